@@ -1,0 +1,96 @@
+using System.Numerics;
+
+namespace ExitLane.Engine.Input;
+
+/// <summary>
+/// What the pointer and keyboard did this frame. Hosts feed it before a frame (a press and a release
+/// in the same frame both count); the scene clears the per-frame flags after the frame.
+/// Screen positions are in pixels with the origin at the lower left, y up.
+/// </summary>
+public sealed class InputState
+{
+    private readonly bool[] keysDown = new bool[(int)Key.Count];
+    private readonly bool[] keysPressed = new bool[(int)Key.Count];
+    private readonly bool[] keysReleased = new bool[(int)Key.Count];
+
+    public Vector2 PointerPosition { get; private set; }
+    public bool PointerHeld { get; private set; }
+    public bool PointerPressed { get; private set; }
+    public bool PointerReleased { get; private set; }
+
+    /// <summary>Fingers on a touch screen; a mouse counts as 0 touches.</summary>
+    public int TouchCount { get; private set; }
+
+    /// <summary>When off, only the first touch is reported (TouchCount stays at most 1).</summary>
+    public bool MultiTouchEnabled { get; set; } = true;
+
+    /// <summary>Wheel movement this frame; y positive when the wheel turns away from the player.</summary>
+    public Vector2 ScrollDelta { get; private set; }
+
+    /// <summary>Whether the pointer is known to be over the window (a mouse that left it is not).</summary>
+    public bool PointerPresent { get; private set; } = true;
+
+    public bool IsKeyDown(Key key) => keysDown[(int)key];
+    public bool WasKeyPressed(Key key) => keysPressed[(int)key];
+    public bool WasKeyReleased(Key key) => keysReleased[(int)key];
+
+    public bool IsControlDown => IsKeyDown(Key.LeftControl) || IsKeyDown(Key.RightControl);
+    public bool IsAltDown => IsKeyDown(Key.LeftAlt) || IsKeyDown(Key.RightAlt);
+    public bool IsShiftDown => IsKeyDown(Key.LeftShift) || IsKeyDown(Key.RightShift);
+
+    /// <summary>The device back key (Escape on the desktop) went down this frame.</summary>
+    public bool WasBackPressed => WasKeyPressed(Key.Escape);
+
+    // ---- fed by hosts ----
+
+    public void PointerDown(Vector2 screenPosition)
+    {
+        PointerPosition = screenPosition;
+        PointerPresent = true;
+        if (!PointerHeld) PointerPressed = true;
+        PointerHeld = true;
+    }
+
+    public void PointerMove(Vector2 screenPosition)
+    {
+        PointerPosition = screenPosition;
+        PointerPresent = true;
+    }
+
+    public void PointerUp(Vector2 screenPosition)
+    {
+        PointerPosition = screenPosition;
+        if (PointerHeld) PointerReleased = true;
+        PointerHeld = false;
+    }
+
+    public void PointerLeft() => PointerPresent = false;
+
+    public void SetTouchCount(int count) => TouchCount = MultiTouchEnabled ? Math.Max(0, count) : Math.Min(1, Math.Max(0, count));
+
+    public void Scroll(Vector2 delta) => ScrollDelta += delta;
+
+    public void KeyDown(Key key)
+    {
+        if (key is Key.None or Key.Count) return;
+        if (!keysDown[(int)key]) keysPressed[(int)key] = true;
+        keysDown[(int)key] = true;
+    }
+
+    public void KeyUp(Key key)
+    {
+        if (key is Key.None or Key.Count) return;
+        if (keysDown[(int)key]) keysReleased[(int)key] = true;
+        keysDown[(int)key] = false;
+    }
+
+    /// <summary>Called by the scene after each frame.</summary>
+    internal void EndFrame()
+    {
+        PointerPressed = false;
+        PointerReleased = false;
+        ScrollDelta = Vector2.Zero;
+        Array.Clear(keysPressed);
+        Array.Clear(keysReleased);
+    }
+}
