@@ -30,7 +30,9 @@ internal sealed class StoreDatabase : IDisposable
         write.CommandText = Upsert;
         keyParam = write.Parameters.Add("$key", SqliteType.Text);
         kindParam = write.Parameters.Add("$kind", SqliteType.Text);
-        valueParam = write.Parameters.Add("$value");
+        valueParam = write.CreateParameter();
+        valueParam.ParameterName = "$value";
+        write.Parameters.Add(valueParam);
         write.Prepare();
     }
 
