@@ -1,0 +1,4 @@
+namespace ExitLane.Puzzles.Text;
+
+/// <summary>A level or hint text that is not the expected JSON shape.</summary>
+public sealed class TextFormatException(string message) : Exception(message);

@@ -1,0 +1,77 @@
+using ExitLane.Puzzles.Solving;
+using ExitLane.Puzzles.Tests.Support;
+
+namespace ExitLane.Puzzles.Tests.Solving;
+
+public class SolverTests
+{
+    // Pars worked out by hand; rows are drawn top row (y = 5) first, the exit is at the right of the third row.
+    public static TheoryData<string, int, string[]> HandChecked => new()
+    {
+        { "special car already at the exit", 0, ["......", "......", "....AA", "......", "......", "......"] },
+        { "nothing in the way", 1, ["......", "......", "AA....", "......", "......", "......"] },
+        { "cars off the exit row do not count", 1, ["BBB..C", "D....C", ".AA...", "D.....", "EE....", "...FFF"] },
+        { "one short blocker steps aside", 2, ["......", "....B.", "AA..B.", "......", "......", "......"] },
+        { "truck waits for the car below it", 3, ["....B.", "....B.", "AA..B.", "......", "......", "....CC"] },
+        // T can only go down, which needs H out of (4,0), which needs V up, which needs A back; V covers
+        // the exit row while up, so H must clear past it and V come back: A, V, H, V, T, A.
+        { "special car backs up so a truck can come and go", 6, ["....T.", "....T.", "..AAT.", "...V..", "...V..", "...VHH"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(HandChecked))]
+    public void Finds_the_hand_checked_par(string name, int par, string[] picture)
+    {
+        var board = Pictures.Parse(picture);
+        var result = Solver.Solve(board);
+
+        Assert.True(result.Par == par, $"{name}: par {result.Par}, expected {par}");
+        Assert.Equal(par, result.Hint!.Count);
+        Assert.Null(HintReplay.Check(board, result.Hint));
+        Assert.Equal(par, Solver.Par(board));
+    }
+
+    [Theory]
+    [InlineData("......", "......", "AA.BB.", "......", "......", "......")]
+    [InlineData("....B.", "....B.", "AA..B.", "....C.", "....C.", "....C.")]
+    public void Reports_unsolvable_starts_with_their_group_size(params string[] picture)
+    {
+        var board = Pictures.Parse(picture);
+        var result = Solver.Solve(board);
+
+        Assert.False(result.Solvable);
+        Assert.Null(result.Hint);
+        Assert.Equal(ReferenceSolver.Solve(board).States, result.States);
+        Assert.Equal(-1, Solver.Par(board));
+    }
+
+    // Busier boards: the packed search must agree with a plain one on par and group size.
+    [Theory]
+    [InlineData("B..CCC", "B..D.E", "AA.D.E", "..FGGE", "..F..H", "IIJJ.H")]
+    [InlineData("BB.C..", "D..CEE", "DAAC.F", "GHHI.F", "G..IJJ", "KK.LL.")]
+    [InlineData("..BCCC", "..BD..", "AABD..", "EFFGH.", "E..GHI", "JJJ..I")]
+    public void Agrees_with_a_plain_search(params string[] picture)
+    {
+        var board = Pictures.Parse(picture);
+        var (par, states) = ReferenceSolver.Solve(board);
+        var result = Solver.Solve(board);
+
+        Assert.Equal(par < 0 ? null : par, result.Par);
+        Assert.Equal(states, result.States);
+        if (result.Solvable)
+        {
+            Assert.Null(HintReplay.Check(board, result.Hint!));
+        }
+    }
+
+    [Fact]
+    public void Reports_the_hardest_position_of_the_group()
+    {
+        var board = Pictures.Parse("......", "....B.", "AA..B.", "......", "......", "......");
+        var result = Solver.Solve(board);
+
+        // Every position with B across the exit row needs two slides; the start is one of them.
+        Assert.Equal(2, result.FarthestPar);
+        Assert.Equal(0, result.DistanceToFarthest);
+    }
+}
