@@ -9,6 +9,9 @@ public sealed partial class Scene
     /// <summary>The drawing of the last frame built by <see cref="BuildDrawList"/>.</summary>
     public DrawList DrawList { get; } = new();
 
+    /// <summary>Text metrics for layout; the window host replaces the fixed metrics with its font's.</summary>
+    public ITextMeasurer TextMeasurer { get; set; } = FixedTextMeasurer.Instance;
+
     public void AddDrawSource(IDrawSource source)
     {
         ArgumentNullException.ThrowIfNull(source);
