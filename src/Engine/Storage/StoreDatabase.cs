@@ -52,27 +52,30 @@ internal sealed class StoreDatabase : IDisposable
             return OpenOutcome.Bad;
         }
 
-        var builder = new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = false,
-            DefaultTimeout = 5,
-        };
+        if (File.Exists(path) && !HasSqliteHeader(path, out reason)) return OpenOutcome.Bad;
+
         SqliteConnection? connection = null;
         try
         {
-            connection = new SqliteConnection(builder.ToString());
+            if (File.Exists(path))
+            {
+                // Checked through a read-only connection first: closing a writable connection to a
+                // damaged file would checkpoint its -wal into it and delete it before we move them aside.
+                connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadOnly));
+                connection.Open();
+                string? check = QuickCheck(connection);
+                connection.Dispose();
+                connection = null;
+                if (check != null)
+                {
+                    reason = "integrity check failed: " + check;
+                    return OpenOutcome.Bad;
+                }
+            }
+            connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWriteCreate));
             connection.Open();
             string journal = Scalar(connection, "PRAGMA journal_mode=WAL") ?? "";
             Execute(connection, "PRAGMA synchronous=FULL");
-            string? check = QuickCheck(connection);
-            if (check != null)
-            {
-                reason = "integrity check failed: " + check;
-                connection.Dispose();
-                return OpenOutcome.Bad;
-            }
             Execute(connection, CreateTable);
             Load(connection, cache);
             database = new StoreDatabase(connection);
@@ -91,6 +94,31 @@ internal sealed class StoreDatabase : IDisposable
             connection?.Dispose();
             reason = ex.Message;
             return OpenOutcome.Unavailable;
+        }
+    }
+
+    private static string ConnectionString(string path, SqliteOpenMode mode) =>
+        new SqliteConnectionStringBuilder { DataSource = path, Mode = mode, Pooling = false, DefaultTimeout = 5 }.ToString();
+
+    private static readonly byte[] Header = "SQLite format 3\0"u8.ToArray();
+
+    /// <summary>Looks at the first bytes only, so a file that is plainly not a database is refused before SQLite touches it or its companions.</summary>
+    private static bool HasSqliteHeader(string path, out string reason)
+    {
+        reason = "";
+        try
+        {
+            var start = new byte[Header.Length];
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            int read = stream.ReadAtLeast(start, start.Length, throwOnEndOfStream: false);
+            if (read == start.Length && start.AsSpan().SequenceEqual(Header)) return true;
+            reason = "the file is not an SQLite database";
+            return false;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Unreadable here means unreadable to SQLite too; let the open below report it.
+            return true;
         }
     }
 
