@@ -56,6 +56,26 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
         Assert.Equal(5L, cmd.ExecuteScalar());
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Writes_still_in_the_wal_are_found_by_the_next_open(bool withShm)
+    {
+        // Copying the files while the writer is open captures a database whose last writes live only in the -wal.
+        string copy = folder.File("copy.db");
+        using (var store = Open())
+        {
+            store.SetInt("Star_0_3", 3);
+            File.Copy(DbPath, copy);
+            File.Copy(DbPath + "-wal", copy + "-wal");
+            if (withShm) File.Copy(DbPath + "-shm", copy + "-shm");
+        }
+        using var reopened = SqliteKeyValueStore.Open(copy, log, () => Moment);
+        Assert.Equal(3, reopened.GetInt("Star_0_3", 0));
+        Assert.Null(reopened.MovedAsidePath);
+        Assert.Empty(log.Entries);
+    }
+
     public static TheoryData<string> BadFiles => new() { "garbage", "truncated", "text", "empty" };
 
     [Theory, MemberData(nameof(BadFiles))]
