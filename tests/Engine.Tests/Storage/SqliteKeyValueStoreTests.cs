@@ -119,7 +119,7 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
         using var store = Open();
         Assert.Equal(DbPath + ".corrupt-20261223-034500-2", store.MovedAsidePath);
         Assert.Equal("not a database, first", File.ReadAllText(DbPath + ".corrupt-20261223-034500"));
-        Assert.Equal("not a database, second", File.ReadAllText(store.MovedAsidePath));
+        Assert.Equal("not a database, second", File.ReadAllText(store.MovedAsidePath!));
     }
 
     public static TheoryData<string> UnusableLocations => new() { "under-a-file", "is-a-folder" };
