@@ -89,8 +89,10 @@ internal sealed class StoreDatabase : IDisposable
             reason = $"{ex.Message} (SQLite error {ex.SqliteErrorCode})";
             return IsTransient(ex.SqliteErrorCode) ? OpenOutcome.Unavailable : OpenOutcome.Bad;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException or FormatException or OverflowException)
+        catch (Exception ex)
         {
+            // Anything else (a missing native library, an odd value in a foreign table) says nothing
+            // certain about the file, so it is left alone and the game goes on without it.
             connection?.Dispose();
             reason = ex.Message;
             return OpenOutcome.Unavailable;
