@@ -1,0 +1,66 @@
+namespace ExitLane.Game.Data;
+
+/// <summary>
+/// One level of one mode. Its texts are parsed on first need and the records kept for the run, so
+/// every consumer shares them (and sees the changes the others make).
+/// </summary>
+public class Level
+{
+    public int levelStage;
+    public int levelShowStage;
+    public int gameMode;
+    public int star;
+    public int valueAddTotalStar;
+    public string data = "";
+    public string hintData = "";
+    public LevelData levelData = new();
+    public HintContainer hintContainer = new();
+
+    /// <summary>True once both lists have been filled (a hint list may stay empty).</summary>
+    public bool IsLoaded { get; private set; }
+
+    /// <summary>
+    /// Parses the hint text, then the level text, each only while its list is empty. Either both are
+    /// appended or, when one cannot be read, nothing is: one log line names the mode, the stage and
+    /// the reason, and false tells the caller not to go on with this level.
+    /// </summary>
+    public bool Load()
+    {
+        HintInfor[]? hints = null;
+        BlockInfor[]? blocks = null;
+        if (hintContainer.hints.Count == 0 && !TryParse(hintData, "hint", out hints)) return false;
+        if (levelData.blockInfors.Count == 0 && !TryParse(data, "level", out blocks)) return false;
+        if (hints != null) hintContainer.hints.AddRange(hints);
+        if (blocks != null) levelData.blockInfors.AddRange(blocks);
+        IsLoaded = true;
+        return true;
+    }
+
+    private bool TryParse<T>(string text, string stage, out T[]? array) where T : class
+    {
+        if (JsonHelper.TryFromJson(text, out T[] parsed, out var error))
+        {
+            array = parsed;
+            return true;
+        }
+        array = null;
+        DataContext.Log.Error($"[Level] mode {gameMode} stage {levelStage}: the {stage} text cannot be read, the level is not started: {error}");
+        return false;
+    }
+
+    public void SaveStar(int starEarn)
+    {
+        valueAddTotalStar = 0;
+        var previous = GetStar();
+        if (previous >= starEarn) return;
+        star = starEarn;
+        valueAddTotalStar = starEarn - previous;
+        DataContext.Store.SetInt(StoreKeys.Star(gameMode, levelStage), starEarn);
+    }
+
+    public int GetStar() => DataContext.Store.GetInt(StoreKeys.Star(gameMode, levelStage), StoreKeys.StarDefault);
+
+    public void SaveBestMove(int bestMove) => DataContext.Store.SetInt(StoreKeys.Move(gameMode, levelStage), bestMove);
+
+    public int LoadBestMove() => DataContext.Store.GetInt(StoreKeys.Move(gameMode, levelStage), StoreKeys.MoveDefault);
+}
