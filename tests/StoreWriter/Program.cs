@@ -2,6 +2,7 @@
 // after the store call has returned, so the parent knows which writes must survive a kill.
 using ExitLane.Engine.Diagnostics;
 using ExitLane.Engine.Storage;
+using ExitLane.StoreWriter;
 
 if (args.Length != 2 || !int.TryParse(args[1], out int count) || count < 0)
 {

@@ -1,3 +1,5 @@
+namespace ExitLane.StoreWriter;
+
 /// <summary>The values written for each index; the crash test recomputes them to check what survived.</summary>
 public static class StoreWriterValues
 {
