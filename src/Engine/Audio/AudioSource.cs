@@ -1,0 +1,95 @@
+namespace ExitLane.Engine.Audio;
+
+/// <summary>
+/// Plays clips from a scene object: one looping or single voice of its own (<see cref="Play"/>), and
+/// any number of overlapping one-shots. A source whose object goes inactive or is destroyed falls silent.
+/// </summary>
+public sealed class AudioSource : Core.Component
+{
+    private float volume = 1f;
+    private bool mute;
+    private int voice;
+    private long endsAtTicks;
+    private bool playing;
+
+    public AudioClip? Clip { get; set; }
+
+    /// <summary>0..1; a change reaches a voice that is already playing.</summary>
+    public float Volume
+    {
+        get => volume;
+        set
+        {
+            var v = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+            if (v == volume) return;
+            volume = v;
+            Refresh();
+        }
+    }
+
+    public bool Mute
+    {
+        get => mute;
+        set
+        {
+            if (mute == value) return;
+            mute = value;
+            Refresh();
+        }
+    }
+
+    public bool Loop { get; set; }
+
+    /// <summary>True while the source's own voice plays: a looping clip until stopped, a single one until its end.</summary>
+    public bool IsPlaying
+    {
+        get
+        {
+            if (!playing) return false;
+            if (Loop || Scene.Time.UnscaledTimeTicks < endsAtTicks) return true;
+            playing = false;
+            return false;
+        }
+    }
+
+    internal float EffectiveVolume => mute ? 0f : volume;
+
+    /// <summary>Starts <see cref="Clip"/> from the beginning, replacing what this source was playing.</summary>
+    public void Play()
+    {
+        if (Clip == null || !IsAttached || !Object.ActiveInHierarchy) return;
+        Stop();
+        var audio = Scene.Audio;
+        voice = audio.StartVoice(this, Clip, EffectiveVolume, Loop);
+        playing = true;
+        endsAtTicks = Scene.Time.UnscaledTimeTicks + Core.FrameClock.ToTicks(Clip.Length);
+    }
+
+    public void Stop()
+    {
+        if (!playing && voice == 0) return;
+        playing = false;
+        if (voice != 0 && IsAttached) Scene.Audio.StopVoice(voice);
+        voice = 0;
+    }
+
+    /// <summary>Plays <paramref name="clip"/> once over whatever else plays, at this source's volume times <paramref name="volumeScale"/>.</summary>
+    public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        if (!IsAttached || !Object.ActiveInHierarchy) return;
+        Scene.Audio.StartOneShot(this, clip, EffectiveVolume * Math.Clamp(volumeScale, 0f, 1f));
+    }
+
+    private void Refresh()
+    {
+        if (voice != 0 && IsAttached && IsPlaying) Scene.Audio.SetVoiceVolume(voice, EffectiveVolume);
+    }
+
+    protected internal override void OnActiveChanged(bool active)
+    {
+        if (!active) Stop();
+    }
+
+    protected internal override void OnDetached() => Stop();
+}

@@ -1,0 +1,34 @@
+namespace ExitLane.Engine.Scripting;
+
+/// <summary>A parsed script: the fixed frame time, the virtual screen, and the steps in order.</summary>
+public sealed class Script
+{
+    public const double DefaultFrameTime = 0.02;
+    public const int DefaultWidth = 1080;
+    public const int DefaultHeight = 1920;
+
+    public double FrameTime { get; init; } = DefaultFrameTime;
+
+    /// <summary>Screen size of the headless run; null when the script leaves it to the host.</summary>
+    public int? ScreenWidth { get; init; }
+    public int? ScreenHeight { get; init; }
+
+    public IReadOnlyList<ScriptStep> Steps { get; init; } = Array.Empty<ScriptStep>();
+
+    public static Script Parse(string json) => ScriptParser.Parse(json);
+
+    /// <summary>Reads a script file; throws <see cref="ScriptFormatException"/> for unreadable or invalid files.</summary>
+    public static Script Load(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new ScriptFormatException($"cannot read script {path}: {ex.Message}");
+        }
+        return ScriptParser.Parse(text);
+    }
+}

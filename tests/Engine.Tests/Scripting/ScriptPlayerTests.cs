@@ -1,0 +1,85 @@
+using ExitLane.Engine.Hosting;
+using ExitLane.Engine.Scripting;
+
+namespace ExitLane.Engine.Tests.Scripting;
+
+public class ScriptPlayerTests
+{
+    private const string Taps = """
+        {"frameTime": 0.02, "screen": [800, 600], "steps": [
+          {"down": [100, 200]}, {"wait": 0.04}, {"up": [100, 200]}, {"frames": 1},
+          {"drag": {"from": [10, 10], "to": [110, 60], "seconds": 0.1}},
+          {"key": "Escape"},
+          {"mark": "after-taps"},
+          {"expect": {"path": "Root/Label", "text": "taps 2", "active": true, "interactable": true}},
+          {"expect": {"store": {"key": "taps", "value": 2}, "sound": "tap", "logContains": "back"}},
+          {"expect": {"path": "Root/Hidden", "active": false}},
+          {"expect": {"path": "Root/Nothing", "exists": false}}
+        ]}
+        """;
+
+    private static (HeadlessHost host, List<string> marks) Play(string json)
+    {
+        var host = new HeadlessHost(TapCounterScene.Build());
+        var marks = new List<string>();
+        host.RunScript(Script.Parse(json), name => marks.Add(name + "@" + host.Scene.Time.FrameCount));
+        return (host, marks);
+    }
+
+    [Fact]
+    public void Same_script_twice_gives_identical_dumps()
+    {
+        var first = Play(Taps).host.Dump();
+        var second = Play(Taps).host.Dump();
+        Assert.Equal(first, second);
+        Assert.Contains("\"taps 2\"", first);
+    }
+
+    [Fact]
+    public void Steps_take_the_frames_their_timing_rules_say()
+    {
+        // down+wait 2, up+frames 1, drag 1+5+1, key 2 = 12 frames before the mark.
+        var (host, marks) = Play(Taps);
+        Assert.Equal(new[] { "after-taps@12" }, marks);
+        Assert.Equal(12, host.Scene.Time.FrameCount);
+        Assert.Equal(new[] { 800, 600 }, new[] { host.Scene.Screen.Width, host.Scene.Screen.Height });
+    }
+
+    [Fact]
+    public void Drag_moves_through_interpolated_points_and_releases_at_the_end()
+    {
+        var (host, _) = Play("""{"steps": [{"drag": {"from": [0, 0], "to": [100, 50], "seconds": 0.04}}]}""");
+        var input = host.Scene.Input;
+        Assert.Equal(new System.Numerics.Vector2(100, 50), input.PointerPosition);
+        Assert.False(input.PointerHeld);
+        Assert.Equal(4, host.Scene.Time.FrameCount);
+    }
+
+    [Theory]
+    [InlineData("""{"expect": {"path": "Root/Label", "text": "taps 9"}}""", "step 1 (expect): \"Root/Label\" text is \"taps 0\", expected \"taps 9\"")]
+    [InlineData("""{"expect": {"path": "Root/Missing"}}""", "step 1 (expect): no object \"Root/Missing\"")]
+    [InlineData("""{"expect": {"path": "Root/Hidden", "active": true}}""", "step 1 (expect): \"Root/Hidden\" is inactive, expected active")]
+    [InlineData("""{"expect": {"path": "Root/Label", "exists": false}}""", "step 1 (expect): \"Root/Label\" exists, expected none")]
+    [InlineData("""{"expect": {"store": {"key": "taps"}}}""", "step 1 (expect): store has no \"taps\"")]
+    [InlineData("""{"expect": {"sound": "tap"}}""", "step 1 (expect): sound \"tap\" was not played")]
+    [InlineData("""{"expect": {"path": "Root", "text": "x"}}""", "step 1 (expect): \"Root\" shows no text")]
+    [InlineData("""{"downWorld": [1, 2]}""", "step 1 (down): no main camera to place the world point (1, 2)")]
+    [InlineData("""{"click": "Root/Nope"}""", "step 1 (click): no object \"Root/Nope\"")]
+    public void Unmet_expectations_fail_with_a_clear_message(string step, string message)
+    {
+        var ex = Assert.Throws<ScriptFailedException>(() => Play("[" + step + "]"));
+        Assert.Equal(message, ex.Message);
+    }
+
+    [Theory]
+    [InlineData(0.3, 0.02, 15)]
+    [InlineData(0.06, 0.02, 3)]
+    [InlineData(0.05, 0.02, 3)]
+    [InlineData(0, 0.02, 0)]
+    [InlineData(1, 1.0 / 60, 60)]
+    [InlineData(0.1, 0.03, 4)]
+    public void Waits_cover_their_seconds_in_whole_frames(double seconds, double frameTime, int frames)
+    {
+        Assert.Equal(frames, ScriptPlayer.FramesFor(seconds, frameTime));
+    }
+}
