@@ -94,14 +94,28 @@ public sealed class RoutineRunner
             // A faulty routine must not take the frame loop down with it.
             log.Error($"[Routine] '{r.Owner.Object.Name}' {r.Owner.GetType().Name} failed: {ex}");
             r.Finish();
+            ResumeWaitersOf(r);
             return;
         }
         if (!more || r.IsDone)
         {
             r.Finish();
+            ResumeWaitersOf(r);
             return;
         }
         Schedule(r, r.Body.Current);
+    }
+
+    // An outer routine goes on in the same frame its nested routine ends; otherwise it would lag a frame
+    // whenever it sits before the nested one in the list, which is always.
+    private void ResumeWaitersOf(Routine finished)
+    {
+        for (var i = 0; i < routines.Count; i++)
+        {
+            var w = routines[i];
+            if (!w.IsDone && w.Kind == Routine.WaitKind.Child && w.Child == finished && clock.FrameCount >= w.MinFrame)
+                Advance(w);
+        }
     }
 
     private void Schedule(Routine r, object? current)
