@@ -11,15 +11,17 @@ public static class ScreenPoints
 {
     public static bool TryWorldToScreen(Scene scene, Vector2 world, out Vector2 screen)
     {
-        // The camera is not part of the engine yet: no world points can be placed.
-        screen = default;
-        return false;
+        var camera = scene.MainCamera;
+        screen = camera?.WorldToScreen(world) ?? default;
+        return camera != null;
     }
 
     public static bool TryScreenToWorld(Scene scene, Vector2 screen, out Vector2 world)
     {
-        world = default;
-        return false;
+        var camera = scene.MainCamera;
+        var w = camera?.ScreenToWorld(screen) ?? default;
+        world = new Vector2(w.X, w.Y);
+        return camera != null;
     }
 
     /// <summary>The screen centre of an object: its UI rectangle's centre, or its world position through the camera.</summary>

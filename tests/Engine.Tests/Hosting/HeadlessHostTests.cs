@@ -76,4 +76,20 @@ public class HeadlessHostTests
         var ex = Assert.Throws<InvalidOperationException>(() => host.PointerDownWorld(Vector2.Zero));
         Assert.Contains("no main camera", ex.Message);
     }
+
+    [Fact]
+    public void World_points_go_through_the_main_camera()
+    {
+        var host = new HeadlessHost(width: 400, height: 200);
+        var cam = host.Scene.CreateObject("Camera");
+        cam.AddComponent<Camera>().OrthographicSize = 5;
+        cam.Transform.LocalPosition = new System.Numerics.Vector3(1, 0, 0);
+        var watcher = host.Scene.CreateObject("Watcher").AddComponent<KeyWatcher>();
+        // 20 px per unit, centred on x = 1: world (2, 1) is 20 px right of and 20 px above the centre.
+        host.PointerDownWorld(new Vector2(2, 1));
+        host.Step();
+        Assert.Equal(new[] { "down 220,120@1" }, watcher.Seen);
+        Assert.True(ScreenPoints.TryScreenToWorld(host.Scene, new Vector2(220, 120), out var back));
+        Assert.Equal(new Vector2(2, 1), back);
+    }
 }
