@@ -1,0 +1,294 @@
+using System.Globalization;
+using ExitLane.Engine.Core;
+using ExitLane.Engine.UI;
+using ExitLane.Game.Data;
+
+namespace ExitLane.Game;
+
+/// <summary>
+/// The game flow: the catalogue of every level of every mode, the selected mode and level, the move
+/// counter, star rating, best moves, level progression and the hand-over of a win.
+/// </summary>
+public sealed class GameManager : Behaviour
+{
+    public const int gridWidth = 6;
+    public const int gridHeight = 6;
+    public const float speedMoveBlock = 0.5f;
+    public const int totalLevelInPage = 9;
+    public const int maxWatchInterstitial = 1;
+    public const string WinPopupId = "win";
+    public const float NextLevelBoardDelay = 0.06f;
+    public const int TestModeStars = 1000;
+
+    public static GameManager? instance;
+
+    /// <summary>Name of the mode last chosen on the pack screen; the level screen's title.</summary>
+    public static string GAME_MODE = "";
+
+    // Authored settings. An empty mode list is read from the content's mode list at creation.
+    public List<GameModeInfor> gameModeInfors = new();
+    public string modeListPath = GameContent.ModeListPath;
+    public Label? levelText;
+    public Label? moveText;
+    public Label? bestMoveText;
+    public bool testMode;
+
+    // Run-time state.
+    public Dictionary<int, List<Level>> AllLevels = new();
+    public int move;
+    public int bestMove;
+    public int totalStarEarnAllMode;
+    public int totalStarAllMode;
+    public int countInterstitial;
+    public Level? CurrentLevel;
+    public int levelGameMode;
+    public List<Level> CurrentLevelsInGameMode = new();
+
+    public DataInGame DataInGame { get; private set; } = new();
+    public GameModeInfor? CurrentGameMode { get; private set; }
+
+    public List<GameModeInfor> GetAllGameMode => gameModeInfors;
+    public int GetTotalStarEarnAllMode => totalStarEarnAllMode;
+
+    protected override void OnCreate()
+    {
+        Time.TargetFrameRate = 60;
+        Input.MultiTouchEnabled = false;
+        instance = this;
+        DataContext.Use(Scene.Store, Scene.Log);
+
+        if (gameModeInfors.Count == 0) gameModeInfors = GameContent.LoadModes(Scene.Resources, Log, modeListPath);
+        CheckModes();
+        BuildCatalogue();
+        if (testMode) totalStarEarnAllMode = TestModeStars;
+
+        DataInGame = new DataInGame();
+        DataInGame = DataInGame.Load();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    // Lookups by id index the mode list, and a level without its hint text has no par: both are
+    // authoring faults, reported here once instead of failing somewhere in play.
+    private void CheckModes()
+    {
+        for (var k = 0; k < gameModeInfors.Count; k++)
+        {
+            var mode = gameModeInfors[k];
+            if (mode.idGameMode != k)
+            {
+                Log.Error($"[GameManager] mode \"{mode.nameGameMode}\" at position {k} has id {mode.idGameMode}; its position is used as its id");
+                mode.idGameMode = k;
+            }
+            if (mode.hintsData.Count < mode.datas.Count)
+            {
+                Log.Error($"[GameManager] mode \"{mode.nameGameMode}\" has {mode.datas.Count} level texts but only {mode.hintsData.Count} hint texts; the levels without one cannot be started");
+            }
+        }
+    }
+
+    private void BuildCatalogue()
+    {
+        totalStarAllMode = 0;
+        var offset = 0;
+        for (var k = 0; k < gameModeInfors.Count; k++)
+        {
+            var mode = gameModeInfors[k];
+            mode.LoadTotalStar();
+            totalStarAllMode += 3 * mode.datas.Count;
+            totalStarEarnAllMode += mode.totalStarInMode;
+            var levels = new List<Level>(mode.datas.Count);
+            AllLevels[k] = levels;
+            if (k > 0) offset += gameModeInfors[k - 1].datas.Count;
+            mode.LoadLevel();
+            for (var i = 1; i <= mode.datas.Count; i++)
+            {
+                levels.Add(new Level
+                {
+                    data = mode.datas[i - 1] ?? "",
+                    hintData = i - 1 < mode.hintsData.Count ? mode.hintsData[i - 1] ?? "" : "",
+                    levelStage = i,
+                    levelShowStage = offset + i,
+                    gameMode = mode.idGameMode,
+                });
+            }
+        }
+    }
+
+    public void SelectedGameMode(int position)
+    {
+        if (!IsModePosition(position)) return;
+        CurrentGameMode = gameModeInfors[position];
+        levelGameMode = position;
+        CurrentLevelsInGameMode = AllLevels[position];
+    }
+
+    public List<Level> GetListLevelPage(int position)
+    {
+        var page = new List<Level>(totalLevelInPage);
+        if (position < 0) return page;
+        var start = (long)totalLevelInPage * position;
+        var end = Math.Min(start + totalLevelInPage, CurrentLevelsInGameMode.Count);
+        for (var i = start; i < end; i++) page.Add(CurrentLevelsInGameMode[(int)i]);
+        return page;
+    }
+
+    public int GetTotalPageMode() => (CurrentLevelsInGameMode.Count + totalLevelInPage - 1) / totalLevelInPage;
+
+    public string TotalStarInGameMode(int position)
+    {
+        if (!IsModePosition(position)) return Pair(0, 0);
+        return Pair(gameModeInfors[position].totalStarInMode, 3 * AllLevels[position].Count);
+    }
+
+    public string TotalStarInAllMode() => Pair(totalStarEarnAllMode, totalStarAllMode);
+
+    public int GetLevelCompleteMode(int position) => IsModePosition(position) ? gameModeInfors[position].currentLevel : 0;
+
+    public List<Level> GetLevelGameMode(int position) =>
+        AllLevels.TryGetValue(position, out var levels) ? levels : new List<Level>();
+
+    /// <summary>Level start: number, move counter 0 and the best-move label against the par.</summary>
+    public void PlayGame()
+    {
+        var level = CurrentLevel;
+        if (level == null)
+        {
+            Log.Warning("[GameManager] no current level to play");
+            return;
+        }
+        if (!level.Load()) return;
+        SetLabel(levelText, Number(level.levelShowStage));
+        SetLabel(moveText, "0");
+        move = 0;
+        bestMove = level.LoadBestMove();
+        var best = bestMove == 0 ? "--" : Number(bestMove);
+        SetLabel(bestMoveText, best + "/" + Number(level.hintContainer.hints.Count));
+    }
+
+    public void UpdateMove()
+    {
+        Log.Info("Update Move");
+        move += 1;
+        SetLabel(moveText, Number(move));
+    }
+
+    public void SetBestMove()
+    {
+        if (CurrentLevel == null) return;
+        if (bestMove == 0 || move < bestMove)
+        {
+            bestMove = move;
+            CurrentLevel.SaveBestMove(move);
+        }
+    }
+
+    private int CaculatorStarLevel()
+    {
+        var par = CurrentLevel?.hintContainer.hints.Count ?? 0;
+        if (move <= par + 1) return 3;
+        if (move <= par + 4) return 2;
+        return 1;
+    }
+
+    /// <summary>Records a win (best moves, stars, totals, the next open stage) and opens the win popup.</summary>
+    public void WinGame()
+    {
+        var level = CurrentLevel;
+        if (level == null)
+        {
+            Log.Warning("[GameManager] a win was reported with no current level");
+            return;
+        }
+        SetBestMove();
+        var stars = CaculatorStarLevel();
+        GameServices.Popups?.Show(WinPopupId, new object[] { stars, move, bestMove });
+        level.SaveStar(stars);
+
+        if (!IsModePosition(level.gameMode)) return;
+        var mode = gameModeInfors[level.gameMode];
+        mode.totalStarInMode += level.valueAddTotalStar;
+        totalStarEarnAllMode += level.valueAddTotalStar;
+        mode.SaveTotalStar();
+
+        var next = level.levelStage + 1;
+        if (next > mode.datas.Count) next = mode.datas.Count - 1;
+        if (mode.currentLevel < next)
+        {
+            mode.currentLevel = next;
+            mode.SaveLevel();
+        }
+    }
+
+    /// <summary>
+    /// The following level: the next stage of the mode, or after a mode's last stage the first stage
+    /// of the following mode (wrapping to the first mode). Modes without levels are passed over.
+    /// </summary>
+    public void NextLevel()
+    {
+        countInterstitial += 1;
+        if (countInterstitial >= maxWatchInterstitial)
+        {
+            countInterstitial = 0;
+            GameServices.Ads?.ShowInterstitial();
+        }
+
+        var current = CurrentLevel;
+        if (current == null || !AllLevels.TryGetValue(current.gameMode, out var levels))
+        {
+            Log.Warning("[GameManager] next level asked for with no current level");
+            return;
+        }
+        var key = current.gameMode;
+        var index = current.levelStage;
+        if (index >= levels.Count)
+        {
+            index = 0;
+            key = FollowingModeWithLevels(key);
+            if (key < 0)
+            {
+                Log.Warning("[GameManager] no mode has levels to go on with");
+                return;
+            }
+        }
+        else if (index < 0)
+        {
+            index = 0;
+        }
+
+        var next = AllLevels[key][index];
+        if (!next.Load()) return;
+        CurrentLevel = next;
+        PlayGame();
+        GameServices.Board?.PlayGame(NextLevelBoardDelay);
+    }
+
+    private int FollowingModeWithLevels(int key)
+    {
+        for (var step = 1; step <= gameModeInfors.Count; step++)
+        {
+            var candidate = (key + step) % gameModeInfors.Count;
+            if (AllLevels.TryGetValue(candidate, out var levels) && levels.Count > 0) return candidate;
+        }
+        return -1;
+    }
+
+    private bool IsModePosition(int position)
+    {
+        if (position >= 0 && position < gameModeInfors.Count) return true;
+        Log.Warning($"[GameManager] there is no mode at position {position}");
+        return false;
+    }
+
+    private static void SetLabel(Label? label, string value)
+    {
+        if (label != null) label.Text = value;
+    }
+
+    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static string Pair(int a, int b) => Number(a) + "/" + Number(b);
+}

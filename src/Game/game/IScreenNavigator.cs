@@ -1,0 +1,7 @@
+namespace ExitLane.Game;
+
+/// <summary>The screen switch other components may reach without knowing the screen manager.</summary>
+public interface IScreenNavigator
+{
+    void Show(string screenId);
+}
