@@ -1,18 +1,19 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using ExitLane.Engine.Core;
 
 namespace ExitLane.Engine.Rendering;
 
 /// <summary>
 /// Turns every visible sprite renderer into a screen-space quad through the main camera, sorted by
-/// sorting order and then by scene order. It draws before the UI (draw order 0). The entry list is
-/// reused and sorted in place, so a steady frame allocates nothing.
+/// sorting order and then by scene order. It draws before the UI (draw order 0). The lists are reused
+/// and the sort runs over plain numbers (order in the high half, scene index in the low half), which
+/// needs no comparer delegate, so a steady frame allocates nothing.
 /// </summary>
 public sealed class WorldRenderer : IDrawSource
 {
     private readonly Scene scene;
-    private readonly List<Entry> entries = new();
+    private readonly List<SpriteRenderer> renderers = new();
+    private long[] keys = new long[64];
 
     internal WorldRenderer(Scene scene) => this.scene = scene;
 
@@ -28,14 +29,18 @@ public sealed class WorldRenderer : IDrawSource
         if (camera == null) return;
         list.ClearColor = camera.BackgroundColor;
 
-        entries.Clear();
+        renderers.Clear();
         var roots = scene.Roots;
         for (var i = 0; i < roots.Count; i++) Collect(roots[i]);
-        CollectionsMarshal.AsSpan(entries).Sort(new EntryOrder());
 
-        for (var i = 0; i < entries.Count; i++) Emit(list, camera, entries[i].Renderer);
-        DrawnCount = entries.Count;
-        entries.Clear();
+        var n = renderers.Count;
+        if (keys.Length < n) keys = new long[Math.Max(n, keys.Length * 2)];
+        for (var i = 0; i < n; i++) keys[i] = ((long)renderers[i].SortingOrder << 32) + i;
+        keys.AsSpan(0, n).Sort();
+
+        for (var i = 0; i < n; i++) Emit(list, camera, renderers[(int)(keys[i] & 0xFFFFFFFF)]);
+        DrawnCount = n;
+        renderers.Clear();
     }
 
     private void Collect(SceneObject o)
@@ -43,7 +48,7 @@ public sealed class WorldRenderer : IDrawSource
         if (!o.ActiveInHierarchy) return;
         var components = o.ComponentList;
         for (var i = 0; i < components.Count; i++)
-            if (components[i] is SpriteRenderer r && r.IsVisible) entries.Add(new Entry(r, entries.Count));
+            if (components[i] is SpriteRenderer r && r.IsVisible) renderers.Add(r);
         var children = o.ChildList;
         for (var i = 0; i < children.Count; i++) Collect(children[i]);
     }
@@ -67,16 +72,5 @@ public sealed class WorldRenderer : IDrawSource
         var p3 = camera.WorldToScreen(Vector2.Transform(new Vector2(x0, y1), m));
         var sprite = r.Sprite;
         list.AddQuad(sprite?.Texture, sprite?.SourcePixels ?? default, p0, p1, p2, p3, r.Color);
-    }
-
-    private readonly record struct Entry(SpriteRenderer Renderer, int SceneIndex);
-
-    private readonly struct EntryOrder : IComparer<Entry>
-    {
-        public int Compare(Entry a, Entry b)
-        {
-            var c = a.Renderer.SortingOrder.CompareTo(b.Renderer.SortingOrder);
-            return c != 0 ? c : a.SceneIndex.CompareTo(b.SceneIndex);
-        }
     }
 }
