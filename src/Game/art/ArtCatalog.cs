@@ -1,0 +1,106 @@
+using System.Numerics;
+using ExitLane.Engine.Diagnostics;
+using ExitLane.Engine.Rendering;
+
+namespace ExitLane.Game.Art;
+
+/// <summary>
+/// Every sprite of the game by name. All pictures are drawn as vectors and rasterised once for the
+/// window's pixel density; <see cref="Rasterise"/> draws them again into the same textures when the
+/// density changes, so sprites held by scene objects stay valid and simply get sharper.
+/// </summary>
+public sealed class ArtCatalog
+{
+    /// <summary>Reference pixels per board cell at density 1 (a 6-cell board then fills about 1060 pixels).</summary>
+    public const float WorldPixelsPerUnit = 160f;
+
+    /// <summary>Reference pixels per canvas unit of the 1080 x 1920 canvas at density 1.</summary>
+    public const float CanvasPixelsPerUnit = 1f;
+
+    private readonly SpriteRecipe[] recipes;
+    private readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Sprite> placeholders = new(StringComparer.Ordinal);
+    private readonly List<string> missing = new();
+    private readonly Log? log;
+    private Texture? placeholderTexture;
+
+    public ArtCatalog(float density, Log? log = null)
+    {
+        this.log = log;
+        recipes = Recipes.All().ToArray();
+        Names = recipes.Select(r => r.Name).ToArray();
+        var pixels = DrawAll(density);
+        for (int i = 0; i < recipes.Length; i++)
+        {
+            var r = recipes[i];
+            var (w, h, bytes) = pixels[i];
+            var texture = new Texture(r.Name, w, h, bytes);
+            sprites.Add(r.Name, new Sprite(r.Name, texture, r.Size, r.Pivot, r.Border));
+        }
+        Density = density;
+    }
+
+    /// <summary>Density the textures were last drawn at.</summary>
+    public float Density { get; private set; }
+
+    public IReadOnlyList<string> Names { get; }
+
+    /// <summary>Names asked for that the catalogue does not draw, each once, in the order first asked.</summary>
+    public IReadOnlyList<string> Missing => missing;
+
+    public IEnumerable<Sprite> Sprites => Names.Select(n => sprites[n]);
+
+    public bool Contains(string name) => sprites.ContainsKey(name);
+
+    /// <summary>The sprite of that name; an unknown name gets a magenta square, a log line and an entry in <see cref="Missing"/>.</summary>
+    public Sprite Get(string name)
+    {
+        if (sprites.TryGetValue(name, out var sprite)) return sprite;
+        if (placeholders.TryGetValue(name, out var known)) return known;
+        log?.Warning($"[ArtCatalog] no sprite named '{name}', drawing a placeholder");
+        missing.Add(name);
+        placeholderTexture ??= MakePlaceholderTexture();
+        var placeholder = new Sprite(name, placeholderTexture, Vector2.One);
+        placeholders.Add(name, placeholder);
+        return placeholder;
+    }
+
+    /// <summary>Draws every sprite again for a new density; a density equal to the current one does nothing.</summary>
+    public void Rasterise(float density)
+    {
+        if (density <= 0 || float.IsNaN(density)) throw new ArgumentOutOfRangeException(nameof(density), density, "density must be positive");
+        if (density == Density) return;
+        var pixels = DrawAll(density);
+        for (int i = 0; i < recipes.Length; i++)
+        {
+            var (w, h, bytes) = pixels[i];
+            sprites[recipes[i].Name].Texture.Replace(w, h, bytes);
+        }
+        Density = density;
+    }
+
+    private (int, int, byte[])[] DrawAll(float density)
+    {
+        if (density <= 0 || float.IsNaN(density)) throw new ArgumentOutOfRangeException(nameof(density), density, "density must be positive");
+        var result = new (int, int, byte[])[recipes.Length];
+        // Big pictures first so the long jobs do not end up alone on one core at the end.
+        var order = Enumerable.Range(0, recipes.Length).OrderByDescending(i => recipes[i].Width * recipes[i].Height * recipes[i].Detail * recipes[i].Detail).ToArray();
+        Parallel.ForEach(order, i =>
+        {
+            var bytes = Rasteriser.Draw(recipes[i], density, out int w, out int h);
+            result[i] = (w, h, bytes);
+        });
+        return result;
+    }
+
+    private static Texture MakePlaceholderTexture()
+    {
+        const int side = 8;
+        var bytes = new byte[side * side * 4];
+        for (int i = 0; i < side * side; i++)
+        {
+            bytes[i * 4] = 255; bytes[i * 4 + 1] = 0; bytes[i * 4 + 2] = 255; bytes[i * 4 + 3] = 255;
+        }
+        return new Texture("missing", side, side, bytes);
+    }
+}

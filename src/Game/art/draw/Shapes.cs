@@ -1,0 +1,112 @@
+using SkiaSharp;
+
+namespace ExitLane.Game.Art;
+
+/// <summary>Small drawing helpers shared by all pictures: soft shadows, gradients, gloss.</summary>
+internal static class Shapes
+{
+    public static SKPaint Fill(SKColor color) => new() { IsAntialias = true, Color = color, Style = SKPaintStyle.Fill };
+
+    public static SKPaint Stroke(SKColor color, float width) => new()
+    {
+        IsAntialias = true, Color = color, Style = SKPaintStyle.Stroke, StrokeWidth = width,
+        StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round,
+    };
+
+    public static SKPaint Vertical(float top, float bottom, params SKColor[] colors) => new()
+    {
+        IsAntialias = true,
+        Shader = SKShader.CreateLinearGradient(new SKPoint(0, top), new SKPoint(0, bottom), colors, SKShaderTileMode.Clamp),
+    };
+
+    public static SKPaint Linear(SKPoint from, SKPoint to, params SKColor[] colors) => new()
+    {
+        IsAntialias = true,
+        Shader = SKShader.CreateLinearGradient(from, to, colors, SKShaderTileMode.Clamp),
+    };
+
+    public static SKPaint Radial(SKPoint centre, float radius, params SKColor[] colors) => new()
+    {
+        IsAntialias = true,
+        Shader = SKShader.CreateRadialGradient(centre, radius, colors, SKShaderTileMode.Clamp),
+    };
+
+    public static SKPaint Blurred(SKColor color, float sigma) => new()
+    {
+        IsAntialias = true, Color = color, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, sigma),
+    };
+
+    public static SKRoundRect Round(float x, float y, float w, float h, float r) => new(new SKRect(x, y, x + w, y + h), r, r);
+
+    public static SKRoundRect Round(SKRect rect, float r) => new(rect, r, r);
+
+    /// <summary>A soft shadow under a rounded rectangle, offset down by the house rule.</summary>
+    public static void Shadow(SKCanvas c, SKRoundRect shape, float alpha = 0.35f, float dy = Palette.ShadowDy, float blur = Palette.ShadowBlur)
+    {
+        using var p = Blurred(new SKColor(0, 0, 0, (byte)(255 * alpha)), blur);
+        var r = new SKRoundRect(shape.Rect, shape.Radii[0].X, shape.Radii[0].Y);
+        r.Offset(dy * 0.35f, dy);
+        c.DrawRoundRect(r, p);
+    }
+
+    public static void Shadow(SKCanvas c, SKPath shape, float alpha = 0.35f, float dy = Palette.ShadowDy, float blur = Palette.ShadowBlur)
+    {
+        using var p = Blurred(new SKColor(0, 0, 0, (byte)(255 * alpha)), blur);
+        c.Save();
+        c.Translate(dy * 0.35f, dy);
+        c.DrawPath(shape, p);
+        c.Restore();
+    }
+
+    /// <summary>A lit body: gradient from a lighter top to a darker bottom.</summary>
+    public static void Body(SKCanvas c, SKRoundRect shape, SKColor color, float light = 0.22f, float dark = 0.18f)
+    {
+        using var p = Vertical(shape.Rect.Top, shape.Rect.Bottom, Palette.Lighten(color, light), color, Palette.Darken(color, dark));
+        c.DrawRoundRect(shape, p);
+    }
+
+    /// <summary>Thin white gloss hugging the upper half of a rounded rectangle.</summary>
+    public static void Gloss(SKCanvas c, SKRoundRect shape, float inset, float alpha = 0.35f)
+    {
+        var r = shape.Rect;
+        var g = new SKRect(r.Left + inset, r.Top + inset * 0.6f, r.Right - inset, r.Top + r.Height * 0.48f);
+        float rad = Math.Max(0, shape.Radii[0].X - inset * 0.6f);
+        using var p = Vertical(g.Top, g.Bottom, new SKColor(255, 255, 255, (byte)(255 * alpha)), new SKColor(255, 255, 255, 0));
+        c.DrawRoundRect(new SKRoundRect(g, rad, rad), p);
+    }
+
+    public static void Outline(SKCanvas c, SKRoundRect shape, SKColor color, float width)
+    {
+        var r = shape.Rect;
+        r.Inflate(-width / 2, -width / 2);
+        float rad = Math.Max(0, shape.Radii[0].X - width / 2);
+        using var p = Stroke(color, width);
+        c.DrawRoundRect(new SKRoundRect(r, rad, rad), p);
+    }
+
+    /// <summary>Five-pointed star centred on (cx, cy).</summary>
+    public static SKPath Star(float cx, float cy, float outer, float inner)
+    {
+        var path = new SKPath();
+        for (int i = 0; i < 10; i++)
+        {
+            float a = -MathF.PI / 2 + i * MathF.PI / 5;
+            float r = i % 2 == 0 ? outer : inner;
+            var pt = new SKPoint(cx + r * MathF.Cos(a), cy + r * MathF.Sin(a));
+            if (i == 0) path.MoveTo(pt); else path.LineTo(pt);
+        }
+        path.Close();
+        return path;
+    }
+
+    /// <summary>Star with slightly rounded points, the shape used for every star in the game.</summary>
+    public static SKPath SoftStar(float cx, float cy, float outer)
+    {
+        using var sharp = Star(cx, cy, outer, outer * 0.48f);
+        using var effect = SKPathEffect.CreateCorner(outer * 0.12f);
+        using var paint = new SKPaint { PathEffect = effect, Style = SKPaintStyle.Fill };
+        var soft = new SKPath();
+        paint.GetFillPath(sharp, soft);
+        return soft;
+    }
+}
