@@ -14,6 +14,12 @@ public sealed class GroupSearch
     private int[] startDistance = new int[1 << 12];
     private int[] goalDistance = new int[1 << 12];
     private int[] queue = new int[1 << 12];
+    // Neighbours of position i are edges[edgeStart[i] .. edgeStart[i + 1]), found once by the explore.
+    private int[] edgeStart = new int[(1 << 12) + 1];
+    private int[] edges = new int[1 << 16];
+    private int edgeCount;
+    private bool truncated;
+    private bool complete;
     private readonly ulong[] neighbors = new ulong[4 * Board.Grid.MaxCars];
     private Layout? layout;
     private int count;
@@ -31,13 +37,16 @@ public sealed class GroupSearch
 
     public int GoalDistance(int index) => goalDistance[index];
 
-    /// <summary>Explores the whole group of <paramref name="start"/>.</summary>
-    public void Explore(Layout layout, ulong start) => Run(layout, start, stopAtGoal: false);
+    /// <summary>True when the last explore stopped at its position limit, so the group is only partly known.</summary>
+    public bool Truncated => truncated;
+
+    /// <summary>Explores the whole group of <paramref name="start"/>, or stops once it holds <paramref name="limit"/> positions.</summary>
+    public void Explore(Layout layout, ulong start, int limit = int.MaxValue) => Run(layout, start, stopAtGoal: false, limit);
 
     /// <summary>Searches only until the first solved position; returns the par or -1 when unsolvable.</summary>
     public int SolveOnly(Layout layout, ulong start)
     {
-        Run(layout, start, stopAtGoal: true);
+        Run(layout, start, stopAtGoal: true, int.MaxValue);
         return Par;
     }
 
@@ -48,7 +57,10 @@ public sealed class GroupSearch
     /// </summary>
     public int ComputeGoalDistances()
     {
-        var l = layout ?? throw new InvalidOperationException("explore a group first");
+        if (layout == null || !complete)
+        {
+            throw new InvalidOperationException("explore a whole group first");
+        }
         int head = 0, tail = 0;
         for (int i = 0; i < count; i++)
         {
@@ -67,10 +79,9 @@ public sealed class GroupSearch
         {
             int index = queue[head++];
             int next = goalDistance[index] + 1;
-            int n = l.Neighbors(states[index], neighbors);
-            for (int k = 0; k < n; k++)
+            for (int e = edgeStart[index], end = edgeStart[index + 1]; e < end; e++)
             {
-                int j = table.Find(neighbors[k]);
+                int j = edges[e];
                 if (goalDistance[j] < 0)
                 {
                     goalDistance[j] = next;
@@ -104,12 +115,16 @@ public sealed class GroupSearch
         return steps;
     }
 
-    private void Run(Layout l, ulong start, bool stopAtGoal)
+    private void Run(Layout l, ulong start, bool stopAtGoal, int limit)
     {
         layout = l;
         table.Clear();
         count = 0;
+        edgeCount = 0;
         firstGoal = -1;
+        truncated = false;
+        complete = false;
+        edgeStart[0] = 0;
         Add(start, -1, 0);
         if (Layout.IsGoal(start))
         {
@@ -124,13 +139,25 @@ public sealed class GroupSearch
             ulong state = states[head];
             int next = startDistance[head] + 1;
             int n = l.Neighbors(state, neighbors);
+            if (edgeCount + n > edges.Length)
+            {
+                Array.Resize(ref edges, edges.Length * 2);
+            }
             for (int k = 0; k < n; k++)
             {
                 ulong s = neighbors[k];
-                if (table.GetOrAdd(s, count) >= 0)
+                int known = table.GetOrAdd(s, count);
+                if (known >= 0)
                 {
+                    edges[edgeCount++] = known;
                     continue;
                 }
+                if (count >= limit)
+                {
+                    truncated = true;
+                    return;
+                }
+                edges[edgeCount++] = count;
                 Add(s, head, next);
                 if (firstGoal < 0 && Layout.IsGoal(s))
                 {
@@ -141,7 +168,9 @@ public sealed class GroupSearch
                     }
                 }
             }
+            edgeStart[head + 1] = edgeCount;
         }
+        complete = true;
     }
 
     private void Add(ulong state, int from, int distance)
@@ -154,6 +183,7 @@ public sealed class GroupSearch
             Array.Resize(ref startDistance, size);
             Array.Resize(ref goalDistance, size);
             Array.Resize(ref queue, size);
+            Array.Resize(ref edgeStart, size + 1);
         }
         if (from < 0)
         {

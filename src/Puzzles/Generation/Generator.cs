@@ -1,0 +1,56 @@
+namespace ExitLane.Puzzles.Generation;
+
+/// <summary>Runs generation tasks in fixed-size batches on all cores, saving a checkpoint after each batch.</summary>
+public sealed class Generator(GeneratorOptions options)
+{
+    /// <summary>
+    /// Runs until the pack is full, the task budget is spent or <paramref name="stop"/> fires (the batch
+    /// in flight is finished first). Returns the picked levels and whether the run got to its end.
+    /// </summary>
+    public (List<GeneratedLevel> Levels, bool Finished) Run(
+        string? checkpointPath,
+        Action<GenerationProgress>? progress,
+        CancellationToken stop)
+    {
+        var found = new List<GeneratedLevel>();
+        long next = 0;
+        if (checkpointPath != null && Checkpoint.Load(checkpointPath) is { } saved)
+        {
+            if (saved.Signature != options.Signature)
+            {
+                throw new InvalidOperationException(
+                    $"the checkpoint {checkpointPath} was written with other settings ({saved.Signature})");
+            }
+            found = saved.ToLevels();
+            next = saved.NextTask;
+        }
+
+        var (picked, full) = PackSelection.Pick(options, found);
+        Report(progress, next, picked, found);
+        var workers = new ThreadLocal<Hardening>(() => new Hardening(options.MaxStates));
+        var parallel = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, options.Threads) };
+        while (!full && next < options.MaxTasks && !stop.IsCancellationRequested)
+        {
+            int size = (int)Math.Min(options.BatchSize, options.MaxTasks - next);
+            var results = new List<GeneratedLevel>[size];
+            long first = next;
+            Parallel.For(0, size, parallel, i => results[i] = GenerationTask.Run(options, first + i, workers.Value!));
+            foreach (var list in results)
+            {
+                found.AddRange(list);
+            }
+            next += size;
+            (picked, full) = PackSelection.Pick(options, found);
+            if (checkpointPath != null)
+            {
+                Checkpoint.From(options.Signature, next, found).Save(checkpointPath);
+            }
+            Report(progress, next, picked, found);
+        }
+        return (picked, full || next >= options.MaxTasks);
+    }
+
+    private void Report(Action<GenerationProgress>? progress, long next, List<GeneratedLevel> picked, List<GeneratedLevel> found) =>
+        progress?.Invoke(new GenerationProgress(next, options.MaxTasks, Math.Min(picked.Count, options.Count), options.Count,
+            found.Count == 0 ? 0 : found.Max(l => l.Par)));
+}

@@ -1,0 +1,103 @@
+using ExitLane.Puzzles.Generation;
+using ExitLane.Puzzles.Solving;
+using ExitLane.Puzzles.Text;
+using Spectre.Console;
+
+namespace ExitLane.LevelTool.Commands;
+
+/// <summary>Generates one pack into DIR/NAME.levels.txt and DIR/NAME.hints.txt.</summary>
+internal static class GenerateCommand
+{
+    public const int Stopped = 4;
+
+    public static int Run(string[] args)
+    {
+        Arguments a;
+        GeneratorOptions options;
+        string name, outDir, checkpoint;
+        try
+        {
+            a = new Arguments(args, "keep-checkpoint");
+            name = a.Require("name");
+            outDir = a.Require("out");
+            var par = a.Range("par") ?? throw new ArgumentException("--par is required");
+            var cars = a.Range("cars") ?? (6, 13);
+            options = new GeneratorOptions
+            {
+                Count = a.Int("count", 200),
+                MinPar = par.Min,
+                MaxPar = par.Max,
+                Seed = ulong.Parse(a.Get("seed") ?? "1"),
+                MinCars = cars.Min,
+                MaxCars = cars.Max ?? cars.Min,
+                ClimbSteps = a.Int("climb", 0),
+                Patience = a.Int("patience", 2000),
+                MaxStates = a.Int("max-states", 200_000),
+                Selection = a.Get("select") == "hardest" ? Selection.Hardest : Selection.Spread,
+                BatchSize = a.Int("batch", 240),
+                MaxTasks = a.Long("tasks", 1_000_000),
+                Threads = a.Int("threads", Environment.ProcessorCount),
+            };
+            if (options.MinCars < 1 || options.MaxCars > Puzzles.Board.Grid.MaxCars || options.MinCars > options.MaxCars)
+            {
+                throw new ArgumentException($"--cars must lie within 1-{Puzzles.Board.Grid.MaxCars}");
+            }
+            checkpoint = a.Get("checkpoint") ?? $"{name}.generate-checkpoint.json";
+        }
+        catch (Exception e) when (e is ArgumentException or FormatException or OverflowException)
+        {
+            Console.Error.WriteLine(e.Message);
+            return Usage.Print();
+        }
+
+        using var stop = new CancellationTokenSource();
+        Console.CancelKeyPress += (_, e) =>
+        {
+            e.Cancel = true;
+            stop.Cancel();
+        };
+
+        var generator = new Generator(options);
+        List<GeneratedLevel> levels = [];
+        bool finished = false;
+        AnsiConsole.Progress()
+            .Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new ElapsedTimeColumn())
+            .Start(context =>
+            {
+                var bar = context.AddTask(name, maxValue: 1);
+                (levels, finished) = generator.Run(checkpoint, p =>
+                {
+                    double byTasks = (double)p.TasksDone / p.MaxTasks;
+                    double byLevels = (double)p.Picked / p.Wanted;
+                    bar.Value = options.Selection == Selection.Hardest || options.MaxPar == null ? byTasks : Math.Max(byTasks, byLevels);
+                    bar.Description = $"{name}: {p.Picked}/{p.Wanted} levels, {p.TasksDone} tasks, hardest {p.HardestPar}";
+                }, stop.Token);
+            });
+
+        if (!finished)
+        {
+            AnsiConsole.MarkupLine($"[yellow]stopped[/]; run the same command again to resume from {Markup.Escape(checkpoint)}");
+            return Stopped;
+        }
+
+        Directory.CreateDirectory(outDir);
+        var levelLines = new List<string>();
+        var hintLines = new List<string>();
+        foreach (var level in levels)
+        {
+            var result = Solver.Solve(level.Board);
+            levelLines.Add(LevelText.Write(level.Board));
+            hintLines.Add(result.HintText!);
+        }
+        File.WriteAllLines(Path.Combine(outDir, $"{name}.levels.txt"), levelLines);
+        File.WriteAllLines(Path.Combine(outDir, $"{name}.hints.txt"), hintLines);
+        if (!a.Has("keep-checkpoint"))
+        {
+            File.Delete(checkpoint);
+        }
+
+        string range = levels.Count == 0 ? "none" : $"{levels[0].Par}-{levels[^1].Par}";
+        AnsiConsole.MarkupLine($"{Markup.Escape(name)}: {levels.Count} levels, par {range}");
+        return levels.Count < options.Count ? 1 : 0;
+    }
+}

@@ -1,0 +1,22 @@
+using ExitLane.Puzzles.Content;
+
+namespace ExitLane.LevelTool.Commands;
+
+/// <summary>Checks all shipped content; one line per pack, exit 1 on any failure.</summary>
+internal static class ValidateCommand
+{
+    public static int Run(string[] args)
+    {
+        string modes = args.Length > 0 ? args[0] : Path.Combine("content", "modes.json");
+        var (packs, general) = ContentValidator.Validate(modes);
+        foreach (var problem in general)
+        {
+            Console.WriteLine(problem);
+        }
+        foreach (var pack in packs)
+        {
+            Console.WriteLine(pack);
+        }
+        return general.Count == 0 && packs.Count > 0 && packs.All(p => p.Ok) ? 0 : 1;
+    }
+}
