@@ -1,0 +1,57 @@
+using System.Numerics;
+using ExitLane.Engine.Core;
+
+namespace ExitLane.Engine.UI;
+
+/// <summary>
+/// Finds the topmost graphic under a screen point: the last one drawn among those that are raycast
+/// targets, under canvas groups that block, inside every clipping mask above them.
+/// </summary>
+internal static class UiRaycaster
+{
+    public static SceneObject? Raycast(IReadOnlyList<Canvas> canvases, Vector2 point)
+    {
+        SceneObject? hit = null;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (c.IsDestroyed || !c.Enabled || !c.IsRootCanvas || !c.Object.ActiveInHierarchy) continue;
+            Visit(c.Object, Matrix3x2.Identity, point, true, default, false, ref hit);
+        }
+        return hit;
+    }
+
+    private static void Visit(SceneObject o, in Matrix3x2 parentWorld, Vector2 point, bool blocks, Rect clip, bool clipped, ref SceneObject? hit)
+    {
+        if (!o.ActiveInHierarchy || o.Transform is not RectTransform rect) return;
+        var world = rect.LocalMatrixValue * parentWorld;
+        var components = o.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is CanvasGroup g && g.Enabled)
+                blocks = g.IgnoreParentGroups ? g.BlocksRaycasts : blocks && g.BlocksRaycasts;
+        }
+        var local = rect.Rect;
+        var inverted = Matrix3x2.Invert(world, out var inverse);
+        var inside = inverted && local.Contains(Vector2.Transform(point, inverse));
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is RectMask mask && mask.Enabled)
+            {
+                // Nothing below a mask can be hit outside it.
+                if (!inside) return;
+                var r = UiRenderer.ScreenBounds(world, local);
+                clip = clipped ? clip.Intersect(r) : r;
+                clipped = true;
+            }
+        }
+        if (blocks && inside && (!clipped || clip.Contains(point)))
+        {
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is Graphic g && g.Enabled && g.RaycastTarget) { hit = o; break; }
+        }
+        var children = o.ChildList;
+        for (var i = 0; i < children.Count; i++)
+            Visit(children[i], world, point, blocks, clip, clipped, ref hit);
+    }
+}
