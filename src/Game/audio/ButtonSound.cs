@@ -1,0 +1,19 @@
+using ExitLane.Engine.Core;
+using ExitLane.Engine.UI;
+
+namespace ExitLane.Game.Audio;
+
+/// <summary>Gives the button on its object the click sound, besides whatever else the button does.</summary>
+public class ButtonSound : Behaviour
+{
+    // One callback shared by every button, made on first use.
+    private static Action? click;
+
+    protected override void OnFirstFrame()
+    {
+        var b = GetComponent<Button>();
+        if (b == null) return;
+        click ??= () => SoundManager.instance?.OnEventButtonSound();
+        b.OnClick.AddListener(click);
+    }
+}

@@ -1,0 +1,171 @@
+using System.Numerics;
+using ExitLane.Engine.Core;
+using ExitLane.Engine.Maths;
+using ExitLane.Engine.Rendering;
+using ExitLane.Engine.Tweens;
+
+namespace ExitLane.Game.Board;
+
+/// <summary>
+/// One car on the board: its axis, length and cell boxes, its registration in the board grid, its
+/// free range along its line, the glide onto the board and, for the special car, the drive-out.
+/// </summary>
+public class BlockObj : Behaviour
+{
+    public SpriteRenderer? image;
+    public int blockRange = 1;
+    public bool horizontal;
+    public bool blockSpecial;
+    public SceneObject? fadeObj;
+    public SceneObject? hintObj;
+    public SceneObject? boxsObj;
+    public List<SceneObject> boxs = new();
+    public Vector3 winTarget = new(8, 3, 0);
+    public Vector3 velocity = Vector3.Zero;
+    public float smoothSpeed = 0.75f;
+    public bool isUpdate;
+    public Vector3 originPosition = Vector3.Zero;
+
+    private Tween moveIn;
+    private readonly Action moveInComplete;
+
+    public BlockObj()
+    {
+        moveInComplete = OnMoveInComplete;
+    }
+
+    public bool MoveBeginGameComplete { get; set; }
+
+    public int GetIntPositionX => BoardCoordinates.Truncate(Transform.Position.X);
+    public int GetIntPositionY => BoardCoordinates.Truncate(Transform.Position.Y);
+    public int GetBlockRange => blockRange;
+    public bool GetHorizontal => horizontal;
+    public bool GetBlockSpecial => blockSpecial;
+
+    /// <summary>True while the glide onto the board is still under way.</summary>
+    public bool IsMovingIn => moveIn.IsActive;
+
+    public void SetUp(Vector3 position, int index, bool move = true)
+    {
+        // A glide of an earlier layout must not land later and register this block on the new board.
+        CancelMoveIn();
+        MoveBeginGameComplete = false;
+        isUpdate = false;
+        originPosition = position;
+        if (move)
+        {
+            Transform.Position = new Vector3(position.X + 10, position.Y, position.Z);
+            moveIn = Scene.Tweens.Move(Transform, position, GameManager.speedMoveBlock)
+                .SetDelay(index * 0.2f)
+                .OnComplete(moveInComplete);
+        }
+        else
+        {
+            Transform.Position = position;
+        }
+        VisibleImageObj(true);
+        hintObj?.SetActive(false);
+        VisibleFade(false);
+    }
+
+    /// <summary>Stops a running glide onto the board without its completion.</summary>
+    public void CancelMoveIn() => moveIn.Kill();
+
+    private void OnMoveInComplete()
+    {
+        UpdateBoxGrid();
+        MoveBeginGameComplete = true;
+        PlayingManager.instance?.CheckMoveBlock();
+    }
+
+    public void UpdateBoxGrid()
+    {
+        var board = PlayingManager.instance;
+        if (board == null) return;
+        var c = GetIntPositionX;
+        var r = GetIntPositionY;
+        for (var i = 0; i < boxs.Count; i++)
+        {
+            var row = horizontal ? r : r + i;
+            var column = horizontal ? c + i : c;
+            // A cell off the board has no slot; level checks keep blocks inside, so this is only a guard.
+            if (!BoardCoordinates.IsOnBoard(column, row)) continue;
+            board.GridInGame[row].grids[column] = boxs[i];
+            boxs[i].Name = BoxName(row, column);
+        }
+    }
+
+    private static readonly string[] BoxNames = MakeBoxNames();
+
+    private static string[] MakeBoxNames()
+    {
+        var names = new string[BoardCoordinates.Size * BoardCoordinates.Size];
+        for (var r = 0; r < BoardCoordinates.Size; r++)
+            for (var c = 0; c < BoardCoordinates.Size; c++)
+                names[r * BoardCoordinates.Size + c] = string.Format(System.Globalization.CultureInfo.InvariantCulture, "Grid_{0}_{1}", r, c);
+        return names;
+    }
+
+    // Names are made once: a placement renames boxes and must not allocate.
+    private static string BoxName(int row, int column) => BoxNames[row * BoardCoordinates.Size + column];
+
+    public int PointCanMoveInLine(bool max)
+    {
+        var c = GetIntPositionX;
+        var r = GetIntPositionY;
+        var p = horizontal ? c : r;
+        if (max)
+        {
+            var e = p + blockRange;
+            if (e > BoardCoordinates.Size - 1) return p;
+            for (var k = e; k < BoardCoordinates.Size; k++)
+                if (IsOccupied(k, c, r)) return p + (k - e);
+            return p + (BoardCoordinates.Size - e);
+        }
+        for (var k = p - 1; k >= 0; k--)
+            if (IsOccupied(k, c, r)) return k + 1;
+        return 0;
+    }
+
+    private bool IsOccupied(int k, int c, int r)
+    {
+        var board = PlayingManager.instance;
+        if (board == null) return false;
+        var row = horizontal ? r : k;
+        var column = horizontal ? k : c;
+        if (!BoardCoordinates.IsOnBoard(column, row)) return false;
+        return board.GridInGame[row].grids[column] != null;
+    }
+
+    public Vector3 GetHintPosition(int move)
+    {
+        var p = Transform.Position;
+        return horizontal ? new Vector3(p.X + move, p.Y, p.Z) : new Vector3(p.X, p.Y + move, p.Z);
+    }
+
+    public void WinGame() => isUpdate = true;
+
+    public void DeActiveMoveEffect() => isUpdate = false;
+
+    public void VisibleImageObj(bool visible)
+    {
+        boxsObj?.SetActive(visible);
+        image?.Object.SetActive(visible);
+    }
+
+    public void VisibleHintObj(bool visible) => hintObj?.SetActive(visible);
+
+    public void VisibleFade(bool visible)
+    {
+        fadeObj?.SetActive(visible);
+        boxsObj?.SetActive(!visible);
+    }
+
+    public void VisibleBoxs(bool visible) => boxsObj?.SetActive(visible);
+
+    protected override void OnFrame()
+    {
+        if (!isUpdate) return;
+        Transform.Position = Smoothing.SmoothDamp(Transform.Position, winTarget, ref velocity, smoothSpeed, float.PositiveInfinity, Time.DeltaTime);
+    }
+}

@@ -1,0 +1,270 @@
+using System.Numerics;
+using ExitLane.Engine.Core;
+using ExitLane.Engine.Physics;
+using ExitLane.Engine.Tweens;
+using ExitLane.Game.Audio;
+
+namespace ExitLane.Game.Board;
+
+public partial class PlayingManager
+{
+    public const float FlickMinSeconds = 0.1f;
+    public const float FlickMaxSeconds = 0.25f;
+    public const float FlickGlideSeconds = 0.3f;
+    public const float WinSequenceDelay = 1.0f;
+
+    private const string LogVisibleButtonTrue = "Visible Button True";
+    private const string LogVisibleButtonFalse = "Visible Button False";
+    private const string LogFinishPlaceBlock = "Finish Place Block";
+
+    private static readonly long FlickMinTicks = FrameClock.ToTicks(FlickMinSeconds);
+    private static readonly long FlickMaxTicks = FrameClock.ToTicks(FlickMaxSeconds);
+
+    // Press time in whole clock ticks, so releases exactly at the flick limits are judged exactly.
+    private long startDragTicks;
+    private BlockObj? selectedBlockObj;
+    private Tween flickGlide;
+    private Action? flickComplete;
+    private Timer.Task? winTask;
+
+    /// <summary>True from a successful win test until the win sequence has run.</summary>
+    public bool IsWinPending { get; private set; }
+
+    protected override void OnFrame() => SelectedAndDragBlock();
+
+    public void SelectedAndDragBlock()
+    {
+        if (!isMoveBeginGame || isPause || isWinGame) return;
+        var w = PointerWorld();
+        var hit = Scene.Physics.PointPick(w, Physics2D.DefaultLayerMask);
+        if (Input.TouchCount > 1) return;
+
+        if (Input.PointerPressed && !triggerAutoMoveBlock)
+        {
+            FirstSelectPoint = w;
+            startDrag = (float)Time.Time;
+            startDragTicks = Time.TimeTicks;
+            startInput = new Vector3(w.X, w.Y, 0);
+            if (selectedBlock != null) return;
+            if (hit != null && hit.Object.CompareTag(BlockTag)) Pick(hit.Object);
+        }
+
+        if (blockDrag && selectedBlock != null && selectedBlockObj != null && !triggerAutoMoveBlock) Drag(w);
+
+        if (Input.PointerReleased && !triggerAutoMoveBlock)
+        {
+            if (selectedBlock == null) return;
+            var held = Time.TimeTicks - startDragTicks;
+            if (held >= FlickMinTicks && held <= FlickMaxTicks && !isHint)
+            {
+                Flick(w);
+            }
+            else
+            {
+                autoMoveBlock = false;
+                triggerAutoMoveBlock = true;
+            }
+        }
+
+        if (!autoMoveBlock && triggerAutoMoveBlock)
+        {
+            NewPositionSelectedBlock();
+            triggerAutoMoveBlock = false;
+        }
+    }
+
+    private Vector2 PointerWorld()
+    {
+        var screen = Input.PointerPosition;
+        var camera = Scene.MainCamera;
+        if (camera == null) return screen;
+        var w = camera.ScreenToWorld(screen);
+        return new Vector2(w.X, w.Y);
+    }
+
+    private void Pick(SceneObject box)
+    {
+        var block = BlockOfBox(box);
+        var blockObj = block?.GetComponent<BlockObj>();
+        if (block == null || blockObj == null) return;
+        selectedBlock = block;
+        selectedBlockObj = blockObj;
+        SoundManager.instance?.TouchBlock();
+        blockDrag = true;
+        originPositionBlock = block.Transform.Position;
+        FirstBlockPoint = new Vector2(originPositionBlock.X, originPositionBlock.Y);
+        blockMovePointMax = blockObj.PointCanMoveInLine(true);
+        blockMovePointMin = blockObj.PointCanMoveInLine(false);
+    }
+
+    private void Drag(Vector2 w)
+    {
+        var block = selectedBlockObj!;
+        var current = block.Transform.Position;
+        Vector3 position;
+        if (block.horizontal)
+        {
+            var x = FirstBlockPoint.X + (w.X - FirstSelectPoint.X);
+            if (x < blockMovePointMin) x = blockMovePointMin;
+            else if (x > blockMovePointMax) x = blockMovePointMax;
+            position = new Vector3(x, current.Y, 0);
+        }
+        else
+        {
+            var y = FirstBlockPoint.Y + (w.Y - FirstSelectPoint.Y);
+            if (y < blockMovePointMin) y = blockMovePointMin;
+            else if (y > blockMovePointMax) y = blockMovePointMax;
+            position = new Vector3(current.X, y, 0);
+        }
+        block.Transform.Position = position;
+        selectedPositionBlock = position;
+        CheckWinGame(block);
+    }
+
+    private void Flick(Vector2 w)
+    {
+        var block = selectedBlockObj!;
+        autoMoveBlock = true;
+        triggerAutoMoveBlock = true;
+        // The whole straight travel of the pointer counts, across the car's axis too.
+        var d = Vector3.Distance(startInput, new Vector3(w.X, w.Y, 0));
+        var along = Along(selectedPositionBlock, block.horizontal);
+        var s = along < Along(originPositionBlock, block.horizontal) ? -1f : 1f;
+        var t = BoardCoordinates.Nearest(along + d * s);
+        if (t > blockMovePointMax) t = blockMovePointMax;
+        if (t < blockMovePointMin) t = blockMovePointMin;
+        if (block.horizontal) selectedPositionBlock.X = t;
+        else selectedPositionBlock.Y = t;
+        flickComplete ??= OnFlickComplete;
+        flickGlide = Scene.Tweens.Move(block.Transform, selectedPositionBlock, FlickGlideSeconds).OnComplete(flickComplete);
+    }
+
+    private void OnFlickComplete()
+    {
+        autoMoveBlock = false;
+        triggerAutoMoveBlock = true;
+    }
+
+    private static float Along(Vector3 v, bool horizontal) => horizontal ? v.X : v.Y;
+
+    public void NewPositionSelectedBlock()
+    {
+        blockDrag = false;
+        if (selectedBlock == null || selectedBlockObj == null) return;
+        var block = selectedBlockObj;
+        var tx = BoardCoordinates.Nearest(selectedPositionBlock.X);
+        var ty = BoardCoordinates.Nearest(selectedPositionBlock.Y);
+        var moved = tx != BoardCoordinates.Truncate(originPositionBlock.X) || ty != BoardCoordinates.Truncate(originPositionBlock.Y);
+        var placed = new Vector3(tx, ty, 0);
+        Vector3 newPosition;
+        if (!isHint)
+        {
+            if (moved)
+            {
+                undoActions.Add(new UndoAction(selectedBlock, originPositionBlock));
+                SetButtonInteractable(UndoButtonIndex, true);
+                GameManager.instance?.UpdateMove();
+            }
+            SoundManager.instance?.BlockPlace();
+            newPosition = placed;
+        }
+        else if (shadowBlock != null && tx == shadowBlock.GetIntPositionX && ty == shadowBlock.GetIntPositionY)
+        {
+            if (moved) undoActions.Add(new UndoAction(selectedBlock, originPositionBlock));
+            // The car stands on its target before the next step is shown, so a step that moves the
+            // same car again starts its outline and hand from where it now is.
+            selectedBlock.Transform.Position = placed;
+            countHint++;
+            var hints = CurrentHints();
+            if (hints != null && countHint < hints.Count) ShowHintGame(hints[countHint].blockIndex, countHint);
+            else FinishHintGame();
+            Log.Info(LogFinishPlaceBlock);
+            GameManager.instance?.UpdateMove();
+            SoundManager.instance?.BlockPlace();
+            newPosition = placed;
+        }
+        else
+        {
+            SoundManager.instance?.BlockPlace();
+            newPosition = originPositionBlock;
+        }
+        selectedBlock.Transform.Position = newPosition;
+        UpdateAllGrid();
+        CheckWinGame(block);
+        selectedBlock = null;
+        selectedBlockObj = null;
+    }
+
+    public bool CheckWinGame(BlockObj blockObj)
+    {
+        if (!blockObj.blockSpecial) return false;
+        if (blockObj.GetIntPositionX < 2) return false;
+        var row = gridInGame[BoardCoordinates.ExitRow].grids;
+        if (!IsFreeFor(row[4], blockObj) || !IsFreeFor(row[5], blockObj)) return false;
+        isWinGame = true;
+        IsWinPending = true;
+        blockObj.WinGame();
+        arrowImage?.SetActive(false);
+        winTask ??= WinGame;
+        Timer.Schedule(this, WinSequenceDelay, winTask);
+        selectedBlock = null;
+        selectedBlockObj = null;
+        return true;
+    }
+
+    private static bool IsFreeFor(SceneObject? slot, BlockObj blockObj) =>
+        slot == null || BlockOfBox(slot) == blockObj.Object;
+
+    public void WinGame()
+    {
+        IsWinPending = false;
+        SoundManager.instance?.WinGameSound();
+        for (var i = 0; i < blockObjsInGame.Count; i++)
+        {
+            var block = blockObjsInGame[i];
+            block.boxsObj?.SetActive(false);
+            block.Object.SetActive(false);
+        }
+        if (shadowBlock != null)
+        {
+            shadowBlock.Object.SetActive(false);
+            shadowBlock = null;
+        }
+        HandMove.instance?.DeActiveHandMove();
+        VisibleButton(false);
+        GameManager.instance?.WinGame();
+    }
+
+    public void VisibleButton(bool visible)
+    {
+        Log.Info(visible ? LogVisibleButtonTrue : LogVisibleButtonFalse);
+        for (var i = 0; i < buttonsInGame.Count; i++) SetInteractable(buttonsInGame[i], visible);
+    }
+
+    private void SetButtonInteractable(int index, bool value)
+    {
+        if (index < buttonsInGame.Count) SetInteractable(buttonsInGame[index], value);
+    }
+
+    private static void SetInteractable(ExitLane.Engine.UI.Button? button, bool value)
+    {
+        if (button != null) button.Interactable = value;
+    }
+
+    /// <summary>
+    /// Ends whatever handling of a car is under way: a running flick glide stops without its
+    /// completion, and a car that was being dragged or glided goes back to the cell it was picked
+    /// from, so nothing moves or registers a car on a board that is being reset.
+    /// </summary>
+    private void CancelHandling()
+    {
+        flickGlide.Kill();
+        if (selectedBlock != null && (blockDrag || autoMoveBlock || triggerAutoMoveBlock))
+            selectedBlock.Transform.Position = originPositionBlock;
+        autoMoveBlock = false;
+        triggerAutoMoveBlock = false;
+        blockDrag = false;
+        selectedBlock = null;
+        selectedBlockObj = null;
+    }
+}

@@ -1,0 +1,196 @@
+using System.Globalization;
+using System.Numerics;
+using ExitLane.Engine.Core;
+using ExitLane.Game.Data;
+
+namespace ExitLane.Game.Board;
+
+public partial class PlayingManager
+{
+    public const int TemplateHorizontal2 = 0;
+    public const int TemplateHorizontal3 = 1;
+    public const int TemplateVertical2 = 2;
+    public const int TemplateVertical3 = 3;
+    public const int TemplateSpecial = 4;
+
+    private const string LogRefusedWon = "[PlayingManager] the level is won; {0} is ignored until the win sequence has run";
+
+    private Timer.Task? layoutTask;
+
+    public void PlayGame(float waitTime = 0.06f)
+    {
+        isPause = false;
+        CancelHandling();
+        // Glides of the level that is going away must not land on the next one.
+        for (var i = 0; i < blockObjsInGame.Count; i++) blockObjsInGame[i].CancelMoveIn();
+        blockObjsInGame.Clear();
+        listStartPosition.Clear();
+        layoutTask ??= LayoutLevel;
+        Timer.Schedule(this, waitTime, layoutTask);
+    }
+
+    private void LayoutLevel()
+    {
+        Reset(false);
+        ClearAllGrid();
+        var level = GameManager.instance?.CurrentLevel;
+        if (level == null)
+        {
+            Log.Warning("[PlayingManager] there is no current level to lay out");
+            return;
+        }
+        var records = level.levelData.blockInfors;
+        for (var i = 0; i < records.Count - 1; i++)
+        {
+            var r = records[i];
+            if (i == 0) r.blockMain = true;
+            var block = GetBlockObj(r.width >= r.height, Math.Max(r.width, r.height), r.blockMain);
+            block.Object.SetActive(true);
+            if (r.y > 5) r.y = 5;
+            if (r.x > 5) r.x = 5;
+            block.Object.Name = string.Format(CultureInfo.InvariantCulture, "Block_{0}", i);
+            var start = new Vector3(r.x, r.y, 0);
+            block.SetUp(start, i + 1, true);
+            blockObjsInGame.Add(block);
+            listStartPosition.Add(start);
+        }
+    }
+
+    public void Reset(bool move = false)
+    {
+        isWinGame = false;
+        IsWinPending = false;
+        arrowImage?.SetActive(true);
+        isMoveBeginGame = move;
+        if (!move) VisibleButton(false);
+        undoActions.Clear();
+        SetButtonInteractable(UndoButtonIndex, false);
+        isHint = false;
+        countHint = 0;
+        selectedBlock = null;
+        selectedBlockObj = null;
+        if (shadowBlock != null)
+        {
+            shadowBlock.Object.SetActive(false);
+            shadowBlock = null;
+        }
+    }
+
+    public void CheckMoveBlock()
+    {
+        for (var i = 0; i < blockObjsInGame.Count; i++)
+            if (!blockObjsInGame[i].MoveBeginGameComplete) return;
+        isMoveBeginGame = true;
+        if (!isHint) VisibleButton(true);
+    }
+
+    public void ReplayGame(bool move = true)
+    {
+        if (RefuseWhileWon("replay")) return;
+        CancelHandling();
+        Reset(!move);
+        ClearAllGrid();
+        for (var i = 0; i < blockObjsInGame.Count; i++)
+        {
+            var block = blockObjsInGame[i];
+            block.SetUp(listStartPosition[i], i + 1, move);
+            block.Object.SetActive(true);
+        }
+        HandMove.instance?.DeActiveHandMove();
+        shadowBlock?.Object.SetActive(false);
+        GameManager.instance?.PlayGame();
+    }
+
+    public void UndoGame()
+    {
+        if (RefuseWhileWon("undo")) return;
+        CancelHandling();
+        if (undoActions.Count > 0)
+        {
+            var last = undoActions.Count - 1;
+            undoActions[last].Action();
+            undoActions.RemoveAt(last);
+            UpdateAllGrid();
+            GameManager.instance?.UpdateMove();
+        }
+        if (undoActions.Count == 0) SetButtonInteractable(UndoButtonIndex, false);
+    }
+
+    public void HideAllBlock()
+    {
+        CancelHandling();
+        for (var i = 0; i < blockObjsInGame.Count; i++)
+        {
+            var block = blockObjsInGame[i];
+            block.isUpdate = false;
+            block.CancelMoveIn();
+            block.boxsObj?.SetActive(false);
+            block.Object.SetActive(false);
+        }
+        if (shadowBlock != null)
+        {
+            shadowBlock.Object.SetActive(false);
+            shadowBlock = null;
+        }
+        HandMove.instance?.DeActiveHandMove();
+    }
+
+    public void OnEventPause(bool pause) => isPause = pause;
+
+    // In the second between the win test and the win sequence the board is already decided; a reset
+    // then would leave the sequence to hide a board the player is playing again.
+    private bool RefuseWhileWon(string what)
+    {
+        if (!IsWinPending) return false;
+        Log.Info(string.Format(CultureInfo.InvariantCulture, LogRefusedWon, what));
+        return true;
+    }
+
+    private BlockObj GetBlockObj(bool isPortrait, int width, bool blockSpecial)
+    {
+        var type = GetBlockType(isPortrait, width, blockSpecial);
+        if (type == TemplateSpecial)
+        {
+            if (this.blockSpecial != null) return this.blockSpecial;
+            return CreateBlock(type);
+        }
+        var pool = PoolOf(type);
+        for (var i = 0; i < pool.Count; i++)
+        {
+            if (pool[i].Object.ActiveInHierarchy) continue;
+            if (type == TemplateVertical3) Log.Info("blockObjsHeight3[i] : " + (pool[i].Object.ActiveInHierarchy ? "True" : "False"));
+            return pool[i];
+        }
+        return CreateBlock(type);
+    }
+
+    private static int GetBlockType(bool isPortrait, int width, bool blockSpecial)
+    {
+        if (blockSpecial) return TemplateSpecial;
+        if (isPortrait) return width == 3 ? TemplateHorizontal3 : TemplateHorizontal2;
+        return width == 2 ? TemplateVertical2 : TemplateVertical3;
+    }
+
+    private List<BlockObj> PoolOf(int type) => type switch
+    {
+        TemplateHorizontal2 => blockObjsWidth2,
+        TemplateHorizontal3 => blockObjsWidth3,
+        TemplateVertical2 => blockObjsHeight2,
+        _ => blockObjsHeight3,
+    };
+
+    private BlockObj CreateBlock(int type)
+    {
+        var parent = blockContainer?.Object ?? Object;
+        var created = Scene.Templates.Create(blocksTemplate[type], parent);
+        var block = created.GetComponent<BlockObj>()
+            ?? throw new InvalidOperationException($"block template '{blocksTemplate[type]}' has no BlockObj");
+        if (type == TemplateSpecial) blockSpecial = block;
+        else PoolOf(type).Add(block);
+        return block;
+    }
+
+    /// <summary>All pooled and special blocks made so far (for inspection and tests).</summary>
+    public int CreatedBlockCount =>
+        blockObjsWidth2.Count + blockObjsWidth3.Count + blockObjsHeight2.Count + blockObjsHeight3.Count + (blockSpecial != null ? 1 : 0);
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+using ExitLane.Engine.Core;
+using ExitLane.Engine.UI;
+using ExitLane.Game.Util;
+
+namespace ExitLane.Game.Board;
+
+/// <summary>
+/// The board controller: the grid of the board, the frame step that drags and places cars, the win,
+/// laying a level out, replay, undo, pause and hint playback. Its parts live in the partial files
+/// beside this one; this file holds the fields and the grid.
+/// </summary>
+public partial class PlayingManager : MonoHandler, IBoardPlay
+{
+    public const string BlockTag = "Block";
+
+    /// <summary>Index of the undo button in <see cref="buttonsInGame"/>.</summary>
+    public const int UndoButtonIndex = 2;
+
+    /// <summary>Index of the hint button in <see cref="buttonsInGame"/>, switched off with undo while a hint plays.</summary>
+    public const int HintButtonIndex = 1;
+
+    public static PlayingManager? instance;
+
+    // Grid.
+    public List<GridContainer> gridInGame = new();
+    public List<BlockObj> blockObjsInGame = new();
+
+    // Drag, placement and win.
+    public SceneObject? arrowImage;
+    public List<Button> buttonsInGame = new();
+    public Vector2 FirstSelectPoint;
+    public Vector2 FirstBlockPoint;
+    public Vector3 selectedPositionBlock = Vector3.Zero;
+    public List<UndoAction> undoActions = new();
+    public SceneObject? selectedBlock;
+    public BlockObj? shadowBlock;
+    public bool isMoveBeginGame;
+    public int blockMovePointMax;
+    public int blockMovePointMin;
+    public bool blockDrag;
+    public Vector3 originPositionBlock;
+    public bool isHint;
+    public bool isPause;
+    public float startDrag;
+    public Vector3 startInput;
+    public bool autoMoveBlock;
+    public bool triggerAutoMoveBlock;
+    public bool isWinGame;
+
+    // Level setup and pools: template names registered with the scene's templates.
+    public List<string> blocksTemplate = new();
+    public Transform? blockContainer;
+    public List<Vector3> listStartPosition = new();
+    public BlockObj? blockSpecial;
+    public List<BlockObj> blockObjsWidth2 = new();
+    public List<BlockObj> blockObjsWidth3 = new();
+    public List<BlockObj> blockObjsHeight2 = new();
+    public List<BlockObj> blockObjsHeight3 = new();
+    public int countHint;
+
+    public List<GridContainer> GridInGame => gridInGame;
+
+    protected override void OnCreate()
+    {
+        instance = this;
+        GameServices.Board = this;
+        // The layout may leave the grid out; every slot must exist before the first registration.
+        while (gridInGame.Count < BoardCoordinates.Size) gridInGame.Add(GridContainer.Empty(BoardCoordinates.Size));
+        foreach (var row in gridInGame)
+            while (row.grids.Count < BoardCoordinates.Size) row.grids.Add(null);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+        if (GameServices.Board == this) GameServices.Board = null;
+    }
+
+    public void ClearAllGrid()
+    {
+        for (var r = 0; r < BoardCoordinates.Size; r++)
+        {
+            var row = gridInGame[r].grids;
+            for (var c = 0; c < BoardCoordinates.Size; c++) row[c] = null;
+        }
+    }
+
+    public void UpdateAllGrid()
+    {
+        ClearAllGrid();
+        for (var i = 0; i < blockObjsInGame.Count; i++) blockObjsInGame[i].UpdateBoxGrid();
+    }
+
+    /// <summary>The block whose cell box this is (box → boxes holder → block), or null.</summary>
+    public static SceneObject? BlockOfBox(SceneObject? box) => box?.Parent?.Parent;
+}

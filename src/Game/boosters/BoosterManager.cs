@@ -1,0 +1,101 @@
+using System.Globalization;
+using ExitLane.Engine.Core;
+using ExitLane.Engine.UI;
+using ExitLane.Game.Board;
+using ExitLane.Game.Data;
+using ExitLane.Game.Util;
+
+namespace ExitLane.Game.Boosters;
+
+/// <summary>
+/// The hint stock and the game screen's booster buttons: hint, undo, replay, and the store page.
+/// Hints are spent here and played by the board; the daily bonus adds them through <see cref="AddHint"/>.
+/// </summary>
+public class BoosterManager : MonoHandler
+{
+    public const string EmptyStockText = "BUY";
+
+    public static BoosterManager? instance;
+
+    public Label? hintText;
+    public bool testMode;
+    public SceneObject? store;
+    public int maxWatchAds = 6;
+    public int countAds;
+    public int hintNumber;
+
+    /// <summary>The game's own page in the platform's app store; empty means there is none to open.</summary>
+    public string storePageUrl = "";
+
+    protected override void OnCreate()
+    {
+        instance = this;
+        countAds = 0;
+        hintNumber = Scene.Store.GetInt(StoreKeys.Hint, testMode ? StoreKeys.HintDefaultTestMode : StoreKeys.HintDefault);
+        AddHint(0);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public void OnEventHint()
+    {
+        if (hintNumber <= 0)
+        {
+            store?.SetActive(true);
+            return;
+        }
+        var board = PlayingManager.instance;
+        // A hint the board cannot play is refused before it is paid for; the board says why.
+        if (board == null || !board.CanHintGame()) return;
+        AddHint(-1);
+        board.HintGame();
+    }
+
+    public void AddHint(int number)
+    {
+        hintNumber += number;
+        Scene.Store.SetInt(StoreKeys.Hint, hintNumber);
+        UpdateTextHint();
+    }
+
+    private void UpdateTextHint()
+    {
+        if (hintText != null) hintText.Text = hintNumber == 0 ? EmptyStockText : hintNumber.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void OnEventUndo()
+    {
+        if (countAds < maxWatchAds)
+        {
+            PlayingManager.instance?.UndoGame();
+            return;
+        }
+        // The advert gate: nothing counts presses yet, so this is never reached in play.
+        countAds = 0;
+    }
+
+    public void OnEventReplay()
+    {
+        var board = PlayingManager.instance;
+        // In the second before the win sequence the board refuses a replay; no advert is shown for it.
+        if (board != null && board.IsWinPending)
+        {
+            board.ReplayGame(true);
+            return;
+        }
+        GameServices.Ads?.ShowInterstitial();
+        board?.ReplayGame(true);
+    }
+
+    public void URL()
+    {
+        if (string.IsNullOrEmpty(storePageUrl)) return;
+        Scene.Platform.OpenUrl(storePageUrl);
+    }
+
+    /// <summary>Hides the store panel (its close button).</summary>
+    public void CloseStore() => store?.SetActive(false);
+}
