@@ -1,7 +1,7 @@
 using ExitLane.Engine.Core;
 using ExitLane.Engine.UI;
 
-namespace ExitLane.Game.Audio;
+namespace ExitLane.Game.SoundControl;
 
 /// <summary>Gives the button on its object the click sound, besides whatever else the button does.</summary>
 public class ButtonSound : Behaviour

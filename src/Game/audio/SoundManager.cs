@@ -4,7 +4,7 @@ using ExitLane.Engine.Rendering;
 using ExitLane.Engine.UI;
 using ExitLane.Game.Data;
 
-namespace ExitLane.Game.Audio;
+namespace ExitLane.Game.SoundControl;
 
 /// <summary>
 /// Music, the five effects and their two switches. Switching off only turns a source down to 0: the

@@ -3,7 +3,7 @@ using ExitLane.Engine.Core;
 using ExitLane.Engine.Rendering;
 using ExitLane.Engine.UI;
 
-namespace ExitLane.Game.Audio;
+namespace ExitLane.Game.SoundControl;
 
 /// <summary>
 /// An on/off slider that animates itself when its button is clicked. It keeps its own state and

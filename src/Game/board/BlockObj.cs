@@ -4,7 +4,7 @@ using ExitLane.Engine.Maths;
 using ExitLane.Engine.Rendering;
 using ExitLane.Engine.Tweens;
 
-namespace ExitLane.Game.Board;
+namespace ExitLane.Game.BoardPlay;
 
 /// <summary>
 /// One car on the board: its axis, length and cell boxes, its registration in the board grid, its

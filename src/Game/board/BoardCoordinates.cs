@@ -1,4 +1,4 @@
-namespace ExitLane.Game.Board;
+namespace ExitLane.Game.BoardPlay;
 
 /// <summary>
 /// The board's number rules: one world unit per cell, integer cells by truncation toward zero, and

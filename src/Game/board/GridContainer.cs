@@ -1,6 +1,6 @@
 using ExitLane.Engine.Core;
 
-namespace ExitLane.Game.Board;
+namespace ExitLane.Game.BoardPlay;
 
 /// <summary>One row of the board grid: a slot per column holding the cell box that covers the cell, or null.</summary>
 public class GridContainer

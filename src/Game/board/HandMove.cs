@@ -2,7 +2,7 @@ using System.Numerics;
 using ExitLane.Engine.Core;
 using ExitLane.Engine.Maths;
 
-namespace ExitLane.Game.Board;
+namespace ExitLane.Game.BoardPlay;
 
 /// <summary>The guiding hand of a hint: glides again and again from the hinted car to its target.</summary>
 public class HandMove : Behaviour

@@ -2,9 +2,9 @@ using System.Numerics;
 using ExitLane.Engine.Core;
 using ExitLane.Engine.Physics;
 using ExitLane.Engine.Tweens;
-using ExitLane.Game.Audio;
+using ExitLane.Game.SoundControl;
 
-namespace ExitLane.Game.Board;
+namespace ExitLane.Game.BoardPlay;
 
 public partial class PlayingManager
 {

@@ -1,7 +1,7 @@
 using System.Globalization;
 using ExitLane.Game.Data;
 
-namespace ExitLane.Game.Board;
+namespace ExitLane.Game.BoardPlay;
 
 public partial class PlayingManager
 {

@@ -3,7 +3,7 @@ using System.Numerics;
 using ExitLane.Engine.Core;
 using ExitLane.Game.Data;
 
-namespace ExitLane.Game.Board;
+namespace ExitLane.Game.BoardPlay;
 
 public partial class PlayingManager
 {

@@ -3,7 +3,7 @@ using ExitLane.Engine.Core;
 using ExitLane.Engine.UI;
 using ExitLane.Game.Util;
 
-namespace ExitLane.Game.Board;
+namespace ExitLane.Game.BoardPlay;
 
 /// <summary>
 /// The board controller: the grid of the board, the frame step that drags and places cars, the win,

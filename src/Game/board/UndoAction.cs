@@ -1,7 +1,7 @@
 using System.Numerics;
 using ExitLane.Engine.Core;
 
-namespace ExitLane.Game.Board;
+namespace ExitLane.Game.BoardPlay;
 
 /// <summary>One counted move: which block moved and where it stood before.</summary>
 public class UndoAction

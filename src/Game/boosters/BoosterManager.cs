@@ -1,7 +1,7 @@
 using System.Globalization;
 using ExitLane.Engine.Core;
 using ExitLane.Engine.UI;
-using ExitLane.Game.Board;
+using ExitLane.Game.BoardPlay;
 using ExitLane.Game.Data;
 using ExitLane.Game.Util;
 

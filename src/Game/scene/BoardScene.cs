@@ -3,7 +3,7 @@ using ExitLane.Engine.Core;
 using ExitLane.Engine.Physics;
 using ExitLane.Engine.Rendering;
 using ExitLane.Game.Art;
-using ExitLane.Game.Board;
+using ExitLane.Game.BoardPlay;
 
 namespace ExitLane.Game.Scenes;
 

@@ -1,6 +1,6 @@
 using ExitLane.Engine.Audio;
 
-namespace ExitLane.Game.Sound;
+namespace ExitLane.Game.SoundClips;
 
 /// <summary>
 /// The game's sounds, made from numbers when the game starts: five short effects and a calm music

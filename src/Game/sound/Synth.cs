@@ -1,4 +1,4 @@
-namespace ExitLane.Game.Sound;
+namespace ExitLane.Game.SoundClips;
 
 /// <summary>
 /// Small building blocks for making clips from numbers: soft sine voices with a few harmonics and
