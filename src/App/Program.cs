@@ -1,0 +1,77 @@
+using System.Diagnostics;
+using ExitLane.Engine.Core;
+using ExitLane.Engine.Raylib;
+using ExitLane.Engine.Scripting;
+
+namespace ExitLane.App;
+
+/// <summary>Exit codes: 0 done, 1 the run failed (a script check, a blank screenshot), 2 a bad command line or script.</summary>
+public static class Program
+{
+    public const int Ok = 0;
+    public const int Failed = 1;
+    public const int BadUsage = 2;
+
+    public static int Main(string[] args)
+    {
+        var startup = Stopwatch.StartNew();
+        var options = AppOptions.Parse(args);
+        if (options.Error != null)
+        {
+            Console.Error.WriteLine("ExitLane: " + options.Error);
+            return BadUsage;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(AppOptions.Usage);
+            return Ok;
+        }
+        if (options.VerifyScreenshotFile != null) return VerifyScreenshot(options.VerifyScreenshotFile);
+
+        Script? script = null;
+        if (options.ScriptFile != null)
+        {
+            try { script = Script.Load(options.ScriptFile); }
+            catch (ScriptFormatException ex)
+            {
+                Console.Error.WriteLine($"ExitLane: {options.ScriptFile}: {ex.Message}");
+                return BadUsage;
+            }
+        }
+
+        var scene = new Scene();
+        scene.Log.EchoToConsole = true;
+        using var services = new AppServices();
+        services.Attach(scene, options);
+        try
+        {
+            return options.Headless ? HeadlessRun.Run(scene, options, script) : WindowRun.Run(scene, options, script, startup);
+        }
+        catch (ScriptFailedException ex)
+        {
+            Console.Error.WriteLine("ExitLane: script failed: " + ex.Message);
+            return Failed;
+        }
+        finally
+        {
+            scene.Log.DetachFile();
+        }
+    }
+
+    private static int VerifyScreenshot(string path)
+    {
+        var problem = ScreenshotCheck.Problem(path);
+        if (problem == null)
+        {
+            Console.WriteLine($"{path}: ok");
+            return Ok;
+        }
+        Console.Error.WriteLine("ExitLane: " + problem);
+        return Failed;
+    }
+
+    internal static void WriteDump(Scene scene, AppOptions options)
+    {
+        if (options.DumpFile != null) StateDump.For(scene).WriteTo(options.DumpFile);
+    }
+}

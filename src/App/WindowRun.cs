@@ -1,0 +1,67 @@
+using System.Diagnostics;
+using System.Globalization;
+using ExitLane.Engine.Core;
+using ExitLane.Engine.Raylib;
+using ExitLane.Engine.Scripting;
+
+namespace ExitLane.App;
+
+/// <summary>
+/// A run in the window. Played by a script, every frame covers exactly the script's frame time and the
+/// player's own mouse and keys are ignored, so a window run steps through the same frames as a headless one.
+/// </summary>
+internal static class WindowRun
+{
+    public static int Run(Scene scene, AppOptions options, Script? script, Stopwatch startup)
+    {
+        using var host = new WindowHost(scene, new WindowOptions { Width = options.WindowWidth, Height = options.WindowHeight });
+        try
+        {
+            host.Open();
+        }
+        catch (InvalidOperationException ex)
+        {
+            Console.Error.WriteLine("ExitLane: " + ex.Message);
+            return Program.Failed;
+        }
+        SceneChoice.Build(scene, options.CheckScene);
+
+        IEnumerator<int>? steps = null;
+        if (script != null)
+        {
+            var marks = new MarkWriter(scene, options.MarksFolder, host.SaveScreenshot);
+            steps = new ScriptPlayer(script, scene, marks.Mark).Run().GetEnumerator();
+        }
+
+        var limit = options.Frames ?? int.MaxValue;
+        var first = true;
+        for (var frames = 0; frames < limit && !host.CloseRequested; frames++)
+        {
+            double dt;
+            if (steps != null)
+            {
+                if (!steps.MoveNext()) break;
+                dt = script!.FrameTime;
+            }
+            else
+            {
+                host.ReadInput();
+                dt = host.LastFrameTime;
+            }
+            host.RunFrame(dt);
+            host.Present();
+            if (first)
+            {
+                first = false;
+                if (options.MeasureStartup)
+                    Console.WriteLine("startup-ms: " + startup.Elapsed.TotalMilliseconds.ToString("0.0", CultureInfo.InvariantCulture));
+            }
+        }
+        steps?.Dispose();
+
+        var result = Program.Ok;
+        if (options.ScreenshotFile != null && !host.SaveScreenshot(options.ScreenshotFile)) result = Program.Failed;
+        Program.WriteDump(scene, options);
+        return result;
+    }
+}

@@ -1,0 +1,89 @@
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using EngineTexture = ExitLane.Engine.Rendering.Texture;
+
+namespace ExitLane.Engine.Raylib;
+
+/// <summary>
+/// GPU copies of the engine's textures: uploaded on first draw, uploaded again when the texture's
+/// version changes, and released when a texture has not been drawn for a while.
+/// </summary>
+internal sealed class TextureCache : IDisposable
+{
+    private const int UnusedFramesBeforeRelease = 600;
+
+    private sealed class Entry
+    {
+        public Texture2D Gpu;
+        public int Version;
+        public int LastFrame;
+    }
+
+    private readonly Dictionary<int, Entry> entries = new();
+    private readonly List<int> expired = new();
+    private int frame;
+
+    /// <summary>A 1x1 white texture for plain colour quads.</summary>
+    public Texture2D White { get; private set; }
+
+    public unsafe void Init()
+    {
+        var white = stackalloc byte[] { 255, 255, 255, 255 };
+        White = Upload(white, 1, 1, mipmaps: false);
+    }
+
+    public Texture2D Get(EngineTexture texture)
+    {
+        if (!entries.TryGetValue(texture.Id, out var e))
+        {
+            e = new Entry { Gpu = Upload(texture), Version = texture.Version };
+            entries.Add(texture.Id, e);
+        }
+        else if (e.Version != texture.Version)
+        {
+            RL.UnloadTexture(e.Gpu);
+            e.Gpu = Upload(texture);
+            e.Version = texture.Version;
+        }
+        e.LastFrame = frame;
+        return e.Gpu;
+    }
+
+    /// <summary>Called once per presented frame.</summary>
+    public void EndFrame()
+    {
+        frame++;
+        if (frame % UnusedFramesBeforeRelease != 0) return;
+        expired.Clear();
+        foreach (var (id, e) in entries)
+            if (frame - e.LastFrame > UnusedFramesBeforeRelease) expired.Add(id);
+        foreach (var id in expired)
+        {
+            RL.UnloadTexture(entries[id].Gpu);
+            entries.Remove(id);
+        }
+    }
+
+    private static unsafe Texture2D Upload(EngineTexture texture)
+    {
+        fixed (byte* p = texture.Pixels) return Upload(p, texture.Width, texture.Height, mipmaps: true);
+    }
+
+    private static unsafe Texture2D Upload(byte* pixels, int width, int height, bool mipmaps)
+    {
+        var image = new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var gpu = RL.LoadTextureFromImage(image);
+        if (mipmaps && width > 1 && height > 1) RL.GenTextureMipmaps(ref gpu);
+        RL.SetTextureFilter(gpu, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        RL.SetTextureWrap(gpu, TextureWrap.Clamp);
+        return gpu;
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in entries.Values) RL.UnloadTexture(e.Gpu);
+        entries.Clear();
+        if (White.Id != 0) RL.UnloadTexture(White);
+        White = default;
+    }
+}

@@ -1,0 +1,154 @@
+using System.Numerics;
+using ExitLane.Engine.Core;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace ExitLane.Engine.Raylib;
+
+/// <summary>
+/// Runs a scene in a raylib window: resizable and high-DPI aware, input mapped into the scene's input
+/// model, the draw list replayed each frame, audio when a device opened, screenshots to any path, and
+/// F11 / Alt+Enter for fullscreen. Every call must come from the thread that opened the window.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    private readonly Scene scene;
+    private readonly WindowOptions options;
+    private readonly WindowInput input = new();
+    private readonly TextureCache textures = new();
+    private readonly FontSet fonts = new();
+    private readonly DrawListPlayer player;
+    private RaylibAudio? audio;
+    private int appliedFrameRate = int.MinValue;
+    private bool open;
+
+    public WindowHost(Scene scene, WindowOptions? options = null)
+    {
+        this.scene = scene ?? throw new ArgumentNullException(nameof(scene));
+        this.options = options ?? new WindowOptions();
+        player = new DrawListPlayer(textures, fonts);
+    }
+
+    public Scene Scene => scene;
+
+    /// <summary>False when no sound device opened: every audio call is then skipped and the game runs silently.</summary>
+    public bool AudioReady => audio != null;
+
+    /// <summary>The TrueType font text is drawn with, or null when raylib's bitmap font is used.</summary>
+    public string? FontFile => fonts.RegularFile;
+
+    /// <summary>The window's close button was pressed, or the game asked to quit.</summary>
+    public bool CloseRequested => RL.WindowShouldClose() || scene.Platform.QuitRequested;
+
+    /// <summary>Seconds the last frame took, as measured by raylib.</summary>
+    public double LastFrameTime => RL.GetFrameTime();
+
+    public void Open()
+    {
+        if (open) throw new InvalidOperationException("the window is already open");
+        if (options.QuietNativeLog) RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint;
+        if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(options.Width, options.Height, options.Title);
+        if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (no display?)");
+        open = true;
+        // Escape is the game's back key, not a way out of the window.
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetWindowMinSize(240, 320);
+
+        RL.InitAudioDevice();
+        if (RL.IsAudioDeviceReady())
+        {
+            audio = new RaylibAudio(scene.Log);
+            scene.Audio.Backend = audio;
+        }
+        else
+        {
+            scene.Log.Info("[Audio] no sound device; the game runs silently");
+        }
+
+        textures.Init();
+        fonts.Init();
+        scene.TextMeasurer = fonts;
+        if (fonts.RegularFile == null) scene.Log.Warning("[Text] no TrueType font found; using the built-in bitmap font");
+        UpdateScreen();
+        ApplyFrameRate();
+    }
+
+    /// <summary>Feeds this frame's mouse, touch, wheel and keys into the scene (skipped by scripted runs).</summary>
+    public void ReadInput()
+    {
+        input.Read(scene.Input);
+        var alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
+        if (RL.IsKeyPressed(KeyboardKey.F11) || (alt && RL.IsKeyPressed(KeyboardKey.Enter))) RL.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>Runs one frame of <paramref name="dt"/> seconds on the current window size and builds its drawing.</summary>
+    public void RunFrame(double dt)
+    {
+        UpdateScreen();
+        ApplyFrameRate();
+        scene.RunFrame(dt);
+        scene.Audio.Update();
+        scene.BuildDrawList();
+    }
+
+    /// <summary>Draws the last built frame and shows it.</summary>
+    public void Present()
+    {
+        RL.BeginDrawing();
+        player.Play(scene.DrawList, RL.GetRenderWidth(), RL.GetRenderHeight());
+        RL.EndDrawing();
+        textures.EndFrame();
+    }
+
+    /// <summary>Draws the last built frame again and writes it to <paramref name="path"/> (PNG); false when it could not be written.</summary>
+    public bool SaveScreenshot(string path)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        RL.BeginDrawing();
+        player.Play(scene.DrawList, RL.GetRenderWidth(), RL.GetRenderHeight());
+        Rlgl.DrawRenderBatchActive();
+        var image = RL.LoadImageFromScreen();
+        var written = RL.ExportImage(image, path);
+        RL.UnloadImage(image);
+        RL.EndDrawing();
+        if (!written) scene.Log.Error($"[Window] could not write screenshot {path}");
+        return written;
+    }
+
+    private void UpdateScreen()
+    {
+        var dpi = RL.GetWindowScaleDPI();
+        scene.Screen.SetSize(RL.GetRenderWidth(), RL.GetRenderHeight(), dpi.X > 0 ? dpi.X : 1f);
+    }
+
+    private void ApplyFrameRate()
+    {
+        var wanted = scene.Time.TargetFrameRate;
+        if (wanted == appliedFrameRate) return;
+        appliedFrameRate = wanted;
+        // Left to the host: the monitor's rate (vsync may be off, as under a virtual display).
+        var fps = wanted > 0 ? wanted : RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
+        RL.SetTargetFPS(fps > 0 ? fps : 60);
+    }
+
+    public void Dispose()
+    {
+        if (!open) return;
+        open = false;
+        if (audio != null)
+        {
+            scene.Audio.Backend = null;
+            audio.Dispose();
+            audio = null;
+        }
+        if (RL.IsAudioDeviceReady()) RL.CloseAudioDevice();
+        if (ReferenceEquals(scene.TextMeasurer, fonts)) scene.TextMeasurer = Rendering.FixedTextMeasurer.Instance;
+        fonts.Dispose();
+        textures.Dispose();
+        RL.CloseWindow();
+    }
+}
