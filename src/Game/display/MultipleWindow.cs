@@ -1,0 +1,47 @@
+using ExitLane.Engine.Core;
+
+namespace ExitLane.Game.Display;
+
+/// <summary>
+/// Watches the screen size and tells the registered listeners when it changes: a start call, then an
+/// update call every frame for <see cref="durationUpdate"/> seconds of game time, the frame of the change included.
+/// </summary>
+public sealed class MultipleWindow : Behaviour
+{
+    public static MultipleWindow? instance;
+
+    public int currentWidth;
+    public int currentHeight;
+    public float beginUpdate;
+    public float durationUpdate = 1.0f;
+    public List<IWindowChangeAction> windows = new();
+
+    protected override void OnCreate()
+    {
+        instance = this;
+        currentWidth = Scene.Screen.Width;
+        currentHeight = Scene.Screen.Height;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public void AddWindowChange(IWindowChangeAction window) => windows.Add(window);
+
+    protected override void OnFrame()
+    {
+        var screen = Scene.Screen;
+        var now = (float)Time.Time;
+        if (screen.Height != currentHeight || screen.Width != currentWidth)
+        {
+            currentWidth = screen.Width;
+            currentHeight = screen.Height;
+            for (var i = 0; i < windows.Count; i++) windows[i].WindowChangeStart();
+            beginUpdate = now + durationUpdate;
+        }
+        if (now <= beginUpdate)
+            for (var i = 0; i < windows.Count; i++) windows[i].WindowChangeUpdate();
+    }
+}

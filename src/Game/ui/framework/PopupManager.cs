@@ -1,0 +1,91 @@
+using ExitLane.Engine.Core;
+
+namespace ExitLane.Game.PopUpFrameWork;
+
+/// <summary>Knows every popup of the scene by id, opens them on request and keeps the open ones in opening order.</summary>
+public sealed class PopupManager : Behaviour, IPopupOpener
+{
+    public sealed class PopupInfo
+    {
+        public string popupId = "";
+        public Popup? popup;
+    }
+
+    public static PopupManager? instance;
+
+    public List<PopupInfo> popupInfos = new();
+    public List<Popup> activePopups = new();
+
+    protected override void OnCreate()
+    {
+        instance = this;
+        GameServices.Popups = this;
+        activePopups = new List<Popup>();
+        foreach (var info in popupInfos) info.popup?.Initialize();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+        if (GameServices.Popups == this) GameServices.Popups = null;
+    }
+
+    public void Show(string id) => Show(id, null, null);
+
+    public void Show(string id, object[] inData) => Show(id, inData, null);
+
+    public void Show(string id, object[]? inData, PopupClosed? popupClosed)
+    {
+        var popup = GetPopupById(id);
+        if (popup == null)
+        {
+            Log.Error($"[PopupController] Popup with id {id} does not exist");
+            return;
+        }
+        activePopups.Add(popup);
+        popup.Show(inData, popupClosed, null);
+    }
+
+    public void Show(string id, Action callBack)
+    {
+        var popup = GetPopupById(id);
+        if (popup == null)
+        {
+            Log.Error($"[PopupController] Popup with id {id} does not exist");
+            return;
+        }
+        activePopups.Add(popup);
+        popup.Show(null, null, callBack);
+    }
+
+    public void HideAllPopup()
+    {
+        for (var i = activePopups.Count - 1; i >= 0; i--)
+            if (i < activePopups.Count) activePopups[i].Hide(false);
+    }
+
+    public bool CloseActivePopup()
+    {
+        if (activePopups.Count == 0) return false;
+        var newest = activePopups[^1];
+        if (newest.CanAndroidBackClosePopup) newest.Hide(true);
+        return true;
+    }
+
+    public void OnPopupHiding(Popup popup)
+    {
+        for (var i = activePopups.Count - 1; i >= 0; i--)
+        {
+            if (activePopups[i] != popup) continue;
+            activePopups.RemoveAt(i);
+            return;
+        }
+    }
+
+    private Popup? GetPopupById(string id)
+    {
+        foreach (var info in popupInfos)
+            if (info.popupId == id) return info.popup;
+        return null;
+    }
+}

@@ -1,0 +1,120 @@
+using ExitLane.Engine.Core;
+
+namespace ExitLane.Game.ScreenFrameWork;
+
+/// <summary>
+/// Shows one screen at a time by id, keeps the back stack of the ids the player came through (no
+/// duplicates), answers the back key and plays each screen's show and hide transitions.
+/// </summary>
+public sealed class ScreenManager : SingletonComponent<ScreenManager>, IScreenNavigator
+{
+    public const string MainScreenId = "main";
+
+    public string homeScreenId = MainScreenId;
+    public List<Screen> screens = new();
+    public List<string> backStack = new();
+    public Screen? currentScreen;
+    public Action<string, string>? OnSwitchingScreens;
+    public Action<string>? OnShowingScreen;
+
+    public string HomeScreenId => homeScreenId;
+
+    public string CurrentScreenId => currentScreen == null || currentScreen.IsDestroyed ? "" : currentScreen.Id;
+
+    public bool MainScreen => CurrentScreenId == MainScreenId;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        GameServices.Screens = this;
+        backStack = new List<string>();
+        foreach (var screen in screens)
+        {
+            if (screen.canvasGroup == null) _ = screen.CG;
+            screen.Initialize();
+            screen.Object.SetActive(true);
+            screen.Hide(false, true);
+        }
+        Show(homeScreenId, false, true);
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (GameServices.Screens == this) GameServices.Screens = null;
+    }
+
+    protected override void OnFrame()
+    {
+        if (!Input.WasBackPressed) return;
+        if (MainScreen)
+        {
+            Log.Info("Quit Game");
+            Scene.Platform.Quit();
+        }
+        else if (backStack.Count > 0)
+        {
+            Back(backStack[^1]);
+        }
+        else
+        {
+            WarnEmptyStack();
+        }
+    }
+
+    public void Show(string screenId)
+    {
+        if (screenId == CurrentScreenId) return;
+        Show(screenId, false, false);
+    }
+
+    public void Back(string scene)
+    {
+        if (backStack.Count == 0)
+        {
+            WarnEmptyStack();
+            return;
+        }
+        if (scene == "") return;
+        Show(scene, true, false);
+        backStack.RemoveAt(backStack.Count - 1);
+    }
+
+    public void Home()
+    {
+        if (CurrentScreenId == homeScreenId) return;
+        Show(homeScreenId, true, false);
+        ClearBackStack();
+    }
+
+    private void ClearBackStack() => backStack.Clear();
+
+    private Screen? GetScreenById(string id)
+    {
+        foreach (var screen in screens)
+            if (screen.id == id) return screen;
+        Log.Error("[ScreenTransitionController] No Screen exists with the id " + id);
+        return null;
+    }
+
+    private void Show(string screenId, bool back, bool immediate)
+    {
+        var screen = GetScreenById(screenId);
+        if (screen == null)
+        {
+            Log.Error("[ScreenController] Could not find screen with the given screenId: " + screenId);
+            return;
+        }
+        if (currentScreen != null)
+        {
+            currentScreen.Hide(back, immediate);
+            if (!back && !backStack.Contains(currentScreen.id)) backStack.Add(currentScreen.id);
+            OnSwitchingScreens?.Invoke(currentScreen.id, screenId);
+        }
+        screen.Show(back, immediate);
+        currentScreen = screen;
+        OnShowingScreen?.Invoke(screenId);
+    }
+
+    private void WarnEmptyStack() => Log.Warning("[ScreenController] There is no screen on the back stack to go back to.");
+}

@@ -1,0 +1,271 @@
+using System.Collections;
+using System.Numerics;
+using ExitLane.Engine.Core;
+using ExitLane.Engine.UI;
+using EngineColor = ExitLane.Engine.Core.Color;
+
+namespace ExitLane.Game.ScreenFrameWork;
+
+/// <summary>
+/// Animates one property of a UI object (position, scale, rotation, size, colour or alpha) from a start
+/// to an end value over a duration, with an easing style, an optional start delay, looping and a finish
+/// callback. The static factories reuse an object's live animation of the same type.
+/// </summary>
+public sealed partial class UIAnimation : Behaviour
+{
+    public enum Type { PositionX = 0, PositionY = 1, ScaleX = 2, ScaleY = 3, RotationZ = 4, Width = 5, Height = 6, Color = 7, Alpha = 8 }
+
+    public enum LoopType { None = 0, Repeat = 1, Reverse = 2 }
+
+    public enum Style { Linear = 0, EaseIn = 1, EaseOut = 2, Custom = 3 }
+
+    public string id = "";
+    public Type type;
+    public LoopType loopType;
+    public Style style;
+    public float duration;
+    public float startDelay;
+    public bool startOnFirstFrame;
+    public bool useCurrentFrom;
+    public bool playOnStart;
+    public AnimationCurve? animationCurve;
+    public float elapsedTime;
+    public float fromValue;
+    public float toValue;
+    public EngineColor fromColor = EngineColor.White;
+    public EngineColor toColor = EngineColor.White;
+    public bool isPlaying;
+    public bool destroyOnFinish;
+    public bool isDestroyed;
+    public RectTransform? rectT;
+    public Graphic? graphic;
+    public CanvasGroup? canvasGroup;
+    public bool canvasGroupAdded;
+
+    private Routine? delayRoutine;
+
+    public Action<SceneObject>? OnAnimationFinished { get; set; }
+
+    public bool IsPlaying => isPlaying;
+
+    protected override void OnFirstFrame()
+    {
+        if (playOnStart) Play();
+    }
+
+    public void Play()
+    {
+        Init();
+        if (!Check()) return;
+        if (useCurrentFrom) ReadCurrent();
+        if (startOnFirstFrame) SetValue(0f);
+        if (startDelay > 0)
+        {
+            StopRoutine(delayRoutine);
+            delayRoutine = StartRoutine(StartAfterDelay());
+        }
+        else
+        {
+            isPlaying = true;
+            elapsedTime = 0;
+        }
+    }
+
+    public void Stop() => isPlaying = false;
+
+    protected override void OnFrame()
+    {
+        if (!isPlaying) return;
+        elapsedTime += Time.DeltaTime;
+        SetValue(elapsedTime);
+        if (elapsedTime < duration) return;
+        isPlaying = false;
+        switch (loopType)
+        {
+            case LoopType.None:
+                if (destroyOnFinish) DestroyAnimation();
+                OnAnimationFinished?.Invoke(Object);
+                break;
+            case LoopType.Repeat:
+                Play();
+                break;
+            case LoopType.Reverse:
+                useCurrentFrom = false;
+                (fromValue, toValue) = (toValue, fromValue);
+                (fromColor, toColor) = (toColor, fromColor);
+                Play();
+                break;
+        }
+    }
+
+    private IEnumerator StartAfterDelay()
+    {
+        yield return new WaitSeconds(startDelay);
+        isPlaying = true;
+        elapsedTime = 0;
+        delayRoutine = null;
+    }
+
+    private void Init()
+    {
+        switch (type)
+        {
+            case Type.PositionX:
+            case Type.PositionY:
+            case Type.Width:
+            case Type.Height:
+                rectT = Object.Rect;
+                break;
+            case Type.Color:
+                graphic = Object.GetComponent<Graphic>();
+                break;
+            case Type.Alpha:
+                canvasGroup = ComponentRemoval.GetLive<CanvasGroup>(Object);
+                if (canvasGroup == null)
+                {
+                    canvasGroup = AddCanvasGroup(Object);
+                    canvasGroup.BlocksRaycasts = false;
+                    canvasGroupAdded = true;
+                }
+                break;
+        }
+    }
+
+    /// <summary>Adds a canvas group with its default values (a removed one of the object is taken back).</summary>
+    internal static CanvasGroup AddCanvasGroup(SceneObject o)
+    {
+        var group = ComponentRemoval.Add<CanvasGroup>(o);
+        group.Alpha = 1f;
+        group.Interactable = true;
+        group.BlocksRaycasts = true;
+        group.IgnoreParentGroups = false;
+        ComponentRemoval.Revive(group);
+        return group;
+    }
+
+    private bool Check()
+    {
+        string? missing = null;
+        switch (type)
+        {
+            case Type.PositionX:
+            case Type.PositionY:
+            case Type.Width:
+            case Type.Height:
+                if (rectT == null) missing = nameof(RectTransform);
+                break;
+            case Type.Color:
+                if (graphic == null) missing = nameof(Graphic);
+                break;
+            case Type.Alpha:
+                if (canvasGroup == null) missing = nameof(CanvasGroup);
+                break;
+        }
+        if (missing == null) return true;
+        Log.Error($"[UIAnimation] Cannot play {type} animation on {nameof(SceneObject)} {Object.Name}: There is no {missing} component.");
+        return false;
+    }
+
+    private void ReadCurrent()
+    {
+        if (type == Type.Color)
+        {
+            if (graphic != null) fromColor = graphic.Color;
+            return;
+        }
+        fromValue = CurrentValue();
+    }
+
+    private float CurrentValue()
+    {
+        switch (type)
+        {
+            case Type.PositionX: return rectT!.AnchoredPosition.X;
+            case Type.PositionY: return rectT!.AnchoredPosition.Y;
+            case Type.ScaleX: return Transform.LocalScale.X;
+            case Type.ScaleY: return Transform.LocalScale.Y;
+            case Type.RotationZ: return Transform.LocalRotation;
+            case Type.Width: return rectT!.SizeDelta.X;
+            case Type.Height: return rectT!.SizeDelta.Y;
+            case Type.Alpha: return canvasGroup?.Alpha ?? 0f;
+            default: return 0f;
+        }
+    }
+
+    /// <summary>The eased factor for a time in seconds.</summary>
+    public float Factor(float t)
+    {
+        var u = duration == 0 ? 1f : MathF.Min(t, duration) / duration;
+        switch (style)
+        {
+            case Style.EaseIn: return u * u * u;
+            case Style.EaseOut: { var r = 1f - u; return 1f - r * r * r; }
+            case Style.Custom: return animationCurve?.Evaluate(u) ?? u;
+            default: return u;
+        }
+    }
+
+    private void SetValue(float t)
+    {
+        var f = Factor(t);
+        if (type == Type.Color)
+        {
+            var c = Math.Clamp(f, 0f, 1f);
+            if (graphic != null)
+                graphic.Color = new EngineColor(
+                    fromColor.R + (toColor.R - fromColor.R) * c,
+                    fromColor.G + (toColor.G - fromColor.G) * c,
+                    fromColor.B + (toColor.B - fromColor.B) * c,
+                    fromColor.A + (toColor.A - fromColor.A) * c);
+            return;
+        }
+        var v = fromValue + (toValue - fromValue) * f;
+        switch (type)
+        {
+            case Type.PositionX: if (rectT != null) rectT.AnchoredPosition = new Vector2(v, rectT.AnchoredPosition.Y); break;
+            case Type.PositionY: if (rectT != null) rectT.AnchoredPosition = new Vector2(rectT.AnchoredPosition.X, v); break;
+            case Type.ScaleX: { var s = Transform.LocalScale; Transform.LocalScale = new Vector3(v, s.Y, s.Z); break; }
+            case Type.ScaleY: { var s = Transform.LocalScale; Transform.LocalScale = new Vector3(s.X, v, s.Z); break; }
+            case Type.RotationZ: Transform.LocalRotation = v; break;
+            case Type.Width: if (rectT != null) rectT.SizeDelta = new Vector2(v, rectT.SizeDelta.Y); break;
+            case Type.Height: if (rectT != null) rectT.SizeDelta = new Vector2(rectT.SizeDelta.X, v); break;
+            case Type.Alpha:
+                if (canvasGroup == null) Log.Error("Canvas Group Null: " + Object.Name);
+                else canvasGroup.Alpha = v;
+                break;
+        }
+    }
+
+    /// <summary>Takes the animation off its object (and the canvas group it added).</summary>
+    public void DestroyAnimation()
+    {
+        isDestroyed = true;
+        isPlaying = false;
+        StopRoutine(delayRoutine);
+        delayRoutine = null;
+        ComponentRemoval.Remove(this);
+        if (canvasGroupAdded && canvasGroup != null)
+        {
+            ComponentRemoval.Remove(canvasGroup);
+            canvasGroup = null;
+            canvasGroupAdded = false;
+        }
+    }
+
+    /// <summary>Construction values, for an animation taken back after removal.</summary>
+    private void ResetFields()
+    {
+        id = "";
+        type = Type.PositionX;
+        loopType = LoopType.None;
+        style = Style.Linear;
+        duration = startDelay = elapsedTime = fromValue = toValue = 0f;
+        startOnFirstFrame = useCurrentFrom = playOnStart = isPlaying = destroyOnFinish = isDestroyed = canvasGroupAdded = false;
+        animationCurve = null;
+        fromColor = toColor = EngineColor.White;
+        rectT = null;
+        graphic = null;
+        canvasGroup = null;
+        OnAnimationFinished = null;
+    }
+}

@@ -1,0 +1,45 @@
+using ExitLane.Engine.Core;
+using ExitLane.Game.BoardPlay;
+using ExitLane.Game.PopUpFrameWork;
+
+namespace ExitLane.Game.ScreenFrameWork;
+
+/// <summary>
+/// The screen that shows the board. Each time it becomes current it lays out the current level a
+/// moment later; each time it stops being current it hides the board, its blocks and every open popup.
+/// </summary>
+public sealed class GameScreen : Screen
+{
+    public const float BoardDelay = 0.04f;
+    public const float PlayDelay = 0.06f;
+
+    public SceneObject? playingObj;
+
+    /// <summary>The authoring-time board maker; nothing at run time reads it.</summary>
+    public Behaviour? boardLevel;
+
+    private Timer.Task? setUpTask;
+
+    public override void Show(bool back, bool immediate)
+    {
+        SetUpBoard();
+        base.Show(back, immediate);
+    }
+
+    public override void Hide(bool back, bool immediate)
+    {
+        playingObj?.SetActive(false);
+        PlayingManager.instance?.HideAllBlock();
+        PopupManager.instance?.HideAllPopup();
+        base.Hide(back, immediate);
+    }
+
+    private void SetUpBoard()
+    {
+        Timer.Schedule(this, BoardDelay, setUpTask ??= () =>
+        {
+            playingObj?.SetActive(true);
+            PlayingManager.instance?.PlayGame(PlayDelay);
+        });
+    }
+}

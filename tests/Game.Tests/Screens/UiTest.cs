@@ -1,0 +1,60 @@
+using ExitLane.Engine.Core;
+using ExitLane.Engine.Diagnostics;
+using ExitLane.Engine.Hosting;
+using ExitLane.Game.Display;
+using ExitLane.Game.PopUpFrameWork;
+using ExitLane.Game.ScreenFrameWork;
+using ExitLane.Game.Tests.Support;
+
+namespace ExitLane.Game.Tests.Screens;
+
+/// <summary>
+/// A headless scene for UI framework tests, with the framework's statics reset before and after.
+/// Frames are a quarter second by default: binary-exact, so times and values compare exactly.
+/// </summary>
+public abstract class UiTest : GameStateTest
+{
+    protected const double Dt = 0.25;
+
+    protected UiTest()
+    {
+        ResetUiStatics();
+        Host = new HeadlessHost(new Scene(), 1080, 1920);
+        LoadedScene.Current = Scene;
+    }
+
+    protected HeadlessHost Host { get; }
+    protected Scene Scene => Host.Scene;
+
+    protected void Frame(double dt = Dt) => Host.Step(dt);
+
+    protected void Frames(int count, double dt = Dt) => Host.RunFrames(count, dt);
+
+    protected SceneObject Ui(string name, SceneObject? parent = null)
+    {
+        var o = Scene.CreateUiObject(name, parent);
+        return o;
+    }
+
+    protected List<string> Lines(LogLevel level)
+    {
+        var lines = new List<string>();
+        foreach (var e in Scene.Log.Entries) if (e.Level == level) lines.Add(e.Message);
+        return lines;
+    }
+
+    public override void Dispose()
+    {
+        ResetUiStatics();
+        base.Dispose();
+    }
+
+    private static void ResetUiStatics()
+    {
+        LoadedScene.Current = null;
+        ComponentRemoval.Clear();
+        PopupManager.instance = null;
+        ScreenManager.ResetInstance();
+        MultipleWindow.instance = null;
+    }
+}
