@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using ExitLane.Engine.Diagnostics;
 using ExitLane.Engine.Rendering;
@@ -85,7 +86,8 @@ public sealed class ArtCatalog
         var result = new (int, int, byte[])[recipes.Length];
         // Big pictures first so the long jobs do not end up alone on one core at the end.
         var order = Enumerable.Range(0, recipes.Length).OrderByDescending(i => recipes[i].Width * recipes[i].Height * recipes[i].Detail * recipes[i].Detail).ToArray();
-        Parallel.ForEach(order, i =>
+        // Load-balanced: an array would otherwise be cut into fixed ranges, leaving one core with all the big pictures.
+        Parallel.ForEach(Partitioner.Create(order, loadBalance: true), i =>
         {
             var bytes = Rasteriser.Draw(recipes[i], density, out int w, out int h);
             result[i] = (w, h, bytes);

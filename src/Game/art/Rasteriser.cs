@@ -29,19 +29,39 @@ internal static class Rasteriser
         recipe.Draw(canvas, recipe.Width, recipe.Height);
         canvas.Flush();
 
-        // GL blends straight alpha by default, so hand over unpremultiplied pixels.
         var bytes = new byte[width * height * 4];
-        var straight = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         var pin = GCHandle.Alloc(bytes, GCHandleType.Pinned);
         try
         {
-            if (!surface.ReadPixels(straight, pin.AddrOfPinnedObject(), width * 4, 0, 0))
+            if (!surface.ReadPixels(info, pin.AddrOfPinnedObject(), width * 4, 0, 0))
                 throw new InvalidOperationException($"cannot read the pixels of '{recipe.Name}'");
         }
         finally
         {
             pin.Free();
         }
+        Unpremultiply(bytes);
         return bytes;
+    }
+
+    /// <summary>
+    /// GL blends straight alpha by default, so the premultiplied pixels Skia draws are divided back.
+    /// Done here rather than by Skia's converting read, which is several times slower; most pixels are
+    /// fully clear or fully opaque and are skipped.
+    /// </summary>
+    internal static void Unpremultiply(Span<byte> rgba)
+    {
+        var pixels = MemoryMarshal.Cast<byte, uint>(rgba);
+        for (int i = 0; i < pixels.Length; i++)
+        {
+            uint v = pixels[i];
+            uint a = v >> 24;
+            if (a == 0 || a == 255) continue;
+            uint half = a / 2;
+            uint r = Math.Min(255u, ((v & 0xFF) * 255 + half) / a);
+            uint g = Math.Min(255u, (((v >> 8) & 0xFF) * 255 + half) / a);
+            uint b = Math.Min(255u, (((v >> 16) & 0xFF) * 255 + half) / a);
+            pixels[i] = r | (g << 8) | (b << 16) | (a << 24);
+        }
     }
 }

@@ -1,3 +1,7 @@
+// Paths here are built once per rasterisation; the in-place SKPath calls that this Skia release
+// marks obsolete still work, and the builder type would only add ceremony.
+#pragma warning disable CS0618
+
 using SkiaSharp;
 
 namespace ExitLane.Game.Art;
@@ -57,10 +61,11 @@ internal static class BoardArt
                 c.DrawRoundRect(shape, p);
             if (!detailed) continue;
             // A thin dark lip along the top and a light one along the bottom make the cell read as sunk in.
+            // Clipping to the strip keeps the gradient from being shaded over the whole cell.
             c.Save();
-            c.ClipRoundRect(shape, SKClipOperation.Intersect, true);
+            c.ClipRect(new SKRect(rect.Left, rect.Top, rect.Right, rect.Top + cell * 0.12f));
             using (var lip = Shapes.Vertical(rect.Top, rect.Top + cell * 0.12f, Palette.BoardCellEdge.WithAlpha(0xC0), Palette.BoardCellEdge.WithAlpha(0)))
-                c.DrawRect(rect, lip);
+                c.DrawRoundRect(shape, lip);
             c.Restore();
             using (var edge = Shapes.Stroke(Palette.Lighten(tone, 0.12f).WithAlpha(0x60), 2))
                 c.DrawLine(rect.Left + cell * 0.16f, rect.Bottom - 1, rect.Right - cell * 0.16f, rect.Bottom - 1, edge);

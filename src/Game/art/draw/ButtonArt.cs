@@ -1,3 +1,7 @@
+// Paths here are built once per rasterisation; the in-place SKPath calls that this Skia release
+// marks obsolete still work, and the builder type would only add ceremony.
+#pragma warning disable CS0618
+
 using SkiaSharp;
 
 namespace ExitLane.Game.Art;
