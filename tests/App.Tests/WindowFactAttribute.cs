@@ -1,0 +1,11 @@
+namespace ExitLane.App.Tests;
+
+/// <summary>A test that needs a virtual display: skipped, with the reason, where xvfb-run is not installed.</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (ChildApp.FindOnPath("xvfb-run") == null)
+            Skip = "xvfb-run is not installed (apt-get install xvfb xauth); window tests need a virtual display";
+    }
+}
