@@ -29,8 +29,8 @@ public static class ScreenPoints
     {
         if (o.Rect != null)
         {
-            screen = default;
-            return false;
+            screen = o.Rect.ScreenCenter;
+            return true;
         }
         var p = o.Transform.Position;
         return TryWorldToScreen(o.Scene, new Vector2(p.X, p.Y), out screen);
