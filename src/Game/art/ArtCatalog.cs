@@ -84,13 +84,18 @@ public sealed class ArtCatalog
     {
         if (density <= 0 || float.IsNaN(density)) throw new ArgumentOutOfRangeException(nameof(density), density, "density must be positive");
         var result = new (int, int, byte[])[recipes.Length];
-        // Big pictures first so the long jobs do not end up alone on one core at the end.
-        var order = Enumerable.Range(0, recipes.Length).OrderByDescending(i => recipes[i].Width * recipes[i].Height * recipes[i].Detail * recipes[i].Detail).ToArray();
-        // Load-balanced: an array would otherwise be cut into fixed ranges, leaving one core with all the big pictures.
-        Parallel.ForEach(Partitioner.Create(order, loadBalance: true), i =>
+        var jobs = new List<(int Recipe, int Top, int Bottom)>();
+        for (int i = 0; i < recipes.Length; i++)
         {
-            var bytes = Rasteriser.Draw(recipes[i], density, out int w, out int h);
-            result[i] = (w, h, bytes);
+            var (w, h) = Rasteriser.PixelSize(recipes[i], density);
+            result[i] = (w, h, Rasteriser.Allocate(w, h));
+            foreach (var (top, bottom) in Rasteriser.Bands(w, h)) jobs.Add((i, top, bottom));
+        }
+        // Load-balanced, so a core that drew a heavy band picks up small sprites meanwhile.
+        Parallel.ForEach(Partitioner.Create(jobs, loadBalance: true), job =>
+        {
+            var (w, h, pixels) = result[job.Recipe];
+            Rasteriser.DrawBand(recipes[job.Recipe], pixels, w, h, job.Top, job.Bottom);
         });
         return result;
     }

@@ -119,7 +119,7 @@ internal static class Recipes
         yield return UiSprite(LevelCompleted, 300, 360, LevelArt.Item(Palette.Card, Palette.CardShade, Palette.Green), item);
         yield return UiSprite(LevelFade, 300, 360, LevelArt.Fade, item);
         yield return UiSprite(LevelHighlight, 330, 390, LevelArt.Highlight, new Border(70, 70, 70, 70));
-        yield return UiSprite(MiniBoard, MiniCell * 6.5f, MiniCell * 6.5f, BoardArt.Mini);
+        yield return UiSprite(MiniBoard, MiniCell * (BoardArt.Cells + 2 * BoardArt.MiniFrame), MiniCell * (BoardArt.Cells + 2 * BoardArt.MiniFrame), BoardArt.Mini);
         yield return Mini(MiniH2, true, 2, Palette.CarBlue, false);
         yield return Mini(MiniH3, true, 3, Palette.CarYellow, false);
         yield return Mini(MiniV2, false, 2, Palette.CarGreen, false);

@@ -20,7 +20,10 @@ internal static class BoardArt
 
     public static void Board(SKCanvas c, float w, float h) => Draw(c, w, h, Frame * w / (Cells + 2 * Frame), detailed: true);
 
-    public static void Mini(SKCanvas c, float w, float h) => Draw(c, w, h, w * 0.04f, detailed: false);
+    /// <summary>Frame width of the miniature board in cells.</summary>
+    public const float MiniFrame = 0.25f;
+
+    public static void Mini(SKCanvas c, float w, float h) => Draw(c, w, h, MiniFrame * w / (Cells + 2 * MiniFrame), detailed: false);
 
     private static void Draw(SKCanvas c, float w, float h, float margin, bool detailed)
     {
