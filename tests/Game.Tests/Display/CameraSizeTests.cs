@@ -1,0 +1,44 @@
+using ExitLane.Engine.Rendering;
+using ExitLane.Game.Display;
+using ExitLane.Game.Tests.Screens;
+
+namespace ExitLane.Game.Tests.Display;
+
+public sealed class CameraSizeTests : UiTest
+{
+    private const float S = 5f;
+    private const float Board = 0.5f;
+
+    [Theory]
+    [InlineData(1000, 1090, 1.09, 1.09 * (0.97 * S + 1.1))]
+    [InlineData(1000, 1100, 1.10, 1.10 * S)]
+    [InlineData(1000, 1110, 1.11, 1.11 * 0.97 * S)]
+    [InlineData(1536, 2048, 1.33, 1.33 * 0.97 * S)]
+    [InlineData(1080, 1920, 1.78, 1.78 * S)]
+    [InlineData(1000, 1105, 1.10, 1.10 * S)]
+    [InlineData(1000, 1500, 1.50, 1.50 * 0.97 * S)]
+    public void The_size_follows_the_rounded_aspect_band(int width, int height, double aspect, double size)
+    {
+        Host.SetScreen(width, height);
+        var camera = Scene.CreateObject("Main Camera").AddComponent<Camera>();
+        var fit = Scene.CreateObject("Fit").AddComponent<CameraSize>();
+        fit.sizeCamera = S;
+        fit.sizeCameraInBoard10x12 = Board;
+        Frame();
+        Assert.Same(camera, fit.cameraObj);
+        Assert.Equal((float)aspect, fit.aspect);
+        Assert.Equal(size + Board, camera.OrthographicSize, 4);
+    }
+
+    [Fact]
+    public void The_camera_follows_a_new_screen_size_in_the_next_frame()
+    {
+        var camera = Scene.CreateObject("Main Camera").AddComponent<Camera>();
+        var fit = Scene.CreateObject("Fit").AddComponent<CameraSize>();
+        Frame();
+        Assert.Equal(1.78f, camera.OrthographicSize, 4);
+        Host.SetScreen(1536, 2048);
+        Frame();
+        Assert.Equal(1.33f * 0.97f, camera.OrthographicSize, 4);
+    }
+}

@@ -1,0 +1,63 @@
+using ExitLane.Game.Display;
+using ExitLane.Game.Tests.Screens;
+
+namespace ExitLane.Game.Tests.Display;
+
+public sealed class MultipleWindowTests : UiTest
+{
+    private sealed class Listener : IWindowChangeAction
+    {
+        public readonly List<string> calls = new();
+        private readonly Func<double> now;
+        public Listener(Func<double> now) => this.now = now;
+        public void WindowChangeStart() => calls.Add($"start {now():0.00}");
+        public void WindowChangeUpdate() => calls.Add($"update {now():0.00}");
+    }
+
+    private (MultipleWindow watcher, Listener a, Listener b) Watch()
+    {
+        var watcher = Scene.CreateObject("Window").AddComponent<MultipleWindow>();
+        var a = new Listener(() => Scene.Time.Time);
+        var b = new Listener(() => Scene.Time.Time);
+        watcher.AddWindowChange(a);
+        watcher.AddWindowChange(b);
+        return (watcher, a, b);
+    }
+
+    [Fact]
+    public void No_change_no_calls_from_the_first_frame_on()
+    {
+        var (watcher, a, _) = Watch();
+        Assert.Same(watcher, MultipleWindow.instance);
+        Frames(8);
+        Assert.Empty(a.calls);
+    }
+
+    [Fact]
+    public void A_resize_gives_one_start_then_updates_for_one_second_including_its_frame()
+    {
+        var (_, a, b) = Watch();
+        Frame();
+        Host.SetScreen(720, 1280);
+        Frames(8);
+        var expected = new[] { "start 0.50", "update 0.50", "update 0.75", "update 1.00", "update 1.25", "update 1.50" };
+        Assert.Equal(expected, a.calls);
+        Assert.Equal(expected, b.calls);
+    }
+
+    [Fact]
+    public void A_second_resize_within_the_second_restarts_it()
+    {
+        var (_, a, _) = Watch();
+        Frame();
+        Host.SetScreen(720, 1280);
+        Frames(2);
+        Host.SetScreen(800, 1280);
+        Frames(8);
+        Assert.Equal(new[]
+        {
+            "start 0.50", "update 0.50", "update 0.75",
+            "start 1.00", "update 1.00", "update 1.25", "update 1.50", "update 1.75", "update 2.00",
+        }, a.calls);
+    }
+}
