@@ -12,6 +12,9 @@ namespace ExitLane.App;
 /// </summary>
 internal static class WindowRun
 {
+    // Fonts and textures load in the first frames; steady-state allocation is counted after them.
+    private const int WarmFrames = 60;
+
     public static int Run(Scene scene, AppOptions options, Script? script, Stopwatch startup)
     {
         using var host = new WindowHost(scene, new WindowOptions { Width = options.WindowWidth, Height = options.WindowHeight });
@@ -35,8 +38,11 @@ internal static class WindowRun
 
         var limit = options.Frames ?? int.MaxValue;
         var first = true;
-        for (var frames = 0; frames < limit && !host.CloseRequested; frames++)
+        var frames = 0;
+        long allocatedAtWarm = 0;
+        for (; frames < limit && !host.CloseRequested; frames++)
         {
+            if (frames == WarmFrames) allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();
             double dt;
             if (steps != null)
             {
@@ -58,6 +64,11 @@ internal static class WindowRun
             }
         }
         steps?.Dispose();
+        if (options.MeasureStartup && frames > WarmFrames)
+        {
+            var perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarm) / (double)(frames - WarmFrames);
+            Console.WriteLine("frame-alloc-bytes: " + perFrame.ToString("0.0", CultureInfo.InvariantCulture) + $" (mean over frames {WarmFrames + 1}-{frames})");
+        }
 
         var result = Program.Ok;
         if (options.ScreenshotFile != null && !host.SaveScreenshot(options.ScreenshotFile)) result = Program.Failed;
