@@ -1,0 +1,69 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using ExitLane.Engine.Core;
+using ExitLane.Engine.UI;
+
+namespace ExitLane.Game.PopUpFrameWork;
+
+/// <summary>
+/// The popup of a won level: the moves made, the best move count, and the earned stars revealed one
+/// after another, each followed by its sound.
+/// </summary>
+public sealed class PopupWin : Popup
+{
+    public const float StarInterval = 0.35f;
+    public const float StarSoundStep = 0.25f;
+
+    private static Timer.Task? starSoundTask;
+
+    public Label? moveText;
+    public Label? bestMoveText;
+    public List<StarReveal> stars = new();
+
+    private Routine? showStarRoutine;
+
+    public override void OnShowing(object[]? inData)
+    {
+        HideAllStar();
+        StopRoutine(showStarRoutine);
+        showStarRoutine = StartRoutine(ShowStar(Value(inData, 0)));
+        if (moveText != null) moveText.Text = string.Format(CultureInfo.InvariantCulture, "move:{0}", Value(inData, 1));
+        if (bestMoveText != null) bestMoveText.Text = string.Format(CultureInfo.InvariantCulture, "best:{0}", Value(inData, 2));
+        base.OnShowing(inData);
+    }
+
+    // Closing cuts off what has not come yet, also while the popup is still fading out.
+    public override void OnHiding()
+    {
+        StopAllRoutines();
+        showStarRoutine = null;
+        base.OnHiding();
+    }
+
+    private void HideAllStar()
+    {
+        foreach (var star in stars)
+        {
+            star.Object.SetActive(false);
+            star.Transform.LocalScale = Vector3.Zero;
+        }
+    }
+
+    private IEnumerator ShowStar(int star)
+    {
+        var i = 0;
+        while (i < star && i < stars.Count)
+        {
+            yield return new WaitSeconds(StarInterval);
+            stars[i].Object.SetActive(true);
+            stars[i].Play();
+            Timer.Schedule(this, (i + 1) * StarSoundStep, starSoundTask ??= () => GameServices.Sound?.StarCompletedSound());
+            i++;
+        }
+        showStarRoutine = null;
+    }
+
+    private static int Value(object[]? data, int index) =>
+        data != null && index < data.Length && data[index] is int value ? value : 0;
+}
