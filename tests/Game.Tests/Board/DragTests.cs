@@ -1,0 +1,149 @@
+using System.Numerics;
+using ExitLane.Game.SoundClips;
+using static ExitLane.Game.Tests.Board.BoardLevels;
+
+namespace ExitLane.Game.Tests.Board;
+
+public sealed class DragTests : IDisposable
+{
+    public void Dispose() => BoardHarness.ResetStatics();
+
+    [Fact]
+    public void A_tap_places_the_car_back_without_a_move()
+    {
+        var h = BoardHarness.Open(FreeRows);
+        h.Down(0, 1);
+        h.Frame();
+        h.Up(0, 1);
+        h.Frame();
+        Assert.Null(h.Board.selectedBlock);
+        Assert.Equal(BoardHarness.P(0, 1), h.Car(1).Transform.Position);
+        Assert.Equal(0, h.Game.move);
+        Assert.Empty(h.Board.undoActions);
+        Assert.Equal(1, h.CountSound(GameSounds.BlockTouchName));
+        Assert.Equal(1, h.CountSound(GameSounds.BlockPlaceName));
+    }
+
+    [Theory]
+    // Held time from press to release, in 0.01 s frames; the car is dragged one cell to the right.
+    [InlineData(0.09, 1)]
+    [InlineData(0.10, 2)]
+    [InlineData(0.25, 2)]
+    [InlineData(0.26, 1)]
+    public void Only_a_release_between_0_1_and_0_25_s_is_a_flick(double held, int column)
+    {
+        var h = BoardHarness.Open(FreeRows);
+        var frames = (int)Math.Round(held / 0.01);
+        h.Drag(new Vector2(0, 1), new Vector2(1, 1), frames - 1, 0.01);
+        h.Seconds(0.4);
+        Assert.Equal(BoardHarness.P(column, 1), h.Car(1).Transform.Position);
+        Assert.Equal(1, h.Game.move);
+    }
+
+    [Theory]
+    [InlineData(0f, 2)]
+    [InlineData(0.9f, 3)]
+    public void A_flick_goes_on_by_the_pointer_travel_across_the_axis_too(float across, int column)
+    {
+        var h = BoardHarness.Open(FreeRows);
+        h.Drag(new Vector2(0, 1), new Vector2(1.2f, 1 + across), 9);
+        Assert.True(h.Board.autoMoveBlock);
+        Assert.Equal(column, h.Board.selectedPositionBlock.X);
+        h.Seconds(0.3);
+        Assert.NotNull(h.Board.selectedBlock);
+        h.Frame();
+        Assert.Null(h.Board.selectedBlock);
+        Assert.Equal(BoardHarness.P(column, 1), h.Car(1).Transform.Position);
+        Assert.Equal(1, h.Game.move);
+        Assert.Single(h.Board.undoActions);
+    }
+
+    [Theory]
+    [InlineData(2.5f, 2)]
+    [InlineData(3.5f, 4)]
+    [InlineData(1.5f, 2)]
+    [InlineData(0.5f, 0)]
+    public void A_slow_release_rounds_half_cells_to_even(float dragged, int column)
+    {
+        var h = BoardHarness.Open(FreeRows);
+        h.SlowDrag(0, 1, dragged, 1);
+        Assert.Equal(BoardHarness.P(column, 1), h.Car(1).Transform.Position);
+        Assert.Equal(column == 0 ? 0 : 1, h.Game.move);
+    }
+
+    [Fact]
+    public void Dragging_past_the_free_range_holds_the_car_at_its_end()
+    {
+        var h = BoardHarness.Open(Level(H(0, 3), H(0, 1), V(5, 0)));
+        h.Down(0, 1);
+        h.Frame();
+        h.MoveTo(5.5f, 1);
+        h.Frame();
+        Assert.Equal(3f, h.Car(1).Transform.Position.X);
+        h.MoveTo(-3f, 1);
+        h.Frame();
+        Assert.Equal(0f, h.Car(1).Transform.Position.X);
+        h.MoveTo(5.5f, 1);
+        h.Seconds(0.4);
+        h.Up(5.5f, 1);
+        h.Frame();
+        Assert.Equal(BoardHarness.P(3, 1), h.Car(1).Transform.Position);
+        Assert.Equal(1, h.Game.move);
+    }
+
+    [Fact]
+    public void A_drag_back_to_the_starting_cell_counts_no_move()
+    {
+        var h = BoardHarness.Open(FreeRows);
+        h.Down(0, 1);
+        h.Frame();
+        h.MoveTo(2, 1);
+        h.Seconds(0.2);
+        h.MoveTo(0.25f, 1);
+        h.Seconds(0.2);
+        h.Up(0.25f, 1);
+        h.Frame();
+        Assert.Equal(BoardHarness.P(0, 1), h.Car(1).Transform.Position);
+        Assert.Equal(0, h.Game.move);
+        Assert.Empty(h.Board.undoActions);
+    }
+
+    [Fact]
+    public void A_second_finger_freezes_the_drag_and_a_press_on_empty_board_picks_nothing()
+    {
+        var h = BoardHarness.Open(FreeRows);
+        h.Down(3, 4);
+        h.Frame();
+        Assert.Null(h.Board.selectedBlock);
+        h.Up(3, 4);
+        h.Frame();
+
+        // The game manager follows one touch only; the board's own guard is tested with multi-touch on.
+        h.Scene.Input.MultiTouchEnabled = true;
+        h.Down(0, 1);
+        h.Frame();
+        h.Scene.Input.SetTouchCount(2);
+        h.MoveTo(2, 1);
+        h.Frame();
+        Assert.Equal(0f, h.Car(1).Transform.Position.X);
+        h.Scene.Input.SetTouchCount(1);
+        h.Frame();
+        Assert.Equal(2f, h.Car(1).Transform.Position.X);
+    }
+
+    [Fact]
+    public void Pause_stops_every_part_of_the_frame_step()
+    {
+        var h = BoardHarness.Open(FreeRows);
+        h.Board.OnEventPause(true);
+        h.Down(0, 1);
+        h.Frame();
+        Assert.Null(h.Board.selectedBlock);
+        h.Up(0, 1);
+        h.Frame();
+        h.Board.OnEventPause(false);
+        h.Down(0, 1);
+        h.Frame();
+        Assert.NotNull(h.Board.selectedBlock);
+    }
+}

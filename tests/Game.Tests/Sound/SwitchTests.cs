@@ -1,0 +1,45 @@
+using ExitLane.Engine.Core;
+using ExitLane.Engine.UI;
+using ExitLane.Game.SoundControl;
+
+namespace ExitLane.Game.Tests.Sound;
+
+public sealed class SwitchTests
+{
+    private static (Scene, Switch, Button, Slider) Make(bool isOn)
+    {
+        var scene = new Scene();
+        Switch s = null!;
+        Button b = null!;
+        Slider slider = null!;
+        scene.Build("Canvas", null, true, root =>
+        {
+            root.AddComponent<Canvas>();
+            var o = scene.CreateUiObject("Switch", root);
+            slider = scene.CreateUiObject("Slider", o).AddComponent<Slider>();
+            slider.Value = isOn ? 1 : 0;
+            b = o.AddComponent<Button>();
+            s = o.AddComponent<Switch>();
+            s.isOn = isOn;
+        });
+        scene.RunFrame(0.02);
+        return (scene, s, b, slider);
+    }
+
+    [Theory]
+    [InlineData(false, 1f)]
+    [InlineData(true, 0f)]
+    public void A_click_slides_to_the_other_end_and_a_second_click_mid_slide_does_nothing(bool isOn, float target)
+    {
+        var (scene, s, b, slider) = Make(isOn);
+        b.Press();
+        Assert.Equal(!isOn, s.isOn);
+        Assert.False(b.Interactable);
+        scene.RunFrame(0.02);
+        b.Press();
+        Assert.Equal(!isOn, s.isOn);
+        for (var i = 0; i < 10; i++) scene.RunFrame(0.02);
+        Assert.Equal(target, slider.Value);
+        Assert.True(b.Interactable);
+    }
+}
