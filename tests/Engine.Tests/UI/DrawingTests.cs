@@ -1,0 +1,152 @@
+using System.Numerics;
+using ExitLane.Engine.Core;
+using ExitLane.Engine.Rendering;
+using ExitLane.Engine.UI;
+
+namespace ExitLane.Engine.Tests.UI;
+
+public class DrawingTests
+{
+    [Fact]
+    public void Canvas_draws_in_hierarchy_order_with_masks_around_their_children()
+    {
+        var f = new UiFixture(540, 960);
+        f.ImageBox("Back", null, 0, 0, 1080, 1920).Color = Color.Black;
+        var view = f.Box("View", null, 100, 100, 200, 200);
+        view.AddComponent<RectMask>();
+        f.ImageBox("Inside", view, 0, 0, 50, 50).Color = new Color(1, 0, 0);
+        f.ImageBox("Front", null, 0, 0, 10, 10).Color = new Color(0, 1, 0);
+
+        var kinds = f.Scene.BuildDrawList().Commands.ToArray().Select(c => c.Kind).ToArray();
+
+        Assert.Equal(new[] { DrawKind.Quad, DrawKind.PushClip, DrawKind.Quad, DrawKind.PopClip, DrawKind.Quad }, kinds);
+        var list = f.Scene.DrawList;
+        // Half-size window: canvas units halve on screen.
+        RectTransformTests.AssertRect(new Rect(50, 50, 100, 100), list[1].Clip);
+        RectTransformTests.NearV(new Vector2(50, 50), list[2].P0);
+        RectTransformTests.NearV(new Vector2(75, 75), list[2].P2);
+    }
+
+    [Fact]
+    public void Invisible_branches_and_canvases_of_higher_order_draw_on_top()
+    {
+        var f = new UiFixture();
+        var hidden = f.Box("Hidden", null, 0, 0, 100, 100);
+        hidden.AddComponent<CanvasGroup>().Alpha = 0;
+        f.ImageBox("Under hidden", hidden, 0, 0, 10, 10);
+        var topObject = f.Scene.CreateUiObject("Top canvas");
+        var top = topObject.AddComponent<Canvas>();
+        top.SortOrder = 5;
+        f.ImageBox("On top", topObject, 0, 0, 10, 10).Color = new Color(0, 0, 1);
+        f.ImageBox("Main", null, 0, 0, 10, 10).Color = new Color(1, 0, 0);
+
+        var colors = f.Scene.BuildDrawList().Commands.ToArray().Select(c => c.Color).ToArray();
+
+        Assert.Equal(new[] { new Color(1, 0, 0), new Color(0, 0, 1) }, colors);
+        Assert.Equal("On top", f.Events.Raycast(new Vector2(5, 5))!.Name);
+    }
+
+    [Theory]
+    [InlineData(TextAnchor.UpperLeft, 0f, 1f)]
+    [InlineData(TextAnchor.MiddleCenter, 0.5f, 0.5f)]
+    [InlineData(TextAnchor.LowerRight, 1f, 0f)]
+    public void Labels_wrap_align_and_draw_at_screen_size(TextAnchor alignment, float fx, float fyFromBottom)
+    {
+        var f = new UiFixture(540, 960);
+        var label = f.Box("Label", null, 0, 0, 400, 300).AddComponent<Label>();
+        label.FontSize = 40;       // a glyph is 22 units wide with the fixed metrics
+        label.Alignment = alignment;
+        label.Text = "aaaa bbbb cccc dddd";   // 4 words of 88 units; 3 fit in 400 with their spaces (3 x 88 + 2 x 22 = 308)
+
+        var texts = f.Scene.BuildDrawList().Commands.ToArray().Where(c => c.Kind == DrawKind.Text).ToArray();
+
+        Assert.Equal(new[] { "aaaa bbbb cccc", "dddd" }, texts.Select(t => t.Text));
+        Assert.All(texts, t => Assert.Equal(20f, t.FontSize));
+        // Two lines of 48 (1.2 em); glyph boxes centred in their line: 4 units above each line's bottom.
+        var lineWidth = 308f;
+        var blockBottom = (300 - 96) * fyFromBottom;
+        var expectedFirst = new Vector2((400 - lineWidth) * fx, blockBottom + 48 + 4) * 0.5f;
+        RectTransformTests.NearV(expectedFirst, texts[0].TextOrigin);
+    }
+
+    [Fact]
+    public void Truncated_labels_draw_only_whole_lines_that_fit()
+    {
+        var f = new UiFixture();
+        var label = f.Box("Label", null, 0, 0, 200, 100).AddComponent<Label>();
+        label.FontSize = 40;
+        label.VerticalOverflow = VerticalWrapMode.Truncate;
+        label.Text = "one\ntwo\nthree";
+
+        var texts = f.Scene.BuildDrawList().Commands.ToArray().Where(c => c.Kind == DrawKind.Text).Select(c => c.Text).ToArray();
+
+        Assert.Equal(new[] { "one", "two" }, texts);
+        Assert.Equal(new[] { "one", "two", "three" }, label.Lines);
+    }
+
+    [Fact]
+    public void A_word_wider_than_the_label_is_cut_between_letters()
+    {
+        var f = new UiFixture();
+        var label = f.Box("Label", null, 0, 0, 100, 100).AddComponent<Label>();
+        label.FontSize = 40;
+        label.Text = "go three";
+
+        Assert.Equal(new[] { "go", "thre", "e" }, label.Lines);
+    }
+
+    [Fact]
+    public void Nine_slice_keeps_corner_sizes_and_maps_texture_pixels()
+    {
+        var f = new UiFixture();
+        var texture = new Texture("panel", 64, 64, new byte[64 * 64 * 4]);
+        var sprite = new Sprite("panel", texture, new Vector2(32, 32), border: new Border(8, 8, 8, 8));
+        var image = f.ImageBox("Panel", null, 0, 0, 300, 100);
+        image.Sprite = sprite;
+        image.Type = ImageType.Sliced;
+
+        var quads = f.Scene.BuildDrawList().Commands.ToArray();
+
+        Assert.Equal(9, quads.Length);
+        RectTransformTests.NearV(new Vector2(8, 8), quads[0].P2);            // lower-left corner piece: 8 x 8 units
+        RectTransformTests.AssertRect(new Rect(0, 48, 16, 16), quads[0].Source);  // 16 px of texture, rows from the top
+        RectTransformTests.AssertRect(new Rect(16, 16, 32, 32), quads[4].Source); // the centre
+        RectTransformTests.NearV(new Vector2(292, 92), quads[4].P2);
+    }
+
+    [Fact]
+    public void Button_tint_follows_its_state()
+    {
+        var f = new UiFixture();
+        var (button, _) = f.ButtonBox("B", null, 0, 0, 100, 100);
+        Color Drawn() => f.Scene.BuildDrawList()[0].Color;
+
+        Assert.Equal(button.Colors.Normal, Drawn());
+        f.Down(50, 50);
+        Assert.Equal(button.Colors.Pressed, Drawn());
+        f.Up(50, 50);
+        Assert.Equal(button.Colors.Highlighted, Drawn());
+        button.Interactable = false;
+        Assert.Equal(button.Colors.Disabled, Drawn());
+    }
+
+    [Fact]
+    public void Steady_frames_allocate_nothing()
+    {
+        var f = new UiFixture();
+        CheckScreens.Build(f.Scene, f.CanvasObject, 300);
+        for (var i = 0; i < 20; i++) { f.Frame(); f.Scene.BuildDrawList(); }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            f.Scene.Input.PointerMove(new Vector2(100 + i, 500));
+            f.Frame();
+            f.Scene.BuildDrawList();
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(f.Scene.DrawList.Count > 300);
+    }
+}
