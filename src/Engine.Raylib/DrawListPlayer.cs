@@ -33,6 +33,7 @@ internal sealed class DrawListPlayer
         height = renderHeight;
         clipDepth = 0;
         RL.ClearBackground(ToRaylib(list.ClearColor));
+        UseFramebufferPixels(renderWidth, renderHeight);
         // Mirrored sprites turn their corners the other way round; they must still be drawn.
         Rlgl.DisableBackfaceCulling();
         var commands = list.Commands;
@@ -57,6 +58,21 @@ internal sealed class DrawListPlayer
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>
+    /// Draws in framebuffer pixels, y down, on every platform. raylib itself draws in window units and
+    /// scales them for high-DPI screens differently per platform; the engine's screen is render pixels.
+    /// </summary>
+    private static void UseFramebufferPixels(int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, width, height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
     }
 
     private void Quad(in DrawCommand c)
