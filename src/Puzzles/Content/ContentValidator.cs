@@ -14,7 +14,11 @@ public static class ContentValidator
 {
     private sealed record LevelOutcome(int Par, string? Group, string? Problem);
 
-    public static (IReadOnlyList<PackReport> Packs, IReadOnlyList<string> General) Validate(string modesPath)
+    public static (IReadOnlyList<PackReport> Packs, IReadOnlyList<string> General) Validate(string modesPath) =>
+        Validate(modesPath, PackRules.Shipped);
+
+    public static (IReadOnlyList<PackReport> Packs, IReadOnlyList<string> General) Validate(
+        string modesPath, IReadOnlyList<PackRules> expected)
     {
         var general = new List<string>();
         ModesFile modes;
@@ -26,9 +30,9 @@ public static class ContentValidator
         {
             return ([], [$"cannot read {modesPath}: {e.Message}"]);
         }
-        if (modes.Modes.Count != PackRules.Shipped.Count)
+        if (modes.Modes.Count != expected.Count)
         {
-            general.Add($"{modes.Modes.Count} modes listed, {PackRules.Shipped.Count} expected");
+            general.Add($"{modes.Modes.Count} modes listed, {expected.Count} expected");
         }
 
         var reports = new List<PackReport>();
@@ -36,7 +40,7 @@ public static class ContentValidator
         for (int m = 0; m < modes.Modes.Count; m++)
         {
             var mode = modes.Modes[m];
-            var rules = m < PackRules.Shipped.Count ? PackRules.Shipped[m] : null;
+            var rules = m < expected.Count ? expected[m] : null;
             reports.Add(ValidatePack(modesPath, m, mode, rules, groups));
         }
         return (reports, general);
@@ -88,6 +92,17 @@ public static class ContentValidator
         {
             var o = outcomes[i];
             string where = $"level {i + 1}";
+            if (o.Group != null)
+            {
+                if (groups.TryGetValue(o.Group, out var other))
+                {
+                    problems.Add($"{where}: same reachable group as {other}");
+                }
+                else
+                {
+                    groups[o.Group] = $"{name} {where}";
+                }
+            }
             if (o.Problem != null)
             {
                 problems.Add($"{where}: {o.Problem}");
@@ -98,14 +113,6 @@ public static class ContentValidator
                 problems.Add($"{where}: par {o.Par} is lower than the level before ({previous})");
             }
             previous = o.Par;
-            if (groups.TryGetValue(o.Group!, out var other))
-            {
-                problems.Add($"{where}: same reachable group as {other}");
-            }
-            else
-            {
-                groups[o.Group!] = $"{name} {where}";
-            }
         }
 
         var pars = outcomes.Where(o => o.Problem == null).Select(o => o.Par).ToList();

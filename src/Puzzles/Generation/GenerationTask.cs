@@ -11,7 +11,11 @@ public static class GenerationTask
     public static List<GeneratedLevel> Run(GeneratorOptions options, long task, Hardening hardening)
     {
         var rng = Rng.ForTask(options.Seed, task);
-        return options.ClimbSteps == 0 ? Walk(options, task, rng, hardening) : Climb(options, task, rng, hardening);
+        if (options.ClimbSteps == 0)
+        {
+            return Walk(options, task, rng, hardening);
+        }
+        return options.SweepLayouts ? LayoutClimb.Run(options, task, rng, hardening) : Climb(options, task, rng, hardening);
     }
 
     private static List<GeneratedLevel> Walk(GeneratorOptions options, long task, Rng rng, Hardening hardening)
@@ -36,7 +40,7 @@ public static class GenerationTask
     {
         var found = new List<GeneratedLevel>();
         var seen = new HashSet<string>();
-        Board.Board current = Restart(options, rng, hardening, out int currentPar);
+        Board.Board current = Restart(options, rng, hardening, out int currentPar, (ulong)task);
         int bestSinceRestart = currentPar;
         int sinceImprovement = 0;
 
@@ -68,7 +72,7 @@ public static class GenerationTask
             }
             if (++sinceImprovement > options.Patience)
             {
-                current = Restart(options, rng, hardening, out currentPar);
+                current = Restart(options, rng, hardening, out currentPar, rng.Next());
                 bestSinceRestart = currentPar;
                 sinceImprovement = 0;
             }
@@ -76,8 +80,13 @@ public static class GenerationTask
         return found;
     }
 
-    private static Board.Board Restart(GeneratorOptions options, Rng rng, Hardening hardening, out int par)
+    private static Board.Board Restart(GeneratorOptions options, Rng rng, Hardening hardening, out int par, ulong pick)
     {
+        if (options.Seeds.Count > 0 && hardening.Hardest(options.Seeds[(int)(pick % (ulong)options.Seeds.Count)]) is { } seeded)
+        {
+            par = seeded.Par;
+            return seeded.Board;
+        }
         while (true)
         {
             var start = RandomBoards.Create(rng, rng.Between(options.MinCars, options.MaxCars));

@@ -12,6 +12,12 @@ public sealed record GeneratorOptions
     public int MaxCars { get; init; } = 13;
     /// <summary>Mutation steps per task; 0 means one random start walked back per task.</summary>
     public int ClimbSteps { get; init; }
+    /// <summary>
+    /// Climb over layouts instead of positions: each step changes one car's line or length, or adds or
+    /// drops a car, and scores the layout by sweeping all of its groups.
+    /// </summary>
+    public bool SweepLayouts { get; init; }
+
     /// <summary>Steps without a better position before a climb starts again from a fresh random board.</summary>
     public int Patience { get; init; } = 2000;
     public Selection Selection { get; init; } = Selection.Spread;
@@ -21,11 +27,24 @@ public sealed record GeneratorOptions
     public long MaxTasks { get; init; } = 1_000_000;
     /// <summary>Groups larger than this are skipped.</summary>
     public int MaxStates { get; init; } = 200_000;
+    /// <summary>Boards the climbs start from instead of random ones (to push the best finds further).</summary>
+    public IReadOnlyList<Board.Board> Seeds { get; init; } = [];
+
     public int Threads { get; init; } = Environment.ProcessorCount;
+
+    private string SeedsHash()
+    {
+        ulong hash = 14695981039346656037UL;
+        foreach (char c in string.Concat(Seeds.Select(Text.LevelText.Write)))
+        {
+            hash = (hash ^ c) * 1099511628211UL;
+        }
+        return $"{Seeds.Count}/{hash:x}";
+    }
 
     public bool InRange(int par) => par >= MinPar && (MaxPar == null || par <= MaxPar);
 
     public string Signature =>
-        $"count={Count};par={MinPar}-{MaxPar};seed={Seed};cars={MinCars}-{MaxCars};climb={ClimbSteps};" +
-        $"patience={Patience};states={MaxStates};select={Selection};batch={BatchSize}";
+        $"count={Count};par={MinPar}-{MaxPar};seed={Seed};cars={MinCars}-{MaxCars};climb={ClimbSteps};sweep={SweepLayouts};" +
+        $"patience={Patience};states={MaxStates};seeds={SeedsHash()};select={Selection};batch={BatchSize}";
 }

@@ -10,6 +10,13 @@ internal static class GenerateCommand
 {
     public const int Stopped = 4;
 
+    private static List<Puzzles.Board.Board> ReadSeeds(string path) =>
+        File.ReadAllLines(path).Where(l => l.Length > 0).Select(l =>
+        {
+            var check = Puzzles.Validation.LevelValidator.Check(l);
+            return check.Board ?? throw new ArgumentException($"{path}: {check.Reason}");
+        }).ToList();
+
     public static int Run(string[] args)
     {
         Arguments a;
@@ -17,7 +24,7 @@ internal static class GenerateCommand
         string name, outDir, checkpoint;
         try
         {
-            a = new Arguments(args, "keep-checkpoint");
+            a = new Arguments(args, "keep-checkpoint", "sweep");
             name = a.Require("name");
             outDir = a.Require("out");
             var par = a.Range("par") ?? throw new ArgumentException("--par is required");
@@ -31,12 +38,14 @@ internal static class GenerateCommand
                 MinCars = cars.Min,
                 MaxCars = cars.Max ?? cars.Min,
                 ClimbSteps = a.Int("climb", 0),
+                SweepLayouts = a.Has("sweep"),
                 Patience = a.Int("patience", 2000),
                 MaxStates = a.Int("max-states", 200_000),
                 Selection = a.Get("select") == "hardest" ? Selection.Hardest : Selection.Spread,
                 BatchSize = a.Int("batch", 240),
                 MaxTasks = a.Long("tasks", 1_000_000),
                 Threads = a.Int("threads", Environment.ProcessorCount),
+                Seeds = a.Get("from") is { } from ? ReadSeeds(from) : [],
             };
             if (options.MinCars < 1 || options.MaxCars > Puzzles.Board.Grid.MaxCars || options.MinCars > options.MaxCars)
             {
@@ -44,7 +53,7 @@ internal static class GenerateCommand
             }
             checkpoint = a.Get("checkpoint") ?? $"{name}.generate-checkpoint.json";
         }
-        catch (Exception e) when (e is ArgumentException or FormatException or OverflowException)
+        catch (Exception e) when (e is ArgumentException or FormatException or OverflowException or IOException)
         {
             Console.Error.WriteLine(e.Message);
             return Usage.Print();
@@ -58,6 +67,20 @@ internal static class GenerateCommand
         };
 
         var generator = new Generator(options);
+        try
+        {
+            return Generate(generator, options, name, outDir, checkpoint, a.Has("keep-checkpoint"), stop);
+        }
+        catch (Exception e) when (e is InvalidOperationException or InvalidDataException or System.Text.Json.JsonException)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+    }
+
+    private static int Generate(Generator generator, GeneratorOptions options, string name, string outDir,
+        string checkpoint, bool keepCheckpoint, CancellationTokenSource stop)
+    {
         List<GeneratedLevel> levels = [];
         bool finished = false;
         AnsiConsole.Progress()
@@ -91,7 +114,7 @@ internal static class GenerateCommand
         }
         File.WriteAllLines(Path.Combine(outDir, $"{name}.levels.txt"), levelLines);
         File.WriteAllLines(Path.Combine(outDir, $"{name}.hints.txt"), hintLines);
-        if (!a.Has("keep-checkpoint"))
+        if (!keepCheckpoint)
         {
             File.Delete(checkpoint);
         }

@@ -12,7 +12,7 @@ internal static class Usage
               solve --jsonl             one level text per input line, one result line each
               validate [MODES]          check every shipped level (default content/modes.json)
               generate --name NAME --count N --par MIN-MAX|MIN- --seed S --out DIR
-                       [--cars MIN-MAX] [--max-states N] [--climb STEPS] [--patience STEPS] [--tasks N]
+                       [--cars MIN-MAX] [--max-states N] [--climb STEPS [--sweep]] [--from LEVELS] [--patience STEPS] [--tasks N]
                        [--select spread|hardest] [--threads N] [--batch N] [--checkpoint FILE] [--keep-checkpoint]
               render FILE|- --out board.png [--size PIXELS]
               stats [MODES] --out chart.png
