@@ -1,0 +1,79 @@
+using System.Numerics;
+using ExitLane.Engine.Core;
+using ExitLane.Engine.UI;
+using ExitLane.Game.Art;
+using ExitLane.Game.Boosters;
+using ExitLane.Game.ScreenFrameWork;
+using static ExitLane.Game.Scenes.SceneLayout;
+
+namespace ExitLane.Game.Scenes;
+
+/// <summary>
+/// The game screen "game": the level, move and best labels and the home and pause buttons in the top
+/// band; hint (with its stock), undo, replay and store in the bottom band; the board shows between.
+/// </summary>
+internal static class GameScreenLayout
+{
+    public sealed record Parts(GameScreen Screen, Label Level, Label Move, Label Best, Label HintStock,
+        Button Replay, Button Hint, Button Undo, Button Store, SceneObject StorePanel);
+
+    public static Parts Build(UiKit kit, SceneObject parent)
+    {
+        var root = kit.Stretch("Game", parent);
+        var screen = root.AddComponent<GameScreen>();
+        screen.id = GameId;
+        MainScreenLayout.Fade(screen.showTransition);
+        MainScreenLayout.Fade(screen.hideTransition);
+
+        var top = kit.Band("Top", root, 1, TopBand);
+        kit.Button(top, "Home", new Vector2(0, 1), new Vector2(115, -110), new Vector2(150, 150), ArtNames.ButtonRoundOrange, ArtNames.IconHome, null, SceneActions.Home);
+        kit.Button(top, "Pause", new Vector2(1, 1), new Vector2(-115, -110), new Vector2(150, 150), ArtNames.ButtonRoundBlue, ArtNames.IconPause, null, SceneActions.Pause);
+        kit.Label(top, "LevelCaption", "LEVEL", 40, Top, new Vector2(0, -55), new Vector2(400, 60), TextSoft);
+        var level = kit.Label(top, "LevelText", "1", 96, Top, new Vector2(0, -130), new Vector2(400, 110), TextLight);
+
+        var move = Counter(kit, top, "Moves", "MOVES", new Vector2(-200, -285));
+        var best = Counter(kit, top, "Best", "BEST / PAR", new Vector2(200, -285));
+
+        var bottom = kit.Band("Bottom", root, 0, BottomBand);
+        var replay = Booster(kit, bottom, "Replay", ArtNames.IconReplay, "Replay", -360, SceneActions.Replay);
+        var hint = Booster(kit, bottom, "Hint", ArtNames.IconHint, "Hint", -120, SceneActions.Hint);
+        var undo = Booster(kit, bottom, "Undo", ArtNames.IconUndo, "Undo", 120, SceneActions.Undo);
+        var store = Booster(kit, bottom, "Store", ArtNames.IconStore, "Rate", 360, SceneActions.Store);
+
+        var badge = kit.At("Stock", hint.Object, new Vector2(1, 1), new Vector2(-18, -18), new Vector2(84, 84));
+        kit.Image(badge, ArtNames.BadgeCount, Color.White);
+        var stock = kit.Label(badge, "HintText", "2", 40, Centre, Vector2.Zero, new Vector2(84, 84), TextLight);
+
+        var storePanel = StorePanel(kit, root);
+        return new Parts(screen, level, move, best, stock, replay, hint, undo, store, storePanel);
+    }
+
+    private static Label Counter(UiKit kit, SceneObject parent, string name, string caption, Vector2 position)
+    {
+        var pill = kit.At(name, parent, Top, position, new Vector2(360, 110));
+        kit.Image(pill, ArtNames.Pill, Color.White, sliced: true);
+        kit.Label(pill, "Caption", caption, 30, Top, new Vector2(0, -24), new Vector2(340, 40), TextDark);
+        return kit.Label(pill, "Value", "0", 52, Bottom, new Vector2(0, 34), new Vector2(340, 60), TextDark);
+    }
+
+    private static Button Booster(UiKit kit, SceneObject parent, string name, string icon, string caption, float x, Action onClick)
+    {
+        var button = kit.Button(parent, name, new Vector2(0.5f, 0), new Vector2(x, 170), new Vector2(170, 170), ArtNames.ButtonRoundGreen, icon, null, onClick);
+        kit.Label(button.Object, "Caption", caption, 34, Bottom, new Vector2(0, -30), new Vector2(220, 50), TextLight);
+        return button;
+    }
+
+    // What an empty hint stock shows: hints come from the daily bonus.
+    private static SceneObject StorePanel(UiKit kit, SceneObject parent)
+    {
+        var root = kit.Stretch("StorePanel", parent);
+        kit.Veil(root, 0.6f);
+        var panel = kit.At("Panel", root, Centre, Vector2.Zero, new Vector2(820, 620));
+        kit.Image(panel, ArtNames.PanelPopup, Color.White, sliced: true, raycast: true);
+        kit.Label(panel, "Title", "No hints left", 64, Top, new Vector2(0, -110), new Vector2(760, 90), TextDark);
+        kit.Label(panel, "Body", "Collect more hints from the daily bonus.", 42, Centre, new Vector2(0, 10), new Vector2(700, 140), TextDark);
+        kit.Button(panel, "Close", Bottom, new Vector2(0, 120), new Vector2(360, 130), ArtNames.ButtonBlue, ArtNames.IconClose, "OK", () => BoosterManager.instance?.CloseStore());
+        root.SetActive(false);
+        return root;
+    }
+}

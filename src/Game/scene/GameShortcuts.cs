@@ -1,0 +1,39 @@
+using ExitLane.Engine.Core;
+using ExitLane.Engine.Input;
+using ExitLane.Game.Boosters;
+using ExitLane.Game.PopUpFrameWork;
+using ExitLane.Game.ScreenFrameWork;
+
+namespace ExitLane.Game.Scenes;
+
+/// <summary>
+/// Desktop keys during play: Ctrl+Z undo, R replay, H hint, P or Space pause (and resume from the
+/// pause popup). They call the same operations as the buttons and only act where the buttons could.
+/// </summary>
+public sealed class GameShortcuts : Behaviour
+{
+    public PopupPause? pausePopup;
+
+    protected override void OnFrame()
+    {
+        var input = Input;
+        var pause = input.WasKeyPressed(Key.P) || input.WasKeyPressed(Key.Space);
+        var undo = input.IsControlDown && input.WasKeyPressed(Key.Z);
+        var replay = !input.IsControlDown && input.WasKeyPressed(Key.R);
+        var hint = !input.IsControlDown && input.WasKeyPressed(Key.H);
+        if (!pause && !undo && !replay && !hint) return;
+        if (ScreenManager.Exists() && ScreenManager.Instance!.CurrentScreenId != SceneLayout.GameId) return;
+        if (BoosterManager.instance?.store is { ActiveSelf: true }) return;
+
+        var popups = PopupManager.instance?.activePopups;
+        if (popups is { Count: > 0 })
+        {
+            if (pause && pausePopup != null && popups[^1] == pausePopup) SceneActions.Resume(pausePopup);
+            return;
+        }
+        if (pause) SceneActions.Pause();
+        else if (undo) SceneActions.Undo();
+        else if (replay) SceneActions.Replay();
+        else if (hint) SceneActions.Hint();
+    }
+}

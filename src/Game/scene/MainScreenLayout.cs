@@ -1,0 +1,47 @@
+using System.Numerics;
+using ExitLane.Engine.Core;
+using ExitLane.Engine.UI;
+using ExitLane.Game.Art;
+using ExitLane.Game.ScreenFrameWork;
+using ExitLane.Game.SoundControl;
+using static ExitLane.Game.Scenes.SceneLayout;
+
+namespace ExitLane.Game.Scenes;
+
+/// <summary>The main screen "main": background, title, Play, and the sound and music switches.</summary>
+internal static class MainScreenLayout
+{
+    public static MainScreen Build(UiKit kit, SceneObject parent, SwitchImages switches)
+    {
+        var root = kit.Stretch("Main", parent);
+        var screen = root.AddComponent<MainScreen>();
+        screen.id = MainId;
+        Fade(screen.showTransition);
+        Fade(screen.hideTransition);
+
+        var background = kit.Stretch("Background", root);
+        kit.Image(background, ArtNames.Background, Color.White, raycast: true);
+
+        kit.Label(root, "Title", Title, 150, Centre, new Vector2(0, 520), new Vector2(1000, 220), TextLight);
+        kit.Label(root, "Subtitle", "Slide the cars. Free the red one.", 48, Centre, new Vector2(0, 380), new Vector2(1000, 90), TextSoft);
+
+        var car = kit.At("Car", root, Centre, new Vector2(0, 120), new Vector2(320, 160));
+        kit.Image(car, ArtNames.CarSpecial, Color.White);
+
+        kit.Button(root, "Play", Centre, new Vector2(0, -200), new Vector2(560, 180), ArtNames.ButtonGreen, ArtNames.IconPlay, "Play", SceneActions.Play, 72);
+
+        var sound = kit.Button(root, "Sound", Centre, new Vector2(-130, -480), new Vector2(170, 170), ArtNames.ButtonRoundBlue, ArtNames.IconSoundOn, null, () => SoundManager.instance?.OnEventSound());
+        switches.sound.Add(sound.Object.FindChild("Icon")!.GetComponent<Image>()!);
+        var music = kit.Button(root, "Music", Centre, new Vector2(130, -480), new Vector2(170, 170), ArtNames.ButtonRoundBlue, ArtNames.IconMusicOn, null, () => SoundManager.instance?.OnEventMusic());
+        switches.music.Add(music.Object.FindChild("Icon")!.GetComponent<Image>()!);
+        return screen;
+    }
+
+    public static void Fade(Screen.TransitionInfo t)
+    {
+        t.animate = true;
+        t.animationType = Screen.TransitionInfo.Type.Fade;
+        t.animationDuration = ScreenFade;
+        t.animationStyle = UIAnimation.Style.EaseOut;
+    }
+}

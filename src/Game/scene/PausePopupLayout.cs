@@ -1,0 +1,42 @@
+using System.Numerics;
+using ExitLane.Engine.Core;
+using ExitLane.Engine.UI;
+using ExitLane.Game.Art;
+using ExitLane.Game.PopUpFrameWork;
+using ExitLane.Game.SoundControl;
+using static ExitLane.Game.Scenes.SceneLayout;
+
+namespace ExitLane.Game.Scenes;
+
+/// <summary>The pause popup: resume, replay, home, and the sound and music switches.</summary>
+internal static class PausePopupLayout
+{
+    public static PopupPause Build(UiKit kit, SceneObject parent, SwitchImages switches)
+    {
+        var root = kit.Stretch("Pause", parent);
+        var popup = root.AddComponent<PopupPause>();
+        popup.animType = Popup.AnimType.Fade;
+        popup.animDuration = PopupDuration * 0.7f;
+        popup.canAndroidBackClosePopup = true;
+        kit.Veil(root, 0.6f);
+
+        var panel = kit.At("Panel", root, Centre, Vector2.Zero, new Vector2(780, 980));
+        kit.Image(panel, ArtNames.PanelPopup, Color.White, sliced: true, raycast: true);
+        popup.animContainer = panel.Rect;
+        var header = kit.At("Header", panel, Top, new Vector2(0, -20), new Vector2(600, 150));
+        kit.Image(header, ArtNames.PanelHeader, Color.White, sliced: true);
+        kit.Label(header, "Title", "Paused", 66, Centre, new Vector2(0, 6), new Vector2(560, 110), TextLight);
+
+        var size = new Vector2(520, 140);
+        kit.Button(panel, "Resume", Centre, new Vector2(0, 160), size, ArtNames.ButtonGreen, ArtNames.IconResume, "Resume", () => SceneActions.Resume(popup));
+        kit.Button(panel, "Replay", Centre, new Vector2(0, 0), size, ArtNames.ButtonBlue, ArtNames.IconReplay, "Replay", () => SceneActions.ReplayFrom(popup));
+        kit.Button(panel, "Home", Centre, new Vector2(0, -160), size, ArtNames.ButtonOrange, ArtNames.IconHome, "Home", () => SceneActions.HomeFrom(popup));
+
+        var sound = kit.Button(panel, "Sound", Bottom, new Vector2(-110, 130), new Vector2(150, 150), ArtNames.ButtonRoundBlue, ArtNames.IconSoundOn, null, () => SoundManager.instance?.OnEventSound());
+        switches.sound.Add(sound.Object.FindChild("Icon")!.GetComponent<Image>()!);
+        var music = kit.Button(panel, "Music", Bottom, new Vector2(110, 130), new Vector2(150, 150), ArtNames.ButtonRoundBlue, ArtNames.IconMusicOn, null, () => SoundManager.instance?.OnEventMusic());
+        switches.music.Add(music.Object.FindChild("Icon")!.GetComponent<Image>()!);
+        root.SetActive(false);
+        return popup;
+    }
+}

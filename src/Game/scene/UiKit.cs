@@ -1,0 +1,107 @@
+using System.Numerics;
+using ExitLane.Engine.Core;
+using ExitLane.Engine.UI;
+using ExitLane.Game.Art;
+using ExitLane.Game.SoundControl;
+
+namespace ExitLane.Game.Scenes;
+
+/// <summary>
+/// Small builders for the screen layouts: placed rectangles, images, labels and buttons with an icon
+/// and a caption. Positions are in canvas units of the 1080 × 1920 reference layout.
+/// </summary>
+internal sealed class UiKit
+{
+    private readonly Scene scene;
+    private readonly ArtCatalog? art;
+
+    public UiKit(Scene scene, ArtCatalog? art)
+    {
+        this.scene = scene;
+        this.art = art;
+    }
+
+    public Scene Scene => scene;
+
+    public Engine.Rendering.Sprite? Sprite(string name) => art?.Get(name);
+
+    /// <summary>A UI object filling its parent.</summary>
+    public SceneObject Stretch(string name, SceneObject parent)
+    {
+        var o = scene.CreateUiObject(name, parent);
+        o.Rect!.Stretch();
+        return o;
+    }
+
+    /// <summary>A UI object anchored at one point of its parent (0..1 each way), centred there, of a fixed size.</summary>
+    public SceneObject At(string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var o = scene.CreateUiObject(name, parent);
+        o.Rect!.SetAll(anchor, anchor, position, size);
+        return o;
+    }
+
+    /// <summary>A band across the parent's full width at its top (anchorY 1) or bottom (anchorY 0).</summary>
+    public SceneObject Band(string name, SceneObject parent, float anchorY, float height)
+    {
+        var o = scene.CreateUiObject(name, parent);
+        var r = o.Rect!;
+        r.Pivot = new Vector2(0.5f, anchorY);
+        r.SetAll(new Vector2(0, anchorY), new Vector2(1, anchorY), Vector2.Zero, new Vector2(0, height));
+        return o;
+    }
+
+    public Image Image(SceneObject o, string? sprite, Color color, bool sliced = false, bool raycast = false)
+    {
+        var image = o.AddComponent<Image>();
+        image.Sprite = sprite == null ? null : Sprite(sprite);
+        image.Color = color;
+        image.Type = sliced ? ImageType.Sliced : ImageType.Simple;
+        image.RaycastTarget = raycast;
+        return image;
+    }
+
+    public Label Label(SceneObject parent, string name, string text, float size, Vector2 anchor, Vector2 position, Vector2 box, Color color, TextAnchor align = TextAnchor.MiddleCenter)
+    {
+        var o = At(name, parent, anchor, position, box);
+        var label = o.AddComponent<Label>();
+        label.Text = text;
+        label.FontSize = size;
+        label.Color = color;
+        label.Alignment = align;
+        label.RaycastTarget = false;
+        return label;
+    }
+
+    /// <summary>A button: a background picture, an optional icon and caption, the click sound and its action.</summary>
+    public Button Button(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string background,
+        string? icon, string? caption, Action? onClick, float captionSize = 54)
+    {
+        var o = At(name, parent, anchor, position, size);
+        var image = Image(o, background, Color.White, sliced: true, raycast: true);
+        var button = o.AddComponent<Button>();
+        button.TargetGraphic = image;
+        if (icon != null)
+        {
+            var iconSize = MathF.Min(size.Y, 120) * 0.62f;
+            var iconX = caption == null ? 0 : -size.X * 0.5f + size.Y * 0.55f;
+            var iconObject = At("Icon", o, new Vector2(0.5f, 0.5f), new Vector2(iconX, 0), new Vector2(iconSize, iconSize));
+            Image(iconObject, icon, Color.White);
+        }
+        if (caption != null)
+        {
+            var offset = icon == null ? 0 : size.Y * 0.3f;
+            Label(o, "Caption", caption, captionSize, new Vector2(0.5f, 0.5f), new Vector2(offset, 4), new Vector2(size.X - 2 * offset - 20, size.Y), Color.White);
+        }
+        o.AddComponent<ButtonSound>();
+        if (onClick != null) button.OnClick.AddListener(onClick);
+        return button;
+    }
+
+    /// <summary>A dark veil over the whole parent that also catches the pointer, so nothing behind a popup reacts.</summary>
+    public void Veil(SceneObject parent, float alpha)
+    {
+        var veil = Stretch("Veil", parent);
+        Image(veil, ArtNames.PixelWhite, new Color(0.03f, 0.05f, 0.12f, alpha), raycast: true);
+    }
+}
