@@ -115,6 +115,20 @@ public class DrawingTests
     }
 
     [Fact]
+    public void Graphics_outside_a_mask_are_not_drawn()
+    {
+        var f = new UiFixture();
+        var view = f.Box("View", null, 0, 0, 200, 200);
+        view.AddComponent<RectMask>();
+        f.ImageBox("Visible", view, 150, 150, 100, 100);
+        f.ImageBox("Outside", view, 250, 0, 100, 100);
+
+        var quads = f.Scene.BuildDrawList().Commands.ToArray().Where(c => c.Kind == DrawKind.Quad).ToArray();
+
+        RectTransformTests.NearV(new Vector2(150, 150), Assert.Single(quads).P0);
+    }
+
+    [Fact]
     public void Button_tint_follows_its_state()
     {
         var f = new UiFixture();
@@ -134,19 +148,28 @@ public class DrawingTests
     public void Steady_frames_allocate_nothing()
     {
         var f = new UiFixture();
-        CheckScreens.Build(f.Scene, f.CanvasObject, 300);
-        for (var i = 0; i < 20; i++) { f.Frame(); f.Scene.BuildDrawList(); }
-
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        var scroll = CheckScreens.Build(f.Scene, f.CanvasObject, 300);
+        // The list glides up and down over the same rows, the pointer hovers over them, and the whole
+        // layout is rebuilt every frame. The warm-up runs the same 100 frames, so every row that comes
+        // into view has been laid out once before the count starts.
+        void Step(int i)
         {
             f.Scene.Input.PointerMove(new Vector2(100 + i, 500));
+            scroll.Velocity = new Vector2(0, i % 50 < 25 ? 800 : -800);
             f.Frame();
+            LayoutRebuilder.ForceRebuild(f.Canvas.RectTransform);
             f.Scene.BuildDrawList();
         }
+        for (var i = 0; i < 100; i++) Step(i);
+        var start = scroll.Content!.AnchoredPosition.Y;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++) Step(i);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
-        Assert.True(f.Scene.DrawList.Count > 300);
+        RectTransformTests.Near(start, scroll.Content.AnchoredPosition.Y, 0.5f);
+        // Only the rows in the view are drawn: about 1920 / 94 of them, an image and a label each.
+        Assert.InRange(f.Scene.DrawList.Count, 40, 60);
     }
 }

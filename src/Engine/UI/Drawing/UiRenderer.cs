@@ -12,9 +12,10 @@ namespace ExitLane.Engine.UI;
 internal sealed class UiRenderer
 {
     public void Draw(Canvas canvas, DrawList list, ITextMeasurer measurer) =>
-        Visit(canvas.Object, Matrix3x2.Identity, 1f, true, list, measurer);
+        Visit(canvas.Object, Matrix3x2.Identity, 1f, true, default, false, list, measurer);
 
-    private static void Visit(SceneObject o, in Matrix3x2 parentWorld, float alpha, bool interactable, DrawList list, ITextMeasurer measurer)
+    // Graphics wholly outside the innermost mask are left out: a long scrolled list costs only its visible rows.
+    private static void Visit(SceneObject o, in Matrix3x2 parentWorld, float alpha, bool interactable, Rect clip, bool clipped, DrawList list, ITextMeasurer measurer)
     {
         if (!o.ActiveInHierarchy || o.Transform is not RectTransform rect) return;
         var components = o.ComponentList;
@@ -32,13 +33,17 @@ internal sealed class UiRenderer
         {
             if (components[i] is RectMask m && m.Enabled)
             {
-                list.PushClip(ScreenBounds(world, rect.Rect));
+                var bounds = ScreenBounds(world, rect.Rect);
+                list.PushClip(bounds);
+                clip = clipped ? clip.Intersect(bounds) : bounds;
+                clipped = true;
                 masks++;
             }
         }
+        var culled = clipped && !clip.Overlaps(ScreenBounds(world, rect.Rect));
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Graphic g || !g.Enabled) continue;
+            if (culled || components[i] is not Graphic g || !g.Enabled) continue;
             var color = g.Color;
             if (g.TintOwner is { } owner && !owner.IsDestroyed) color *= owner.CurrentTint(interactable);
             color = color.WithAlpha(color.A * alpha);
@@ -47,7 +52,7 @@ internal sealed class UiRenderer
         }
         var children = o.ChildList;
         for (var i = 0; i < children.Count; i++)
-            Visit(children[i], world, alpha, interactable, list, measurer);
+            Visit(children[i], world, alpha, interactable, clip, clipped, list, measurer);
         for (var i = 0; i < masks; i++) list.PopClip();
     }
 
