@@ -52,6 +52,12 @@ public static class Program
             Console.Error.WriteLine("ExitLane: script failed: " + ex.Message);
             return Failed;
         }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // A dump, mark or screenshot folder that cannot be written.
+            Console.Error.WriteLine("ExitLane: cannot write output: " + ex.Message);
+            return Failed;
+        }
         finally
         {
             scene.Log.DetachFile();

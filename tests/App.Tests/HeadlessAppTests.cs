@@ -83,4 +83,12 @@ public class HeadlessAppTests
         using var dir = new TempDir();
         Assert.Equal(2, Run("--headless", "--script", dir.File("missing.json"), "--data-dir", dir.File("data")));
     }
+
+    [Fact]
+    public void A_dump_that_cannot_be_written_exits_1()
+    {
+        using var dir = new TempDir();
+        File.WriteAllText(dir.File("blocker"), "a file where a folder should be");
+        Assert.Equal(1, Run("--headless", "--check-scene", "--dump", Path.Combine(dir.File("blocker"), "end.json"), "--data-dir", dir.File("data")));
+    }
 }

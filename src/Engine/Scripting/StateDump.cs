@@ -122,19 +122,29 @@ public sealed class StateDump
         foreach (var c in contributors)
         {
             w.WritePropertyName(c.Section);
-            try
-            {
-                c.WriteSection(w);
-            }
-            catch (Exception ex) when (ex is not OutOfMemoryException)
-            {
-                // A writer that threw may have left the JSON mid-value; the dump cannot be finished sensibly.
-                scene.Log.Error($"[Dump] section '{c.Section}' failed: {ex.Message}");
-                throw;
-            }
+            WriteSection(w, c);
         }
         w.WriteEndObject();
         w.Flush();
+    }
+
+    // Each section is written apart first: a contributor that throws halfway leaves no broken JSON,
+    // only an "error" member in its place and a log line.
+    private void WriteSection(Utf8JsonWriter w, IDumpContributor c)
+    {
+        using var buffer = new MemoryStream();
+        try
+        {
+            using (var section = new Utf8JsonWriter(buffer)) c.WriteSection(section);
+            w.WriteRawValue(buffer.ToArray(), skipInputValidation: false);
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            scene.Log.Error($"[Dump] section '{c.Section}' failed: {ex.Message}");
+            w.WriteStartObject();
+            w.WriteString("error", ex.Message);
+            w.WriteEndObject();
+        }
     }
 
     private static void WriteObject(Utf8JsonWriter w, SceneObject o)

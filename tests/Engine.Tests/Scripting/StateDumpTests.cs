@@ -52,6 +52,31 @@ public class StateDumpTests
         Assert.Equal("interstitial", d.GetProperty("ads")[0].GetString());
     }
 
+    private sealed class BrokenSection : IDumpContributor
+    {
+        public string Section => "game";
+        public void WriteSection(Utf8JsonWriter writer)
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber("level", 3);
+            throw new InvalidOperationException("no level loaded");
+        }
+    }
+
+    [Fact]
+    public void A_failing_section_leaves_a_valid_dump_with_the_error()
+    {
+        var scene = new Scene();
+        var dump = StateDump.For(scene);
+        dump.AddContributor(new BrokenSection());
+        dump.AddContributor(new AdsSection("ads"));
+
+        using var doc = JsonDocument.Parse(dump.Write());
+        Assert.Equal("no level loaded", doc.RootElement.GetProperty("game").GetProperty("error").GetString());
+        Assert.Equal("interstitial", doc.RootElement.GetProperty("ads")[0].GetString());
+        Assert.True(scene.Log.Contains("[Dump] section 'game' failed: no level loaded"));
+    }
+
     [Theory]
     [InlineData("store")]
     [InlineData("objects")]
