@@ -1,0 +1,152 @@
+using System.Numerics;
+using ExitLane.Engine.Audio;
+using ExitLane.Engine.Core;
+using ExitLane.Engine.Rendering;
+using ExitLane.Engine.UI;
+using ExitLane.Game.Art;
+using ExitLane.Game.Boosters;
+using ExitLane.Game.Display;
+using ExitLane.Game.PopUpFrameWork;
+using ExitLane.Game.ScreenFrameWork;
+using ExitLane.Game.SoundClips;
+using ExitLane.Game.SoundControl;
+using static ExitLane.Game.Scenes.SceneLayout;
+
+namespace ExitLane.Game.Scenes;
+
+/// <summary>
+/// The composition root: builds the whole game scene — camera and its fit, art, board, managers,
+/// canvas, the screens "main" and "game", the popups "win" and "pause", and every button binding.
+/// </summary>
+public static class GameEntry
+{
+    public static void Build(Scene scene) => Build(scene, new ArtCatalog(MathF.Max(0.5f, scene.Screen.DpiScale), scene.Log));
+
+    /// <summary>Builds the scene with a given art catalogue (null: plain shapes, for fast tests).</summary>
+    public static void Build(Scene scene, ArtCatalog? art)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        StartAfresh(scene);
+        if (art != null) scene.Screen.Changed += s => art.Rasterise(MathF.Max(0.5f, s.DpiScale));
+        var kit = new UiKit(scene, art);
+
+        // Camera first, then its fit: they run before anything picks through the camera each frame.
+        var cameraObject = scene.CreateObject("Main Camera");
+        cameraObject.Tag = Scene.MainCameraTag;
+        cameraObject.Transform.Position = new Vector3(BoardView.Center, -10);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.BackgroundColor = ClearColour;
+        var display = scene.Build("Display", null, false, o =>
+        {
+            var size = o.AddComponent<CameraSize>();
+            size.sizeCamera = SizeCamera;
+            size.sizeCameraInBoard10x12 = SizeCameraInBoard10x12;
+            var fit = o.AddComponent<BoardViewFit>();
+            fit.worldRect = BoardView;
+            fit.topBand = TopBand;
+            fit.bottomBand = BottomBand;
+            o.AddComponent<MultipleWindow>();
+        });
+        var backdrop = scene.CreateObject("Backdrop");
+        var backdropRenderer = backdrop.AddComponent<SpriteRenderer>();
+        backdropRenderer.SortingOrder = -100;
+        if (art != null) backdropRenderer.Sprite = art.Get(ArtNames.Background);
+        else backdropRenderer.Color = ClearColour;
+        backdropRenderer.DrawSize = new Vector2(20, 20);
+        display.GetComponent<BoardViewFit>()!.backdrop = backdropRenderer;
+
+        var board = BoardScene.BuildBoard(scene, art);
+        var playing = scene.CreateObject("Playing");
+        board.Arrow.Parent!.SetParent(playing);
+        playing.SetActive(false);
+
+        var switches = new SwitchImages();
+        GameScreenLayout.Parts game = null!;
+        PopupWin win = null!;
+        PopupPause pause = null!;
+        scene.Build("Canvas", null, true, root =>
+        {
+            var canvas = root.AddComponent<Canvas>();
+            canvas.ReferenceResolution = new Vector2(1080, 1920);
+            root.AddComponent<CanvasMatchByAspect>().canvas = canvas;
+            display.GetComponent<BoardViewFit>()!.canvas = canvas;
+
+            var popupsObject = kit.Stretch("Popups", root);
+            win = WinPopupLayout.Build(kit, popupsObject);
+            pause = PausePopupLayout.Build(kit, popupsObject, switches);
+            var popups = popupsObject.AddComponent<PopupManager>();
+            popups.popupInfos.Add(new PopupManager.PopupInfo { popupId = WinId, popup = win });
+            popups.popupInfos.Add(new PopupManager.PopupInfo { popupId = PauseId, popup = pause });
+
+            var screensObject = kit.Stretch("Screens", root);
+            screensObject.SetAsFirstSibling();
+            var main = MainScreenLayout.Build(kit, screensObject, switches);
+            game = GameScreenLayout.Build(kit, screensObject);
+            game.Screen.playingObj = playing;
+            var screens = screensObject.AddComponent<ScreenManager>();
+            screens.homeScreenId = MainId;
+            screens.screens.Add(main);
+            screens.screens.Add(game.Screen);
+        });
+
+        board.Board.buttonsInGame.Add(game.Replay);
+        board.Board.buttonsInGame.Add(game.Hint);
+        board.Board.buttonsInGame.Add(game.Undo);
+
+        scene.Build("GameManager", null, false, o =>
+        {
+            var manager = o.AddComponent<GameManager>();
+            manager.levelText = game.Level;
+            manager.moveText = game.Move;
+            manager.bestMoveText = game.Best;
+        });
+        scene.Build("BoosterManager", null, false, o =>
+        {
+            var boosters = o.AddComponent<BoosterManager>();
+            boosters.hintText = game.HintStock;
+            boosters.store = game.StorePanel;
+        });
+        if (string.IsNullOrEmpty(BoosterManager.instance?.storePageUrl)) game.Store.Object.SetActive(false);
+        BuildSound(scene, art, switches);
+        scene.Build("Shortcuts", null, false, o => o.AddComponent<GameShortcuts>().pausePopup = pause);
+    }
+
+    // Statics of an earlier scene (or test) must not leak into this one.
+    private static void StartAfresh(Scene scene)
+    {
+        LoadedScene.Current = scene;
+        ComponentRemoval.Clear();
+        ScreenManager.ResetInstance();
+        PopupManager.instance = null;
+        MultipleWindow.instance = null;
+        GameServices.Clear();
+    }
+
+    private static void BuildSound(Scene scene, ArtCatalog? art, SwitchImages switches)
+    {
+        var clips = GameSounds.Make();
+        AudioSource music = null!;
+        scene.Build("SoundManager", null, false, o =>
+        {
+            var sound = o.AddComponent<SoundManager>();
+            sound.audioSound = scene.CreateObject("Effects", o).AddComponent<AudioSource>();
+            music = scene.CreateObject("Music", o).AddComponent<AudioSource>();
+            music.Clip = clips.Music;
+            music.Loop = true;
+            sound.BGM = music;
+            sound.button = clips.Button;
+            sound.clipWinGame = clips.Win;
+            sound.clipBlockTouch = clips.BlockTouch;
+            sound.clipBlockPlace = clips.BlockPlace;
+            sound.starComplete = clips.Star;
+            sound.buttonSound.AddRange(switches.sound);
+            sound.buttonMusic.AddRange(switches.music);
+            if (art == null) return;
+            sound.soundOn = art.Get(ArtNames.IconSoundOn);
+            sound.soundOff = art.Get(ArtNames.IconSoundOff);
+            sound.musicOn = art.Get(ArtNames.IconMusicOn);
+            sound.musicOff = art.Get(ArtNames.IconMusicOff);
+        });
+        music.Play();
+    }
+}

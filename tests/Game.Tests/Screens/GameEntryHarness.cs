@@ -1,0 +1,38 @@
+using ExitLane.Engine.Content;
+using ExitLane.Engine.Core;
+using ExitLane.Game.Scenes;
+
+namespace ExitLane.Game.Tests.Screens;
+
+/// <summary>The whole game scene built by the composition root, on the test level packs, without art.</summary>
+public abstract class GameEntryTest : UiTest
+{
+    protected GameEntryTest(int width = 1080, int height = 1920)
+    {
+        Host.SetScreen(width, height);
+        Scene.Resources = new FileTextResources(Path.Combine(AppContext.BaseDirectory, "Fixtures"));
+        GameEntry.Build(Scene, null);
+        Host.FrameTime = 0.02;
+    }
+
+    protected void Seconds(double s) => Host.RunSeconds(s, 0.02);
+
+    protected SceneObject Find(string path) => Scene.FindPath(path) ?? throw new InvalidOperationException("no " + path);
+
+    /// <summary>The folder of the scripted-play scripts, found upwards from the test's output folder.</summary>
+    protected static string ScriptsFolder => FindScripts();
+
+    // The output folder sits inside the repository; this source file does too, for runs from elsewhere.
+    private static string FindScripts([System.Runtime.CompilerServices.CallerFilePath] string source = "")
+    {
+        foreach (var start in new[] { AppContext.BaseDirectory, Path.GetDirectoryName(source) ?? "" })
+        {
+            for (var dir = new DirectoryInfo(start); dir != null; dir = dir.Parent)
+            {
+                var candidate = Path.Combine(dir.FullName, "docs", "scripts");
+                if (Directory.Exists(candidate)) return candidate;
+            }
+        }
+        throw new DirectoryNotFoundException("docs/scripts not found above " + AppContext.BaseDirectory);
+    }
+}

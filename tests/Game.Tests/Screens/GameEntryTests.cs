@@ -1,0 +1,40 @@
+using ExitLane.Engine.Scripting;
+using ExitLane.Engine.UI;
+using ExitLane.Game.BoardPlay;
+using ExitLane.Game.PopUpFrameWork;
+using ExitLane.Game.ScreenFrameWork;
+using ExitLane.Game.Tests.Support;
+
+namespace ExitLane.Game.Tests.Screens;
+
+public sealed class GameEntryTests : GameEntryTest
+{
+    [Fact]
+    public void Start_up_shows_main_with_the_board_hidden_and_every_manager_in_place()
+    {
+        Seconds(0.1);
+        Assert.Equal("main", ScreenManager.Instance!.CurrentScreenId);
+        Assert.False(Find("Playing").ActiveSelf);
+        Assert.NotNull(GameManager.instance);
+        Assert.NotNull(PlayingManager.instance);
+        Assert.NotNull(PopupManager.instance);
+        Assert.Equal(new[] { "win", "pause" }, PopupManager.instance!.popupInfos.Select(p => p.popupId));
+        Assert.Equal(0f, Find("Canvas/Screens/Game").GetComponent<CanvasGroup>()!.Alpha);
+    }
+
+    [Fact]
+    public void The_scripted_run_reaches_the_win_popup_and_the_next_level_with_a_dump_per_step()
+    {
+        using var folder = new TempFolder();
+        var script = Script.Load(Path.Combine(ScriptsFolder, "play-to-next-level.json"));
+        var marks = new List<string>();
+        Host.RunScript(script, mark =>
+        {
+            marks.Add(mark);
+            File.WriteAllText(Path.Combine(folder.Path, mark + ".json"), Host.Dump());
+        });
+        Assert.Equal(new[] { "01-main", "02-game", "03-win", "04-stars", "05-next-level" }, marks);
+        Assert.Contains("\"text\": \"move:0\"", File.ReadAllText(Path.Combine(folder.Path, "03-win.json")));
+        Assert.Equal(2, GameManager.instance!.CurrentLevel!.levelStage);
+    }
+}
