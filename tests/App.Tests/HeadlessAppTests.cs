@@ -10,9 +10,12 @@ public class HeadlessAppTests
         {"frameTime": 0.02, "screen": [1080, 1920], "steps": [
           {"frames": 2},
           {"expect": {"path": "World/Draggable", "active": true}},
-          {"dragWorld": {"from": [1.5, 2], "to": [0, 0], "seconds": 0.2}},
+          {"dragWorld": {"from": [1.5, 3.2], "to": [0, 0], "seconds": 0.2}},
           {"mark": "dropped"},
           {"expect": {"logContains": "[Check] dropped at 0.00,0.00"}},
+          {"click": "Check UI/Panel/Button"},
+          {"click": "Check UI/Panel/Button"},
+          {"expect": {"path": "Check UI/Panel/Button/Caption", "text": "Pressed 2 times", "active": true}},
           {"wait": 0.5}
         ]}
         """;
@@ -37,7 +40,8 @@ public class HeadlessAppTests
         using var end = JsonDocument.Parse(File.ReadAllText(dir.File("end.json")));
         // 2 frames, then the drag: press, 10 moves, release.
         Assert.Equal(14, mark.RootElement.GetProperty("frame").GetInt32());
-        Assert.Equal(14 + 25, end.RootElement.GetProperty("frame").GetInt32());
+        // Then two clicks of two frames each and half a second.
+        Assert.Equal(14 + 4 + 25, end.RootElement.GetProperty("frame").GetInt32());
         var world = end.RootElement.GetProperty("objects").EnumerateArray().Single(o => o.GetProperty("name").GetString() == "World");
         var dragged = world.GetProperty("children").EnumerateArray().Single(o => o.GetProperty("name").GetString() == "Draggable");
         Assert.Equal("[0,0]", dragged.GetProperty("position").GetRawText().Replace(" ", "").Replace("\n", "").Replace("\r", ""));

@@ -22,11 +22,11 @@ public static class CheckSceneBuilder
         var world = scene.CreateObject("World");
 
         var still = scene.CreateObject("Sprite", world);
-        still.Transform.LocalPosition = new Vector3(-1.5f, 2f, 0);
+        still.Transform.LocalPosition = new Vector3(-1.5f, 3.2f, 0);
         still.AddComponent<SpriteRenderer>().Sprite = CheckArt.RoundedSquare("check-blue", 128, (90, 170, 255), (30, 80, 200), new Vector2(1.6f, 1.6f));
 
         var drag = scene.CreateObject("Draggable", world);
-        drag.Transform.LocalPosition = new Vector3(1.5f, 2f, 0);
+        drag.Transform.LocalPosition = new Vector3(1.5f, 3.2f, 0);
         var dragSprite = drag.AddComponent<SpriteRenderer>();
         dragSprite.Sprite = CheckArt.RoundedSquare("check-red", 128, (255, 110, 90), (200, 40, 40), new Vector2(1.6f, 1.6f));
         dragSprite.SortingOrder = 10;
@@ -34,27 +34,23 @@ public static class CheckSceneBuilder
         drag.AddComponent<DragSprite>();
 
         var blink = scene.CreateObject("Blinker", world);
-        blink.Transform.LocalPosition = new Vector3(-1.5f, -0.5f, 0);
+        blink.Transform.LocalPosition = new Vector3(-1.5f, 1.2f, 0);
         blink.AddComponent<SpriteRenderer>().DrawSize = new Vector2(1.2f, 1.2f);
         blink.AddComponent<Blinker>();
 
         var mover = scene.CreateObject("Mover", world);
-        mover.Transform.LocalPosition = new Vector3(0.5f, -0.5f, 0);
+        mover.Transform.LocalPosition = new Vector3(0.5f, 1.2f, 0);
         mover.AddComponent<SpriteRenderer>().Sprite = CheckArt.RoundedSquare("check-green", 64, (120, 230, 140), (40, 150, 70), new Vector2(0.9f, 0.9f));
-        Swing(scene, mover.Transform, new Vector3(2.5f, -0.5f, 0), new Vector3(0.5f, -0.5f, 0));
+        Swing(scene, mover.Transform, new Vector3(2.5f, 1.2f, 0), new Vector3(0.5f, 1.2f, 0));
 
         scene.CreateObject("Title").AddComponent<CheckTitle>();
 
-        BuildUiPanel(scene);
+        // The toolkit's panel covers the lower half of the screen; the world sprites sit above it.
+        CheckUiPanel.Build(scene);
     }
 
     // Back and forth for as long as the scene runs: each tween starts the next one when it completes.
     private static void Swing(Scene scene, Transform transform, Vector3 to, Vector3 back) =>
         scene.Tweens.Move(transform, to, 1.2f).SetDelay(0.2f).OnComplete(() => Swing(scene, transform, back, to));
 
-    private static void BuildUiPanel(Scene scene)
-    {
-        // UI PANEL CALL SITE: the toolkit's panel joins here once src/App/CheckScene/CheckUiPanel.cs exists:
-        // CheckUiPanel.Build(scene);
-    }
 }
