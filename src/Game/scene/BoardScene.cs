@@ -34,8 +34,14 @@ public static partial class BoardScene
     /// <summary>The board's centre in world units: cells are centred on their anchors, so the grid spans -0.5 to 5.5.</summary>
     public static readonly Vector3 BoardCentre = new(2.5f, 2.5f, 0);
 
-    /// <summary>The arrow stands just past the exit at the right end of row 3.</summary>
-    public static readonly Vector3 ArrowPosition = new(6.05f, 3f, 0);
+    /// <summary>The arrow stands on the board's frame at the exit, the right end of row 3.</summary>
+    public static readonly Vector3 ArrowPosition = new(5.8f, 3f, 0);
+
+    /// <summary>
+    /// The camera looks a little right of the board's centre so the exit arrow stays on a portrait
+    /// screen; a value with few binary digits keeps screen-to-world conversions exact.
+    /// </summary>
+    public static readonly Vector3 CameraPosition = new(2.625f, 2.5f, 0);
 
     /// <summary>The hand's picture sits below and right of the car's first cell, so the fingertip touches the car.</summary>
     public static readonly Vector3 HandPictureOffset = new(0.2f, -0.2f, 0);
@@ -129,7 +135,7 @@ public static partial class BoardScene
         {
             var cameraObject = scene.CreateObject("Main Camera");
             cameraObject.Tag = Scene.MainCameraTag;
-            cameraObject.Transform.Position = BoardCentre;
+            cameraObject.Transform.Position = CameraPosition;
             cameraObject.AddComponent<Camera>().OrthographicSize = CameraOrthographicSize;
         }
 
