@@ -32,8 +32,11 @@ internal static class UiRaycaster
                 blocks = g.IgnoreParentGroups ? g.BlocksRaycasts : blocks && g.BlocksRaycasts;
         }
         var local = rect.Rect;
-        var inverted = Matrix3x2.Invert(world, out var inverse);
-        var inside = inverted && local.Contains(Vector2.Transform(point, inverse));
+        // Inverting the matrix is the costly part: only objects with a mask or a target graphic need it.
+        var needsTest = false;
+        for (var i = 0; i < components.Count && !needsTest; i++)
+            needsTest = components[i] is RectMask { Enabled: true } || (blocks && components[i] is Graphic { Enabled: true, RaycastTarget: true });
+        var inside = needsTest && Matrix3x2.Invert(world, out var inverse) && local.Contains(Vector2.Transform(point, inverse));
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is RectMask mask && mask.Enabled)
