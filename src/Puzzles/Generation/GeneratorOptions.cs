@@ -44,7 +44,11 @@ public sealed record GeneratorOptions
 
     public bool InRange(int par) => par >= MinPar && (MaxPar == null || par <= MaxPar);
 
+    /// <summary>
+    /// The settings that shape what the tasks find. Count and selection only shape the pick, so a
+    /// finished run can be picked again from its checkpoint with other values.
+    /// </summary>
     public string Signature =>
-        $"count={Count};par={MinPar}-{MaxPar};seed={Seed};cars={MinCars}-{MaxCars};climb={ClimbSteps};sweep={SweepLayouts};" +
-        $"patience={Patience};states={MaxStates};seeds={SeedsHash()};select={Selection};batch={BatchSize}";
+        $"par={MinPar}-{MaxPar};seed={Seed};cars={MinCars}-{MaxCars};climb={ClimbSteps};sweep={SweepLayouts};" +
+        $"patience={Patience};states={MaxStates};seeds={SeedsHash()};batch={BatchSize}";
 }

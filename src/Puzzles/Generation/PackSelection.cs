@@ -11,14 +11,15 @@ public static class PackSelection
 
         List<GeneratedLevel> picked;
         bool full;
-        if (options.Selection == Selection.Hardest || options.MaxPar == null)
+        if (options.Selection == Selection.Hardest || distinct.Count == 0)
         {
             picked = distinct.OrderByDescending(l => l.Par).ThenBy(l => l.Task).Take(options.Count).ToList();
             full = false;
         }
         else
         {
-            int min = options.MinPar, values = options.MaxPar.Value - min + 1;
+            // An open range is spread up to the hardest level found so far.
+            int min = options.MinPar, values = (options.MaxPar ?? distinct.Max(l => l.Par)) - min + 1;
             var quota = Enumerable.Range(0, values)
                 .Select(i => options.Count / values + (i < options.Count % values ? 1 : 0)).ToArray();
             picked = [];
@@ -35,7 +36,7 @@ public static class PackSelection
                     rest.Add(level);
                 }
             }
-            full = picked.Count >= options.Count;
+            full = options.MaxPar != null && picked.Count >= options.Count;
             picked.AddRange(rest.Take(options.Count - picked.Count));
         }
 
