@@ -81,7 +81,7 @@ public static class GameEntry
             var screensObject = kit.Stretch("Screens", root);
             screensObject.SetAsFirstSibling();
             var main = MainScreenLayout.Build(kit, screensObject, switches);
-            game = GameScreenLayout.Build(kit, screensObject);
+            game = GameScreenLayout.Build(kit, screensObject, StorePageUrl.Length > 0);
             game.Screen.playingObj = playing;
             var screens = screensObject.AddComponent<ScreenManager>();
             screens.homeScreenId = MainId;
@@ -105,8 +105,8 @@ public static class GameEntry
             var boosters = o.AddComponent<BoosterManager>();
             boosters.hintText = game.HintStock;
             boosters.store = game.StorePanel;
+            boosters.storePageUrl = StorePageUrl;
         });
-        if (string.IsNullOrEmpty(BoosterManager.instance?.storePageUrl)) game.Store.Object.SetActive(false);
         BuildSound(scene, art, switches);
         scene.Build("Shortcuts", null, false, o => o.AddComponent<GameShortcuts>().pausePopup = pause);
     }

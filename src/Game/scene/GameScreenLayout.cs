@@ -17,7 +17,7 @@ internal static class GameScreenLayout
     public sealed record Parts(GameScreen Screen, Label Level, Label Move, Label Best, Label HintStock,
         Button Replay, Button Hint, Button Undo, Button Store, SceneObject StorePanel);
 
-    public static Parts Build(UiKit kit, SceneObject parent)
+    public static Parts Build(UiKit kit, SceneObject parent, bool showStore)
     {
         var root = kit.Stretch("Game", parent);
         var screen = root.AddComponent<GameScreen>();
@@ -35,10 +35,14 @@ internal static class GameScreenLayout
         var best = Counter(kit, top, "Best", "BEST / PAR", new Vector2(200, -285));
 
         var bottom = kit.Band("Bottom", root, 0, BottomBand);
-        var replay = Booster(kit, bottom, "Replay", ArtNames.IconReplay, "Replay", -360, SceneActions.Replay);
-        var hint = Booster(kit, bottom, "Hint", ArtNames.IconHint, "Hint", -120, SceneActions.Hint);
-        var undo = Booster(kit, bottom, "Undo", ArtNames.IconUndo, "Undo", 120, SceneActions.Undo);
-        var store = Booster(kit, bottom, "Store", ArtNames.IconStore, "Rate", 360, SceneActions.Store);
+        // The buttons share the band evenly; the store button only exists with a store page to open.
+        var count = showStore ? 4 : 3;
+        float X(int i) => (i - (count - 1) * 0.5f) * 240f;
+        var replay = Booster(kit, bottom, "Replay", ArtNames.IconReplay, "Replay", X(0), SceneActions.Replay);
+        var hint = Booster(kit, bottom, "Hint", ArtNames.IconHint, "Hint", X(1), SceneActions.Hint);
+        var undo = Booster(kit, bottom, "Undo", ArtNames.IconUndo, "Undo", X(2), SceneActions.Undo);
+        var store = Booster(kit, bottom, "Store", ArtNames.IconStore, "Rate", X(3), SceneActions.Store);
+        store.Object.SetActive(showStore);
 
         var badge = kit.At("Stock", hint.Object, new Vector2(1, 1), new Vector2(-18, -18), new Vector2(84, 84));
         kit.Image(badge, ArtNames.BadgeCount, Color.White);

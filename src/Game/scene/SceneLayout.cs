@@ -16,6 +16,9 @@ public static class SceneLayout
 
     public const string Title = "Exit Lane";
 
+    /// <summary>The game's page in an app store; the game screen's store button shows only when one is set.</summary>
+    public const string StorePageUrl = "";
+
     /// <summary>Heights of the game screen's bands in reference canvas units; the board lives between them.</summary>
     public const float TopBand = 360;
     public const float BottomBand = 300;

@@ -21,7 +21,7 @@ internal static class WinPopupLayout
         popup.canAndroidBackClosePopup = false;
         kit.Veil(root, 0.65f);
 
-        var panel = kit.At("Panel", root, Centre, Vector2.Zero, new Vector2(880, 1060));
+        var panel = kit.At("Panel", root, Centre, Vector2.Zero, new Vector2(880, 980));
         kit.Image(panel, ArtNames.PanelPopup, Color.White, sliced: true, raycast: true);
         popup.animContainer = panel.Rect;
         var header = kit.At("Header", panel, Top, new Vector2(0, -20), new Vector2(700, 150));
@@ -31,7 +31,7 @@ internal static class WinPopupLayout
         for (var i = 0; i < 3; i++)
         {
             var x = (i - 1) * 230f;
-            var y = i == 1 ? 320f : 290f;
+            var y = i == 1 ? 270f : 300f;
             var slot = kit.At("Slot" + i, panel, Top, new Vector2(x, -y), new Vector2(200, 200));
             kit.Image(slot, ArtNames.StarOff, Color.White);
             var star = kit.At("Star", slot, Centre, Vector2.Zero, new Vector2(200, 200));
@@ -39,8 +39,8 @@ internal static class WinPopupLayout
             popup.stars.Add(star.AddComponent<StarReveal>());
         }
 
-        popup.moveText = kit.Label(panel, "MoveText", "move:0", 60, Centre, new Vector2(0, 20), new Vector2(700, 80), TextDark);
-        popup.bestMoveText = kit.Label(panel, "BestMoveText", "best:0", 60, Centre, new Vector2(0, -70), new Vector2(700, 80), TextDark);
+        popup.moveText = kit.Label(panel, "MoveText", "move:0", 60, Centre, new Vector2(0, 0), new Vector2(700, 80), TextDark);
+        popup.bestMoveText = kit.Label(panel, "BestMoveText", "best:0", 60, Centre, new Vector2(0, -90), new Vector2(700, 80), TextDark);
 
         kit.Button(panel, "Home", Bottom, new Vector2(-290, 150), new Vector2(150, 150), ArtNames.ButtonRoundOrange, ArtNames.IconHome, null, () => SceneActions.HomeFrom(popup));
         kit.Button(panel, "Replay", Bottom, new Vector2(-120, 150), new Vector2(150, 150), ArtNames.ButtonRoundBlue, ArtNames.IconReplay, null, () => SceneActions.ReplayFrom(popup));

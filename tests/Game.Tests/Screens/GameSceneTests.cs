@@ -1,0 +1,158 @@
+using System.Numerics;
+using ExitLane.Engine.Core;
+using ExitLane.Engine.Input;
+using ExitLane.Engine.UI;
+using ExitLane.Game.Boosters;
+using ExitLane.Game.BoardPlay;
+using ExitLane.Game.Data;
+using ExitLane.Game.PopUpFrameWork;
+using ExitLane.Game.Scenes;
+using ExitLane.Game.ScreenFrameWork;
+
+namespace ExitLane.Game.Tests.Screens;
+
+public sealed class GameSceneTests : GameEntryTest
+{
+    private PlayingManager Board => PlayingManager.instance!;
+    private PopupManager Popups => PopupManager.instance!;
+
+    private void StartPlay()
+    {
+        Seconds(0.1);
+        Host.Click("Canvas/Screens/Main/Play");
+        Seconds(2.5);
+    }
+
+    [Fact]
+    public void Play_opens_the_first_modes_highest_open_stage()
+    {
+        Scene.Store.SetInt(StoreKeys.Mode(0), 3);
+        GameEntryReload();
+        StartPlay();
+        Assert.Equal("game", ScreenManager.Instance!.CurrentScreenId);
+        Assert.Equal(3, GameManager.instance!.CurrentLevel!.levelStage);
+        Assert.Equal("3", Label("Canvas/Screens/Game/Top/LevelText"));
+        Assert.True(Find("Playing").ActiveSelf);
+        Assert.True(Board.isMoveBeginGame);
+    }
+
+    // The store is read once at creation, so a changed store needs a freshly built scene.
+    private void GameEntryReload()
+    {
+        foreach (var root in Scene.Roots.ToArray()) root.Destroy();
+        Scene.FlushDestroyed();
+        GameEntry.Build(Scene, null);
+    }
+
+    private string Label(string path) => Find(path).GetComponent<Label>()!.Text;
+
+    [Fact]
+    public void Leaving_the_game_hides_the_board_and_every_popup_and_coming_back_restarts_the_level()
+    {
+        StartPlay();
+        Host.KeyPress(Key.P);
+        Assert.Single(Popups.activePopups);
+        Host.Click("Canvas/Screens/Game/Top/Home");
+        Seconds(0.5);
+        Assert.Equal("main", ScreenManager.Instance!.CurrentScreenId);
+        Assert.Empty(Popups.activePopups);
+        Assert.False(Find("Canvas/Popups/Pause").ActiveSelf);
+        Assert.False(Find("Playing").ActiveSelf);
+        Assert.All(Board.blockObjsInGame, b => Assert.False(b.Object.ActiveSelf));
+        Assert.True(Board.isPause);
+
+        Host.Click("Canvas/Screens/Main/Play");
+        Seconds(2.5);
+        Assert.False(Board.isPause);
+        Assert.All(Board.blockObjsInGame, b => Assert.True(b.Object.ActiveSelf));
+        Assert.Equal("0", Label("Canvas/Screens/Game/Top/Moves/Value"));
+    }
+
+    [Fact]
+    public void Keys_pause_resume_and_reach_the_booster_operations()
+    {
+        StartPlay();
+        Host.KeyPress(Key.Space);
+        Assert.True(Board.isPause);
+        Assert.True(Find("Canvas/Popups/Pause").ActiveSelf);
+        Host.KeyPress(Key.H);
+        Assert.Equal(2, BoosterManager.instance!.hintNumber);
+        Host.KeyPress(Key.P);
+        Assert.False(Board.isPause);
+        Assert.Empty(Popups.activePopups);
+
+        Host.KeyPress(Key.H);
+        Assert.Equal(1, BoosterManager.instance!.hintNumber);
+        Assert.True(Board.isHint);
+        Host.KeyPress(Key.R);
+        Assert.False(Board.isHint);
+        Assert.False(Board.isMoveBeginGame);
+        Assert.Equal("0", Label("Canvas/Screens/Game/Top/Moves/Value"));
+    }
+
+    [Fact]
+    public void Ctrl_z_undoes_like_the_undo_button_and_z_alone_does_not()
+    {
+        Scene.Store.SetInt(StoreKeys.Mode(0), 2);
+        GameEntryReload();
+        StartPlay();
+        var blocker = Board.blockObjsInGame[1];
+        Host.RunScript(ExitLane.Engine.Scripting.Script.Parse("""{"frameTime": 0.02, "steps": [{"dragWorld": {"from": [3, 2], "to": [3, 1], "seconds": 0.4}}, {"wait": 0.8}]}"""));
+        Assert.Equal("1", Label("Canvas/Screens/Game/Top/Moves/Value"));
+        Assert.Equal(1f, blocker.Transform.Position.Y, 3);
+
+        Host.KeyPress(Key.Z);
+        Assert.Equal("1", Label("Canvas/Screens/Game/Top/Moves/Value"));
+        Scene.Input.KeyDown(Key.LeftControl);
+        Host.KeyPress(Key.Z);
+        Scene.Input.KeyUp(Key.LeftControl);
+        Assert.Equal("2", Label("Canvas/Screens/Game/Top/Moves/Value"));
+        Assert.Equal(2f, blocker.Transform.Position.Y, 3);
+        Assert.False(Board.buttonsInGame[PlayingManager.UndoButtonIndex].Interactable);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    [InlineData(1280, 720)]
+    [InlineData(768, 1024)]
+    [InlineData(1920, 1080)]
+    [InlineData(600, 1400)]
+    public void Any_window_keeps_the_board_with_its_exit_in_view_and_the_ui_inside(int width, int height)
+    {
+        StartPlay();
+        Host.SetScreen(width, height);
+        Seconds(0.1);
+        var camera = Scene.MainCamera!;
+        var view = camera.WorldView;
+        var board = SceneLayout.BoardView;
+        const float e = 1e-3f;
+        Assert.True(view.XMin <= board.XMin + e && view.XMax >= board.XMax - e && view.YMin <= board.YMin + e && view.YMax >= board.YMax - e,
+            $"view {view} does not hold the board {board}");
+
+        var boardLow = camera.WorldToScreen(new Vector2(board.XMin, board.YMin));
+        var boardHigh = camera.WorldToScreen(new Vector2(board.XMax, board.YMax));
+        var buttons = new List<Button>();
+        foreach (var root in Scene.Roots) root.GetComponentsInChildren(buttons);
+        Assert.NotEmpty(buttons);
+        foreach (var button in buttons)
+        {
+            var r = button.Object.Rect!.ScreenRect;
+            Assert.True(r.XMin >= -0.5f && r.YMin >= -0.5f && r.XMax <= width + 0.5f && r.YMax <= height + 0.5f,
+                $"{button.Object.Path} at {r} leaves the {width}x{height} window");
+            if (button.Object.Path.Contains("/Game/"))
+                Assert.True(r.YMin >= boardHigh.Y - 1 || r.YMax <= boardLow.Y + 1, $"{button.Object.Path} at {r} covers the board {boardLow}-{boardHigh}");
+        }
+    }
+
+    [Fact]
+    public void The_back_key_leaves_the_game_for_main_and_quits_there()
+    {
+        StartPlay();
+        Host.KeyPress(Key.Escape);
+        Assert.Equal("main", ScreenManager.Instance!.CurrentScreenId);
+        Assert.False(Scene.Platform.QuitRequested);
+        Host.KeyPress(Key.Escape);
+        Assert.True(Scene.Platform.QuitRequested);
+    }
+}
