@@ -92,4 +92,18 @@ public class HeadlessHostTests
         Assert.True(ScreenPoints.TryScreenToWorld(host.Scene, new Vector2(220, 120), out var back));
         Assert.Equal(new Vector2(2, 1), back);
     }
+
+    [Fact]
+    public void Click_on_a_world_object_lands_on_its_position_through_the_camera()
+    {
+        var host = new HeadlessHost(width: 400, height: 200);
+        host.Scene.CreateObject("Camera").AddComponent<Camera>().OrthographicSize = 5;
+        var watcher = host.Scene.CreateObject("Watcher").AddComponent<KeyWatcher>();
+        var parent = host.Scene.CreateObject("Board");
+        parent.Transform.LocalPosition = new System.Numerics.Vector3(1, 0, 0);
+        var car = host.Scene.CreateObject("Car", parent);
+        car.Transform.LocalPosition = new System.Numerics.Vector3(1, 1, 0);
+        host.Click("Board/Car");
+        Assert.Equal(new[] { "down 240,120@1", "up@2" }, watcher.Seen);
+    }
 }
