@@ -64,6 +64,20 @@ public class SolverTests
         }
     }
 
+    // A typical mid-pack board: the plain search confirms that no shorter solution exists.
+    [Fact]
+    public void Solves_an_eleven_move_board_optimally()
+    {
+        var board = Pictures.Parse("..HH.I", ".FFB.I", "AAJB.I", ".EJGGG", ".E....", ".ECCDD");
+
+        var result = Solver.Solve(board);
+
+        Assert.Equal(11, ReferenceSolver.Solve(board).Par);
+        Assert.Equal(11, result.Par);
+        Assert.Null(HintReplay.Check(board, result.Hint!));
+        Assert.Equal(11, result.FarthestPar);
+    }
+
     [Fact]
     public void Reports_the_hardest_position_of_the_group()
     {
