@@ -40,6 +40,12 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         if (targetGraphic == null) TargetGraphic = Object.GetComponent<Graphic>();
     }
 
+    // A builder may add the image after the control; by creation the object is complete.
+    protected internal override void OnCreate()
+    {
+        if (targetGraphic == null) TargetGraphic = Object.GetComponent<Graphic>();
+    }
+
     /// <summary>The tint for drawing, given whether the groups above allow interaction (the renderer already knows).</summary>
     internal Color CurrentTint(bool groupsAllow) => StateFor(groupsAllow && Interactable) switch
     {
