@@ -78,15 +78,15 @@ public class Popup : UIPanelBase
         fade.OnAnimationFinished = null;
         fade.Play();
         if (animContainer == null) return;
-        foreach (var axis in new[] { UIAnimation.Type.ScaleX, UIAnimation.Type.ScaleY })
-        {
-            var zoom = axis == UIAnimation.Type.ScaleX
-                ? UIAnimation.ScaleX(animContainer, 0, 1, animDuration)
-                : UIAnimation.ScaleY(animContainer, 0, 1, animDuration);
-            zoom.style = UIAnimation.Style.Custom;
-            zoom.animationCurve = animCurve;
-            zoom.startOnFirstFrame = true;
-            zoom.Play();
-        }
+        Zoom(UIAnimation.ScaleX(animContainer, 0, 1, animDuration));
+        Zoom(UIAnimation.ScaleY(animContainer, 0, 1, animDuration));
+    }
+
+    private void Zoom(UIAnimation zoom)
+    {
+        zoom.style = UIAnimation.Style.Custom;
+        zoom.animationCurve = animCurve;
+        zoom.startOnFirstFrame = true;
+        zoom.Play();
     }
 }

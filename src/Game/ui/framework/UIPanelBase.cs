@@ -48,6 +48,8 @@ public class UIPanelBase : Behaviour
     {
         if (routine != null && !routine.IsDone) StopRoutine(routine);
         routine = StartRoutine(body);
+        // A routine with nothing to wait for has already ended inside the start.
+        if (routine is { IsDone: true }) routine = null;
     }
 
     private IEnumerator ShakeSteps(float origX, int amount, float force, float stepDuration)
