@@ -205,7 +205,7 @@ public partial class PlayingManager
         IsWinPending = true;
         blockObj.WinGame();
         arrowImage?.SetActive(false);
-        winTask ??= WinGame;
+        winTask ??= RunPendingWin;
         Timer.Schedule(this, WinSequenceDelay, winTask);
         selectedBlock = null;
         selectedBlockObj = null;
@@ -214,6 +214,13 @@ public partial class PlayingManager
 
     private static bool IsFreeFor(SceneObject? slot, BlockObj blockObj) =>
         slot == null || BlockOfBox(slot) == blockObj.Object;
+
+    // A new level laid out within the second drops the sequence: run later, it would hide the new
+    // board and report a win for whatever level is current by then.
+    private void RunPendingWin()
+    {
+        if (IsWinPending) WinGame();
+    }
 
     public void WinGame()
     {

@@ -20,6 +20,7 @@ public partial class PlayingManager
     public void PlayGame(float waitTime = 0.06f)
     {
         isPause = false;
+        IsWinPending = false;
         CancelHandling();
         // Glides of the level that is going away must not land on the next one.
         for (var i = 0; i < blockObjsInGame.Count; i++) blockObjsInGame[i].CancelMoveIn();

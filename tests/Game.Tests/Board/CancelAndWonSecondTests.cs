@@ -114,4 +114,20 @@ public sealed class CancelAndWonSecondTests : IDisposable
         Assert.False(h.Board.isWinGame);
         Assert.True(h.Car(0).Object.ActiveSelf);
     }
+
+    [Fact]
+    public void A_level_laid_out_within_the_second_drops_the_pending_win_sequence()
+    {
+        var h = BoardHarness.Open(Level(H(2, 3), H(0, 1)));
+        h.Down(2, 3);
+        h.Frame();
+        Assert.True(h.Board.isWinGame);
+        h.Frames(10);
+        h.Board.HideAllBlock();
+        h.StartLevel(1);
+        h.Seconds(2);
+        Assert.Empty(h.Popups.Shown);
+        Assert.True(h.Board.isMoveBeginGame);
+        Assert.All(h.Board.blockObjsInGame, c => Assert.True(c.Object.ActiveSelf));
+    }
 }
