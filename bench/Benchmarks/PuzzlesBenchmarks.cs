@@ -10,7 +10,7 @@ namespace ExitLane.Benchmarks;
 public class PuzzlesBenchmarks
 {
     private string modesPath = "";
-    private ExitLane.Puzzles.Board.Board hardest = null!;
+    private ExitLane.Puzzles.Model.Board hardest = null!;
 
     [GlobalSetup]
     public void Setup()

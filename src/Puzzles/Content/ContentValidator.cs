@@ -1,4 +1,4 @@
-using ExitLane.Puzzles.Board;
+using ExitLane.Puzzles.Model;
 using ExitLane.Puzzles.Solving;
 using ExitLane.Puzzles.Text;
 using ExitLane.Puzzles.Validation;

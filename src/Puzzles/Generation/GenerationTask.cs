@@ -1,4 +1,4 @@
-using ExitLane.Puzzles.Board;
+using ExitLane.Puzzles.Model;
 
 namespace ExitLane.Puzzles.Generation;
 
@@ -40,7 +40,7 @@ public static class GenerationTask
     {
         var found = new List<GeneratedLevel>();
         var seen = new HashSet<string>();
-        Board.Board current = Restart(options, rng, hardening, out int currentPar, (ulong)task);
+        Board current = Restart(options, rng, hardening, out int currentPar, (ulong)task);
         int bestSinceRestart = currentPar;
         int sinceImprovement = 0;
 
@@ -80,7 +80,7 @@ public static class GenerationTask
         return found;
     }
 
-    private static Board.Board Restart(GeneratorOptions options, Rng rng, Hardening hardening, out int par, ulong pick)
+    private static Board Restart(GeneratorOptions options, Rng rng, Hardening hardening, out int par, ulong pick)
     {
         if (options.Seeds.Count > 0 && hardening.Hardest(options.Seeds[(int)(pick % (ulong)options.Seeds.Count)]) is { } seeded)
         {
@@ -99,7 +99,7 @@ public static class GenerationTask
         }
     }
 
-    private static Board.Board? Mutate(GeneratorOptions options, Rng rng, Board.Board board)
+    private static Board? Mutate(GeneratorOptions options, Rng rng, Board board)
     {
         int kind = rng.Below(10);
         if (kind < 4 && board.Count < options.MaxCars)

@@ -28,7 +28,7 @@ public sealed record GeneratorOptions
     /// <summary>Groups larger than this are skipped.</summary>
     public int MaxStates { get; init; } = 200_000;
     /// <summary>Boards the climbs start from instead of random ones (to push the best finds further).</summary>
-    public IReadOnlyList<Board.Board> Seeds { get; init; } = [];
+    public IReadOnlyList<Board> Seeds { get; init; } = [];
 
     public int Threads { get; init; } = Environment.ProcessorCount;
 

@@ -12,7 +12,7 @@ public sealed class Hardening(int stateLimit = int.MaxValue)
     /// The position of the group farthest from any solution, with its par; null when the group is
     /// unsolvable or larger than the limit (huge groups come from nearly empty boards, never hard ones).
     /// </summary>
-    public (Board.Board Board, int Par, int States)? Hardest(Board.Board start)
+    public (Board Board, int Par, int States)? Hardest(Board start)
     {
         var layout = new Layout(start);
         lastLayout = layout;
@@ -32,7 +32,7 @@ public sealed class Hardening(int stateLimit = int.MaxValue)
     /// Removes every car whose absence keeps the par (removing a car can never raise it), moving to the
     /// hardest position of the larger group after each removal, until every car matters.
     /// </summary>
-    public GeneratedLevel? Finish(Board.Board hardest, int par, long task)
+    public GeneratedLevel? Finish(Board hardest, int par, long task)
     {
         var board = hardest;
         bool changed = true;

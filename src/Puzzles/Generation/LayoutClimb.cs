@@ -1,4 +1,4 @@
-using ExitLane.Puzzles.Board;
+using ExitLane.Puzzles.Model;
 
 namespace ExitLane.Puzzles.Generation;
 
@@ -52,13 +52,11 @@ internal static class LayoutClimb
         }
         return found;
 
-        int Score(Board.Board layout)
+        int Score(Board layout)
         {
             var groups = sweep.Run(layout, options.MinPar, MaxPositions);
-            int top = -1;
             foreach (var (board, par) in groups)
             {
-                top = Math.Max(top, par);
                 if (options.InRange(par) && seen.Add(board.ToString()))
                 {
                     var level = hardening.Finish(board, par, task);
@@ -68,12 +66,12 @@ internal static class LayoutClimb
                     }
                 }
             }
-            return top;
+            return sweep.BestPar;
         }
     }
 
     /// <summary>Adds, drops or replaces one car line; the cars' offsets do not matter to a sweep.</summary>
-    private static Board.Board? Mutate(GeneratorOptions options, Rng rng, Board.Board layout)
+    private static Board? Mutate(GeneratorOptions options, Rng rng, Board layout)
     {
         var cars = layout.Cars.ToList();
         int kind = rng.Below(3);
@@ -97,6 +95,6 @@ internal static class LayoutClimb
             }
             cars.Add(horizontal ? new Car(0, line, length, true) : new Car(line, 0, length, false));
         }
-        return cars.Count == layout.Count && kind != 2 ? null : new Board.Board(cars);
+        return cars.Count == layout.Count && kind != 2 ? null : new Board(cars);
     }
 }

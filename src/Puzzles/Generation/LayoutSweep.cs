@@ -12,12 +12,16 @@ public sealed class LayoutSweep(int stateLimit)
     private readonly Hardening hardening = new(stateLimit);
     private readonly GroupSearch search = new();
 
+    /// <summary>Par of the hardest group seen by the last run, -1 when none was solvable.</summary>
+    public int BestPar { get; private set; }
+
     /// <summary>Hardest position of each group of the layout whose par is at least <paramref name="minPar"/>.</summary>
-    public List<(Board.Board Board, int Par)> Run(Board.Board layoutOf, int minPar, long maxPositions = 50_000_000)
+    public List<(Board Board, int Par)> Run(Board layoutOf, int minPar, long maxPositions = 50_000_000)
     {
+        BestPar = -1;
         var layout = new Layout(layoutOf);
         var visited = new StateTable();
-        var found = new List<(Board.Board, int)>();
+        var found = new List<(Board, int)>();
         long positions = 0;
         var offsets = new int[layout.Count];
 
@@ -46,6 +50,7 @@ public sealed class LayoutSweep(int stateLimit)
                 }
                 int farthest = search.ComputeGoalDistances();
                 int par = search.GoalDistance(farthest);
+                BestPar = Math.Max(BestPar, par);
                 if (par >= minPar)
                 {
                     found.Add((layout.Decode(search.State(farthest)), par));

@@ -1,4 +1,4 @@
-using ExitLane.Puzzles.Board;
+using ExitLane.Puzzles.Model;
 
 namespace ExitLane.Puzzles.Generation;
 
@@ -7,9 +7,9 @@ public static class RandomBoards
 {
     private const int Attempts = 40;
 
-    public static Board.Board Create(Rng rng, int cars)
+    public static Board Create(Rng rng, int cars)
     {
-        var board = new Board.Board([new Car(rng.Between(0, Grid.ExitX - 1), Grid.ExitRow, 2, true)]);
+        var board = new Board([new Car(rng.Between(0, Grid.ExitX - 1), Grid.ExitRow, 2, true)]);
         for (int i = 1; i < cars; i++)
         {
             board = TryAddCar(rng, board) ?? board;
@@ -18,7 +18,7 @@ public static class RandomBoards
     }
 
     /// <summary>The board with one more car on free cells, or null when no attempt fitted.</summary>
-    public static Board.Board? TryAddCar(Rng rng, Board.Board board)
+    public static Board? TryAddCar(Rng rng, Board board)
     {
         if (board.Count >= Grid.MaxCars)
         {

@@ -1,4 +1,4 @@
-using ExitLane.Puzzles.Board;
+using ExitLane.Puzzles.Model;
 
 namespace ExitLane.Puzzles.Solving;
 
@@ -37,7 +37,7 @@ public static class GroupKey
         return $"{signature}:{smallest:x}";
     }
 
-    public static string Of(Board.Board board)
+    public static string Of(Board board)
     {
         var layout = new Layout(board);
         var search = new GroupSearch();

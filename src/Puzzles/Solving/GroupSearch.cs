@@ -20,7 +20,7 @@ public sealed class GroupSearch
     private int edgeCount;
     private bool truncated;
     private bool complete;
-    private readonly ulong[] neighbors = new ulong[4 * Board.Grid.MaxCars];
+    private readonly ulong[] neighbors = new ulong[4 * Grid.MaxCars];
     private Layout? layout;
     private int count;
     private int firstGoal = -1;

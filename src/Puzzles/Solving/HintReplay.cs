@@ -1,4 +1,4 @@
-using ExitLane.Puzzles.Board;
+using ExitLane.Puzzles.Model;
 using ExitLane.Puzzles.Text;
 
 namespace ExitLane.Puzzles.Solving;
@@ -7,7 +7,7 @@ namespace ExitLane.Puzzles.Solving;
 public static class HintReplay
 {
     /// <summary>Returns null when every step is legal and the special car ends at the exit, otherwise why not.</summary>
-    public static string? Check(Board.Board board, IReadOnlyList<HintStep> steps)
+    public static string? Check(Board board, IReadOnlyList<HintStep> steps)
     {
         var cars = board.Cars.ToArray();
         for (int s = 0; s < steps.Count; s++)

@@ -1,4 +1,4 @@
-using ExitLane.Puzzles.Board;
+using ExitLane.Puzzles.Model;
 
 namespace ExitLane.Puzzles.Solving;
 
@@ -22,7 +22,7 @@ public sealed class Layout
     internal readonly ulong[] Trail;
     internal readonly int[] MaxOffset;
 
-    public Layout(Board.Board board)
+    public Layout(Board board)
     {
         if (board.Count > Grid.MaxCars)
         {
@@ -51,7 +51,7 @@ public sealed class Layout
 
     public IReadOnlyList<Car> Cars => cars;
 
-    public ulong Encode(Board.Board board)
+    public ulong Encode(Board board)
     {
         ulong state = 0;
         for (int i = 0; i < Count; i++)
@@ -61,14 +61,14 @@ public sealed class Layout
         return state;
     }
 
-    public Board.Board Decode(ulong state)
+    public Board Decode(ulong state)
     {
         var placed = new Car[Count];
         for (int i = 0; i < Count; i++)
         {
             placed[i] = cars[i].WithOffset(Offset(state, i));
         }
-        return new Board.Board(placed);
+        return new Board(placed);
     }
 
     public static int Offset(ulong state, int car) => (int)((state >> (BitsPerCar * car)) & FieldMask);

@@ -8,7 +8,7 @@ public static class Solver
 
     private static GroupSearch Search => search ??= new GroupSearch();
 
-    public static SolveResult Solve(Board.Board board)
+    public static SolveResult Solve(Board board)
     {
         var layout = new Layout(board);
         var s = Search;
@@ -24,7 +24,7 @@ public static class Solver
     }
 
     /// <summary>Only the par, searching no further than the nearest solution; -1 when unsolvable.</summary>
-    public static int Par(Board.Board board)
+    public static int Par(Board board)
     {
         var layout = new Layout(board);
         return Search.SolveOnly(layout, layout.Encode(board));

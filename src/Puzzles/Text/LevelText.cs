@@ -1,5 +1,5 @@
 using System.Text;
-using ExitLane.Puzzles.Board;
+using ExitLane.Puzzles.Model;
 
 namespace ExitLane.Puzzles.Text;
 
@@ -36,6 +36,6 @@ public static class LevelText
     }
 
     /// <summary>The level text of a board, the fixed trailing entry appended.</summary>
-    public static string Write(Board.Board board) =>
+    public static string Write(Board board) =>
         Write(board.Cars.Select((car, i) => BlockRecord.FromCar(car, i == 0)).Append(BlockRecord.Trailing));
 }

@@ -1,4 +1,4 @@
-using ExitLane.Puzzles.Board;
+using ExitLane.Puzzles.Model;
 using ExitLane.Puzzles.Text;
 
 namespace ExitLane.Puzzles.Validation;
@@ -78,7 +78,7 @@ public static class LevelValidator
             }
         }
 
-        return LevelCheck.Valid(new Board.Board(cars));
+        return LevelCheck.Valid(new Board(cars));
     }
 
     private static LevelCheck? CheckShape(int index, BlockRecord r)

@@ -1,11 +1,11 @@
-using ExitLane.Puzzles.Board;
+using ExitLane.Puzzles.Model;
 using ExitLane.Puzzles.Generation;
 
 namespace ExitLane.Puzzles.Tests.Generation;
 
 public class PackSelectionTests
 {
-    private static readonly Board.Board Any = new([new Car(0, Grid.ExitRow, 2, true)]);
+    private static readonly Board Any = new([new Car(0, Grid.ExitRow, 2, true)]);
 
     // (par, group, task); states rise with the task so that order within a par is visible.
     private static List<GeneratedLevel> Found(params (int Par, string Group, int Task)[] levels) =>

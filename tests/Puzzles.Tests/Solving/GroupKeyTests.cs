@@ -1,3 +1,4 @@
+using ExitLane.Puzzles.Model;
 using ExitLane.Puzzles.Solving;
 using ExitLane.Puzzles.Tests.Support;
 
@@ -20,7 +21,7 @@ public class GroupKeyTests
     public void Listing_the_cars_in_another_order_keeps_the_group()
     {
         var board = Pictures.Parse(Start);
-        var reordered = new Board.Board(board.Cars.Take(1).Concat(board.Cars.Skip(1).Reverse()));
+        var reordered = new Board(board.Cars.Take(1).Concat(board.Cars.Skip(1).Reverse()));
 
         Assert.Equal(GroupKey.Of(board), GroupKey.Of(reordered));
     }

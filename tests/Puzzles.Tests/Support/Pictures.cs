@@ -1,11 +1,11 @@
-using ExitLane.Puzzles.Board;
+using ExitLane.Puzzles.Model;
 
 namespace ExitLane.Puzzles.Tests.Support;
 
 /// <summary>Boards drawn as six rows of text, top row first; 'A' is the special car, other letters other cars.</summary>
 internal static class Pictures
 {
-    public static Board.Board Parse(params string[] rows)
+    public static Board Parse(params string[] rows)
     {
         if (rows.Length != Grid.Size || rows.Any(r => r.Length != Grid.Size))
         {
@@ -35,6 +35,6 @@ internal static class Pictures
             bool horizontal = list.All(c => c.Y == list[0].Y);
             return new Car(list.Min(c => c.X), list.Min(c => c.Y), list.Count, horizontal);
         });
-        return new Board.Board(cars);
+        return new Board(cars);
     }
 }

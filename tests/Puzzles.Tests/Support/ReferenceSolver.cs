@@ -1,4 +1,4 @@
-using ExitLane.Puzzles.Board;
+using ExitLane.Puzzles.Model;
 
 namespace ExitLane.Puzzles.Tests.Support;
 
@@ -8,10 +8,10 @@ namespace ExitLane.Puzzles.Tests.Support;
 /// </summary>
 internal static class ReferenceSolver
 {
-    public static (int Par, int States) Solve(Board.Board start)
+    public static (int Par, int States) Solve(Board start)
     {
         var seen = new Dictionary<string, int> { [start.ToString()] = 0 };
-        var queue = new Queue<Board.Board>();
+        var queue = new Queue<Board>();
         queue.Enqueue(start);
         int par = -1;
         while (queue.Count > 0)
@@ -33,7 +33,7 @@ internal static class ReferenceSolver
         return (par, seen.Count);
     }
 
-    public static IEnumerable<Board.Board> Slides(Board.Board board)
+    public static IEnumerable<Board> Slides(Board board)
     {
         for (int i = 0; i < board.Count; i++)
         {
@@ -53,7 +53,7 @@ internal static class ReferenceSolver
         }
     }
 
-    private static bool Blocked(Board.Board board, int moving, Car car)
+    private static bool Blocked(Board board, int moving, Car car)
     {
         for (int x = 0; x < Grid.Size; x++)
         {

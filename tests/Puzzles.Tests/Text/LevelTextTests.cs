@@ -1,4 +1,4 @@
-using ExitLane.Puzzles.Board;
+using ExitLane.Puzzles.Model;
 using ExitLane.Puzzles.Text;
 using ExitLane.Puzzles.Tests.Support;
 
@@ -9,7 +9,7 @@ public class LevelTextTests
     [Fact]
     public void Writes_compact_members_in_order_with_the_fixed_trailing_entry()
     {
-        var board = new Board.Board([new Car(1, 3, 2, true), new Car(4, 2, 3, false)]);
+        var board = new Board([new Car(1, 3, 2, true), new Car(4, 2, 3, false)]);
 
         Assert.Equal(
             "{\"private_ad\":[{\"blockMain\":true,\"x\":1,\"y\":3,\"width\":2,\"height\":1}," +

@@ -1,4 +1,4 @@
-using ExitLane.Puzzles.Board;
+using ExitLane.Puzzles.Model;
 using ExitLane.Puzzles.Validation;
 
 namespace ExitLane.Puzzles.Tests.Validation;

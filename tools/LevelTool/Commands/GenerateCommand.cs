@@ -10,7 +10,7 @@ internal static class GenerateCommand
 {
     public const int Stopped = 4;
 
-    private static List<Puzzles.Board.Board> ReadSeeds(string path) =>
+    private static List<Puzzles.Model.Board> ReadSeeds(string path) =>
         File.ReadAllLines(path).Where(l => l.Length > 0).Select(l =>
         {
             var check = Puzzles.Validation.LevelValidator.Check(l);
@@ -47,9 +47,9 @@ internal static class GenerateCommand
                 Threads = a.Int("threads", Environment.ProcessorCount),
                 Seeds = a.Get("from") is { } from ? ReadSeeds(from) : [],
             };
-            if (options.MinCars < 1 || options.MaxCars > Puzzles.Board.Grid.MaxCars || options.MinCars > options.MaxCars)
+            if (options.MinCars < 1 || options.MaxCars > Puzzles.Model.Grid.MaxCars || options.MinCars > options.MaxCars)
             {
-                throw new ArgumentException($"--cars must lie within 1-{Puzzles.Board.Grid.MaxCars}");
+                throw new ArgumentException($"--cars must lie within 1-{Puzzles.Model.Grid.MaxCars}");
             }
             checkpoint = a.Get("checkpoint") ?? $"{name}.generate-checkpoint.json";
         }

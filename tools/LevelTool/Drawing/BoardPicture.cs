@@ -1,4 +1,4 @@
-using ExitLane.Puzzles.Board;
+using ExitLane.Puzzles.Model;
 using SkiaSharp;
 
 namespace ExitLane.LevelTool.Drawing;

@@ -1,4 +1,4 @@
-namespace ExitLane.Puzzles.Board;
+namespace ExitLane.Puzzles.Model;
 
 /// <summary>One car on the 6x6 board. (X, Y) is its left or lower end.</summary>
 public readonly record struct Car(int X, int Y, int Length, bool Horizontal)

@@ -1,4 +1,4 @@
-namespace ExitLane.Puzzles.Board;
+namespace ExitLane.Puzzles.Model;
 
 /// <summary>Fixed geometry of the board.</summary>
 public static class Grid

@@ -1,4 +1,4 @@
-namespace ExitLane.Puzzles.Board;
+namespace ExitLane.Puzzles.Model;
 
 /// <summary>
 /// A checked level: car 0 is the special car (horizontal, 2 long, on the exit row); the order of the

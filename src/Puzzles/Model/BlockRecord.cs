@@ -1,4 +1,4 @@
-namespace ExitLane.Puzzles.Board;
+namespace ExitLane.Puzzles.Model;
 
 /// <summary>One element of a level text's array, exactly as written.</summary>
 public readonly record struct BlockRecord(bool BlockMain, int X, int Y, int Width, int Height)
