@@ -19,6 +19,7 @@ public sealed class AppOptions
           --check-scene             run the engine check scene instead of the game
           --measure-startup         print the milliseconds from start to the first frame shown
           --verify-screenshot FILE  exit 1 unless FILE is a PNG with something drawn on it
+          --art-sheet FILE          write a contact sheet of every sprite with its name, then quit
           --help                    show this help
         """;
 
@@ -34,6 +35,7 @@ public sealed class AppOptions
     public bool CheckScene { get; private set; }
     public bool MeasureStartup { get; private set; }
     public string? VerifyScreenshotFile { get; private set; }
+    public string? ArtSheetFile { get; private set; }
     public bool Help { get; private set; }
 
     /// <summary>One line saying what is wrong with the command line, or null.</summary>
@@ -74,6 +76,7 @@ public sealed class AppOptions
                 case "--screenshot": o.ScreenshotFile = Value(); break;
                 case "--data-dir": o.DataDir = Value(); break;
                 case "--verify-screenshot": o.VerifyScreenshotFile = Value(); break;
+                case "--art-sheet": o.ArtSheetFile = Value(); break;
                 case "--window":
                     var size = Value();
                     if (size == null) break;
@@ -88,6 +91,8 @@ public sealed class AppOptions
         if (o.Error == null && o.Headless && o.ScreenshotFile != null) o.Error = "--screenshot needs the window; it cannot be used with --headless";
         if (o.Error == null && o.ScreenshotFile != null && !o.ScreenshotFile.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             o.Error = $"--screenshot writes PNG files; '{o.ScreenshotFile}' does not end in .png";
+        if (o.Error == null && o.ArtSheetFile != null && !o.ArtSheetFile.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            o.Error = $"--art-sheet writes PNG files; '{o.ArtSheetFile}' does not end in .png";
         return o;
     }
 

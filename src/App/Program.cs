@@ -27,6 +27,7 @@ public static class Program
             return Ok;
         }
         if (options.VerifyScreenshotFile != null) return VerifyScreenshot(options.VerifyScreenshotFile);
+        if (options.ArtSheetFile != null) return WriteArtSheet(options.ArtSheetFile);
 
         Script? script = null;
         if (options.ScriptFile != null)
@@ -61,6 +62,21 @@ public static class Program
         finally
         {
             scene.Log.DetachFile();
+        }
+    }
+
+    private static int WriteArtSheet(string path)
+    {
+        try
+        {
+            ExitLane.Game.Art.ArtSheet.Write(path, 1f);
+            Console.WriteLine($"{path}: written");
+            return Ok;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("ExitLane: cannot write the art sheet: " + ex.Message);
+            return Failed;
         }
     }
 
