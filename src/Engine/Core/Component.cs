@@ -13,7 +13,18 @@ public abstract class Component
     /// <summary>True once the owner was destroyed; a destroyed component must not be used.</summary>
     public bool IsDestroyed { get; internal set; }
 
+    internal bool DestroyQueued;
+
     internal void Attach(SceneObject target) => owner = target;
+
+    /// <summary>
+    /// Removes this component from its object at the end of the frame: disable and destroy hooks run,
+    /// its routines stop, and lookups no longer find it. Until then it stays where it is.
+    /// </summary>
+    public void Destroy()
+    {
+        if (IsAttached) Scene.DestroyComponent(this);
+    }
 
     public T? GetComponent<T>() where T : class => Object.GetComponent<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => Object.GetComponentInChildren<T>(includeInactive);

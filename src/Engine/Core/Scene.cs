@@ -13,6 +13,7 @@ public sealed partial class Scene
     private readonly List<Behaviour?> behaviours = new();
     private readonly List<Behaviour> startQueue = new();
     private readonly List<SceneObject> destroyQueue = new();
+    private readonly List<Component> componentDestroyQueue = new();
     private readonly List<ISceneSystem> systems = new();
     private int constructionDepth;
     private bool behavioursRemoved;
@@ -292,9 +293,39 @@ public sealed partial class Scene
         destroyQueue.Add(o);
     }
 
+    internal void DestroyComponent(Component c)
+    {
+        if (c.IsDestroyed || c.DestroyQueued) return;
+        c.DestroyQueued = true;
+        componentDestroyQueue.Add(c);
+    }
+
     /// <summary>Completes every destruction asked for so far. The frame loop calls it at the end of each frame.</summary>
     public void FlushDestroyed()
     {
+        for (var i = 0; i < componentDestroyQueue.Count; i++)
+        {
+            var c = componentDestroyQueue[i];
+            if (c.IsDestroyed) continue;
+            var owner = c.Object;
+            if (c is Behaviour b)
+            {
+                Routines.StopAll(b);
+                if (b.EnableCalled)
+                {
+                    b.EnableCalled = false;
+                    Guard(b, Hook.Disable);
+                }
+                if (b.Created) Guard(b, Hook.Destroy);
+                var index = behaviours.IndexOf(b);
+                if (index >= 0) { behaviours[index] = null; behavioursRemoved = true; }
+            }
+            else if (owner.ActiveInHierarchy) c.OnActiveChanged(false);
+            owner.ComponentList.Remove(c);
+            c.IsDestroyed = true;
+            c.OnDetached();
+        }
+        componentDestroyQueue.Clear();
         for (var i = 0; i < destroyQueue.Count; i++)
         {
             var o = destroyQueue[i];

@@ -140,6 +140,41 @@ public class HookOrderTests
         Assert.Empty(journal);
     }
 
+    [Fact]
+    public void A_destroyed_component_leaves_its_object_at_the_end_of_the_frame_and_the_object_lives_on()
+    {
+        var scene = new Scene();
+        var journal = new List<string>();
+        var holder = scene.CreateObject("holder");
+        var doomed = holder.AddComponent(new HookRecorder { Journal = journal, RecordFrames = false });
+        var kept = holder.AddComponent(new HookRecorder { Journal = journal, RecordFrames = false });
+        scene.RunFrame(Dt);
+        journal.Clear();
+        var ran = 0;
+        doomed.StartRoutine(Counting(() => ran++));
+
+        doomed.Destroy();
+        Assert.Same(doomed, holder.GetComponent<HookRecorder>());
+        scene.RunFrame(Dt);
+
+        Assert.Equal(["holder:disable", "holder:destroy"], journal);
+        Assert.True(doomed.IsDestroyed);
+        Assert.Same(kept, holder.GetComponent<HookRecorder>());
+        Assert.False(holder.IsDestroyed);
+        var before = ran;
+        scene.RunFrame(Dt);
+        Assert.Equal(before, ran);
+    }
+
+    private static System.Collections.IEnumerator Counting(Action tick)
+    {
+        while (true)
+        {
+            tick();
+            yield return null;
+        }
+    }
+
     public sealed class TreeWatcher : Behaviour
     {
         public int ChildrenSeenInCreate = -1;
