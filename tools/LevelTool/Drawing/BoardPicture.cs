@@ -29,7 +29,7 @@ internal static class BoardPicture
         var exit = CellRect(Grid.Size, Grid.ExitRow, 1, 1, cell, margin, cell / 8);
         canvas.DrawRect(new SKRect(exit.Left - cell / 8f, exit.Top, exit.Left + margin * 0.6f, exit.Bottom), fill);
 
-        using var font = new SKFont(SKTypeface.Default, cell * 0.35f);
+        using var font = new SKFont(Fonts.Sans, cell * 0.35f);
         using var text = new SKPaint { IsAntialias = true, Color = Palette.Text };
         for (int i = 0; i < board.Count; i++)
         {

@@ -12,7 +12,7 @@ internal static class ParChart
         var bitmap = new SKBitmap(Width, Height);
         using var canvas = new SKCanvas(bitmap);
         canvas.Clear(Palette.Background);
-        using var font = new SKFont(SKTypeface.Default, 16);
+        using var font = new SKFont(Fonts.Sans, 16);
         using var text = new SKPaint { IsAntialias = true, Color = Palette.Text };
         using var fill = new SKPaint { IsAntialias = true };
         using var line = new SKPaint { Color = Palette.Cell, StrokeWidth = 1 };
