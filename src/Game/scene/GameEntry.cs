@@ -20,14 +20,20 @@ namespace ExitLane.Game.Scenes;
 /// </summary>
 public static class GameEntry
 {
-    public static void Build(Scene scene) => Build(scene, new ArtCatalog(MathF.Max(0.5f, scene.Screen.DpiScale), scene.Log));
+    public static void Build(Scene scene) => Build(scene, new ArtCatalog(StartDensity(scene.Screen), scene.Log));
+
+    // The density the reference layout is shown at in this window, so the first frame is already crisp.
+    private static float StartDensity(ScreenInfo screen)
+    {
+        var canvasScale = MathF.Min(screen.Width / 1080f, screen.Height / 1920f);
+        return ArtDensityFollow.DensityFor(screen.DpiScale, canvasScale, null);
+    }
 
     /// <summary>Builds the scene with a given art catalogue (null: plain shapes, for fast tests).</summary>
     public static void Build(Scene scene, ArtCatalog? art)
     {
         ArgumentNullException.ThrowIfNull(scene);
         StartAfresh(scene);
-        if (art != null) scene.Screen.Changed += s => art.Rasterise(MathF.Max(0.5f, s.DpiScale));
         var kit = new UiKit(scene, art);
 
         // Camera first, then its fit: they run before anything picks through the camera each frame.
@@ -69,6 +75,9 @@ public static class GameEntry
             var canvas = root.AddComponent<Canvas>();
             canvas.ReferenceResolution = new Vector2(1080, 1920);
             root.AddComponent<CanvasMatchByAspect>().canvas = canvas;
+            var density = root.AddComponent<ArtDensityFollow>();
+            density.art = art;
+            density.canvas = canvas;
             display.GetComponent<BoardViewFit>()!.canvas = canvas;
 
             var popupsObject = kit.Stretch("Popups", root);
@@ -80,6 +89,7 @@ public static class GameEntry
 
             var screensObject = kit.Stretch("Screens", root);
             screensObject.SetAsFirstSibling();
+            screensObject.AddComponent<AdjustRectTransformForSafeArea>();
             var main = MainScreenLayout.Build(kit, screensObject, switches);
             game = GameScreenLayout.Build(kit, screensObject, StorePageUrl.Length > 0);
             game.Screen.playingObj = playing;

@@ -42,3 +42,15 @@ public sealed class CameraSizeTests : UiTest
         Assert.Equal(1.33f * 0.97f, camera.OrthographicSize, 4);
     }
 }
+
+public sealed class ArtDensityTests
+{
+    [Theory]
+    [InlineData(0.5f, 0.5f, 0.5f)]
+    [InlineData(1f, 1f, 1f)]
+    [InlineData(2f, 0.5f, 2f)]
+    [InlineData(1f, 1.2f, 1.5f)]
+    [InlineData(1f, 7f, 3f)]
+    public void Density_is_the_largest_shown_scale_in_half_steps(float dpi, float canvasScale, float expected) =>
+        Assert.Equal(expected, ExitLane.Game.Display.ArtDensityFollow.DensityFor(dpi, canvasScale, null));
+}
