@@ -77,6 +77,7 @@ internal static class GameScreenLayout
         kit.Label(panel, "Title", "No hints left", 64, Top, new Vector2(0, -110), new Vector2(760, 90), TextDark);
         kit.Label(panel, "Body", "Collect more hints from the daily bonus.", 42, Centre, new Vector2(0, 10), new Vector2(700, 140), TextDark);
         kit.Button(panel, "Close", Bottom, new Vector2(0, 120), new Vector2(360, 130), ArtNames.ButtonBlue, ArtNames.IconClose, "OK", () => BoosterManager.instance?.CloseStore());
+        root.AddComponent<BoardPauseWhileShown>();
         root.SetActive(false);
         return root;
     }

@@ -156,3 +156,23 @@ public sealed class GameSceneTests : GameEntryTest
         Assert.True(Scene.Platform.QuitRequested);
     }
 }
+
+public sealed class StorePanelTests : GameEntryTest
+{
+    [Fact]
+    public void An_empty_hint_stock_shows_the_store_panel_which_holds_the_board_until_closed()
+    {
+        Seconds(0.1);
+        Host.Click("Canvas/Screens/Main/Play");
+        Seconds(2.5);
+        var boosters = ExitLane.Game.Boosters.BoosterManager.instance!;
+        boosters.AddHint(-boosters.hintNumber);
+        Assert.Equal("BUY", Find("Canvas/Screens/Game/Bottom/Hint/Stock/HintText").GetComponent<ExitLane.Engine.UI.Label>()!.Text);
+        Host.Click("Canvas/Screens/Game/Bottom/Hint");
+        Assert.True(Find("Canvas/Screens/Game/StorePanel").ActiveSelf);
+        Assert.True(ExitLane.Game.BoardPlay.PlayingManager.instance!.isPause);
+        Host.Click("Canvas/Screens/Game/StorePanel/Panel/Close");
+        Assert.False(Find("Canvas/Screens/Game/StorePanel").ActiveSelf);
+        Assert.False(ExitLane.Game.BoardPlay.PlayingManager.instance!.isPause);
+    }
+}

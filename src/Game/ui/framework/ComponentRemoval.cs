@@ -12,9 +12,12 @@ public static class ComponentRemoval
 {
     private static readonly Dictionary<Behaviour, int> removed = new(ReferenceEqualityComparer.Instance);
 
+    private const int PruneAbove = 512;
+
     public static void Remove(Behaviour component)
     {
         if (removed.ContainsKey(component)) return;
+        if (removed.Count > PruneAbove) Prune();
         removed[component] = component.IsAttached ? component.Scene.Time.FrameCount : 0;
         component.Enabled = false;
     }
@@ -52,6 +55,15 @@ public static class ComponentRemoval
 
     /// <summary>Takes back a reused component: the caller resets its values before switching it on.</summary>
     public static void Revive(Behaviour component) => component.Enabled = true;
+
+    // Components of destroyed objects can never be taken back; forget them so the table stays small.
+    private static void Prune()
+    {
+        List<Behaviour>? dead = null;
+        foreach (var c in removed.Keys)
+            if (!c.IsAttached || c.IsDestroyed) (dead ??= new List<Behaviour>()).Add(c);
+        if (dead != null) foreach (var c in dead) removed.Remove(c);
+    }
 
     /// <summary>Forgets every removal (a new scene, or a test).</summary>
     public static void Clear() => removed.Clear();

@@ -1,0 +1,15 @@
+using ExitLane.Engine.Core;
+using ExitLane.Game.BoardPlay;
+
+namespace ExitLane.Game.ScreenFrameWork;
+
+/// <summary>
+/// Suspends dragging on the board while the panel it sits on is shown: the board reads the pointer
+/// through the camera, not through the UI, so a panel over the board would otherwise let cars move under it.
+/// </summary>
+public sealed class BoardPauseWhileShown : Behaviour
+{
+    protected override void OnEnable() => PlayingManager.instance?.OnEventPause(true);
+
+    protected override void OnDisable() => PlayingManager.instance?.OnEventPause(false);
+}
