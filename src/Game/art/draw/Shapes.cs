@@ -76,7 +76,12 @@ internal static class Shapes
         var g = new SKRect(r.Left + inset, r.Top + inset * 0.6f, r.Right - inset, r.Top + r.Height * 0.48f);
         float rad = Math.Max(0, shape.Radii[0].X - inset * 0.6f);
         using var p = Vertical(g.Top, g.Bottom, new SKColor(255, 255, 255, (byte)(255 * alpha)), new SKColor(255, 255, 255, 0));
+        // On a round face the gloss radius exceeds half its height and Skia squares it off; the clip
+        // keeps the gloss inside the face instead of spilling past its shoulders.
+        c.Save();
+        c.ClipRoundRect(shape, SKClipOperation.Intersect, antialias: true);
         c.DrawRoundRect(new SKRoundRect(g, rad, rad), p);
+        c.Restore();
     }
 
     public static void Outline(SKCanvas c, SKRoundRect shape, SKColor color, float width)
