@@ -9,10 +9,8 @@ namespace ExitLane.Engine.Rendering;
 /// from the screen's aspect. The camera does not rotate. Screen points are pixels with the origin at the
 /// lower left and y up, like the rest of the engine.
 /// </summary>
-public sealed class Camera : Component
+public sealed class Camera : SwitchableComponent
 {
-    private bool enabled = true;
-    private bool active;
     internal bool Registered;
 
     public float OrthographicSize { get; set; } = 5f;
@@ -20,16 +18,6 @@ public sealed class Camera : Component
     /// <summary>Colour the frame is cleared to when this is the main camera.</summary>
     public Color BackgroundColor { get; set; } = new(0.1f, 0.1f, 0.12f, 1f);
 
-    public bool Enabled
-    {
-        get => enabled;
-        set
-        {
-            if (enabled == value) return;
-            enabled = value;
-            Refresh();
-        }
-    }
 
     /// <summary>Screen width over height.</summary>
     public float Aspect => Scene.Screen.Aspect;
@@ -74,22 +62,9 @@ public sealed class Camera : Component
             screen.Height * 0.5f + (world.Y - centre.Y) * ppu);
     }
 
-    protected internal override void OnActiveChanged(bool isActive)
+    protected override void OnTakingPartChanged(bool takingPart)
     {
-        active = isActive;
-        Refresh();
-    }
-
-    protected internal override void OnDetached()
-    {
-        active = false;
-        Refresh();
-    }
-
-    private void Refresh()
-    {
-        if (!IsAttached) return;
-        if (enabled && active && !IsDestroyed) Scene.RegisterCamera(this);
+        if (takingPart) Scene.RegisterCamera(this);
         else Scene.UnregisterCamera(this);
     }
 }

@@ -8,25 +8,13 @@ namespace ExitLane.Engine.Physics;
 /// hierarchy; the object's <see cref="SceneObject.Layer"/> and <see cref="SceneObject.Tag"/> say which
 /// picks see it and what the picker makes of it.
 /// </summary>
-public abstract class Collider2D : Component
+public abstract class Collider2D : SwitchableComponent
 {
-    private bool enabled = true;
-    private bool active;
 
     /// <summary>Order stamp of the last time the collider started taking part; later wins ties.</summary>
     internal long EnabledStamp;
     internal bool Registered;
 
-    public bool Enabled
-    {
-        get => enabled;
-        set
-        {
-            if (enabled == value) return;
-            enabled = value;
-            Refresh();
-        }
-    }
 
     /// <summary>True while the collider takes part in picks.</summary>
     public bool IsPickable => Registered;
@@ -37,23 +25,9 @@ public abstract class Collider2D : Component
     /// <summary>Whether the world point lies inside the shape (edges included).</summary>
     public abstract bool OverlapPoint(Vector2 worldPoint);
 
-    protected internal override void OnActiveChanged(bool isActive)
+    protected override void OnTakingPartChanged(bool takingPart)
     {
-        active = isActive;
-        Refresh();
-    }
-
-    protected internal override void OnDetached()
-    {
-        active = false;
-        Refresh();
-    }
-
-    private void Refresh()
-    {
-        if (!IsAttached) return;
-        var physics = Scene.Physics;
-        if (enabled && active && !IsDestroyed) physics.Register(this);
-        else physics.Unregister(this);
+        if (takingPart) Scene.Physics.Register(this);
+        else Scene.Physics.Unregister(this);
     }
 }
