@@ -1,4 +1,4 @@
-namespace ExitLane.Engine.Tests.Storage;
+namespace ExitLane.Tests.Shared;
 
 /// <summary>A fresh folder under the system temp folder, removed with everything in it at dispose.</summary>
 public sealed class TempFolder : IDisposable
