@@ -125,6 +125,7 @@ public sealed class UIAnimationTests : UiTest
         Frame();
         var second = PositionX(rect, 200, 1f);
         Assert.Same(first, second);
+        Assert.Single(target.Components.OfType<UIAnimation>());
         Assert.Equal(0.25f, second.elapsedTime);
         Assert.Equal(Style.EaseIn, second.style);
         second.OnAnimationFinished = _ => calls.Add("second");
@@ -133,32 +134,49 @@ public sealed class UIAnimationTests : UiTest
         Frames(4);
         Assert.Equal(200f, rect.AnchoredPosition.X);
         Assert.Equal(new[] { "second" }, calls);
-        var animations = new List<UIAnimation>();
-        target.GetComponents(animations);
-        Assert.Single(animations);
+        Assert.Empty(target.Components.OfType<UIAnimation>());
     }
 
     [Fact]
-    public void A_removed_animation_is_not_handed_out_again_and_does_not_pile_up()
+    public void A_removed_animation_stays_until_the_frame_ends_but_is_not_handed_out_again()
     {
         var first = ScaleY(rect, 0, 1, 0.25f);
+        first.style = Style.EaseIn;
+        UIAnimation? second = null;
+        UIAnimation? foundMeanwhile = null;
+        first.OnAnimationFinished = _ =>
+        {
+            foundMeanwhile = GetAnimation(target, Type.ScaleY);
+            second = ScaleY(rect, 1, 0, 0.5f);
+            second.Play();
+        };
         first.Play();
         Frame();
         Assert.True(first.isDestroyed);
-        Assert.Same(first, GetAnimation(target, Type.ScaleY));
-        var second = ScaleY(rect, 1, 0, 0.25f);
+        Assert.True(first.IsDestroyed);
+        Assert.Same(first, foundMeanwhile);
+        Assert.NotNull(second);
         Assert.NotSame(first, second);
-        Assert.Equal(Style.Linear, second.style);
-        second.Play();
-        Frames(3);
+        Assert.Equal(Style.Linear, second!.style);
+        Assert.Null(second.OnAnimationFinished);
+        Assert.Same(second, GetAnimation(target, Type.ScaleY));
+        Assert.Same(second, ScaleY(rect, 0, 0.5f));
+        Frames(2);
+        Assert.Equal(0f, target.Transform.LocalScale.Y);
+        Assert.Null(GetAnimation(target, Type.ScaleY));
+    }
+
+    [Fact]
+    public void Repeated_effects_do_not_pile_up_components()
+    {
         for (var i = 0; i < 5; i++)
         {
             ScaleY(rect, 0, 1, 0.25f).Play();
+            Alpha(target, 0, 1, 0.25f).Play();
             Frames(2);
         }
-        var animations = new List<UIAnimation>();
-        target.GetComponents(animations);
-        Assert.True(animations.Count <= 2, $"{animations.Count} animations on the object");
+        Assert.Empty(target.Components.OfType<UIAnimation>());
+        Assert.Null(target.GetComponent<CanvasGroup>());
     }
 
     [Fact]
@@ -220,8 +238,52 @@ public sealed class UIAnimationTests : UiTest
         Assert.True(a.canvasGroupAdded);
         Frames(2);
         Assert.True(a.isDestroyed);
-        Assert.Null(ComponentRemoval.GetLive<CanvasGroup>(target));
+        Assert.True(group.IsDestroyed);
+        Assert.Null(target.GetComponent<CanvasGroup>());
         Assert.Equal(1f, CanvasGroup.CombinedAlpha(target));
+    }
+
+    [Fact]
+    public void A_fade_asked_for_as_the_last_one_ends_does_not_take_the_group_on_its_way_out()
+    {
+        var first = Alpha(target, 1, 0, 0.25f);
+        UIAnimation? second = null;
+        first.OnAnimationFinished = _ =>
+        {
+            second = Alpha(target, 0, 0.5f, 0.5f);
+            second.Play();
+        };
+        first.Play();
+        var leaving = target.GetComponent<CanvasGroup>()!;
+        Frame();
+        Assert.True(leaving.IsDestroyed);
+        var group = target.GetComponent<CanvasGroup>();
+        Assert.NotNull(group);
+        Assert.Same(group, second!.canvasGroup);
+        Assert.True(second.canvasGroupAdded);
+        Frame();
+        Assert.Equal(0.25f, group!.Alpha);
+        Assert.Equal(0.25f, CanvasGroup.CombinedAlpha(target));
+    }
+
+    [Fact]
+    public void A_panel_asking_for_its_group_as_a_fade_takes_it_away_gets_one_that_stays()
+    {
+        var panel = target.AddComponent<UIPanelBase>();
+        var fade = Alpha(target, 1, 0, 0.25f);
+        CanvasGroup? cached = null;
+        CanvasGroup? meanwhile = null;
+        fade.OnAnimationFinished = _ => meanwhile = panel.CG;
+        fade.Play();
+        cached = panel.CG;
+        Assert.Same(fade.canvasGroup, cached);
+        Frame();
+        Assert.NotNull(meanwhile);
+        Assert.NotSame(cached, meanwhile);
+        Assert.True(cached.IsDestroyed);
+        Assert.False(meanwhile!.IsDestroyed);
+        Assert.Same(meanwhile, target.GetComponent<CanvasGroup>());
+        Assert.Same(meanwhile, panel.CG);
     }
 
     [Fact]
@@ -230,7 +292,8 @@ public sealed class UIAnimationTests : UiTest
         var own = target.AddComponent<CanvasGroup>();
         Alpha(target, 1, 0, 0.25f).Play();
         Frame();
-        Assert.Same(own, ComponentRemoval.GetLive<CanvasGroup>(target));
+        Assert.Same(own, target.GetComponent<CanvasGroup>());
+        Assert.False(own.IsDestroyed);
         Assert.Equal(0f, own.Alpha);
         Assert.True(own.BlocksRaycasts);
     }
@@ -266,8 +329,11 @@ public sealed class UIAnimationTests : UiTest
         StopAllById(target, "pop");
         Assert.False(a.IsPlaying || b.IsPlaying);
         DestroyAllAnimations(target);
+        Assert.Same(a, GetAnimation(target, Type.ScaleX));
+        Assert.True(a.isDestroyed && b.isDestroyed && c.isDestroyed);
         Frame();
         Assert.Null(GetAnimation(target, Type.ScaleX));
+        Assert.Empty(GetAnimationsById(target, "pop"));
     }
 
     [Fact]

@@ -52,7 +52,6 @@ public abstract class UiTest : GameStateTest
     private static void ResetUiStatics()
     {
         LoadedScene.Current = null;
-        ComponentRemoval.Clear();
         PopupManager.instance = null;
         ScreenManager.ResetInstance();
         MultipleWindow.instance = null;

@@ -10,22 +10,22 @@ public sealed partial class UIAnimation
     {
         var list = target.Components;
         for (var i = 0; i < list.Count; i++)
-            if (list[i] is UIAnimation a && !ComponentRemoval.IsGone(a) && a.id == animationId) a.Play();
+            if (list[i] is UIAnimation a && a.id == animationId) a.Play();
     }
 
     public static void StopAllById(SceneObject target, string animationId)
     {
         var list = target.Components;
         for (var i = 0; i < list.Count; i++)
-            if (list[i] is UIAnimation a && !ComponentRemoval.IsGone(a) && a.id == animationId) a.Stop();
+            if (list[i] is UIAnimation a && a.id == animationId) a.Stop();
     }
 
-    /// <summary>The first animation of that type, also one asked to go away in this frame.</summary>
+    /// <summary>The first animation of that type, also one asked to go away in this frame (it stays until the frame ends).</summary>
     public static UIAnimation? GetAnimation(SceneObject target, Type animType)
     {
         var list = target.Components;
         for (var i = 0; i < list.Count; i++)
-            if (list[i] is UIAnimation a && !ComponentRemoval.IsGone(a) && a.type == animType) return a;
+            if (list[i] is UIAnimation a && a.type == animType) return a;
         return null;
     }
 
@@ -34,7 +34,7 @@ public sealed partial class UIAnimation
         var result = new List<UIAnimation>();
         var list = target.Components;
         for (var i = 0; i < list.Count; i++)
-            if (list[i] is UIAnimation a && !ComponentRemoval.IsGone(a) && a.id == id) result.Add(a);
+            if (list[i] is UIAnimation a && a.id == id) result.Add(a);
         return result;
     }
 
@@ -45,16 +45,14 @@ public sealed partial class UIAnimation
             if (list[i] is UIAnimation a && !a.isDestroyed) a.DestroyAnimation();
     }
 
-    /// <summary>The object's live animation of the type, or a new one.</summary>
+    /// <summary>The object's live animation of the type, or a new one; one asked to go away is never handed out.</summary>
     public static UIAnimation GetUIAnimation(SceneObject obj, Type type)
     {
         var list = obj.Components;
         for (var i = 0; i < list.Count; i++)
-            if (list[i] is UIAnimation a && !a.isDestroyed && !ComponentRemoval.IsRemoved(a) && a.type == type) return a;
-        var added = ComponentRemoval.Add<UIAnimation>(obj);
-        added.ResetFields();
+            if (list[i] is UIAnimation a && !a.isDestroyed && !a.IsDestroyed && a.type == type) return a;
+        var added = obj.AddComponent<UIAnimation>();
         added.type = type;
-        ComponentRemoval.Revive(added);
         return added;
     }
 

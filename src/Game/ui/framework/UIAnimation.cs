@@ -44,6 +44,10 @@ public sealed partial class UIAnimation : Behaviour
 
     private Routine? delayRoutine;
 
+    // The group this animation added and is taking away with it: it stays on the object until the end of
+    // the frame, and nothing may pick it up in the meantime.
+    private CanvasGroup? leavingCanvasGroup;
+
     public Action<SceneObject>? OnAnimationFinished { get; set; }
 
     public bool IsPlaying => isPlaying;
@@ -120,10 +124,10 @@ public sealed partial class UIAnimation : Behaviour
                 graphic = Object.GetComponent<Graphic>();
                 break;
             case Type.Alpha:
-                canvasGroup = ComponentRemoval.GetLive<CanvasGroup>(Object);
+                canvasGroup = LiveCanvasGroup(Object);
                 if (canvasGroup == null)
                 {
-                    canvasGroup = AddCanvasGroup(Object);
+                    canvasGroup = Object.AddComponent<CanvasGroup>();
                     canvasGroup.BlocksRaycasts = false;
                     canvasGroupAdded = true;
                 }
@@ -131,16 +135,23 @@ public sealed partial class UIAnimation : Behaviour
         }
     }
 
-    /// <summary>Adds a canvas group with its default values (a removed one of the object is taken back).</summary>
-    internal static CanvasGroup AddCanvasGroup(SceneObject o)
+    /// <summary>The object's first canvas group that is not on its way out, or none.</summary>
+    internal static CanvasGroup? LiveCanvasGroup(SceneObject o)
     {
-        var group = ComponentRemoval.Add<CanvasGroup>(o);
-        group.Alpha = 1f;
-        group.Interactable = true;
-        group.BlocksRaycasts = true;
-        group.IgnoreParentGroups = false;
-        ComponentRemoval.Revive(group);
-        return group;
+        var list = o.Components;
+        for (var i = 0; i < list.Count; i++)
+            if (list[i] is CanvasGroup g && IsLive(g)) return g;
+        return null;
+    }
+
+    /// <summary>Still on its object and not being taken away by an animation that added it.</summary>
+    internal static bool IsLive(CanvasGroup group)
+    {
+        if (!group.IsAttached || group.IsDestroyed) return false;
+        var list = group.Object.Components;
+        for (var i = 0; i < list.Count; i++)
+            if (list[i] is UIAnimation a && ReferenceEquals(a.leavingCanvasGroup, group)) return false;
+        return true;
     }
 
     private bool Check()
@@ -236,36 +247,20 @@ public sealed partial class UIAnimation : Behaviour
         }
     }
 
-    /// <summary>Takes the animation off its object (and the canvas group it added).</summary>
+    /// <summary>Takes the animation off its object (and the canvas group it added) at the end of the frame.</summary>
     public void DestroyAnimation()
     {
         isDestroyed = true;
         isPlaying = false;
         StopRoutine(delayRoutine);
         delayRoutine = null;
-        ComponentRemoval.Remove(this);
+        Destroy();
         if (canvasGroupAdded && canvasGroup != null)
         {
-            ComponentRemoval.Remove(canvasGroup);
+            leavingCanvasGroup = canvasGroup;
+            canvasGroup.Destroy();
             canvasGroup = null;
             canvasGroupAdded = false;
         }
-    }
-
-    /// <summary>Construction values, for an animation taken back after removal.</summary>
-    private void ResetFields()
-    {
-        id = "";
-        type = Type.PositionX;
-        loopType = LoopType.None;
-        style = Style.Linear;
-        duration = startDelay = elapsedTime = fromValue = toValue = 0f;
-        startOnFirstFrame = useCurrentFrom = playOnStart = isPlaying = destroyOnFinish = isDestroyed = canvasGroupAdded = false;
-        animationCurve = null;
-        fromColor = toColor = EngineColor.White;
-        rectT = null;
-        graphic = null;
-        canvasGroup = null;
-        OnAnimationFinished = null;
     }
 }

@@ -20,8 +20,8 @@ public class UIPanelBase : Behaviour
     {
         get
         {
-            if (canvasGroup != null && !ComponentRemoval.IsRemoved(canvasGroup)) return canvasGroup;
-            canvasGroup = ComponentRemoval.GetLive<CanvasGroup>(Object) ?? UIAnimation.AddCanvasGroup(Object);
+            if (canvasGroup != null && UIAnimation.IsLive(canvasGroup)) return canvasGroup;
+            canvasGroup = UIAnimation.LiveCanvasGroup(Object) ?? Object.AddComponent<CanvasGroup>();
             return canvasGroup;
         }
     }
