@@ -15,7 +15,7 @@ public sealed class AppOptions
                                     (default: the folder of --dump, else the working folder)
           --screenshot FILE         write the last frame as a PNG (window only)
           --data-dir DIR            keep the store and the log in DIR
-          --window WxH              window size, e.g. 540x960
+          --window WxH              window size for this run, e.g. 540x960 (not remembered)
           --check-scene             run the engine check scene instead of the game
           --measure-startup         print the milliseconds from start to the first frame shown
           --verify-screenshot FILE  exit 1 unless FILE is a PNG with something drawn on it
@@ -32,6 +32,9 @@ public sealed class AppOptions
     public string? DataDir { get; private set; }
     public int WindowWidth { get; private set; } = 540;
     public int WindowHeight { get; private set; } = 960;
+
+    /// <summary>--window was given: this run's window has that size and its placement is not remembered.</summary>
+    public bool WindowSizeGiven { get; private set; }
     public bool CheckScene { get; private set; }
     public bool MeasureStartup { get; private set; }
     public string? VerifyScreenshotFile { get; private set; }
@@ -81,7 +84,7 @@ public sealed class AppOptions
                     var size = Value();
                     if (size == null) break;
                     if (!TryParseSize(size, out var w, out var h)) o.Error = $"--window needs WIDTHxHEIGHT from 200 to 8192, got '{size}'";
-                    else (o.WindowWidth, o.WindowHeight) = (w, h);
+                    else (o.WindowWidth, o.WindowHeight, o.WindowSizeGiven) = (w, h, true);
                     break;
                 default:
                     o.Error = $"unknown option '{arg}' (see --help)";

@@ -12,10 +12,17 @@ internal sealed class AppServices : IDisposable
 
     public string DataFolderPath { get; private set; } = "";
 
+    /// <summary>Finds (and creates) the data folder; cheap, so start-up work that needs it can begin before <see cref="Attach"/>.</summary>
+    public string ResolveDataFolder(Scene scene, AppOptions options)
+    {
+        if (DataFolderPath.Length == 0) DataFolderPath = DataFolder.Resolve(options.DataDir, scene.Log);
+        return DataFolderPath;
+    }
+
     public void Attach(Scene scene, AppOptions options)
     {
         var log = scene.Log;
-        DataFolderPath = DataFolder.Resolve(options.DataDir, log);
+        ResolveDataFolder(scene, options);
         log.AttachFile(Path.Combine(DataFolderPath, DataFolder.LogFileName));
         log.Info($"[App] data folder {DataFolderPath}");
         store = SqliteKeyValueStore.Open(Path.Combine(DataFolderPath, DataFolder.StoreFileName), log);

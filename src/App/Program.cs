@@ -2,6 +2,7 @@ using System.Diagnostics;
 using ExitLane.Engine.Core;
 using ExitLane.Engine.Raylib;
 using ExitLane.Engine.Scripting;
+using ExitLane.Game.Scenes;
 
 namespace ExitLane.App;
 
@@ -29,6 +30,22 @@ public static class Program
         if (options.VerifyScreenshotFile != null) return VerifyScreenshot(options.VerifyScreenshotFile);
         if (options.ArtSheetFile != null) return WriteArtSheet(options.ArtSheetFile);
 
+        var scene = new Scene();
+        scene.Log.EchoToConsole = true;
+        using var services = new AppServices();
+        WindowPlacementMemory? placement = null;
+        EarlyArt? art = null;
+        if (!options.Headless)
+        {
+            placement = new WindowPlacementMemory(services.ResolveDataFolder(scene, options), options, scene.Log);
+            // The art takes about as long as opening the window; drawn meanwhile, the first frame need not wait for it.
+            if (!options.CheckScene)
+            {
+                var (width, height) = placement.ExpectedSize;
+                art = EarlyArt.Start(GameEntry.StartDensity(width, height, 1f), scene.Log, startup);
+            }
+        }
+
         Script? script = null;
         if (options.ScriptFile != null)
         {
@@ -40,13 +57,10 @@ public static class Program
             }
         }
 
-        var scene = new Scene();
-        scene.Log.EchoToConsole = true;
-        using var services = new AppServices();
         services.Attach(scene, options);
         try
         {
-            return options.Headless ? HeadlessRun.Run(scene, options, script) : WindowRun.Run(scene, options, script, startup);
+            return options.Headless ? HeadlessRun.Run(scene, options, script) : WindowRun.Run(scene, options, script, startup, placement!, art);
         }
         catch (ScriptFailedException ex)
         {

@@ -3,6 +3,7 @@ using System.Globalization;
 using ExitLane.Engine.Core;
 using ExitLane.Engine.Raylib;
 using ExitLane.Engine.Scripting;
+using ExitLane.Game.Scenes;
 
 namespace ExitLane.App;
 
@@ -15,9 +16,15 @@ internal static class WindowRun
     // Fonts and textures load in the first frames; steady-state allocation is counted after them.
     private const int WarmFrames = 60;
 
-    public static int Run(Scene scene, AppOptions options, Script? script, Stopwatch startup)
+    public static int Run(Scene scene, AppOptions options, Script? script, Stopwatch startup, WindowPlacementMemory placement, EarlyArt? art)
     {
-        using var host = new WindowHost(scene, new WindowOptions { Width = options.WindowWidth, Height = options.WindowHeight });
+        using var host = new WindowHost(scene, new WindowOptions
+        {
+            Width = options.WindowWidth,
+            Height = options.WindowHeight,
+            Place = placement.Choose,
+            PlacementChanged = placement.Remembers ? placement.Remember : null,
+        });
         try
         {
             host.Open();
@@ -27,7 +34,8 @@ internal static class WindowRun
             Console.Error.WriteLine("ExitLane: " + ex.Message);
             return Program.Failed;
         }
-        SceneChoice.Build(scene, options.CheckScene);
+        var screen = scene.Screen;
+        SceneChoice.Build(scene, options.CheckScene, art?.Take(GameEntry.StartDensity(screen.Width, screen.Height, screen.DpiScale)));
 
         IEnumerator<int>? steps = null;
         if (script != null)
@@ -60,7 +68,10 @@ internal static class WindowRun
             {
                 first = false;
                 if (options.MeasureStartup)
-                    Console.WriteLine("startup-ms: " + startup.Elapsed.TotalMilliseconds.ToString("0.0", CultureInfo.InvariantCulture));
+                {
+                    Console.WriteLine("startup-ms: " + Ms(startup.Elapsed.TotalMilliseconds));
+                    if (art != null) Console.WriteLine($"art-ms: {Ms(art.DrawMs)} drawn on worker threads at density {art.Density.ToString(CultureInfo.InvariantCulture)}; first frame waited {Ms(art.WaitMs)}");
+                }
             }
         }
         steps?.Dispose();
@@ -75,4 +86,6 @@ internal static class WindowRun
         Program.WriteDump(scene, options);
         return result;
     }
+
+    private static string Ms(double ms) => ms.ToString("0.0", CultureInfo.InvariantCulture);
 }

@@ -8,7 +8,8 @@ namespace ExitLane.Engine.Raylib;
 /// <summary>
 /// Runs a scene in a raylib window: resizable and high-DPI aware, input mapped into the scene's input
 /// model, the draw list replayed each frame, audio when a device opened, screenshots to any path, and
-/// F11 / Alt+Enter for fullscreen. Every call must come from the thread that opened the window.
+/// F11 / Alt+Enter for fullscreen, and
+/// the window's placement chosen once the monitors are known and reported when a change settles. Every call must come from the thread that opened the window.
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
@@ -21,6 +22,8 @@ public sealed class WindowHost : IDisposable
     private RaylibAudio? audio;
     private int appliedFrameRate = int.MinValue;
     private bool open;
+    private PlacementSettle? settle;
+    private WindowPlacement windowed;
 
     public WindowHost(Scene scene, WindowOptions? options = null)
     {
@@ -28,6 +31,10 @@ public sealed class WindowHost : IDisposable
         this.options = options ?? new WindowOptions();
         player = new DrawListPlayer(textures, fonts);
     }
+
+    /// <summary>The smallest window the host allows; a saved placement below it is not worth restoring.</summary>
+    public const int MinWidth = 240;
+    public const int MinHeight = 320;
 
     public Scene Scene => scene;
 
@@ -54,13 +61,18 @@ public sealed class WindowHost : IDisposable
         if (options.QuietNativeLog) RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint;
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        // Hidden until placed, so the window does not flash up at a provisional size first.
+        if (options.Place != null) flags |= ConfigFlags.HiddenWindow;
         RL.SetConfigFlags(flags);
         RL.InitWindow(options.Width, options.Height, options.Title);
         if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (no display?)");
         open = true;
         // Escape is the game's back key, not a way out of the window.
         RL.SetExitKey(KeyboardKey.Null);
-        RL.SetWindowMinSize(240, 320);
+        RL.SetWindowMinSize(MinWidth, MinHeight);
+        if (options.Place != null) Place(options.Place(Monitors(), RL.GetCurrentMonitor()));
+        if (!IsFullscreen) windowed = ReadWindowed();
+        if (options.PlacementChanged != null) settle = new PlacementSettle(CurrentPlacement());
 
         RL.InitAudioDevice();
         if (RL.IsAudioDeviceReady())
@@ -86,7 +98,58 @@ public sealed class WindowHost : IDisposable
     {
         input.Read(scene.Input);
         var alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
-        if (RL.IsKeyPressed(KeyboardKey.F11) || (alt && RL.IsKeyPressed(KeyboardKey.Enter))) RL.ToggleBorderlessWindowed();
+        if (RL.IsKeyPressed(KeyboardKey.F11) || (alt && RL.IsKeyPressed(KeyboardKey.Enter))) ToggleFullscreen();
+    }
+
+    /// <summary>Switches between the window and borderless fullscreen; the windowed rectangle is kept to go back to.</summary>
+    public void ToggleFullscreen()
+    {
+        if (!IsFullscreen) windowed = ReadWindowed();
+        RL.ToggleBorderlessWindowed();
+    }
+
+    public bool IsFullscreen => RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Where the window is now; while fullscreen, the rectangle it returns to.</summary>
+    public WindowPlacement CurrentPlacement()
+    {
+        if (IsFullscreen) return windowed with { Fullscreen = true };
+        if (!RL.IsWindowMinimized()) windowed = ReadWindowed();
+        return windowed;
+    }
+
+    private static WindowPlacement ReadWindowed()
+    {
+        var position = RL.GetWindowPosition();
+        // SetWindowSize takes desktop units: framebuffer pixels on X11 and Windows, points on macOS.
+        var (w, h) = OperatingSystem.IsMacOS() ? (RL.GetScreenWidth(), RL.GetScreenHeight()) : (RL.GetRenderWidth(), RL.GetRenderHeight());
+        return new WindowPlacement((int)position.X, (int)position.Y, w, h, false);
+    }
+
+    private static MonitorArea[] Monitors()
+    {
+        var count = RL.GetMonitorCount();
+        var monitors = new MonitorArea[count];
+        for (var i = 0; i < count; i++)
+        {
+            var at = RL.GetMonitorPosition(i);
+            monitors[i] = new MonitorArea((int)at.X, (int)at.Y, RL.GetMonitorWidth(i), RL.GetMonitorHeight(i));
+        }
+        return monitors;
+    }
+
+    private void Place(WindowPlacement placement)
+    {
+        RL.SetWindowSize(placement.Width, placement.Height);
+        RL.SetWindowPosition(placement.X, placement.Y);
+        RL.ClearWindowState(ConfigFlags.HiddenWindow);
+        // A window manager may move a window as it maps it; where it was asked to go wins.
+        RL.SetWindowPosition(placement.X, placement.Y);
+        if (placement.Fullscreen)
+        {
+            windowed = placement with { Fullscreen = false };
+            RL.ToggleBorderlessWindowed();
+        }
     }
 
     /// <summary>Runs one frame of <paramref name="dt"/> seconds on the current window size and builds its drawing.</summary>
@@ -94,6 +157,11 @@ public sealed class WindowHost : IDisposable
     {
         UpdateScreen();
         ApplyFrameRate();
+        if (settle != null)
+        {
+            var placement = CurrentPlacement();
+            if (settle.Observe(placement, RL.GetTime())) options.PlacementChanged!(placement);
+        }
         scene.RunFrame(dt);
         scene.Audio.Update();
         scene.BuildDrawList();
@@ -143,6 +211,15 @@ public sealed class WindowHost : IDisposable
     public void Dispose()
     {
         if (!open) return;
+        if (settle != null)
+        {
+            var placement = CurrentPlacement();
+            if (settle.Unsaved(placement))
+            {
+                settle.MarkRemembered(placement);
+                options.PlacementChanged!(placement);
+            }
+        }
         open = false;
         if (audio != null)
         {

@@ -12,4 +12,13 @@ public sealed class WindowOptions
 
     /// <summary>Quiet raylib's own informational log lines (warnings and errors still show).</summary>
     public bool QuietNativeLog { get; init; } = true;
+
+    /// <summary>
+    /// Chooses where the window goes once the monitors are known (given with the index of the one the
+    /// window opened on); the window stays hidden until then. Null: <see cref="Width"/> x <see cref="Height"/> where the desktop puts it.
+    /// </summary>
+    public Func<IReadOnlyList<MonitorArea>, int, WindowPlacement>? Place { get; init; }
+
+    /// <summary>Called when a move, resize or fullscreen toggle has settled, and at close when the last change was not yet reported. Null: not tracked.</summary>
+    public Action<WindowPlacement>? PlacementChanged { get; init; }
 }

@@ -23,10 +23,13 @@ public static class GameEntry
     public static void Build(Scene scene) => Build(scene, new ArtCatalog(StartDensity(scene.Screen), scene.Log));
 
     // The density the reference layout is shown at in this window, so the first frame is already crisp.
-    private static float StartDensity(ScreenInfo screen)
+    private static float StartDensity(ScreenInfo screen) => StartDensity(screen.Width, screen.Height, screen.DpiScale);
+
+    /// <summary>The art density <see cref="Build(Scene)"/> draws at for a screen of this pixel size, so a host can draw the art ahead.</summary>
+    public static float StartDensity(float width, float height, float dpiScale)
     {
-        var canvasScale = MathF.Min(screen.Width / 1080f, screen.Height / 1920f);
-        return ArtDensityFollow.DensityFor(screen.DpiScale, canvasScale, null);
+        var canvasScale = MathF.Min(width / 1080f, height / 1920f);
+        return ArtDensityFollow.DensityFor(dpiScale, canvasScale, null);
     }
 
     /// <summary>Builds the scene with a given art catalogue (null: plain shapes, for fast tests).</summary>
