@@ -1,0 +1,78 @@
+using System.Numerics;
+using ExitLane.Engine.Content;
+using ExitLane.Engine.Diagnostics;
+using ExitLane.Game.Data;
+
+namespace ExitLane.Game.Tests.Board;
+
+/// <summary>
+/// The stored solutions of shipped levels, played car by car with slow mouse drags on the real board:
+/// each step must land its car on the cell the step names, and the last step must win the level.
+/// The first and the last level of every pack stand for the rest.
+/// </summary>
+public sealed class ShippedSolutionTests : IDisposable
+{
+    public void Dispose() => BoardHarness.ResetStatics();
+
+    public static TheoryData<string> Packs()
+    {
+        var data = new TheoryData<string>();
+        foreach (var mode in ShippedModes()) data.Add(mode.nameGameMode);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Packs))]
+    public void The_first_and_last_level_are_won_by_their_stored_solution(string pack)
+    {
+        var mode = ShippedModes().Single(m => m.nameGameMode == pack);
+        Assert.NotEmpty(mode.datas);
+        var last = mode.datas.Count - 1;
+        var h = BoardHarness.Create(new[] { (mode.datas[0], mode.hintsData[0]), (mode.datas[last], mode.hintsData[last]) });
+
+        h.StartLevel(1);
+        h.RunUntil(() => h.Board.isMoveBeginGame, 10);
+        PlaySolution(h, $"{pack} stage 1");
+
+        h.PlayAgain(2);
+        PlaySolution(h, $"{pack} stage {last + 1}");
+    }
+
+    private static void PlaySolution(BoardHarness h, string name)
+    {
+        var level = h.Game.CurrentLevel!;
+        var steps = level.hintContainer.hints;
+        Assert.NotEmpty(steps);
+        var popupsBefore = h.Popups.Shown.Count;
+
+        for (var i = 0; i < steps.Count; i++)
+        {
+            Assert.False(h.Board.isWinGame, $"{name}: won before step {i} of {steps.Count}");
+            var car = h.Car(steps[i].blockIndex);
+            var from = car.Transform.Position;
+            var to = car.GetHintPosition(steps[i].numberMove);
+            h.SlowDrag(from.X, from.Y, to.X, to.Y);
+            if (h.Board.isWinGame) break;
+            Assert.True(car.Transform.Position == to, $"{name}: step {i} left {car.Object.Name} at {car.Transform.Position}, not {to}");
+            Assert.Equal(i + 1, h.Game.move);
+        }
+
+        Assert.True(h.Board.isWinGame, $"{name}: the solution of {steps.Count} steps ended without a win");
+        Assert.True(h.Game.move >= steps.Count - 1, $"{name}: won after {h.Game.move} moves, before the last step");
+        h.Seconds(1.1);
+        var (id, data) = Assert.Single(h.Popups.Shown.Skip(popupsBefore));
+        Assert.Equal("win", id);
+        Assert.Equal(3, data[0]);
+        Assert.DoesNotContain(h.Scene.Log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    private static List<GameModeInfor> ShippedModes()
+    {
+        var content = FileTextResources.FindContentFolder();
+        Assert.NotNull(content);
+        var log = new Log();
+        var modes = GameContent.LoadModes(new FileTextResources(content!), log);
+        Assert.Empty(log.Entries);
+        return modes;
+    }
+}
