@@ -102,7 +102,8 @@ public class HookOrderTests
 
         act(tree);
 
-        Assert.True(expected.SequenceEqual(tree.Take()), $"{because}: got [{string.Join(", ", tree.Journal)}]");
+        var got = tree.Take();
+        Assert.True(expected.SequenceEqual(got), $"{because}: got [{string.Join(", ", got)}]");
     }
 
     [Fact]
