@@ -73,7 +73,9 @@ public class BoosterManager : MonoHandler
             PlayingManager.instance?.UndoGame();
             return;
         }
-        // The advert gate: nothing counts presses yet, so this is never reached in play.
+        // The advert gate: nothing counts presses, so play never reaches it; a video it shows gives no reward.
+        var ads = GameServices.Ads;
+        if (ads != null && ads.CheckRewardBasedVideo()) ads.ShowRewardBasedVideo(null);
         countAds = 0;
     }
 

@@ -26,14 +26,24 @@ public class Level
     /// </summary>
     public bool Load()
     {
-        HintInfor[]? hints = null;
-        BlockInfor[]? blocks = null;
-        if (hintContainer.hints.Count == 0 && !TryParse(hintData, "hint", out hints)) return false;
-        if (levelData.blockInfors.Count == 0 && !TryParse(data, "level", out blocks)) return false;
+        if (!LoadHint(out var hints) || !LoadBlock(out var blocks)) return false;
         if (hints != null) hintContainer.hints.AddRange(hints);
         if (blocks != null) levelData.blockInfors.AddRange(blocks);
         IsLoaded = true;
         return true;
+    }
+
+    // Each step only parses; Load appends once both have been read, so a failure appends nothing.
+    private bool LoadHint(out HintInfor[]? hints)
+    {
+        hints = null;
+        return hintContainer.hints.Count > 0 || TryParse(hintData, "hint", out hints);
+    }
+
+    private bool LoadBlock(out BlockInfor[]? blocks)
+    {
+        blocks = null;
+        return levelData.blockInfors.Count > 0 || TryParse(data, "level", out blocks);
     }
 
     private bool TryParse<T>(string text, string stage, out T[]? array) where T : class

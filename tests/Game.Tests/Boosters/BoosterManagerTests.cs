@@ -103,6 +103,28 @@ public sealed class BoosterManagerTests : IDisposable
     }
 
     [Theory]
+    // presses counted so far, rewarded video loaded → undone, videos shown, counter after the press
+    [InlineData(5, true, true, 0, 5)]
+    [InlineData(6, true, false, 1, 0)]
+    [InlineData(6, false, false, 0, 0)]
+    public void Undo_passes_through_the_advert_gate_only_below_its_limit(int countAds, bool videoReady, bool undone, int videos, int countAfter)
+    {
+        var h = BoardHarness.Open(FreeRows);
+        var ads = new GameFlow.RecordingAds { RewardedVideoReady = videoReady };
+        GameServices.Ads = ads;
+        h.SlowDrag(0, 1, 2, 1);
+        h.Boosters.countAds = countAds;
+
+        h.Undo();
+
+        Assert.Equal(undone ? 0 : 1, h.Board.undoActions.Count);
+        Assert.Equal(undone ? 0f : 2f, h.Car(1).Transform.Position.X);
+        Assert.Equal(videos, ads.RewardedVideos.Count);
+        Assert.All(ads.RewardedVideos, Assert.Null);
+        Assert.Equal(countAfter, h.Boosters.countAds);
+    }
+
+    [Theory]
     [InlineData("", 0)]
     [InlineData("https://example.org/exit-lane", 1)]
     public void The_store_page_opens_only_when_an_address_is_set(string url, int opened)

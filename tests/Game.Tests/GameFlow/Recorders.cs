@@ -18,5 +18,16 @@ public sealed class RecordingAds : IAdsService
 {
     public int Interstitials { get; private set; }
 
+    public bool RewardedVideoReady { get; set; }
+
+    public List<Action?> RewardedVideos { get; } = new();
+
     public void ShowInterstitial() => Interstitials++;
+
+    public bool CheckRewardBasedVideo() => RewardedVideoReady;
+
+    public void ShowRewardBasedVideo(Action? action)
+    {
+        if (RewardedVideoReady) RewardedVideos.Add(action);
+    }
 }
