@@ -34,15 +34,15 @@ public static class Program
         scene.Log.EchoToConsole = true;
         using var services = new AppServices();
         WindowPlacementMemory? placement = null;
-        EarlyArt? art = null;
+        EarlyAssets? early = null;
         if (!options.Headless)
         {
             placement = new WindowPlacementMemory(services.ResolveDataFolder(scene, options), options, scene.Log);
-            // The art takes about as long as opening the window; drawn meanwhile, the first frame need not wait for it.
+            // Art and sounds take about as long as opening the window; made meanwhile, the first frame need not wait for them.
             if (!options.CheckScene)
             {
                 var (width, height) = placement.ExpectedSize;
-                art = EarlyArt.Start(GameEntry.StartDensity(width, height, 1f), scene.Log, startup);
+                early = EarlyAssets.Start(GameEntry.StartDensity(width, height, 1f), scene.Log, startup);
             }
         }
 
@@ -60,7 +60,7 @@ public static class Program
         services.Attach(scene, options);
         try
         {
-            return options.Headless ? HeadlessRun.Run(scene, options, script) : WindowRun.Run(scene, options, script, startup, placement!, art);
+            return options.Headless ? HeadlessRun.Run(scene, options, script) : WindowRun.Run(scene, options, script, startup, placement!, early);
         }
         catch (ScriptFailedException ex)
         {

@@ -2,6 +2,7 @@ using ExitLane.App.CheckScene;
 using ExitLane.Engine.Core;
 using ExitLane.Game.Art;
 using ExitLane.Game.Scenes;
+using ExitLane.Game.SoundClips;
 
 namespace ExitLane.App;
 
@@ -10,11 +11,11 @@ public static class SceneChoice
 {
     public static void Build(Scene scene, bool checkScene) => Build(scene, checkScene, null);
 
-    /// <summary>As <see cref="Build(Scene, bool)"/>, with the game's art already drawn (null: the game draws its own).</summary>
-    public static void Build(Scene scene, bool checkScene, ArtCatalog? art)
+    /// <summary>As <see cref="Build(Scene, bool)"/>, with the game's art and sounds already made (null: the game makes its own).</summary>
+    public static void Build(Scene scene, bool checkScene, (ArtCatalog Art, GameSounds Sounds)? assets)
     {
         if (checkScene) CheckSceneBuilder.Build(scene);
-        else if (art != null) GameEntry.Build(scene, art);
+        else if (assets is var (art, sounds)) GameEntry.Build(scene, art, sounds);
         else GameEntry.Build(scene);
     }
 }

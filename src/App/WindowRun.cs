@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using ExitLane.Engine.Core;
 using ExitLane.Engine.Raylib;
 using ExitLane.Engine.Scripting;
@@ -16,7 +17,7 @@ internal static class WindowRun
     // Fonts and textures load in the first frames; steady-state allocation is counted after them.
     private const int WarmFrames = 60;
 
-    public static int Run(Scene scene, AppOptions options, Script? script, Stopwatch startup, WindowPlacementMemory placement, EarlyArt? art)
+    public static int Run(Scene scene, AppOptions options, Script? script, Stopwatch startup, WindowPlacementMemory placement, EarlyAssets? early)
     {
         using var host = new WindowHost(scene, new WindowOptions
         {
@@ -34,8 +35,11 @@ internal static class WindowRun
             Console.Error.WriteLine("ExitLane: " + ex.Message);
             return Program.Failed;
         }
+        // Ctrl+C or a logout closes the window like its close button: the store and the placement are saved.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOn(scene));
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOn(scene));
         var screen = scene.Screen;
-        SceneChoice.Build(scene, options.CheckScene, art?.Take(GameEntry.StartDensity(screen.Width, screen.Height, screen.DpiScale)));
+        SceneChoice.Build(scene, options.CheckScene, early?.Take(GameEntry.StartDensity(screen.Width, screen.Height, screen.DpiScale)));
 
         IEnumerator<int>? steps = null;
         if (script != null)
@@ -70,7 +74,7 @@ internal static class WindowRun
                 if (options.MeasureStartup)
                 {
                     Console.WriteLine("startup-ms: " + Ms(startup.Elapsed.TotalMilliseconds));
-                    if (art != null) Console.WriteLine($"art-ms: {Ms(art.DrawMs)} drawn on worker threads at density {art.Density.ToString(CultureInfo.InvariantCulture)}; first frame waited {Ms(art.WaitMs)}");
+                    if (early != null) Console.WriteLine($"art-ms: {Ms(early.ArtMs)} on worker threads at density {early.Density.ToString(CultureInfo.InvariantCulture)}; first frame waited {Ms(early.ArtWaitMs)} for it and {Ms(early.SoundWaitMs)} for the sounds");
                 }
             }
         }
@@ -86,6 +90,12 @@ internal static class WindowRun
         Program.WriteDump(scene, options);
         return result;
     }
+
+    private static Action<PosixSignalContext> QuitOn(Scene scene) => context =>
+    {
+        context.Cancel = true;
+        scene.Platform.Quit();
+    };
 
     private static string Ms(double ms) => ms.ToString("0.0", CultureInfo.InvariantCulture);
 }

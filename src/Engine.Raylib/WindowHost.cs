@@ -145,11 +145,25 @@ public sealed class WindowHost : IDisposable
         RL.ClearWindowState(ConfigFlags.HiddenWindow);
         // A window manager may move a window as it maps it; where it was asked to go wins.
         RL.SetWindowPosition(placement.X, placement.Y);
+        // The desktop answers a resize asynchronously; wait briefly for it so the first frame is drawn at
+        // the placed size (and the art is drawn for it) rather than at the provisional one.
+        for (var i = 0; i < 50 && SizeDiffers(placement); i++)
+        {
+            RL.PollInputEvents();
+            if (SizeDiffers(placement)) Thread.Sleep(2);
+        }
         if (placement.Fullscreen)
         {
             windowed = placement with { Fullscreen = false };
             RL.ToggleBorderlessWindowed();
+            RL.PollInputEvents();
         }
+    }
+
+    private static bool SizeDiffers(WindowPlacement placement)
+    {
+        var now = ReadWindowed();
+        return now.Width != placement.Width || now.Height != placement.Height;
     }
 
     /// <summary>Runs one frame of <paramref name="dt"/> seconds on the current window size and builds its drawing.</summary>

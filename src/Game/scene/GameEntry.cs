@@ -33,7 +33,10 @@ public static class GameEntry
     }
 
     /// <summary>Builds the scene with a given art catalogue (null: plain shapes, for fast tests).</summary>
-    public static void Build(Scene scene, ArtCatalog? art)
+    public static void Build(Scene scene, ArtCatalog? art) => Build(scene, art, null);
+
+    /// <summary>As <see cref="Build(Scene, ArtCatalog?)"/>, with the sounds already made (null: made here), so a host can make them ahead.</summary>
+    public static void Build(Scene scene, ArtCatalog? art, GameSounds? sounds)
     {
         ArgumentNullException.ThrowIfNull(scene);
         StartAfresh(scene);
@@ -120,7 +123,7 @@ public static class GameEntry
             boosters.store = game.StorePanel;
             boosters.storePageUrl = StorePageUrl;
         });
-        BuildSound(scene, art, switches);
+        BuildSound(scene, art, switches, sounds ?? GameSounds.Make());
         scene.Build("Shortcuts", null, false, o => o.AddComponent<GameShortcuts>().pausePopup = pause);
     }
 
@@ -135,9 +138,8 @@ public static class GameEntry
         GameServices.Clear();
     }
 
-    private static void BuildSound(Scene scene, ArtCatalog? art, SwitchImages switches)
+    private static void BuildSound(Scene scene, ArtCatalog? art, SwitchImages switches, GameSounds clips)
     {
-        var clips = GameSounds.Make();
         AudioSource music = null!;
         scene.Build("SoundManager", null, false, o =>
         {
