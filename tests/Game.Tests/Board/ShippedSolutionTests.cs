@@ -6,7 +6,8 @@ using ExitLane.Game.Data;
 namespace ExitLane.Game.Tests.Board;
 
 /// <summary>
-/// The stored solutions of shipped levels, played car by car with slow mouse drags on the real board:
+/// The stored solutions of shipped levels, played car by car with slow mouse drags on the real board,
+/// by hand and again through hint playback:
 /// each step must land its car on the cell the step names, and the last step must win the level.
 /// The first and the last level of every pack stand for the rest.
 /// </summary>
@@ -14,16 +15,21 @@ public sealed class ShippedSolutionTests : IDisposable
 {
     public void Dispose() => BoardHarness.ResetStatics();
 
-    public static TheoryData<string> Packs()
+    public static TheoryData<string, bool> Packs()
     {
-        var data = new TheoryData<string>();
-        foreach (var mode in ShippedModes()) data.Add(mode.nameGameMode);
+        // pack, played through hint playback (the outline and hand lead every step) or by hand
+        var data = new TheoryData<string, bool>();
+        foreach (var mode in ShippedModes())
+        {
+            data.Add(mode.nameGameMode, false);
+            data.Add(mode.nameGameMode, true);
+        }
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Packs))]
-    public void The_first_and_last_level_are_won_by_their_stored_solution(string pack)
+    public void The_first_and_last_level_are_won_by_their_stored_solution(string pack, bool viaHint)
     {
         var mode = ShippedModes().Single(m => m.nameGameMode == pack);
         Assert.NotEmpty(mode.datas);
@@ -32,18 +38,23 @@ public sealed class ShippedSolutionTests : IDisposable
 
         h.StartLevel(1);
         h.RunUntil(() => h.Board.isMoveBeginGame, 10);
-        PlaySolution(h, $"{pack} stage 1");
+        PlaySolution(h, $"{pack} stage 1", viaHint);
 
         h.PlayAgain(2);
-        PlaySolution(h, $"{pack} stage {last + 1}");
+        PlaySolution(h, $"{pack} stage {last + 1}", viaHint);
     }
 
-    private static void PlaySolution(BoardHarness h, string name)
+    private static void PlaySolution(BoardHarness h, string name, bool viaHint)
     {
         var level = h.Game.CurrentLevel!;
         var steps = level.hintContainer.hints;
         Assert.NotEmpty(steps);
         var popupsBefore = h.Popups.Shown.Count;
+        if (viaHint)
+        {
+            h.Hint();
+            Assert.True(h.Board.isHint, $"{name}: the hint did not start");
+        }
 
         for (var i = 0; i < steps.Count; i++)
         {
@@ -51,6 +62,11 @@ public sealed class ShippedSolutionTests : IDisposable
             var car = h.Car(steps[i].blockIndex);
             var from = car.Transform.Position;
             var to = car.GetHintPosition(steps[i].numberMove);
+            if (viaHint)
+            {
+                Assert.Equal(i, h.Board.countHint);
+                Assert.True(h.Board.shadowBlock!.Transform.Position == to, $"{name}: the outline of step {i} is not on {to}");
+            }
             h.SlowDrag(from.X, from.Y, to.X, to.Y);
             if (h.Board.isWinGame) break;
             Assert.True(car.Transform.Position == to, $"{name}: step {i} left {car.Object.Name} at {car.Transform.Position}, not {to}");
