@@ -17,7 +17,7 @@ internal static class GenerateCommand
             return check.Board ?? throw new ArgumentException($"{path}: {check.Reason}");
         }).ToList();
 
-    public static int Run(string[] args)
+    public static int Run(string[] args, ToolStreams io)
     {
         Arguments a;
         GeneratorOptions options;
@@ -55,35 +55,41 @@ internal static class GenerateCommand
         }
         catch (Exception e) when (e is ArgumentException or FormatException or OverflowException or IOException)
         {
-            Console.Error.WriteLine(e.Message);
-            return Usage.Print();
+            io.Error.WriteLine(e.Message);
+            return Usage.Print(io.Error);
         }
 
         using var stop = new CancellationTokenSource();
-        Console.CancelKeyPress += (_, e) =>
+        ConsoleCancelEventHandler onCancel = (_, e) =>
         {
             e.Cancel = true;
             stop.Cancel();
         };
+        Console.CancelKeyPress += onCancel;
 
+        var console = AnsiConsole.Create(new AnsiConsoleSettings { Out = new AnsiConsoleOutput(io.Out) });
         var generator = new Generator(options);
         try
         {
-            return Generate(generator, options, name, outDir, checkpoint, a.Has("keep-checkpoint"), stop);
+            return Generate(console, generator, options, name, outDir, checkpoint, a.Has("keep-checkpoint"), stop);
         }
-        catch (Exception e) when (e is InvalidOperationException or InvalidDataException or System.Text.Json.JsonException)
+        catch (Exception e) when (e is InvalidOperationException or InvalidDataException or System.Text.Json.JsonException or IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine(e.Message);
+            io.Error.WriteLine(e.Message);
             return 1;
+        }
+        finally
+        {
+            Console.CancelKeyPress -= onCancel;
         }
     }
 
-    private static int Generate(Generator generator, GeneratorOptions options, string name, string outDir,
+    private static int Generate(IAnsiConsole console, Generator generator, GeneratorOptions options, string name, string outDir,
         string checkpoint, bool keepCheckpoint, CancellationTokenSource stop)
     {
         List<GeneratedLevel> levels = [];
         bool finished = false;
-        AnsiConsole.Progress()
+        console.Progress()
             .Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new ElapsedTimeColumn())
             .Start(context =>
             {
@@ -99,7 +105,7 @@ internal static class GenerateCommand
 
         if (!finished)
         {
-            AnsiConsole.MarkupLine($"[yellow]stopped[/]; run the same command again to resume from {Markup.Escape(checkpoint)}");
+            console.MarkupLine($"[yellow]stopped[/]; run the same command again to resume from {Markup.Escape(checkpoint)}");
             return Stopped;
         }
 
@@ -120,7 +126,7 @@ internal static class GenerateCommand
         }
 
         string range = levels.Count == 0 ? "none" : $"{levels[0].Par}-{levels[^1].Par}";
-        AnsiConsole.MarkupLine($"{Markup.Escape(name)}: {levels.Count} levels, par {range}");
+        console.MarkupLine($"{Markup.Escape(name)}: {levels.Count} levels, par {range}");
         return levels.Count < options.Count ? 1 : 0;
     }
 }

@@ -6,7 +6,7 @@ namespace ExitLane.LevelTool.Commands;
 /// <summary>Draws one level text (a file, or "-" for standard input) as a PNG picture.</summary>
 internal static class RenderCommand
 {
-    public static int Run(string[] args)
+    public static int Run(string[] args, ToolStreams io)
     {
         Arguments a;
         try
@@ -14,35 +14,34 @@ internal static class RenderCommand
             a = new Arguments(args);
             if (a.Values.Count != 1 || a.Get("out") == null)
             {
-                return Usage.Print();
+                return Usage.Print(io.Error);
             }
         }
         catch (ArgumentException e)
         {
-            Console.Error.WriteLine(e.Message);
-            return Usage.Print();
+            io.Error.WriteLine(e.Message);
+            return Usage.Print(io.Error);
         }
 
         string text;
         try
         {
-            text = a.Values[0] == "-" ? Console.In.ReadToEnd() : File.ReadAllText(a.Values[0]);
+            text = a.Values[0] == "-" ? io.In.ReadToEnd() : File.ReadAllText(a.Values[0]);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"cannot read {a.Values[0]}: {e.Message}");
+            io.Error.WriteLine($"cannot read {a.Values[0]}: {e.Message}");
             return 1;
         }
 
         var check = LevelValidator.Check(text.Trim());
         if (!check.IsValid)
         {
-            Console.Error.WriteLine(check.Reason);
+            io.Error.WriteLine(check.Reason);
             return 2;
         }
         int cell = Math.Clamp(a.Int("size", 480) / 7, 8, 400);
         using var bitmap = BoardPicture.Draw(check.Board!, cell);
-        Png.Save(bitmap, a.Get("out")!);
-        return 0;
+        return Png.TrySave(bitmap, a.Get("out")!, io.Error) ? 0 : 1;
     }
 }

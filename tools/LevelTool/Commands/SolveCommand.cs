@@ -14,7 +14,7 @@ internal static class SolveCommand
     public const int Invalid = 2;
     public const int Unsolvable = 3;
 
-    public static int Run(string[] args)
+    public static int Run(string[] args, ToolStreams io)
     {
         Arguments a;
         try
@@ -23,17 +23,17 @@ internal static class SolveCommand
         }
         catch (ArgumentException e)
         {
-            Console.Error.WriteLine(e.Message);
-            return Usage.Print();
+            io.Error.WriteLine(e.Message);
+            return Usage.Print(io.Error);
         }
 
-        var output = Console.Out;
+        var output = io.Out;
         if (a.Has("jsonl"))
         {
             try
             {
                 string? line;
-                while ((line = Console.In.ReadLine()) != null)
+                while ((line = io.In.ReadLine()) != null)
                 {
                     output.WriteLine(Line(line, out _));
                 }
@@ -41,14 +41,14 @@ internal static class SolveCommand
             }
             catch (IOException e)
             {
-                Console.Error.WriteLine($"cannot read standard input: {e.Message}");
+                io.Error.WriteLine($"cannot read standard input: {e.Message}");
                 return Unreadable;
             }
         }
 
         if (a.Values.Count == 0)
         {
-            return Usage.Print();
+            return Usage.Print(io.Error);
         }
         int worst = Solved;
         foreach (string file in a.Values)
@@ -56,7 +56,7 @@ internal static class SolveCommand
             string text;
             try
             {
-                text = file == "-" ? Console.In.ReadToEnd() : File.ReadAllText(file);
+                text = file == "-" ? io.In.ReadToEnd() : File.ReadAllText(file);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

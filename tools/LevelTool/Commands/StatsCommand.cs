@@ -8,7 +8,7 @@ namespace ExitLane.LevelTool.Commands;
 /// <summary>Writes a PNG bar chart of how many levels each pack has at each par.</summary>
 internal static class StatsCommand
 {
-    public static int Run(string[] args)
+    public static int Run(string[] args, ToolStreams io)
     {
         Arguments a;
         try
@@ -17,8 +17,8 @@ internal static class StatsCommand
         }
         catch (ArgumentException e)
         {
-            Console.Error.WriteLine(e.Message);
-            return Usage.Print();
+            io.Error.WriteLine(e.Message);
+            return Usage.Print(io.Error);
         }
         string modesPath = a.Values.Count > 0 ? a.Values[0] : Path.Combine("content", "modes.json");
         string output = a.Get("out") ?? "par-distribution.png";
@@ -35,19 +35,24 @@ internal static class StatsCommand
                     var check = LevelValidator.Check(lines[i]);
                     pars[i] = check.IsValid ? Solver.Solve(check.Board!).Par ?? -1 : -1;
                 });
-                packs.Add((mode.Name, pars.Where(p => p >= 0).ToList()));
-                Console.WriteLine($"{mode.Name}: {lines.Count} levels, par {pars.Min()}-{pars.Max()}");
+                var solved = pars.Where(p => p >= 0).ToList();
+                packs.Add((mode.Name, solved));
+                string range = solved.Count == 0 ? "none solvable" : $"par {solved.Min()}-{solved.Max()}";
+                io.Out.WriteLine($"{mode.Name}: {lines.Count} levels, {range}");
             }
         }
         catch (Exception e) when (e is IOException or InvalidDataException or System.Text.Json.JsonException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine(e.Message);
+            io.Error.WriteLine(e.Message);
             return 1;
         }
 
         using var chart = ParChart.Draw(packs);
-        Png.Save(chart, output);
-        Console.WriteLine($"chart written to {output}");
+        if (!Png.TrySave(chart, output, io.Error))
+        {
+            return 1;
+        }
+        io.Out.WriteLine($"chart written to {output}");
         return 0;
     }
 }

@@ -4,9 +4,9 @@ internal static class Usage
 {
     public const int BadArguments = 64;
 
-    public static int Print()
+    public static int Print(TextWriter error)
     {
-        Console.Error.WriteLine("""
+        error.WriteLine("""
             usage: exitlane-levels <verb> ...
               solve FILE... | -         solve level texts (one JSON result line per file)
               solve --jsonl             one level text per input line, one result line each

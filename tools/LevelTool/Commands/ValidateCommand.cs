@@ -5,17 +5,17 @@ namespace ExitLane.LevelTool.Commands;
 /// <summary>Checks all shipped content; one line per pack, exit 1 on any failure.</summary>
 internal static class ValidateCommand
 {
-    public static int Run(string[] args)
+    public static int Run(string[] args, ToolStreams io)
     {
         string modes = args.Length > 0 ? args[0] : Path.Combine("content", "modes.json");
         var (packs, general) = ContentValidator.Validate(modes);
         foreach (var problem in general)
         {
-            Console.WriteLine(problem);
+            io.Out.WriteLine(problem);
         }
         foreach (var pack in packs)
         {
-            Console.WriteLine(pack);
+            io.Out.WriteLine(pack);
         }
         return general.Count == 0 && packs.Count > 0 && packs.All(p => p.Ok) ? 0 : 1;
     }
