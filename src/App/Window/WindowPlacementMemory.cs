@@ -8,7 +8,7 @@ namespace ExitLane.App;
 /// Only a player's own run writes it: --window, --script and --frames runs never do, so tests and CI
 /// leave a player's placement alone; a scripted run does not read it either, so it always opens alike.
 /// </summary>
-internal sealed class WindowPlacementMemory
+public sealed class WindowPlacementMemory
 {
     private readonly string path;
     private readonly Log log;
