@@ -78,6 +78,21 @@ public class SolverTests
         Assert.Equal(11, result.FarthestPar);
     }
 
+    // The hardest shipped level: the plain search confirms both the 51-move par and the group size.
+    [Fact]
+    public void Solves_the_hardest_shipped_board_optimally()
+    {
+        var board = Pictures.Parse("FJJ.B.", "FLE.BI", "FLEAAI", "HHHK.I", "..CKGG", "DDCMM.");
+
+        var result = Solver.Solve(board);
+
+        Assert.Equal((51, 4780), ReferenceSolver.Solve(board));
+        Assert.Equal(51, result.Par);
+        Assert.Equal(4780, result.States);
+        Assert.Null(HintReplay.Check(board, result.Hint!));
+        Assert.Equal(0, result.DistanceToFarthest);
+    }
+
     [Fact]
     public void Reports_the_hardest_position_of_the_group()
     {
