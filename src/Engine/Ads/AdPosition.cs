@@ -1,0 +1,4 @@
+namespace ExitLane.Engine.Ads;
+
+/// <summary>Where a banner sits on the screen.</summary>
+public enum AdPosition { Top, Bottom }
