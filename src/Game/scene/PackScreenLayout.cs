@@ -1,0 +1,135 @@
+using System.Numerics;
+using ExitLane.Engine.Core;
+using ExitLane.Engine.UI;
+using ExitLane.Game.Art;
+using ExitLane.Game.ScreenFrameWork;
+using ExitLane.Game.ScrollRectFrameWork;
+using ExitLane.Game.SoundControl;
+using static ExitLane.Game.Scenes.SceneLayout;
+
+namespace ExitLane.Game.Scenes;
+
+/// <summary>
+/// The pack screen "packs": a header with Back, the title and the stars of all modes, and the
+/// scrolling list of packs whose rows are made from the "pack_item" template.
+/// </summary>
+internal static class PackScreenLayout
+{
+    public const string PacksId = "packs";
+    public const string ItemTemplate = "pack_item";
+    public const float HeaderHeight = 300;
+    public static readonly Vector2 RowSize = new(960, 280);
+    public const float RowSpacing = 36;
+
+    /// <summary>Builds the screen under the screens object; the screen manager built after it takes it up.</summary>
+    public static PackScreen Build(UiKit kit, SceneObject parent, ArtCatalog? art)
+    {
+        var scene = kit.Scene;
+        var root = kit.Stretch("Packs", parent);
+        var screen = root.AddComponent<PackScreen>();
+        screen.id = PacksId;
+        MainScreenLayout.Fade(screen.showTransition);
+        MainScreenLayout.Fade(screen.hideTransition);
+
+        var background = kit.Stretch("Background", root);
+        kit.Image(background, ArtNames.Background, Color.White, raycast: true);
+
+        var header = kit.Band("Header", root, 1, HeaderHeight);
+        kit.Button(header, "Back", new Vector2(0, 0.5f), new Vector2(130, 0), new Vector2(170, 170), ArtNames.ButtonRoundBlue, ArtNames.IconBack, null, Back);
+        kit.Label(header, "Title", "Packs", 96, Centre, new Vector2(0, 0), new Vector2(560, 160), TextLight);
+        var stars = kit.At("Stars", header, new Vector2(1, 0.5f), new Vector2(-190, 0), new Vector2(300, 110));
+        kit.Image(stars, ArtNames.Pill, Color.White, sliced: true);
+        var starIcon = kit.At("Icon", stars, new Vector2(0, 0.5f), new Vector2(55, 0), new Vector2(76, 76));
+        kit.Image(starIcon, ArtNames.IconStar, Color.White);
+        screen.starAllModeText = kit.Label(stars, "Count", "0/0", 52, Centre, new Vector2(40, 2), new Vector2(200, 100), TextLight);
+
+        var (scroll, content) = BuildList(kit, root);
+        screen.packScrollRect = scroll;
+        screen.packListContainer = content;
+
+        scene.Templates.Register(ItemTemplate, o => BuildRow(kit, o, art));
+        var template = scene.Templates.Create(ItemTemplate, root, ui: true);
+        template.SetActive(false);
+        screen.packItemTemplate = template.GetComponent<PackListItem>();
+        return screen;
+    }
+
+    /// <summary>
+    /// Adds the screen to a scene whose screen manager already runs: built under "Canvas/Screens",
+    /// initialised and hidden as the manager does with the screens it starts with.
+    /// </summary>
+    public static PackScreen AddTo(Scene scene, ArtCatalog? art)
+    {
+        var parent = scene.FindPath("Canvas/Screens") ?? throw new InvalidOperationException("the scene has no Canvas/Screens");
+        var screen = Build(new UiKit(scene, art), parent, art);
+        var manager = ScreenManager.Instance ?? throw new InvalidOperationException("the scene has no screen manager");
+        _ = screen.CG;
+        screen.Initialize();
+        screen.Hide(false, true);
+        manager.screens.Add(screen);
+        return screen;
+    }
+
+    private static void Back()
+    {
+        var screens = ScreenManager.Instance;
+        if (screens == null) return;
+        if (screens.backStack.Count > 0) screens.Back(screens.backStack[^1]);
+        else screens.Home();
+    }
+
+    private static (ScrollRect, RectTransform) BuildList(UiKit kit, SceneObject root)
+    {
+        var view = kit.Stretch("PackList", root);
+        view.Rect!.OffsetMin = new Vector2(0, 40);
+        view.Rect.OffsetMax = new Vector2(0, -HeaderHeight - 20);
+        // A clear picture so a drag anywhere on the list, also between rows, scrolls it.
+        kit.Image(view, ArtNames.PixelWhite, new Color(1, 1, 1, 0), raycast: true);
+        view.AddComponent<RectMask>();
+        var scroll = view.AddComponent<ScrollRect>();
+        scroll.Horizontal = false;
+
+        var content = kit.Scene.CreateUiObject("Content", view).Rect!;
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = Vector2.One;
+        content.Pivot = new Vector2(0.5f, 1);
+        content.SizeDelta = Vector2.Zero;
+        var layout = content.Object.AddComponent<VerticalLayoutGroup>();
+        layout.Spacing = RowSpacing;
+        layout.Padding = new RectOffset(0, 0, 10, 10);
+        layout.ChildAlignment = TextAnchor.UpperCenter;
+        layout.ChildControlWidth = false;
+        layout.ChildControlHeight = false;
+        layout.ChildForceExpandWidth = false;
+        layout.ChildForceExpandHeight = false;
+        content.Object.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        scroll.Content = content;
+        return (scroll, content);
+    }
+
+    private static void BuildRow(UiKit kit, SceneObject row, ArtCatalog? art)
+    {
+        row.Rect!.SizeDelta = RowSize;
+        var item = row.AddComponent<PackListItem>();
+        item.art = art;
+        item.banner = kit.Image(row, ArtNames.BannerBeginner, Color.White, raycast: true);
+        var button = row.AddComponent<Button>();
+        button.TargetGraphic = item.banner;
+        button.OnClick.AddListener(item.OnEventClicked);
+        row.AddComponent<ButtonSound>();
+
+        item.gameModeText = kit.Label(row, "Name", "", 76, new Vector2(0, 0.5f), new Vector2(330, 40), new Vector2(580, 120), TextLight, TextAnchor.MiddleLeft);
+
+        var locked = kit.At("Locked", row, new Vector2(1, 0), new Vector2(-160, 80), new Vector2(260, 110));
+        kit.Image(locked, ArtNames.PanelLock, Color.White, sliced: true);
+        kit.Image(kit.At("Lock", locked, new Vector2(0, 0.5f), new Vector2(50, 0), new Vector2(64, 64)), ArtNames.IconLock, Color.White);
+        kit.Image(kit.At("Star", locked, new Vector2(0, 0.5f), new Vector2(118, 0), new Vector2(56, 56)), ArtNames.IconStar, Color.White);
+        item.starRequestText = kit.Label(locked, "StarRequest", "0", 48, new Vector2(1, 0.5f), new Vector2(-55, 2), new Vector2(100, 90), TextLight);
+        item.locked = locked;
+
+        var showLevel = kit.At("ShowLevel", row, new Vector2(1, 0), new Vector2(-160, 80), new Vector2(260, 100));
+        kit.Image(showLevel, ArtNames.PanelBar, Color.White, sliced: true);
+        item.levelText = kit.Label(showLevel, "Level", "0/0", 52, Centre, new Vector2(0, 2), new Vector2(240, 90), TextLight);
+        item.showLevel = showLevel;
+    }
+}

@@ -1,0 +1,104 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using ExitLane.Engine.Core;
+using ExitLane.Engine.UI;
+using ExitLane.Game.Art;
+using ExitLane.Game.Data;
+using ExitLane.Game.ScrollRectFrameWork;
+
+namespace ExitLane.Game.ScreenFrameWork;
+
+/// <summary>
+/// One pack row: banner, name, and either the progress in the pack or, while locked, the stars it needs.
+/// Rows are recycled while scrolling, so everything shown is set again on every binding.
+/// </summary>
+public sealed class PackListItem : ExpandableListItem<GameModeInfor>
+{
+    public const string LevelScreenId = "levels";
+    private const float PulseDuration = 0.3f;
+    private const float PulseScale = 1.2f;
+    private static readonly WaitSeconds PulseWait = new(PulseDuration);
+
+    // Rows show the same few numbers over and over; formatting each once keeps scrolling free of garbage.
+    private static readonly Dictionary<long, string> Pairs = new();
+    private static readonly Dictionary<int, string> Numbers = new();
+
+    public Image? banner;
+    public SceneObject? locked;
+    public SceneObject? showLevel;
+    public Label? levelText;
+    public Label? starRequestText;
+    public Label? gameModeText;
+    public GameModeInfor? dataObject;
+    public RectTransform? rectLocked;
+    public bool unlock;
+
+    /// <summary>Where banner sprites are looked up by name; none draws plain rows.</summary>
+    public ArtCatalog? art;
+
+    public override void Initialize(GameModeInfor dataObject) => rectLocked = locked?.Rect;
+
+    public override void Setup(GameModeInfor dataObject, bool isExpanded)
+    {
+        if (rectLocked != null) rectLocked.LocalScale = Vector3.One;
+        if (banner != null && art != null && art.Contains(dataObject.bannerGameMode)) banner.Sprite = art.Get(dataObject.bannerGameMode);
+        if (gameModeText != null) gameModeText.Text = dataObject.nameGameMode;
+        var game = GameManager.instance;
+        unlock = game != null && game.totalStarEarnAllMode >= dataObject.starRequest;
+        locked?.SetActive(!unlock);
+        showLevel?.SetActive(unlock);
+        var stage = game?.GetLevelCompleteMode(dataObject.idGameMode) ?? 0;
+        if (levelText != null) levelText.Text = Pair(stage, dataObject.datas.Count);
+        if (starRequestText != null) starRequestText.Text = Number(dataObject.starRequest);
+        this.dataObject = dataObject;
+    }
+
+    public override void Collapsed() { }
+
+    public override void Removed() { }
+
+    public void OnEventClicked()
+    {
+        var mode = dataObject;
+        if (mode == null) return;
+        if (unlock)
+        {
+            GameManager.GAME_MODE = mode.nameGameMode;
+            GameManager.instance?.SelectedGameMode(mode.idGameMode);
+            ScreenManager.Instance?.Show(LevelScreenId);
+        }
+        else
+        {
+            StartRoutine(ScaleBoardLocked());
+        }
+    }
+
+    private IEnumerator ScaleBoardLocked()
+    {
+        if (rectLocked == null) yield break;
+        Pulse(rectLocked, PulseScale);
+        yield return PulseWait;
+        Pulse(rectLocked, 1f);
+    }
+
+    private static void Pulse(RectTransform rect, float to)
+    {
+        UIAnimation.ScaleX(rect, to, PulseDuration).Play();
+        UIAnimation.ScaleY(rect, to, PulseDuration).Play();
+    }
+
+    private static string Pair(int a, int b)
+    {
+        var key = ((long)a << 32) | (uint)b;
+        if (!Pairs.TryGetValue(key, out var text))
+            Pairs[key] = text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", a, b);
+        return text;
+    }
+
+    private static string Number(int n)
+    {
+        if (!Numbers.TryGetValue(n, out var text)) Numbers[n] = text = n.ToString(CultureInfo.InvariantCulture);
+        return text;
+    }
+}
