@@ -1,0 +1,127 @@
+using System.Numerics;
+using ExitLane.Engine.Core;
+using ExitLane.Engine.UI;
+using ExitLane.Game.Art;
+using ExitLane.Game.Boosters;
+using ExitLane.Game.ScreenFrameWork;
+using ExitLane.Game.SoundControl;
+using static ExitLane.Game.Scenes.SceneLayout;
+
+namespace ExitLane.Game.Scenes;
+
+/// <summary>
+/// The daily bonus screen: a grid of nine day cells, the countdown, the collect and double buttons and
+/// a back button. Its day cell is a template the screen creates once per day of the cycle.
+/// </summary>
+public static class DailyBonusLayout
+{
+    public const string DailyId = "daily";
+    public const string CellTemplate = "DailyCell";
+    public const string Title = "DAILY BONUS";
+
+    /// <summary>Hints given on each day of the nine-day cycle; the last day is the big one.</summary>
+    public static readonly int[] Rewards = [1, 1, 2, 2, 2, 3, 3, 3, 5];
+
+    private static readonly Vector2 CellSize = new(300, 300);
+
+    /// <summary>Shows the daily bonus screen (the main screen's button).</summary>
+    public static void Open() => ScreenManager.Instance?.Show(DailyId);
+
+    /// <summary>Goes back to the screen the daily bonus was opened from, or home when there is none.</summary>
+    public static void Close()
+    {
+        var screens = ScreenManager.Instance;
+        if (screens == null) return;
+        if (screens.backStack.Count > 0) screens.Back(screens.backStack[^1]);
+        else screens.Home();
+    }
+
+    /// <summary>Builds the screen under <paramref name="parent"/>; the caller adds it to the screen manager's list.</summary>
+    internal static DailyBonusScreen Build(UiKit kit, SceneObject parent)
+    {
+        var scene = kit.Scene;
+        scene.Templates.Register(CellTemplate, cell => BuildCell(kit, cell));
+        DailyBonusScreen screen = null!;
+        scene.Build("DailyBonus", parent, true, root =>
+        {
+            root.Rect!.Stretch();
+            screen = root.AddComponent<DailyBonusScreen>();
+            screen.id = DailyId;
+            MainScreenLayout.Fade(screen.showTransition);
+            MainScreenLayout.Fade(screen.hideTransition);
+
+            var background = kit.Stretch("Background", root);
+            kit.Image(background, ArtNames.Background, Color.White, raycast: true);
+            kit.Label(root, "Title", Title, 110, Top, new Vector2(0, -220), new Vector2(900, 160), TextLight);
+            kit.Button(root, "Back", new Vector2(0, 1), new Vector2(120, -120), new Vector2(150, 150), ArtNames.ButtonRoundBlue, ArtNames.IconBack, null, Close);
+
+            var days = kit.At("Days", root, Centre, new Vector2(0, 230), new Vector2(960, 960));
+            var grid = days.AddComponent<GridLayoutGroup>();
+            grid.CellSize = CellSize;
+            grid.Spacing = new Vector2(30, 30);
+            grid.Constraint = GridConstraint.FixedColumnCount;
+            grid.ConstraintCount = 3;
+            grid.ChildAlignment = TextAnchor.MiddleCenter;
+
+            screen.txtRemainTime = kit.Label(root, "RemainTime", "", 56, Centre, new Vector2(0, -380), new Vector2(1000, 90), TextLight);
+            screen.btn_collect = CollectButton(kit, root, screen);
+            screen.btn_collect_x2 = DoubleButton(kit, root, screen);
+
+            screen.pools = Rewards.Length;
+            screen.dailyContent = days;
+            screen.dailyBonusObject = CellTemplate;
+            screen.dailyBonusReward = (int[])Rewards.Clone();
+            screen.ImageButtonCollect = [kit.Sprite(ArtNames.ButtonGreen), kit.Sprite(ArtNames.ButtonGrey)];
+            screen.ImageButtonCollectx2 = [kit.Sprite(ArtNames.ButtonOrange), kit.Sprite(ArtNames.ButtonGrey)];
+        });
+        return screen;
+    }
+
+    // The collect button's picture is its first child, under its caption.
+    private static Image CollectButton(UiKit kit, SceneObject root, DailyBonusScreen screen)
+    {
+        var o = kit.At("Collect", root, Centre, new Vector2(-250, -580), new Vector2(440, 170));
+        var hit = kit.Image(o, null, new Color(1, 1, 1, 0), raycast: true);
+        var picture = kit.Stretch("Picture", o);
+        kit.Image(picture, ArtNames.ButtonGreen, Color.White, sliced: true);
+        kit.Label(o, "Caption", "COLLECT", 60, Centre, new Vector2(0, 4), new Vector2(420, 170), TextLight);
+        Bind(o, hit, screen.OnDailyRewardPressed);
+        return hit;
+    }
+
+    // The double button shows its picture itself.
+    private static Image DoubleButton(UiKit kit, SceneObject root, DailyBonusScreen screen)
+    {
+        var o = kit.At("CollectX2", root, Centre, new Vector2(250, -580), new Vector2(440, 170));
+        var image = kit.Image(o, ArtNames.ButtonOrange, Color.White, sliced: true, raycast: true);
+        kit.Label(o, "Caption", "COLLECT x2", 60, Centre, new Vector2(0, 4), new Vector2(420, 170), TextLight);
+        Bind(o, image, screen.OnDailyDoubleRewardPressed);
+        return image;
+    }
+
+    private static void Bind(SceneObject o, Image target, Action onClick)
+    {
+        var button = o.AddComponent<Button>();
+        button.TargetGraphic = target;
+        o.AddComponent<ButtonSound>();
+        button.OnClick.AddListener(onClick);
+    }
+
+    private static void BuildCell(UiKit kit, SceneObject cell)
+    {
+        cell.Rect!.SetAll(Centre, Centre, Vector2.Zero, CellSize);
+        kit.Image(cell, ArtNames.DailyCell, Color.White, sliced: true);
+        var highLight = kit.Stretch("HighLight", cell);
+        kit.Image(highLight, ArtNames.DailyCellHighlight, Color.White, sliced: true);
+        highLight.SetActive(false);
+
+        var day = cell.AddComponent<DailyObject>();
+        day.highLight = highLight;
+        day.txtDay = kit.Label(cell, "Day", "", 46, Top, new Vector2(0, -48), new Vector2(280, 70), TextDark);
+        day.goldIcon = kit.At("Gold", cell, Centre, new Vector2(0, 6), new Vector2(130, 130));
+        kit.Image(day.goldIcon, ArtNames.DailyReward, Color.White);
+        day.check = kit.At("Check", cell, Centre, new Vector2(0, 6), new Vector2(130, 130));
+        kit.Image(day.check, ArtNames.BadgeCheck, Color.White);
+        day.txtReward = kit.Label(cell, "Reward", "", 40, Bottom, new Vector2(0, 52), new Vector2(280, 60), TextDark);
+    }
+}
