@@ -23,12 +23,23 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
     private readonly Dictionary<int, Font>[] loaded = { new(), new() };
     private Font fallback;
 
+    private Task<string?>? findingRegular;
+    private Task<string?>? findingBold;
+
     public string? RegularFile => files[0];
+
+    /// <summary>Starts looking for the font files (asking fontconfig runs a program) on worker threads, so the lookup overlaps opening the window.</summary>
+    public void StartFinding()
+    {
+        findingRegular ??= Task.Run(() => FontFinder.Find(bold: false));
+        findingBold ??= Task.Run(() => FontFinder.Find(bold: true));
+    }
 
     public void Init()
     {
-        files[0] = FontFinder.Find(bold: false);
-        files[1] = FontFinder.Find(bold: true) ?? files[0];
+        StartFinding();
+        files[0] = findingRegular!.GetAwaiter().GetResult();
+        files[1] = findingBold!.GetAwaiter().GetResult() ?? files[0];
         fallback = RL.GetFontDefault();
     }
 

@@ -30,6 +30,7 @@ public sealed class WindowHost : IDisposable
         this.scene = scene ?? throw new ArgumentNullException(nameof(scene));
         this.options = options ?? new WindowOptions();
         player = new DrawListPlayer(textures, fonts);
+        fonts.StartFinding();
     }
 
     /// <summary>The smallest window the host allows; a saved placement below it is not worth restoring.</summary>
