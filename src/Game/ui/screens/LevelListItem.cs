@@ -1,0 +1,70 @@
+using System.Globalization;
+using ExitLane.Engine.Core;
+using ExitLane.Engine.UI;
+using ExitLane.Game.BoardPlay;
+using ExitLane.Game.Data;
+
+namespace ExitLane.Game.ScreenFrameWork;
+
+/// <summary>
+/// One level on the level screen: its number, whether it is locked, current or completed, its stars
+/// and a miniature of its starting board. A tap on an open level starts it on the game screen.
+/// </summary>
+public sealed partial class LevelListItem : Behaviour
+{
+    public const string GameScreenId = "game";
+
+    /// <summary>Delay before the miniature is laid out, so the item's cell markers have been placed.</summary>
+    public const float BoardDelay = 0.02f;
+
+    public Label? levelText;
+    public SceneObject? starObj;
+    public SceneObject? completeObj;
+    public SceneObject? lockedObj;
+    public SceneObject? fadeObj;
+    public SceneObject? highLightObj;
+    public SceneObject? blockContainer;
+    public SceneObject[] starsLight = [];
+    public List<GridContainer> gridContainers = new();
+    public bool locked;
+    public bool current;
+    public bool completed;
+    public Level? dataObject;
+
+    public void Setup(Level dataObject)
+    {
+        VisibleBlocks(false);
+        if (levelText != null) levelText.Text = dataObject.levelShowStage.ToString(CultureInfo.InvariantCulture);
+        dataObject.Load();
+        this.dataObject = dataObject;
+        SetUpLevel(dataObject);
+        SetUpBoard(dataObject.levelData);
+    }
+
+    public void OnEventClicked()
+    {
+        if (locked || dataObject == null) return;
+        ScreenManager.Instance?.Show(GameScreenId);
+        var game = GameManager.instance;
+        if (game == null) return;
+        game.CurrentLevel = dataObject;
+        game.PlayGame();
+    }
+
+    private void SetUpLevel(Level level)
+    {
+        var c = GameManager.instance?.GetLevelCompleteMode(level.gameMode) ?? 0;
+        var s = level.GetStar();
+        locked = level.levelStage > c;
+        current = level.levelStage == c;
+        completed = level.levelStage < c;
+        lockedObj?.SetActive(locked);
+        fadeObj?.SetActive(locked);
+        starObj?.SetActive(completed);
+        completeObj?.SetActive(completed);
+        highLightObj?.SetActive(current);
+        if (!completed) return;
+        for (var i = 0; i < starsLight.Length; i++) starsLight[i]?.SetActive(true);
+        for (var i = Math.Max(0, s); i < starsLight.Length; i++) starsLight[i]?.SetActive(false);
+    }
+}
