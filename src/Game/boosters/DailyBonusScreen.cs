@@ -96,6 +96,8 @@ public sealed partial class DailyBonusScreen : Screen
         for (var i = 0; i < dayReward; i++) ShowEarned(i);
         dailyObjects[dayReward].VisibleHighLight(true);
 
+        // The buttons start as available whatever pictures the layout gave them; a restored collection disables them.
+        SetPictures(0, 0);
         pressButtonCollect = store.GetInt(StoreKeys.GetReward, StoreKeys.GetRewardDefault) == 1;
         if (pressButtonCollect)
         {

@@ -1,0 +1,271 @@
+using ExitLane.Engine.Storage;
+using ExitLane.Game.Boosters;
+using ExitLane.Game.Data;
+using static ExitLane.Game.Tests.DailyBonus.DailyHarness;
+
+namespace ExitLane.Game.Tests.DailyBonus;
+
+public sealed class DailyBonusScreenTests : DailyTest
+{
+    private static readonly TimeSpan Day = TimeSpan.FromDays(1);
+    private static string Countdown(string hms) => " DAILY BONUS IN " + hms + " ";
+
+    private static List<StoreEntry> DailyKeys(IKeyValueStore store) =>
+        store.Snapshot().Where(e => e.Key is StoreKeys.DayReward or StoreKeys.GetReward or StoreKeys.GetRewardDouble
+            or StoreKeys.FirstLoginApp or StoreKeys.TimeNextDay or StoreKeys.TimeGetReward or StoreKeys.Hint).ToList();
+
+    [Fact]
+    public void The_cells_are_captioned_by_day_and_reward()
+    {
+        var h = Open();
+        Assert.Equal(9, h.Screen.dailyObjects.Count);
+        Assert.Equal("DAY 1", h.Screen.dailyObjects[0].txtDay!.Text);
+        Assert.Equal("DAY 9", h.Screen.dailyObjects[8].txtDay!.Text);
+        Assert.Equal("+5 Hint", h.Screen.dailyObjects[8].txtReward!.Text);
+        Assert.All(h.Screen.dailyObjects, d => Assert.False(d.check!.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 4)]
+    public void Below_fifteen_stars_the_bonus_is_locked_and_no_key_changes(bool collectedBefore, int day)
+    {
+        var store = collectedBefore ? Saved(day, single: false, twice: false, nextDay: Start - Day) : new MemoryKeyValueStore();
+        var h = Open(stars: 14, store: store);
+        h.Frame();
+        var after = DailyKeys(h.Store);
+
+        h.Screen.OnDailyRewardPressed();
+        h.Screen.OnDailyDoubleRewardPressed();
+        h.Ads.Pay();
+        h.Wait(Day * 3);
+        h.Frames(5);
+
+        Assert.Equal("Earn 15 Star To Unlock", h.Label);
+        Assert.Same(CollectOff, h.CollectPicture);
+        Assert.Same(DoubleOff, h.DoublePicture);
+        Assert.Equal(0, h.Ads.Shown);
+        Assert.Equal(after, DailyKeys(h.Store));
+        Assert.Equal(day, h.Screen.dayReward);
+    }
+
+    [Fact]
+    public void Reaching_fifteen_stars_shows_the_open_days_buttons()
+    {
+        var h = Open(stars: 14, store: Saved(2, single: false, twice: false, nextDay: Start - Day));
+        h.Frames(3);
+        Assert.Same(CollectOff, h.CollectPicture);
+
+        GameManager.instance!.totalStarEarnAllMode = 15;
+        h.Frame();
+        Assert.Same(CollectOn, h.CollectPicture);
+        Assert.Same(DoubleOn, h.DoublePicture);
+        Assert.Equal(Countdown("00:00:00"), h.Label);
+        h.Screen.OnDailyRewardPressed();
+        Assert.Equal(2 + 2, h.Hints);
+    }
+
+    [Fact]
+    public void First_start_opens_day_one_and_a_collection_counts_down_a_day()
+    {
+        var h = Open();
+        h.Frame();
+        Assert.True(h.Highlighted(0));
+        Assert.False(h.Earned(0));
+        Assert.Same(CollectOn, h.CollectPicture);
+        Assert.Same(DoubleOn, h.DoublePicture);
+        Assert.Equal(Countdown("00:00:00"), h.Label);
+
+        h.Screen.OnDailyRewardPressed();
+        h.Frame();
+        Assert.Equal(2 + 1, h.Hints);
+        Assert.Equal(3, h.Store.GetInt(StoreKeys.Hint, -1));
+        Assert.True(h.Earned(0));
+        Assert.False(h.GoldShown(0));
+        Assert.False(h.Highlighted(0));
+        Assert.Same(CollectOff, h.CollectPicture);
+        Assert.Same(DoubleOn, h.DoublePicture);
+        Assert.Equal(Countdown("23:59:59"), h.Label);
+        Assert.Equal(1, h.Store.GetInt(StoreKeys.FirstLoginApp, 0));
+
+        h.Wait(TimeSpan.FromSeconds(1.5));
+        Assert.Equal(Countdown("23:59:58"), h.Label);
+        Assert.Equal(0, h.Screen.dayReward);
+
+        h.Wait(Day);
+        Assert.Equal(1, h.Screen.dayReward);
+        Assert.True(h.Highlighted(1));
+        Assert.True(h.Earned(0));
+        Assert.Same(CollectOn, h.CollectPicture);
+        Assert.Equal(1, h.Store.GetInt(StoreKeys.DayReward, -1));
+        Assert.Equal(0, h.Store.GetInt(StoreKeys.GetReward, -1));
+    }
+
+    // Each step moves the clock 5 s on, so a rewritten next-day moment shows.
+    [Theory]
+    [InlineData("collect double pay", 2, 0, true, true)]
+    [InlineData("double pay collect", 2, 1, true, true)]
+    [InlineData("double double pay pay", 2, 2, true, true)]
+    [InlineData("double close collect", 1, 2, true, false)]
+    [InlineData("collect collect", 1, 0, true, false)]
+    [InlineData("double close", 0, -1, false, false)]
+    public void Collections_of_a_day_add_twice_its_reward_at_most(string steps, int added, int firstPaidStep, bool single, bool twice)
+    {
+        var h = Open();
+        h.Frame();
+        var list = steps.Split(' ');
+        for (var i = 0; i < list.Length; i++)
+        {
+            switch (list[i])
+            {
+                case "collect": h.Screen.OnDailyRewardPressed(); break;
+                case "double": h.Screen.OnDailyDoubleRewardPressed(); break;
+                case "pay": h.Ads.Pay(); break;
+                case "close": h.Ads.Close(); break;
+            }
+            h.Wait(TimeSpan.FromSeconds(5));
+        }
+
+        Assert.Equal(2 + added, h.Hints);
+        Assert.Same(single ? CollectOff : CollectOn, h.CollectPicture);
+        Assert.Same(twice ? DoubleOff : DoubleOn, h.DoublePicture);
+        Assert.Equal(single, h.Earned(0));
+        Assert.Equal(twice ? 1 : 0, h.Store.GetInt(StoreKeys.GetRewardDouble, -1));
+        var nextDay = h.Store.GetString(StoreKeys.TimeNextDay, "");
+        if (firstPaidStep < 0) Assert.Equal(StoredMoment.Write(Start, h.Scene.Platform.Culture), nextDay);
+        else Assert.Equal(StoredMoment.Write(Start + TimeSpan.FromSeconds(5 * firstPaidStep) + Day, h.Scene.Platform.Culture), nextDay);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_double_press_without_a_video_does_nothing(bool withAds, bool loaded)
+    {
+        var h = Open(withAds: withAds);
+        h.Ads.Loaded = loaded;
+        h.Frame();
+        h.Screen.OnDailyDoubleRewardPressed();
+        h.Ads.Pay();
+        h.Frame();
+        Assert.Equal(2, h.Hints);
+        Assert.Same(DoubleOn, h.DoublePicture);
+        Assert.False(h.Screen.pressButtonCollectx2);
+        h.Screen.OnDailyRewardPressed();
+        Assert.Equal(3, h.Hints);
+    }
+
+    [Fact]
+    public void After_the_last_day_the_cycle_starts_again_with_no_cell_earned()
+    {
+        var h = Open(store: Saved(8, single: false, twice: false, nextDay: Start - Day));
+        h.Frame();
+        Assert.True(h.Highlighted(8));
+        Assert.True(h.Earned(7));
+        h.Screen.OnDailyRewardPressed();
+        Assert.Equal(2 + 5, h.Hints);
+
+        h.Wait(Day);
+        Assert.Equal(0, h.Screen.dayReward);
+        Assert.Equal(0, h.Store.GetInt(StoreKeys.DayReward, -1));
+        for (var i = 0; i < 9; i++)
+        {
+            Assert.False(h.Earned(i));
+            Assert.True(h.GoldShown(i));
+            Assert.Equal(i == 0, h.Highlighted(i));
+        }
+    }
+
+    [Fact]
+    public void A_day_never_collected_stays_current_through_restarts_and_waits()
+    {
+        var h = Open(store: Saved(3, single: false, twice: false, nextDay: Start - Day));
+        for (var run = 0; run < 3; run++)
+        {
+            h.Frame();
+            h.Wait(Day * 2);
+            Assert.Equal(3, h.Screen.dayReward);
+            Assert.True(h.Highlighted(3));
+            Assert.True(h.Earned(2));
+            Assert.False(h.Earned(3));
+            Assert.Same(CollectOn, h.CollectPicture);
+            Assert.Equal(3, h.Store.GetInt(StoreKeys.DayReward, -1));
+            h = h.Restart();
+        }
+    }
+
+    [Fact]
+    public void A_collected_day_restored_at_start_shows_its_state()
+    {
+        var h = Open(store: Saved(5, single: true, twice: false, nextDay: Start + TimeSpan.FromHours(3)));
+        h.Frame();
+        Assert.True(h.Earned(5));
+        Assert.False(h.Highlighted(5));
+        Assert.Same(CollectOff, h.CollectPicture);
+        Assert.Same(DoubleOn, h.DoublePicture);
+        Assert.Equal(Countdown("03:00:00"), h.Label);
+        h.Screen.OnDailyRewardPressed();
+        Assert.Equal(2, h.Hints);
+    }
+
+    [Fact]
+    public void In_test_mode_the_next_day_opens_ten_seconds_after_a_collection()
+    {
+        var h = Open(testMode: true);
+        h.Frame();
+        h.Screen.OnDailyRewardPressed();
+        h.Wait(TimeSpan.FromSeconds(9));
+        Assert.Equal(Countdown("00:00:01"), h.Label);
+        Assert.Equal(0, h.Screen.dayReward);
+        h.Wait(TimeSpan.FromSeconds(1));
+        Assert.Equal(1, h.Screen.dayReward);
+        Assert.Same(CollectOn, h.CollectPicture);
+    }
+
+    [Theory]
+    [InlineData(2 * 3600 + 5 * 60 + 7, "02:05:07")]
+    [InlineData(3 * 60, "00:03:00")]
+    [InlineData(24 * 3600, "23:59:59")]
+    [InlineData(3 * 24 * 3600 + 60, "23:59:59")]
+    public void The_countdown_shows_hours_minutes_and_seconds(int secondsLeft, string shown)
+    {
+        var h = Open(store: Saved(1, single: true, twice: false, nextDay: Start + TimeSpan.FromSeconds(secondsLeft)));
+        h.Frame();
+        Assert.Equal(Countdown(shown), h.Label);
+    }
+
+    [Theory]
+    [InlineData("not a date")]
+    [InlineData("")]
+    public void An_unreadable_next_day_moment_opens_the_next_day(string text)
+    {
+        var store = Saved(4, single: true, twice: false, nextDay: Start + Day);
+        store.SetString(StoreKeys.TimeNextDay, text);
+        var h = Open(store: store);
+        h.Frame();
+        Assert.Equal(5, h.Screen.dayReward);
+        Assert.Same(CollectOn, h.CollectPicture);
+    }
+
+    [Fact]
+    public void The_countdown_allocates_only_when_its_second_changes()
+    {
+        var h = Open();
+        h.Frame();
+        h.Screen.OnDailyRewardPressed();
+        h.Now += TimeSpan.FromSeconds(0.5);
+        h.Frames(20);
+        var label = h.Label;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 40; i++)
+        {
+            h.Now += TimeSpan.FromMilliseconds(10);
+            h.Frame();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(label, h.Label);
+
+        h.Wait(TimeSpan.FromSeconds(0.2));
+        Assert.Equal(Countdown("23:59:58"), h.Label);
+    }
+}
