@@ -1,0 +1,245 @@
+using System.Numerics;
+using ExitLane.Engine.Ads;
+using ExitLane.Engine.Core;
+using ExitLane.Engine.Diagnostics;
+using ExitLane.Engine.Hosting;
+using ExitLane.Game.Boosters;
+using ExitLane.Game.ScreenFrameWork;
+using ExitLane.Game.Tests.Support;
+
+namespace ExitLane.Game.Tests.Ads;
+
+public sealed class MarqueeScriptTests : GameStateTest
+{
+    private const double Dt = 0.25;
+    private const string NotReady = "Interstitial is not ready yet";
+
+    private readonly HeadlessHost host = new(new Scene(), 1080, 1920);
+    private readonly AdsSdk sdk;
+
+    public MarqueeScriptTests()
+    {
+        MarqueeScript.ResetInstance();
+        MarqueeScript.ResetShared();
+        LoadedScene.Current = host.Scene;
+        sdk = AdsSdk.Of(host.Scene);
+        sdk.Delivery = AdLoadDelivery.Manual;
+        sdk.RewardCountdownSeconds = 1f;
+    }
+
+    public override void Dispose()
+    {
+        MarqueeScript.ResetInstance();
+        MarqueeScript.ResetShared();
+        LoadedScene.Current = null;
+        base.Dispose();
+    }
+
+    private MarqueeScript Service(Action<MarqueeScript>? configure = null, bool loadAll = true)
+    {
+        var o = host.Scene.CreateObject("Ads Service");
+        var ads = new MarqueeScript();
+        configure?.Invoke(ads);
+        o.AddComponent(ads);
+        host.Step(Dt);
+        if (loadAll) sdk.CompletePendingLoads();
+        return ads;
+    }
+
+    private int Logged(string line)
+    {
+        var n = 0;
+        foreach (var e in host.Scene.Log.Entries) if (e.Message == line) n++;
+        return n;
+    }
+
+    private List<string> Requested()
+    {
+        var units = new List<string>();
+        foreach (var r in sdk.RecentRecords()) if (r.Event == AdEvent.Requested) units.Add(r.Kind + " " + r.Unit);
+        return units;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Start_loads_the_banner_shown_or_hidden_and_one_advert_of_each_full_screen_kind(bool showBanner)
+    {
+        var ads = Service(a => a.showBanner = showBanner);
+
+        Assert.Same(ads, GameServices.Ads);
+        Assert.Equal(["Banner exitlane-banner", "RewardedVideo exitlane-rewarded", "Interstitial exitlane-interstitial"], Requested());
+        Assert.True(MarqueeScript.bannerView!.IsLoaded());
+        Assert.Equal(AdPosition.Bottom, ads.bannerPosition);
+        Assert.Equal(showBanner, sdk.BannerOnScreen != null);
+        Assert.True(ads.CheckRewardBasedVideo());
+        Assert.True(ads.interstitial!.IsLoaded());
+    }
+
+    [Fact]
+    public void Empty_unit_settings_use_the_test_units()
+    {
+        Service(a =>
+        {
+            a.Placard_Banner_ANDROID_ID = "";
+            a.Placard_Interstitial_ANDROID_ID = "";
+            a.Placard_Reward_ANDROID_ID = "";
+        });
+
+        Assert.Equal(["Banner " + TestAdUnits.Banner, "RewardedVideo " + TestAdUnits.RewardedVideo, "Interstitial " + TestAdUnits.Interstitial], Requested());
+    }
+
+    [Fact]
+    public void A_second_interstitial_in_a_row_waits_for_the_next_one_to_load()
+    {
+        var ads = Service();
+
+        ads.ShowInterstitial();
+        sdk.CloseFullScreen();
+        ads.ShowInterstitial();
+
+        Assert.Equal(1, sdk.Count(AdEvent.Shown));
+        Assert.Equal(1, Logged(NotReady));
+
+        sdk.CompletePendingLoads();
+        ads.ShowInterstitial();
+        Assert.Equal(2, sdk.Count(AdEvent.Shown));
+        Assert.Equal(1, Logged(NotReady));
+    }
+
+    [Fact]
+    public void Nothing_loaded_shows_nothing_and_drops_the_reward_action()
+    {
+        var ads = Service(loadAll: false);
+        var runs = 0;
+
+        Assert.False(ads.CheckRewardBasedVideo());
+        ads.ShowRewardBasedVideo(() => runs++);
+        ads.ShowInterstitial();
+        host.RunFrames(8, Dt);
+
+        Assert.Null(ads.rewardVideoAction);
+        Assert.Equal(0, sdk.Count(AdEvent.Shown));
+        Assert.Equal(1, Logged(NotReady));
+        Assert.Equal(0, runs);
+    }
+
+    [Fact]
+    public void A_video_watched_to_its_reward_runs_the_action_once_in_the_frame_step_and_reloads()
+    {
+        var ads = Service();
+        var runs = 0;
+        var ranInsideEvent = false;
+        ads.rewardBasedVideo!.OnAdRewarded += (_, _) => ranInsideEvent = runs > 0;
+
+        ads.ShowRewardBasedVideo(() => runs++);
+        host.RunFrames(3, Dt);
+        Assert.Equal(0, runs);
+
+        host.Step(Dt);
+        Assert.False(ranInsideEvent);
+        Assert.Equal(1, runs);
+        Assert.Equal(1, Logged("HandleRewardBasedVideoRewarded"));
+
+        sdk.CloseFullScreen();
+        host.RunFrames(4, Dt);
+        Assert.Equal(1, runs);
+        Assert.Equal(1, Logged("Reload Reward Video"));
+        sdk.CompletePendingLoads();
+        Assert.True(ads.CheckRewardBasedVideo());
+    }
+
+    [Fact]
+    public void A_video_closed_early_runs_nothing_and_keeps_the_action_until_the_next_show()
+    {
+        var ads = Service();
+        var runs = 0;
+        Action reward = () => runs++;
+
+        ads.ShowRewardBasedVideo(reward);
+        host.Step(Dt);
+        host.KeyPress(Engine.Input.Key.Escape);
+        host.RunFrames(8, Dt);
+
+        Assert.Equal(0, runs);
+        Assert.Same(reward, ads.rewardVideoAction);
+        Assert.Equal(1, Logged("Reload Reward Video"));
+        Assert.Equal(0, Logged("HandleRewardBasedVideoRewarded"));
+    }
+
+    [Fact]
+    public void A_video_shown_without_an_action_only_reloads_on_its_reward()
+    {
+        var ads = Service();
+
+        ads.ShowRewardBasedVideo(null);
+        host.RunFrames(4, Dt);
+
+        Assert.Equal(1, sdk.Count(AdEvent.Rewarded));
+        Assert.False(ads.GetIsUpdate);
+        Assert.Equal(2, Requested().FindAll(r => r.StartsWith("RewardedVideo")).Count);
+        sdk.CloseFullScreen();
+        sdk.CompletePendingLoads();
+        Assert.True(ads.CheckRewardBasedVideo());
+    }
+
+    [Fact]
+    public void Events_from_a_worker_thread_are_logged_and_acted_on_only_in_the_next_frame()
+    {
+        var ads = Service();
+        var runs = 0;
+        ads.rewardVideoAction = () => runs++;
+        var before = host.Scene.Log.Entries.Count;
+
+        Task.Run(() =>
+        {
+            ads.HandleRewardBasedVideoRewarded(null, new Reward("reward", 1));
+            ads.HandleInterstitialLoaded(null, EventArgs.Empty);
+        }).Wait();
+
+        Assert.True(ads.GetIsUpdate);
+        Assert.Equal(before, host.Scene.Log.Entries.Count);
+        Assert.Equal(0, runs);
+
+        host.Step(Dt);
+        Assert.Equal(1, runs);
+        Assert.Equal(1, Logged("HandleRewardBasedVideoRewarded"));
+        Assert.Equal(2, Logged("HandleInterstitialLoaded event received"));
+        Assert.False(ads.GetIsUpdate);
+    }
+
+    [Fact]
+    public void A_second_instance_keeps_the_shared_banner_and_only_shows_or_hides_it()
+    {
+        Service();
+        var banner = MarqueeScript.bannerView;
+        var second = Service(a => a.showBanner = false);
+
+        Assert.Same(banner, MarqueeScript.bannerView);
+        Assert.Null(sdk.BannerOnScreen);
+        second.VisbileBanner(true);
+        Assert.Same(banner, sdk.BannerOnScreen);
+        var banners = 0;
+        foreach (var r in sdk.RecentRecords()) if (r.Kind == AdKind.Banner && r.Event == AdEvent.Requested) banners++;
+        Assert.Equal(1, banners);
+        Assert.Contains(host.Scene.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith("[SingletonComponent]"));
+    }
+
+    [Fact]
+    public void The_developer_panel_buttons_reach_the_service()
+    {
+        var ads = Service(a => a.showGUI = true);
+        host.Step(Dt);
+
+        // "Show\nInterstitial": left 0.1 W, top 0.575 H, 0.35 W by 0.15 H; screen y grows upward.
+        var centre = new Vector2(1080 * (0.1f + 0.175f), 1920 * (1f - 0.575f - 0.075f));
+        host.PointerDown(centre);
+        host.Step(Dt);
+        host.PointerUp(centre);
+        host.Step(Dt);
+
+        Assert.Equal(1, sdk.Count(AdEvent.Shown));
+        Assert.Equal(AdKind.Interstitial, sdk.Showing!.Kind);
+        Assert.False(ads.interstitial!.IsLoaded());
+    }
+}
