@@ -131,7 +131,6 @@ public static class GameEntry
     private static void StartAfresh(Scene scene)
     {
         LoadedScene.Current = scene;
-        ComponentRemoval.Clear();
         ScreenManager.ResetInstance();
         PopupManager.instance = null;
         MultipleWindow.instance = null;
