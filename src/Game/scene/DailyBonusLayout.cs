@@ -22,7 +22,8 @@ public static class DailyBonusLayout
     /// <summary>Hints given on each day of the nine-day cycle; the last day is the big one.</summary>
     public static readonly int[] Rewards = [1, 1, 2, 2, 2, 3, 3, 3, 5];
 
-    private static readonly Vector2 CellSize = new(300, 300);
+    // The cell picture's own proportions (220 × 270).
+    private static readonly Vector2 CellSize = new(240, 294);
 
     /// <summary>Shows the daily bonus screen (the main screen's button).</summary>
     public static void Open() => ScreenManager.Instance?.Show(DailyId);
@@ -55,10 +56,10 @@ public static class DailyBonusLayout
             kit.Label(root, "Title", Title, 110, Top, new Vector2(0, -220), new Vector2(900, 160), TextLight);
             kit.Button(root, "Back", new Vector2(0, 1), new Vector2(120, -120), new Vector2(150, 150), ArtNames.ButtonRoundBlue, ArtNames.IconBack, null, Close);
 
-            var days = kit.At("Days", root, Centre, new Vector2(0, 230), new Vector2(960, 960));
+            var days = kit.At("Days", root, Centre, new Vector2(0, 190), new Vector2(800, 930));
             var grid = days.AddComponent<GridLayoutGroup>();
             grid.CellSize = CellSize;
-            grid.Spacing = new Vector2(30, 30);
+            grid.Spacing = new Vector2(36, 24);
             grid.Constraint = GridConstraint.FixedColumnCount;
             grid.ConstraintCount = 3;
             grid.ChildAlignment = TextAnchor.MiddleCenter;
@@ -117,11 +118,11 @@ public static class DailyBonusLayout
 
         var day = cell.AddComponent<DailyObject>();
         day.highLight = highLight;
-        day.txtDay = kit.Label(cell, "Day", "", 46, Top, new Vector2(0, -48), new Vector2(280, 70), TextDark);
-        day.goldIcon = kit.At("Gold", cell, Centre, new Vector2(0, 6), new Vector2(130, 130));
+        day.txtDay = kit.Label(cell, "Day", "", 44, Top, new Vector2(0, -46), new Vector2(220, 66), TextDark);
+        day.goldIcon = kit.At("Gold", cell, Centre, new Vector2(0, 0), new Vector2(120, 120));
         kit.Image(day.goldIcon, ArtNames.DailyReward, Color.White);
-        day.check = kit.At("Check", cell, Centre, new Vector2(0, 6), new Vector2(130, 130));
+        day.check = kit.At("Check", cell, Centre, new Vector2(0, 0), new Vector2(110, 110));
         kit.Image(day.check, ArtNames.BadgeCheck, Color.White);
-        day.txtReward = kit.Label(cell, "Reward", "", 40, Bottom, new Vector2(0, 52), new Vector2(280, 60), TextDark);
+        day.txtReward = kit.Label(cell, "Reward", "", 38, Bottom, new Vector2(0, 48), new Vector2(220, 58), TextDark);
     }
 }
