@@ -7,4 +7,6 @@ public enum AdLoadDelivery
     Worker,
     /// <summary>Only when <see cref="AdsSdk.CompletePendingLoads"/> is called, on the caller's thread (tests, scripted play).</summary>
     Manual,
+    /// <summary>After the random latency in unscaled frame time, at the start of a frame on the main thread: repeatable runs (headless host, scripted play).</summary>
+    Frames,
 }

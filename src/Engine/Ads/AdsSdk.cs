@@ -102,7 +102,7 @@ public sealed class AdsSdk : ISceneSystem, IDumpContributor
         get { lock (gate) return pending.Count; }
     }
 
-    /// <summary>Answers every load waiting under <see cref="AdLoadDelivery.Manual"/>, on the caller's thread; returns how many.</summary>
+    /// <summary>Answers every load still waiting (not those already on a worker thread), on the caller's thread; returns how many.</summary>
     public int CompletePendingLoads()
     {
         PendingLoad[] due;
@@ -113,6 +113,29 @@ public sealed class AdsSdk : ISceneSystem, IDumpContributor
         }
         foreach (var p in due) Complete(p);
         return due.Length;
+    }
+
+    private void CompleteDueLoads()
+    {
+        var now = scene.Time.UnscaledTime;
+        while (true)
+        {
+            PendingLoad next = default;
+            var found = false;
+            lock (gate)
+            {
+                for (var i = 0; i < pending.Count; i++)
+                {
+                    if (pending[i].Due > now) continue;
+                    next = pending[i];
+                    pending.RemoveAt(i);
+                    found = true;
+                    break;
+                }
+            }
+            if (!found) return;
+            Complete(next);
+        }
     }
 
     /// <summary>The banner drawn now: the newest live banner that is loaded and shown.</summary>
@@ -136,12 +159,13 @@ public sealed class AdsSdk : ISceneSystem, IDumpContributor
         lock (gate)
         {
             if (handle.IsDestroyed) return;
-            load = new PendingLoad(handle, ++handle.Generation, random.NextDouble() < fillRate);
+            var filled = random.NextDouble() < fillRate;
             latency = MinLatencySeconds + random.NextDouble() * Math.Max(0.0, MaxLatencySeconds - MinLatencySeconds);
+            load = new PendingLoad(handle, ++handle.Generation, filled, scene.Time.UnscaledTime + latency);
             // A handle on screen stays there; it only becomes loaded again when the answer comes.
             if (handle.State != AdState.Showing) handle.SetState(AdState.Loading);
             ledger.Add(Record(handle, AdEvent.Requested));
-            if (Delivery == AdLoadDelivery.Manual)
+            if (Delivery != AdLoadDelivery.Worker)
             {
                 pending.Add(load);
                 return;
@@ -224,6 +248,7 @@ public sealed class AdsSdk : ISceneSystem, IDumpContributor
     public void Run(FramePhase phase)
     {
         if (phase != FramePhase.BeforeFrame) return;
+        if (Delivery == AdLoadDelivery.Frames) CompleteDueLoads();
         if (showing != null)
         {
             if (scene.Input.WasBackPressed)
@@ -280,5 +305,5 @@ public sealed class AdsSdk : ISceneSystem, IDumpContributor
         return null;
     }
 
-    private readonly record struct PendingLoad(AdHandle Handle, int Generation, bool Filled);
+    private readonly record struct PendingLoad(AdHandle Handle, int Generation, bool Filled, double Due);
 }

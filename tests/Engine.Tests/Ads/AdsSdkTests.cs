@@ -209,6 +209,24 @@ public sealed class AdsSdkTests
     }
 
     [Fact]
+    public void Frame_loads_answer_on_the_main_thread_once_their_latency_has_passed()
+    {
+        sdk.Delivery = AdLoadDelivery.Frames;
+        sdk.MinLatencySeconds = sdk.MaxLatencySeconds = 0.5;
+        var ad = Watch(new InterstitialAd(sdk, "unit"));
+        var thread = 0;
+        ad.OnAdLoaded += (_, _) => thread = Environment.CurrentManagedThreadId;
+        ad.LoadAd(new AdRequest.Builder().Build());
+
+        host.Step(Dt);
+        Assert.False(ad.IsLoaded());
+        host.Step(Dt);
+        Assert.True(ad.IsLoaded());
+        Assert.Equal(Environment.CurrentManagedThreadId, thread);
+        Assert.Equal(["loaded"], events);
+    }
+
+    [Fact]
     public void Worker_loads_answer_on_another_thread()
     {
         sdk.Delivery = AdLoadDelivery.Worker;
