@@ -27,7 +27,8 @@ internal static class LevelScreenLayout
     public static readonly Vector2 ItemSize = new(300, 360);
     public static readonly Vector2 ItemSpacing = new(30, 40);
     public static readonly Vector2 PageSize = new(3 * 300 + 2 * 30, 3 * 360 + 2 * 40);
-    public const float PageSpacing = 40;
+    // Wide enough that a neighbouring page stays outside the view on the widest layouts.
+    public const float PageSpacing = 160;
     public const float MiniCell = 36;
     public const float BottomBandHeight = 240;
 
