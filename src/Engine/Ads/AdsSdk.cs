@@ -25,6 +25,7 @@ public sealed class AdsSdk : ISceneSystem, IDumpContributor
     private AdHandle? showing;
     private float countdown;
     private bool rewardGiven;
+    private int closedFrame = -1;
 
     private AdsSdk(Scene scene) => this.scene = scene;
 
@@ -69,6 +70,12 @@ public sealed class AdsSdk : ISceneSystem, IDumpContributor
 
     /// <summary>Whether a full-screen overlay covers the game (it takes the pointer and the back key).</summary>
     public bool IsFullScreenShowing => showing != null;
+
+    /// <summary>
+    /// True while an overlay is up and through the frame in which it closed: the press, release or back
+    /// key of that frame were the advertisement's, so the game should not act on them too.
+    /// </summary>
+    public bool OwnsInputThisFrame => showing != null || closedFrame == scene.Time.FrameCount;
 
     /// <summary>Seconds left before the rewarded video on screen grants its reward; 0 otherwise.</summary>
     public float RewardSecondsLeft => showing is RewardBasedVideoAd && !rewardGiven ? countdown : 0f;
@@ -235,6 +242,7 @@ public sealed class AdsSdk : ISceneSystem, IDumpContributor
             closed = showing;
             if (closed == null) return;
             showing = null;
+            closedFrame = scene.Time.FrameCount;
             if (closed.State == AdState.Showing) closed.SetState(closed.ReloadedWhileShowing ? AdState.Loaded : AdState.Empty);
             ledger.Add(Record(closed, AdEvent.Closed));
         }

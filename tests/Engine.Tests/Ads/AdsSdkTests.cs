@@ -164,7 +164,13 @@ public sealed class AdsSdkTests
         var video = Loaded(Watch(new RewardBasedVideoAd(sdk, "video")));
         video.Show();
         host.Step(Dt);
-        host.KeyPress(Key.Escape);
+        host.Scene.Input.KeyDown(Key.Escape);
+        host.Step(Dt);
+        Assert.False(sdk.IsFullScreenShowing);
+        Assert.True(sdk.OwnsInputThisFrame);
+        host.Scene.Input.KeyUp(Key.Escape);
+        host.Step(Dt);
+        Assert.False(sdk.OwnsInputThisFrame);
         host.RunFrames(8, Dt);
 
         Assert.Equal(["loaded", "opening", "closed"], events);
