@@ -42,7 +42,7 @@ public sealed class PackListItem : ExpandableListItem<GameModeInfor>
     public override void Setup(GameModeInfor dataObject, bool isExpanded)
     {
         if (rectLocked != null) rectLocked.LocalScale = Vector3.One;
-        if (banner != null && art != null && art.Contains(dataObject.bannerGameMode)) banner.Sprite = art.Get(dataObject.bannerGameMode);
+        if (banner != null && art != null) banner.Sprite = art.Get(dataObject.bannerGameMode);
         if (gameModeText != null) gameModeText.Text = dataObject.nameGameMode;
         var game = GameManager.instance;
         unlock = game != null && game.totalStarEarnAllMode >= dataObject.starRequest;
