@@ -50,6 +50,8 @@ public sealed partial class MarqueeScript : SingletonComponent<MarqueeScript>, I
 
     protected override void OnCreate()
     {
+        // The service of a scene that was replaced is not this scene's service.
+        if (Exists() && instance!.Scene != Scene) ResetInstance();
         base.OnCreate();
         if (instance == this) GameServices.Ads = this;
     }

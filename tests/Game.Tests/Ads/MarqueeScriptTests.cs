@@ -226,6 +226,23 @@ public sealed class MarqueeScriptTests : GameStateTest
     }
 
     [Fact]
+    public void A_service_in_a_new_scene_takes_over_from_the_old_scene_and_makes_its_own_banner()
+    {
+        Service();
+        var oldBanner = MarqueeScript.bannerView;
+        var next = new HeadlessHost(new Scene(), 1080, 1920);
+        AdsSdk.Of(next.Scene).Delivery = AdLoadDelivery.Manual;
+        var ads = next.Scene.CreateObject("Ads Service").AddComponent<MarqueeScript>();
+        next.Step(Dt);
+        AdsSdk.Of(next.Scene).CompletePendingLoads();
+        next.Step(Dt);
+
+        Assert.Same(ads, GameServices.Ads);
+        Assert.NotSame(oldBanner, MarqueeScript.bannerView);
+        Assert.Same(MarqueeScript.bannerView, AdsSdk.Of(next.Scene).BannerOnScreen);
+    }
+
+    [Fact]
     public void The_developer_panel_buttons_reach_the_service()
     {
         var ads = Service(a => a.showGUI = true);
