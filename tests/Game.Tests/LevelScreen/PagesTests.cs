@@ -120,4 +120,16 @@ public sealed class PagesTests : LevelScreenTest
         Assert.Equal(new[] { 3, 2, 4 }, SlotsOfPages(0));
         Assert.True(PageInSlot(0, 2).levelListItems[0].completed);
     }
+
+    [Fact]
+    public void A_mode_without_levels_opens_on_no_page_with_every_page_object_hidden()
+    {
+        Start([ExitLane.Game.Tests.Support.LevelTexts.Mode("Empty", 0, 0)], 1);
+        Open(0);
+        Assert.Equal("0/0", PageText);
+        Assert.Empty(Pager(0).GetDataObjects);
+        Assert.All(Pages(0), p => Assert.False(p.Object.ActiveSelf));
+        Pager(0).LerpToPage(1);
+        Assert.Equal(0, Pager(0).GetCurrentPage);
+    }
 }

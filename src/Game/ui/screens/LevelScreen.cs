@@ -128,6 +128,8 @@ public sealed partial class LevelScreen : Screen
     private void SetPageText(ScrollSnapRect snap)
     {
         if (pageText == null) return;
-        pageText.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", snap.GetCurrentPage + 1, snap.GetTotalPage);
+        // A mode without levels has no page to be on.
+        var shown = snap.GetTotalPage > 0 ? snap.GetCurrentPage + 1 : 0;
+        pageText.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", shown, snap.GetTotalPage);
     }
 }
