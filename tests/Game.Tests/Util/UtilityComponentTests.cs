@@ -43,6 +43,21 @@ public sealed class UtilityComponentTests
     }
 
     [Fact]
+    public void DestroyByTime_removes_an_object_hidden_meanwhile_when_it_shows_after_its_time()
+    {
+        var o = Scene.CreateObject("Sparkle");
+        o.AddComponent(new DestroyByTime { destroyTime = 1f });
+        host.Step(Dt);
+        o.SetActive(false);
+        host.RunFrames(6, Dt);
+        Assert.False(o.IsDestroyed);
+
+        o.SetActive(true);
+        host.Step(Dt);
+        Assert.True(o.IsDestroyed);
+    }
+
+    [Fact]
     public void DestroyByTime_hiding_counts_a_full_time_again_after_each_showing()
     {
         Scene.Time.FixedDeltaTime = 0.25f;
