@@ -84,6 +84,16 @@ public sealed class InputState
         keysDown[(int)key] = false;
     }
 
+    /// <summary>
+    /// Takes a key press for the caller: later readers in this frame see the key as not pressed. An
+    /// overlay that closes on Escape uses it so the same press does not also go back a screen.
+    /// </summary>
+    public void ConsumeKey(Key key)
+    {
+        if (key is Key.None or Key.Count) return;
+        keysPressed[(int)key] = false;
+    }
+
     /// <summary>Called by the scene after each frame.</summary>
     internal void EndFrame()
     {

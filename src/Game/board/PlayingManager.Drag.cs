@@ -2,6 +2,7 @@ using System.Numerics;
 using ExitLane.Engine.Core;
 using ExitLane.Engine.Physics;
 using ExitLane.Engine.Tweens;
+using ExitLane.Engine.UI;
 using ExitLane.Game.SoundControl;
 
 namespace ExitLane.Game.BoardPlay;
@@ -46,7 +47,7 @@ public partial class PlayingManager
             startDragTicks = Time.TimeTicks;
             startInput = new Vector3(w.X, w.Y, 0);
             if (selectedBlock != null) return;
-            if (hit != null && hit.Object.CompareTag(BlockTag)) Pick(hit.Object);
+            if (hit != null && hit.Object.CompareTag(BlockTag) && !PressIsOnUi()) Pick(hit.Object);
         }
 
         if (blockDrag && selectedBlock != null && selectedBlockObj != null && !triggerAutoMoveBlock) Drag(w);
@@ -72,6 +73,10 @@ public partial class PlayingManager
             triggerAutoMoveBlock = false;
         }
     }
+
+    // A press on a panel, popup or advertisement shown over the board belongs to that UI: picking the
+    // car under it would move cars the player cannot see.
+    private bool PressIsOnUi() => Scene.GetSystem<UiSystem>()?.Events.IsPointerOverUi() ?? false;
 
     private Vector2 PointerWorld()
     {

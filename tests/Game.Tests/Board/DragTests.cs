@@ -24,6 +24,29 @@ public sealed class DragTests : IDisposable
         Assert.Equal(1, h.CountSound(GameSounds.BlockPlaceName));
     }
 
+    [Fact]
+    public void A_press_on_a_panel_over_the_board_picks_no_car()
+    {
+        var h = BoardHarness.Open(FreeRows);
+        var canvas = h.Scene.CreateUiObject("Overlay");
+        canvas.AddComponent<ExitLane.Engine.UI.Canvas>();
+        var panel = h.Scene.CreateUiObject("Panel", canvas);
+        panel.Rect!.Stretch();
+        panel.AddComponent<ExitLane.Engine.UI.Image>();
+        h.Frame();
+
+        h.Down(0, 1);
+        h.Frame();
+        Assert.Null(h.Board.selectedBlock);
+        h.Up(0, 1);
+        h.Frame();
+
+        panel.SetActive(false);
+        h.Down(0, 1);
+        h.Frame();
+        Assert.Same(h.Car(1).Object, h.Board.selectedBlock);
+    }
+
     [Theory]
     // Held time from press to release, in 0.01 s frames; the car is dragged one cell to the right.
     [InlineData(0.09, 1)]
