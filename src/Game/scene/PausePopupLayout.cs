@@ -20,7 +20,7 @@ internal static class PausePopupLayout
         popup.canAndroidBackClosePopup = true;
         kit.Veil(root, 0.6f);
 
-        var panel = kit.At("Panel", root, Centre, Vector2.Zero, new Vector2(780, 980));
+        var panel = kit.At("Panel", root, Centre, Vector2.Zero, new Vector2(780, 880));
         kit.Image(panel, ArtNames.PanelPopup, Color.White, sliced: true, raycast: true);
         popup.animContainer = panel.Rect;
         var header = kit.At("Header", panel, Top, new Vector2(0, -20), new Vector2(600, 150));
@@ -28,13 +28,13 @@ internal static class PausePopupLayout
         kit.Label(header, "Title", "Paused", 66, Centre, new Vector2(0, 6), new Vector2(560, 110), TextLight);
 
         var size = new Vector2(520, 140);
-        kit.Button(panel, "Resume", Centre, new Vector2(0, 160), size, ArtNames.ButtonGreen, ArtNames.IconResume, "Resume", () => SceneActions.Resume(popup));
-        kit.Button(panel, "Replay", Centre, new Vector2(0, 0), size, ArtNames.ButtonBlue, ArtNames.IconReplay, "Replay", () => SceneActions.ReplayFrom(popup));
-        kit.Button(panel, "Home", Centre, new Vector2(0, -160), size, ArtNames.ButtonOrange, ArtNames.IconHome, "Home", () => SceneActions.HomeFrom(popup));
+        kit.Button(panel, "Resume", Centre, new Vector2(0, 210), size, ArtNames.ButtonGreen, ArtNames.IconResume, "Resume", () => SceneActions.Resume(popup));
+        kit.Button(panel, "Replay", Centre, new Vector2(0, 50), size, ArtNames.ButtonBlue, ArtNames.IconReplay, "Replay", () => SceneActions.ReplayFrom(popup));
+        kit.Button(panel, "Home", Centre, new Vector2(0, -110), size, ArtNames.ButtonOrange, ArtNames.IconHome, "Home", () => SceneActions.HomeFrom(popup));
 
-        var sound = kit.Button(panel, "Sound", Bottom, new Vector2(-110, 130), new Vector2(150, 150), ArtNames.ButtonRoundBlue, ArtNames.IconSoundOn, null, () => SoundManager.instance?.OnEventSound());
+        var sound = kit.Button(panel, "Sound", Bottom, new Vector2(-110, 120), new Vector2(150, 150), ArtNames.ButtonRoundBlue, ArtNames.IconSoundOn, null, () => SoundManager.instance?.OnEventSound());
         switches.sound.Add(sound.Object.FindChild("Icon")!.GetComponent<Image>()!);
-        var music = kit.Button(panel, "Music", Bottom, new Vector2(110, 130), new Vector2(150, 150), ArtNames.ButtonRoundBlue, ArtNames.IconMusicOn, null, () => SoundManager.instance?.OnEventMusic());
+        var music = kit.Button(panel, "Music", Bottom, new Vector2(110, 120), new Vector2(150, 150), ArtNames.ButtonRoundBlue, ArtNames.IconMusicOn, null, () => SoundManager.instance?.OnEventMusic());
         switches.music.Add(music.Object.FindChild("Icon")!.GetComponent<Image>()!);
         root.SetActive(false);
         return popup;

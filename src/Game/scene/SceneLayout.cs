@@ -30,8 +30,12 @@ public static class SceneLayout
     public const float SizeCamera = 3.6f;
     public const float SizeCameraInBoard10x12 = 0f;
 
-    /// <summary>The board with its frame and the exit arrow, with a little air around.</summary>
-    public static readonly Rect BoardView = Rect.FromMinMax(new Vector2(-0.95f, -0.95f), new Vector2(6.6f, 5.95f));
+    /// <summary>
+    /// The board with its frame (-0.8 to 5.8) and the exit arrow (to 6.2), with a little air around; its
+    /// centre x of 2.75 balances the frame against the arrow and is exact in binary, so screen-to-world
+    /// conversions of cell centres stay exact.
+    /// </summary>
+    public static readonly Rect BoardView = Rect.FromMinMax(new Vector2(-0.95f, -0.95f), new Vector2(6.45f, 5.95f));
 
     public static readonly Color TextLight = new(1f, 1f, 1f, 1f);
     public static readonly Color TextDark = new(0.16f, 0.19f, 0.33f, 1f);
