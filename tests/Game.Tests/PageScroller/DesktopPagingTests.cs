@@ -28,22 +28,24 @@ public sealed class DesktopPagingTests : PagerTest
         Assert.Equal([1, 0, 1], Snaps);
     }
 
-    [Fact]
-    public void Arrow_keys_page_only_while_the_owner_allows_and_stop_at_the_ends()
+    [Theory]
+    [InlineData(Key.Right, Key.Left)]
+    [InlineData(Key.PageDown, Key.PageUp)]
+    public void Page_keys_page_only_while_the_owner_allows_and_stop_at_the_ends(Key next, Key previous)
     {
-        Host.KeyPress(Key.Right);
+        Host.KeyPress(next);
         Assert.Empty(Snaps);
 
         Snap.keyboardPaging = true;
-        Host.KeyPress(Key.Right);
-        Host.KeyPress(Key.Right);
+        Host.KeyPress(next);
+        Host.KeyPress(next);
         Assert.Equal([1, 2], Snaps);
         Settle();
         Assert.Equal(new Vector2(PagePosition(2), 0), Content.AnchoredPosition);
 
-        Host.KeyPress(Key.Left);
-        Host.KeyPress(Key.Left);
-        Host.KeyPress(Key.Left);
+        Host.KeyPress(previous);
+        Host.KeyPress(previous);
+        Host.KeyPress(previous);
         Assert.Equal([1, 2, 1, 0], Snaps);
     }
 }

@@ -27,8 +27,8 @@ public partial class ScrollSnapRect : IScrollHandler
     {
         if (!keyboardPaging || _dragging || _pagePositions.Count == 0) return;
         var input = Input;
-        if (input.WasKeyPressed(Key.Right)) TurnPage(1);
-        else if (input.WasKeyPressed(Key.Left)) TurnPage(-1);
+        if (input.WasKeyPressed(Key.Right) || input.WasKeyPressed(Key.PageDown)) TurnPage(1);
+        else if (input.WasKeyPressed(Key.Left) || input.WasKeyPressed(Key.PageUp)) TurnPage(-1);
     }
 
     // A turn past either end stays put and starts no snap, so the page listener is not told of a page that did not change.
