@@ -1,4 +1,5 @@
 using ExitLane.App.CheckScene;
+using ExitLane.Engine.Ads;
 using ExitLane.Engine.Core;
 using ExitLane.Game.Art;
 using ExitLane.Game.Scenes;
@@ -12,10 +13,17 @@ public static class SceneChoice
     public static void Build(Scene scene, bool checkScene) => Build(scene, checkScene, null);
 
     /// <summary>As <see cref="Build(Scene, bool)"/>, with the game's art and sounds already made (null: the game makes its own).</summary>
-    public static void Build(Scene scene, bool checkScene, (ArtCatalog Art, GameSounds Sounds)? assets)
+    public static void Build(Scene scene, bool checkScene, (ArtCatalog Art, GameSounds Sounds)? assets) =>
+        Build(scene, checkScene, assets, AdLoadDelivery.Frames);
+
+    /// <summary>
+    /// As above; <paramref name="ads"/> says how advertisements load: on a worker thread for a player at
+    /// the window, on frame time for scripted and headless runs so they repeat exactly.
+    /// </summary>
+    public static void Build(Scene scene, bool checkScene, (ArtCatalog Art, GameSounds Sounds)? assets, AdLoadDelivery ads)
     {
         if (checkScene) CheckSceneBuilder.Build(scene);
-        else if (assets is var (art, sounds)) GameEntry.Build(scene, art, sounds);
-        else GameEntry.Build(scene);
+        else if (assets is var (art, sounds)) GameEntry.Build(scene, art, sounds, ads);
+        else GameEntry.Build(scene, new ArtCatalog(GameEntry.StartDensity(scene.Screen.Width, scene.Screen.Height, scene.Screen.DpiScale), scene.Log), null, ads);
     }
 }

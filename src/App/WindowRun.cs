@@ -1,3 +1,4 @@
+using ExitLane.Engine.Ads;
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
@@ -39,7 +40,9 @@ internal static class WindowRun
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOn(scene));
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOn(scene));
         var screen = scene.Screen;
-        SceneChoice.Build(scene, options.CheckScene, early?.Take(GameEntry.StartDensity(screen.Width, screen.Height, screen.DpiScale)));
+        // A player's window loads advertisements on a worker thread; a scripted window run keeps frame time so it repeats.
+        var ads = script == null ? AdLoadDelivery.Worker : AdLoadDelivery.Frames;
+        SceneChoice.Build(scene, options.CheckScene, early?.Take(GameEntry.StartDensity(screen.Width, screen.Height, screen.DpiScale)), ads);
 
         IEnumerator<int>? steps = null;
         if (script != null)

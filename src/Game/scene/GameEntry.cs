@@ -1,4 +1,5 @@
 using System.Numerics;
+using ExitLane.Engine.Ads;
 using ExitLane.Engine.Audio;
 using ExitLane.Engine.Core;
 using ExitLane.Engine.Rendering;
@@ -20,6 +21,9 @@ namespace ExitLane.Game.Scenes;
 /// </summary>
 public static class GameEntry
 {
+    // Advertisement latency and fill are drawn from this seed on frame time, so runs repeat exactly.
+    private const int AdsSeed = 1;
+
     public static void Build(Scene scene) => Build(scene, new ArtCatalog(StartDensity(scene.Screen), scene.Log));
 
     // The density the reference layout is shown at in this window, so the first frame is already crisp.
@@ -35,8 +39,12 @@ public static class GameEntry
     /// <summary>Builds the scene with a given art catalogue (null: plain shapes, for fast tests).</summary>
     public static void Build(Scene scene, ArtCatalog? art) => Build(scene, art, null);
 
-    /// <summary>As <see cref="Build(Scene, ArtCatalog?)"/>, with the sounds already made (null: made here), so a host can make them ahead.</summary>
-    public static void Build(Scene scene, ArtCatalog? art, GameSounds? sounds)
+    /// <summary>
+    /// As <see cref="Build(Scene, ArtCatalog?)"/>, with the sounds already made (null: made here), so a host can
+    /// make them ahead. Advertisements load on frame time unless asked otherwise, so headless and scripted
+    /// runs see the same frames every time; the interactive window loads them on a worker thread.
+    /// </summary>
+    public static void Build(Scene scene, ArtCatalog? art, GameSounds? sounds, AdLoadDelivery ads = AdLoadDelivery.Frames)
     {
         ArgumentNullException.ThrowIfNull(scene);
         StartAfresh(scene);
@@ -99,10 +107,16 @@ public static class GameEntry
             var main = MainScreenLayout.Build(kit, screensObject, switches);
             game = GameScreenLayout.Build(kit, screensObject, StorePageUrl.Length > 0);
             game.Screen.playingObj = playing;
+            var packs = PackScreenLayout.Build(kit, screensObject, art);
+            var levels = LevelScreenLayout.Build(kit, screensObject, 0);
+            var daily = DailyBonusLayout.Build(kit, screensObject);
             var screens = screensObject.AddComponent<ScreenManager>();
             screens.homeScreenId = MainId;
             screens.screens.Add(main);
             screens.screens.Add(game.Screen);
+            screens.screens.Add(packs);
+            screens.screens.Add(levels);
+            screens.screens.Add(daily);
         });
 
         board.Board.buttonsInGame.Add(game.Replay);
@@ -123,6 +137,7 @@ public static class GameEntry
             boosters.store = game.StorePanel;
             boosters.storePageUrl = StorePageUrl;
         });
+        AdsLayout.Build(scene, delivery: ads, seed: ads == AdLoadDelivery.Frames ? AdsSeed : null);
         BuildSound(scene, art, switches, sounds ?? GameSounds.Make());
         scene.Build("Shortcuts", null, false, o => o.AddComponent<GameShortcuts>().pausePopup = pause);
     }
@@ -134,6 +149,8 @@ public static class GameEntry
         ScreenManager.ResetInstance();
         PopupManager.instance = null;
         MultipleWindow.instance = null;
+        MarqueeScript.ResetInstance();
+        MarqueeScript.ResetShared();
         GameServices.Clear();
     }
 

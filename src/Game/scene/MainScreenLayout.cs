@@ -8,7 +8,7 @@ using static ExitLane.Game.Scenes.SceneLayout;
 
 namespace ExitLane.Game.Scenes;
 
-/// <summary>The main screen "main": background, title, Play, and the sound and music switches.</summary>
+/// <summary>The main screen "main": background, title, Play, the sound and music switches and the daily bonus.</summary>
 internal static class MainScreenLayout
 {
     public static MainScreen Build(UiKit kit, SceneObject parent, SwitchImages switches)
@@ -34,6 +34,8 @@ internal static class MainScreenLayout
         switches.sound.Add(sound.Object.FindChild("Icon")!.GetComponent<Image>()!);
         var music = kit.Button(root, "Music", Centre, new Vector2(130, -480), new Vector2(170, 170), ArtNames.ButtonRoundBlue, ArtNames.IconMusicOn, null, () => SoundManager.instance?.OnEventMusic());
         switches.music.Add(music.Object.FindChild("Icon")!.GetComponent<Image>()!);
+
+        kit.Button(root, "Daily", Centre, new Vector2(0, -720), new Vector2(560, 150), ArtNames.ButtonOrange, ArtNames.IconStar, "Daily Bonus", DailyBonusLayout.Open, 60);
         return screen;
     }
 

@@ -54,22 +54,6 @@ internal static class PackScreenLayout
         return screen;
     }
 
-    /// <summary>
-    /// Adds the screen to a scene whose screen manager already runs: built under "Canvas/Screens",
-    /// initialised and hidden as the manager does with the screens it starts with.
-    /// </summary>
-    public static PackScreen AddTo(Scene scene, ArtCatalog? art)
-    {
-        var parent = scene.FindPath("Canvas/Screens") ?? throw new InvalidOperationException("the scene has no Canvas/Screens");
-        var screen = Build(new UiKit(scene, art), parent, art);
-        var manager = ScreenManager.Instance ?? throw new InvalidOperationException("the scene has no screen manager");
-        _ = screen.CG;
-        screen.Initialize();
-        screen.Hide(false, true);
-        manager.screens.Add(screen);
-        return screen;
-    }
-
     private static void Back()
     {
         var screens = ScreenManager.Instance;

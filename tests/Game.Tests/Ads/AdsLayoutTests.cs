@@ -28,7 +28,7 @@ public sealed class AdsLayoutTests : UiTest
     public void In_the_game_scene_adverts_load_in_frame_time_and_an_interstitial_covers_it_until_closed()
     {
         GameEntry.Build(Scene, art: null);
-        var ads = AdsLayout.Build(Scene, delivery: AdLoadDelivery.Frames, seed: 1);
+        var ads = MarqueeScript.Instance!;
         var sdk = AdsSdk.Of(Scene);
         Frames(8);
 

@@ -1,3 +1,4 @@
+using ExitLane.Engine.Ads;
 using ExitLane.Engine.Storage;
 using ExitLane.Game.Boosters;
 using ExitLane.Game.Data;
@@ -253,6 +254,8 @@ public sealed class DailyBonusScreenTests : DailyTest
         h.Frame();
         h.Screen.OnDailyRewardPressed();
         h.Now += TimeSpan.FromSeconds(0.5);
+        // The adverts asked for at start arrive once, in their own frame; steady play comes after.
+        AdsSdk.Of(h.Scene).CompletePendingLoads();
         h.Frames(20);
         var label = h.Label;
 

@@ -13,7 +13,7 @@ using ExitLane.Game.ScreenFrameWork;
 namespace ExitLane.Game.Tests.DailyBonus;
 
 /// <summary>
-/// The game scene without art, with the daily bonus screen added, a fixed clock moved by hand and a
+/// The game scene without art, with its daily bonus screen, a fixed clock moved by hand and a
 /// rewarded video that pays only when told to. Frames are 0.02 s: one fixed tick each.
 /// </summary>
 internal sealed class DailyHarness
@@ -37,15 +37,10 @@ internal sealed class DailyHarness
         GameEntry.Build(Scene, null);
 
         var screens = ScreenManager.Instance!;
-        Screen = DailyBonusLayout.Build(new UiKit(Scene, null), Scene.FindPath("Canvas/Screens")!);
+        Screen = screens.screens.OfType<DailyBonusScreen>().Single();
         Screen.testMode = testMode;
         Screen.ImageButtonCollect = [CollectOn, CollectOff];
         Screen.ImageButtonCollectx2 = [DoubleOn, DoubleOff];
-        // The screen manager has already started: register the screen as it would have.
-        screens.screens.Add(Screen);
-        _ = Screen.CG;
-        Screen.Initialize();
-        Screen.Hide(false, true);
 
         GameManager.instance!.totalStarEarnAllMode = stars;
         if (withAds) GameServices.Ads = Ads;

@@ -6,8 +6,8 @@ using ExitLane.Game.Tests.Screens;
 namespace ExitLane.Game.Tests.LevelScreen;
 
 /// <summary>
-/// The level screen added to the whole game scene, as the composition root does: there the screen
-/// manager starts before the game manager has read the modes, so the screen learns them when shown.
+/// The level screen in the whole game scene: there the screen manager starts before the game
+/// manager has read the modes, so the screen learns them when shown.
 /// </summary>
 public sealed class WiredInGameTests : GameEntryTest
 {
@@ -15,12 +15,7 @@ public sealed class WiredInGameTests : GameEntryTest
 
     public WiredInGameTests()
     {
-        var screens = Find("Canvas/Screens");
-        screen = LevelScreenLayout.Build(new UiKit(Scene, null), screens, modeCount: 0);
-        var manager = ScreenManager.Instance!;
-        manager.screens.Add(screen);
-        screen.Initialize();
-        screen.Hide(false, true);
+        screen = ScreenManager.Instance!.screens.OfType<ScreenFrameWork.LevelScreen>().Single();
         Seconds(0.1);
     }
 

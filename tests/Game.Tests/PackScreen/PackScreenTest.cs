@@ -7,16 +7,12 @@ using ExitLane.Game.Tests.Screens;
 
 namespace ExitLane.Game.Tests.PackScreens;
 
-/// <summary>The game scene on the test packs with the pack screen added, and a bare "levels" screen to land on.</summary>
+/// <summary>The game scene on the test packs, with the pack screen it builds.</summary>
 public abstract class PackScreenTest : GameEntryTest
 {
     protected PackScreenTest()
     {
-        Packs = PackScreenLayout.AddTo(Scene, null);
-        var levels = Scene.CreateUiObject("Levels", Find("Canvas/Screens")).AddComponent<Screen>();
-        levels.id = PackListItem.LevelScreenId;
-        levels.Hide(false, true);
-        ScreenManager.Instance!.screens.Add(levels);
+        Packs = ScreenManager.Instance!.screens.OfType<PackScreen>().Single();
         Seconds(0.1);
     }
 

@@ -16,14 +16,14 @@ public sealed class ShippedPacksTests : UiTest, IClassFixture<ArtCatalogFixture>
     {
         art = fixture.Catalog;
         Scene.Resources = new FileTextResources(FileTextResources.FindContentFolder() ?? throw new DirectoryNotFoundException("no content folder"));
-        GameEntry.Build(Scene, null);
+        GameEntry.Build(Scene, art);
         Host.FrameTime = 0.02;
     }
 
     [Fact]
     public void Every_shipped_pack_has_a_row_with_its_banner_and_only_the_first_is_open()
     {
-        var packs = PackScreenLayout.AddTo(Scene, art);
+        var packs = ScreenManager.Instance!.screens.OfType<PackScreen>().Single();
         Frame();
         ScreenManager.Instance!.Show(PackScreenLayout.PacksId);
         Host.RunSeconds(0.5, 0.02);
