@@ -11,24 +11,8 @@ namespace ExitLane.Game.Scenes;
 /// </summary>
 public static class SceneActions
 {
-    /// <summary>
-    /// The main screen's Play. Until the pack and level screens exist it opens the game on the first
-    /// mode's highest open stage, in the order a level item uses: the screen first, then the level.
-    /// </summary>
-    public static void Play()
-    {
-        var game = GameManager.instance;
-        if (game == null || game.GetAllGameMode.Count == 0 || !game.AllLevels.TryGetValue(0, out var levels) || levels.Count == 0)
-        {
-            game?.Scene.Log.Warning("[SceneActions] there is no level to play");
-            return;
-        }
-        ScreenManager.Instance?.Show(SceneLayout.GameId);
-        game.SelectedGameMode(0);
-        var open = game.GetLevelCompleteMode(0);
-        game.CurrentLevel = levels[Math.Clamp(open - 1, 0, levels.Count - 1)];
-        game.PlayGame();
-    }
+    /// <summary>The main screen's Play: the pack screen, where a pack leads to its levels.</summary>
+    public static void Play() => ScreenManager.Instance?.Show(PackScreenLayout.PacksId);
 
     public static void Pause()
     {

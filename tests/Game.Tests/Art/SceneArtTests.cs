@@ -12,7 +12,7 @@ namespace ExitLane.Game.Tests.Art;
 public sealed class SceneArtTests : UiTest
 {
     [Fact]
-    public void Main_game_pause_and_win_ask_only_for_drawn_sprites()
+    public void Main_packs_levels_game_pause_and_win_ask_only_for_drawn_sprites()
     {
         var art = new ArtCatalog(0.25f, Scene.Log);
         Scene.Resources = new FileTextResources(Path.Combine(AppContext.BaseDirectory, "Fixtures"));
@@ -24,7 +24,7 @@ public sealed class SceneArtTests : UiTest
         PopupManager.instance!.Show("pause");
         Host.RunSeconds(0.5, 0.02);
 
-        Assert.Equal(5, marks.Count);
+        Assert.Equal(7, marks.Count);
         Assert.True(Scene.FindPath("Canvas/Popups/Pause")!.ActiveSelf);
         Assert.Empty(art.Missing);
     }

@@ -89,7 +89,7 @@ public class CatalogueTests : GameStateTest
         var modes = h.Game.GetAllGameMode;
 
         Assert.Equal(new[] { "Beginner", "Medium" }, modes.Select(m => m.nameGameMode));
-        Assert.Equal(new[] { "banner_beginner", "banner_medium" }, modes.Select(m => m.bannerGameMode));
+        Assert.Equal(new[] { "banner_beginner", "banner_intermediate" }, modes.Select(m => m.bannerGameMode));
         Assert.Equal(new[] { 0, 6 }, modes.Select(m => m.starRequest));
         Assert.Equal(new[] { 3, 2 }, modes.Select(m => m.datas.Count));
         var pars = h.Game.AllLevels.OrderBy(p => p.Key).SelectMany(p => p.Value).Select(l =>

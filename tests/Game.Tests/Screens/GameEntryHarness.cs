@@ -1,6 +1,7 @@
 using ExitLane.Engine.Content;
 using ExitLane.Engine.Core;
 using ExitLane.Game.Scenes;
+using ExitLane.Game.ScreenFrameWork;
 
 namespace ExitLane.Game.Tests.Screens;
 
@@ -16,6 +17,26 @@ public abstract class GameEntryTest : UiTest
     }
 
     protected void Seconds(double s) => Host.RunSeconds(s, 0.02);
+
+    /// <summary>
+    /// The way a player starts a level: Play on the main screen, the first pack, then the level the
+    /// level screen marks as the one to play next; ends with the cars in place.
+    /// </summary>
+    protected void PlayFromMenus()
+    {
+        Host.Click("Canvas/Screens/Main/Play");
+        Seconds(0.8);
+        Host.Click("Canvas/Screens/Packs/PackList/Content/list_item/pack_item");
+        Seconds(0.8);
+        var items = new List<LevelListItem>();
+        Find("Canvas/Screens/Levels").GetComponentsInChildren(items);
+        var centre = items.Single(i => i.current).Object.Rect!.ScreenCenter;
+        Host.PointerDown(centre);
+        Host.Step();
+        Host.PointerUp(centre);
+        Host.Step();
+        Seconds(2.5);
+    }
 
     protected SceneObject Find(string path) => Scene.FindPath(path) ?? throw new InvalidOperationException("no " + path);
 

@@ -19,12 +19,11 @@ public sealed class GameSceneTests : GameEntryTest
     private void StartPlay()
     {
         Seconds(0.1);
-        Host.Click("Canvas/Screens/Main/Play");
-        Seconds(2.5);
+        PlayFromMenus();
     }
 
     [Fact]
-    public void Play_opens_the_first_modes_highest_open_stage()
+    public void Play_leads_through_the_packs_to_the_first_modes_highest_open_stage()
     {
         Scene.Store.SetInt(StoreKeys.Mode(0), 3);
         GameEntryReload();
@@ -61,8 +60,7 @@ public sealed class GameSceneTests : GameEntryTest
         Assert.All(Board.blockObjsInGame, b => Assert.False(b.Object.ActiveSelf));
         Assert.True(Board.isPause);
 
-        Host.Click("Canvas/Screens/Main/Play");
-        Seconds(2.5);
+        PlayFromMenus();
         Assert.False(Board.isPause);
         Assert.All(Board.blockObjsInGame, b => Assert.True(b.Object.ActiveSelf));
         Assert.Equal("0", Label("Canvas/Screens/Game/Top/Moves/Value"));
@@ -146,11 +144,15 @@ public sealed class GameSceneTests : GameEntryTest
     }
 
     [Fact]
-    public void The_back_key_leaves_the_game_for_main_and_quits_there()
+    public void The_back_key_walks_back_through_levels_and_packs_to_main_and_quits_there()
     {
         StartPlay();
-        Host.KeyPress(Key.Escape);
-        Assert.Equal("main", ScreenManager.Instance!.CurrentScreenId);
+        foreach (var id in new[] { "levels", "packs", "main" })
+        {
+            Host.KeyPress(Key.Escape);
+            Seconds(0.5);
+            Assert.Equal(id, ScreenManager.Instance!.CurrentScreenId);
+        }
         Assert.False(Scene.Platform.QuitRequested);
         Host.KeyPress(Key.Escape);
         Assert.True(Scene.Platform.QuitRequested);
@@ -163,8 +165,7 @@ public sealed class StorePanelTests : GameEntryTest
     public void An_empty_hint_stock_shows_the_store_panel_which_holds_the_board_until_closed()
     {
         Seconds(0.1);
-        Host.Click("Canvas/Screens/Main/Play");
-        Seconds(2.5);
+        PlayFromMenus();
         var boosters = ExitLane.Game.Boosters.BoosterManager.instance!;
         boosters.AddHint(-boosters.hintNumber);
         Assert.Equal("BUY", Find("Canvas/Screens/Game/Bottom/Hint/Stock/HintText").GetComponent<ExitLane.Engine.UI.Label>()!.Text);
