@@ -40,8 +40,8 @@ internal static class PackScreenLayout
         var stars = kit.At("Stars", header, new Vector2(1, 0.5f), new Vector2(-190, 0), new Vector2(300, 110));
         kit.Image(stars, ArtNames.Pill, Color.White, sliced: true);
         var starIcon = kit.At("Icon", stars, new Vector2(0, 0.5f), new Vector2(55, 0), new Vector2(76, 76));
-        kit.Image(starIcon, ArtNames.IconStar, Color.White);
-        screen.starAllModeText = kit.Label(stars, "Count", "0/0", 52, Centre, new Vector2(40, 2), new Vector2(200, 100), TextLight);
+        kit.Image(starIcon, ArtNames.StarSmallOn, Color.White);
+        screen.starAllModeText = kit.Label(stars, "Count", "0/0", 52, Centre, new Vector2(40, 2), new Vector2(200, 100), TextDark);
 
         var (scroll, content) = BuildList(kit, root);
         screen.packScrollRect = scroll;
