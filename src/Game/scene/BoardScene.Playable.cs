@@ -1,5 +1,4 @@
 using System.Numerics;
-using ExitLane.Engine.Audio;
 using ExitLane.Engine.Core;
 using ExitLane.Engine.UI;
 using ExitLane.Game.Art;
@@ -37,7 +36,7 @@ public static partial class BoardScene
     {
         art ??= new ArtCatalog(Math.Max(1f, scene.Screen.DpiScale), scene.Log);
         var board = BuildBoard(scene, art);
-        var sound = BuildSound(scene);
+        var sound = SoundLayout.Build(scene, GameSounds.Make());
 
         Label levelText = null!, moveText = null!, bestText = null!, hintText = null!;
         SceneObject store = null!, storePage = null!;
@@ -93,30 +92,6 @@ public static partial class BoardScene
         if (GameServices.Popups == null) GameServices.Popups = next;
         scene.Build("PlayableStart", null, false, o => o.AddComponent<PlayableStart>());
         return new PlayableParts(board, game, boosters, sound, levelText, moveText, bestText, hintText, store, storePage);
-    }
-
-    private static SoundManager BuildSound(Scene scene)
-    {
-        var clips = GameSounds.Make();
-        SoundManager manager = null!;
-        AudioSource music = null!;
-        scene.Build("SoundManager", null, false, o =>
-        {
-            var effects = scene.CreateObject("Effects", o).AddComponent<AudioSource>();
-            music = scene.CreateObject("Music", o).AddComponent<AudioSource>();
-            music.Clip = clips.Music;
-            music.Loop = true;
-            manager = o.AddComponent<SoundManager>();
-            manager.audioSound = effects;
-            manager.BGM = music;
-            manager.button = clips.Button;
-            manager.clipWinGame = clips.Win;
-            manager.clipBlockTouch = clips.BlockTouch;
-            manager.clipBlockPlace = clips.BlockPlace;
-            manager.starComplete = clips.Star;
-        });
-        music.Play();
-        return manager;
     }
 
     private static SceneObject BuildStorePanel(SceneObject canvas, ArtCatalog? art)

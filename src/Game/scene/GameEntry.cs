@@ -1,6 +1,5 @@
 using System.Numerics;
 using ExitLane.Engine.Ads;
-using ExitLane.Engine.Audio;
 using ExitLane.Engine.Core;
 using ExitLane.Engine.Rendering;
 using ExitLane.Engine.UI;
@@ -154,22 +153,9 @@ public static class GameEntry
         GameServices.Clear();
     }
 
-    private static void BuildSound(Scene scene, ArtCatalog? art, SwitchImages switches, GameSounds clips)
-    {
-        AudioSource music = null!;
-        scene.Build("SoundManager", null, false, o =>
+    private static void BuildSound(Scene scene, ArtCatalog? art, SwitchImages switches, GameSounds clips) =>
+        SoundLayout.Build(scene, clips, sound =>
         {
-            var sound = o.AddComponent<SoundManager>();
-            sound.audioSound = scene.CreateObject("Effects", o).AddComponent<AudioSource>();
-            music = scene.CreateObject("Music", o).AddComponent<AudioSource>();
-            music.Clip = clips.Music;
-            music.Loop = true;
-            sound.BGM = music;
-            sound.button = clips.Button;
-            sound.clipWinGame = clips.Win;
-            sound.clipBlockTouch = clips.BlockTouch;
-            sound.clipBlockPlace = clips.BlockPlace;
-            sound.starComplete = clips.Star;
             sound.buttonSound.AddRange(switches.sound);
             sound.buttonMusic.AddRange(switches.music);
             if (art == null) return;
@@ -178,6 +164,4 @@ public static class GameEntry
             sound.musicOn = art.Get(ArtNames.IconMusicOn);
             sound.musicOff = art.Get(ArtNames.IconMusicOff);
         });
-        music.Play();
-    }
 }

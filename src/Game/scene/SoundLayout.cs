@@ -1,0 +1,37 @@
+using ExitLane.Engine.Audio;
+using ExitLane.Engine.Core;
+using ExitLane.Game.SoundClips;
+using ExitLane.Game.SoundControl;
+
+namespace ExitLane.Game.Scenes;
+
+/// <summary>The "SoundManager" object: a source for effects, a looping music source and the game's clips.</summary>
+internal static class SoundLayout
+{
+    /// <summary>
+    /// Builds the object, lets <paramref name="configure"/> add to the manager before it starts, then
+    /// starts the music (the manager's switches decide whether it is heard).
+    /// </summary>
+    public static SoundManager Build(Scene scene, GameSounds clips, Action<SoundManager>? configure = null)
+    {
+        SoundManager sound = null!;
+        AudioSource music = null!;
+        scene.Build("SoundManager", null, false, o =>
+        {
+            sound = o.AddComponent<SoundManager>();
+            sound.audioSound = scene.CreateObject("Effects", o).AddComponent<AudioSource>();
+            music = scene.CreateObject("Music", o).AddComponent<AudioSource>();
+            music.Clip = clips.Music;
+            music.Loop = true;
+            sound.BGM = music;
+            sound.button = clips.Button;
+            sound.clipWinGame = clips.Win;
+            sound.clipBlockTouch = clips.BlockTouch;
+            sound.clipBlockPlace = clips.BlockPlace;
+            sound.starComplete = clips.Star;
+            configure?.Invoke(sound);
+        });
+        music.Play();
+        return sound;
+    }
+}
