@@ -27,8 +27,11 @@ internal static class LevelScreenLayout
     public static readonly Vector2 ItemSize = new(300, 360);
     public static readonly Vector2 ItemSpacing = new(30, 40);
     public static readonly Vector2 PageSize = new(3 * 300 + 2 * 30, 3 * 360 + 2 * 40);
-    // Wide enough that a neighbouring page stays outside the view on the widest layouts.
     public const float PageSpacing = 160;
+
+    // The pager's view is one reference screen wide, whatever the window: on a wider window the canvas
+    // grows sideways, and a view stretched with it would show the neighbouring pages beside the current one.
+    public const float ViewWidth = 1080;
     public const float MiniCell = 36;
     public const float BottomBandHeight = 240;
 
@@ -100,7 +103,7 @@ internal static class LevelScreenLayout
 
     private static void BuildScrollView(UiKit kit, SceneObject o)
     {
-        o.Rect!.Stretch();
+        o.Rect!.SetAll(new Vector2(0.5f, 0), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(ViewWidth, 0));
         // A clear picture so that drags over the gaps between items reach the view.
         kit.Image(o, null, Color.Clear, raycast: true);
         o.AddComponent<RectMask>();
