@@ -22,9 +22,17 @@ public sealed partial class LevelListItem
     public List<BlockLevelShow> blockObjsHeight3 = new();
     public BlockLevelShow? blockSpecial;
 
+    // Counts set-ups: an item refilled again within the delay (pages turned quickly, or a snap of several
+    // pages) draws only its last level, not the blocks of every level it was given on top of each other.
+    private int boardSetups;
+
     private void SetUpBoard(LevelData levelData)
     {
-        Timer.Schedule(this, BoardDelay, () => PlaceBlocks(levelData));
+        var setup = ++boardSetups;
+        Timer.Schedule(this, BoardDelay, () =>
+        {
+            if (setup == boardSetups) PlaceBlocks(levelData);
+        });
     }
 
     private void PlaceBlocks(LevelData levelData)
