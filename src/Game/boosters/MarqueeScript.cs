@@ -6,9 +6,8 @@ namespace ExitLane.Game.Boosters;
 
 /// <summary>
 /// The game's service over the advertising SDK: one banner, and one interstitial and one rewarded video
-/// kept loading or loaded. The SDK may answer on a worker thread, so its event handlers only count what
-/// happened; the logging, the reloads and the reward action all run in the next frame step, on the
-/// main thread.
+/// kept loading or loaded. An earned reward only raises a flag; its action runs in the next frame step,
+/// on the main thread. Events the SDK raises on its worker thread are handed to that step as well.
 /// </summary>
 public sealed partial class MarqueeScript : SingletonComponent<MarqueeScript>, IAdsService
 {
@@ -38,7 +37,11 @@ public sealed partial class MarqueeScript : SingletonComponent<MarqueeScript>, I
     /// <summary>1 while an earned reward waits for its action: set by the SDK's event, cleared by the frame step.</summary>
     private int isUpdate;
 
-    private readonly int[] pending = new int[(int)AdsEvent.Count];
+    /// <summary>Events raised on another thread, in arrival order, waiting for the frame step.</summary>
+    private readonly Queue<AdsEvent> handedOver = new(16);
+
+    /// <summary>The thread that runs the scene's frames; handlers called on it act at once.</summary>
+    private int mainThread;
 
     public static string OutputMessage { set => outputMessage = value ?? ""; }
 
@@ -52,6 +55,7 @@ public sealed partial class MarqueeScript : SingletonComponent<MarqueeScript>, I
     {
         // The service of a scene that was replaced is not this scene's service.
         if (Exists() && instance!.Scene != Scene) ResetInstance();
+        Volatile.Write(ref mainThread, Environment.CurrentManagedThreadId);
         base.OnCreate();
         if (instance == this) GameServices.Ads = this;
     }
@@ -78,12 +82,12 @@ public sealed partial class MarqueeScript : SingletonComponent<MarqueeScript>, I
 
     protected override void OnFrame()
     {
-        for (var i = 0; i < pending.Length; i++)
-        {
-            var times = Interlocked.Exchange(ref pending[i], 0);
-            for (var n = 0; n < times; n++) Deliver((AdsEvent)i);
-        }
-        if (Interlocked.Exchange(ref isUpdate, 0) != 0)
+        Volatile.Write(ref mainThread, Environment.CurrentManagedThreadId);
+        // The flag is taken before the queue is read: a reward seen here has its queued log line
+        // and reload handled first.
+        var rewarded = Interlocked.Exchange(ref isUpdate, 0) != 0;
+        DeliverHandedOver();
+        if (rewarded)
         {
             var action = rewardVideoAction;
             rewardVideoAction = null;

@@ -191,11 +191,11 @@ public sealed class MarqueeScriptTests : GameStateTest
         ads.rewardVideoAction = () => runs++;
         var before = host.Scene.Log.Entries.Count;
 
-        Task.Run(() =>
+        OnWorker(() =>
         {
             ads.HandleRewardBasedVideoRewarded(null, new Reward("reward", 1));
             ads.HandleInterstitialLoaded(null, EventArgs.Empty);
-        }).Wait();
+        });
 
         Assert.True(ads.GetIsUpdate);
         Assert.Equal(before, host.Scene.Log.Entries.Count);
@@ -206,6 +206,98 @@ public sealed class MarqueeScriptTests : GameStateTest
         Assert.Equal(1, Logged("HandleRewardBasedVideoRewarded"));
         Assert.Equal(2, Logged("HandleInterstitialLoaded event received"));
         Assert.False(ads.GetIsUpdate);
+    }
+
+    // A thread of its own: waiting on a task may run it inline on the test's (the scene's) thread.
+    private static void OnWorker(Action work)
+    {
+        var thread = new Thread(() => work());
+        thread.Start();
+        thread.Join();
+    }
+
+    private List<string> LoggedSince(int mark)
+    {
+        var lines = new List<string>();
+        var entries = host.Scene.Log.Entries;
+        for (var i = mark; i < entries.Count; i++) lines.Add(entries[i].Message);
+        return lines;
+    }
+
+    [Fact]
+    public void Events_on_the_main_thread_are_logged_at_once_in_the_order_they_came()
+    {
+        var ads = Service();
+        var mark = host.Scene.Log.Entries.Count;
+
+        ads.ShowInterstitial();
+        sdk.CloseFullScreen();
+        sdk.CompletePendingLoads();
+
+        Assert.Equal(
+            ["HandleInterstitialOpened event received", "HandleInterstitialClosed event received", "HandleInterstitialLoaded event received"],
+            LoggedSince(mark));
+    }
+
+    [Fact]
+    public void A_rewarded_video_reloads_inside_its_events_while_the_action_waits_for_the_frame_step()
+    {
+        sdk.RewardCountdownSeconds = 0f;
+        var ads = Service();
+        var runs = 0;
+        int RewardedRequests() => Requested().FindAll(r => r.StartsWith("RewardedVideo")).Count;
+
+        // With no countdown the reward is earned inside the show itself.
+        ads.ShowRewardBasedVideo(() => runs++);
+        Assert.Equal(1, Logged("HandleRewardBasedVideoRewarded"));
+        Assert.Equal(2, RewardedRequests());
+        Assert.True(ads.GetIsUpdate);
+        Assert.Equal(0, runs);
+
+        sdk.CloseFullScreen();
+        Assert.Equal(1, Logged("Reload Reward Video"));
+        Assert.Equal(3, RewardedRequests());
+        Assert.Equal(0, runs);
+
+        host.Step(Dt);
+        Assert.Equal(1, runs);
+        host.RunFrames(3, Dt);
+        Assert.Equal(1, runs);
+        sdk.CompletePendingLoads();
+        Assert.True(ads.CheckRewardBasedVideo());
+    }
+
+    [Fact]
+    public void Events_from_worker_threads_are_handled_in_arrival_order_and_none_is_lost()
+    {
+        var ads = Service();
+        var mark = host.Scene.Log.Entries.Count;
+
+        OnWorker(() =>
+        {
+            ads.HandleInterstitialClosed(null, EventArgs.Empty);
+            ads.HandleRewardBasedVideoLeftApplication(null, EventArgs.Empty);
+            ads.HandleInterstitialLoaded(null, EventArgs.Empty);
+            ads.HandleAdLoaded(null, EventArgs.Empty);
+        });
+        Assert.Empty(LoggedSince(mark));
+        host.Step(Dt);
+        Assert.Equal(
+            ["HandleInterstitialClosed event received", "HandleRewardBasedVideoLeftApplication event received",
+             "HandleInterstitialLoaded event received", "HandleAdLoaded event received"],
+            LoggedSince(mark));
+
+        const int threads = 4, each = 250;
+        var before = Logged("HandleAdLoaded event received");
+        var workers = new Thread[threads];
+        for (var t = 0; t < threads; t++)
+        {
+            workers[t] = new Thread(() => { for (var n = 0; n < each; n++) ads.HandleAdLoaded(null, EventArgs.Empty); });
+            workers[t].Start();
+        }
+        foreach (var w in workers) w.Join();
+        host.Step(Dt);
+        Assert.Equal(before + threads * each, Logged("HandleAdLoaded event received"));
     }
 
     [Fact]
