@@ -12,6 +12,11 @@ internal static class SoundLayout
     /// Builds the object, lets <paramref name="configure"/> add to the manager before it starts, then
     /// starts the music (the manager's switches decide whether it is heard).
     /// </summary>
+    /// <remarks>
+    /// The music starts silent: the device plays it from the moment it starts, and the manager sets the
+    /// volume from the saved switch only at its first frame, which may be a good part of a second later
+    /// while the rest of the scene starts up. Music switched off must not be heard in that gap.
+    /// </remarks>
     public static SoundManager Build(Scene scene, GameSounds clips, Action<SoundManager>? configure = null)
     {
         SoundManager sound = null!;
@@ -23,6 +28,7 @@ internal static class SoundLayout
             music = scene.CreateObject("Music", o).AddComponent<AudioSource>();
             music.Clip = clips.Music;
             music.Loop = true;
+            music.Volume = SoundManager.VolumeOff;
             sound.BGM = music;
             sound.button = clips.Button;
             sound.clipWinGame = clips.Win;

@@ -17,6 +17,10 @@ public sealed class Rotate : Behaviour
     {
         // A 2D transform turns only about z; the smoothed frame time keeps the spin even through a hitch.
         var step = _rotate.Z * Time.SmoothDeltaTime;
-        if (step != 0f) Transform.LocalRotation += step;
+        if (step == 0f) return;
+        // Kept within one turn: an angle that only grows loses the fine steps of the spin to float
+        // rounding after some hours of running, and the spinner starts to stutter.
+        var transform = Transform;
+        transform.LocalRotation = (transform.LocalRotation % 360f + step) % 360f;
     }
 }

@@ -74,6 +74,25 @@ public sealed class SoundManagerTests : IDisposable
         Assert.Same(soundVolume > 0 ? r.SOn : r.SOff, r.SoundImage.Sprite);
     }
 
+    [Theory]
+    // Stored "Music" (null: absent) → music volume once the manager has started.
+    [InlineData(null, 0.5f)]
+    [InlineData(1, 0f)]
+    public void The_scene_music_is_silent_until_the_saved_switch_is_applied(int? music, float volume)
+    {
+        BoardHarness.ResetStatics();
+        var scene = new Scene();
+        if (music != null) scene.Store.SetInt(StoreKeys.Music, music.Value);
+        var sound = Scenes.SoundLayout.Build(scene, Clips.Value);
+
+        var start = Assert.Single(scene.Audio.Plays);
+        Assert.Equal((GameSounds.MusicName, 0f), (start.Clip, start.Volume));
+
+        scene.RunFrame(0.02);
+        Assert.Equal(volume, sound.BGM!.Volume);
+        Assert.True(sound.BGM.IsPlaying);
+    }
+
     [Fact]
     public void Music_off_only_silences_and_writes_its_key_independently_of_the_effects()
     {

@@ -6,6 +6,10 @@ namespace ExitLane.Game.Tests.Sound;
 
 public sealed class SwitchTests
 {
+    private static readonly Engine.Rendering.Texture Pixel = new("t", 1, 1, new byte[4]);
+    private static readonly Engine.Rendering.Sprite HandleOn = new("handle_on", Pixel, System.Numerics.Vector2.One);
+    private static readonly Engine.Rendering.Sprite HandleOff = new("handle_off", Pixel, System.Numerics.Vector2.One);
+
     private static (Scene, Switch, Button, Slider) Make(bool isOn)
     {
         var scene = new Scene();
@@ -21,6 +25,9 @@ public sealed class SwitchTests
             b = o.AddComponent<Button>();
             s = o.AddComponent<Switch>();
             s.isOn = isOn;
+            s.switchHandle = scene.CreateUiObject("Handle", slider.Object).AddComponent<Image>();
+            s.switchOn = HandleOn;
+            s.switchOff = HandleOff;
         });
         scene.RunFrame(0.02);
         return (scene, s, b, slider);
@@ -38,8 +45,10 @@ public sealed class SwitchTests
         scene.RunFrame(0.02);
         b.Press();
         Assert.Equal(!isOn, s.isOn);
+        Assert.Null(s.switchHandle!.Sprite);
         for (var i = 0; i < 10; i++) scene.RunFrame(0.02);
         Assert.Equal(target, slider.Value);
+        Assert.Same(isOn ? HandleOff : HandleOn, s.switchHandle.Sprite);
         Assert.True(b.Interactable);
     }
 }

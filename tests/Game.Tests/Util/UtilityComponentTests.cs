@@ -28,6 +28,21 @@ public sealed class UtilityComponentTests
         Assert.Equal(new System.Numerics.Vector3(0, 0, speed), o.GetComponent<Rotate>()!._rotate);
     }
 
+    [Fact]
+    public void Rotate_keeps_even_steps_after_turning_for_hours()
+    {
+        var o = Scene.CreateObject("Spinner");
+        // The angle a spinner reaches after about a day of turning at 360 degrees a second.
+        o.Transform.LocalRotation = 360f * 100_000;
+        o.AddComponent(new Rotate { rotateSpeed = 10f });
+
+        host.RunFrames(4, Dt);
+
+        var angle = o.Transform.LocalRotation;
+        Assert.Equal(10f, angle % 360f, 3);
+        Assert.InRange(angle, -360f, 360f);
+    }
+
     [Theory]
     [InlineData(0f, 1)]
     [InlineData(1f, 4)]
