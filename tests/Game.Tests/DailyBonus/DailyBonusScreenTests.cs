@@ -107,6 +107,7 @@ public sealed class DailyBonusScreenTests : DailyTest
     [InlineData("collect double pay", 2, 0, true, true)]
     [InlineData("double pay collect", 2, 1, true, true)]
     [InlineData("double double pay pay", 2, 2, true, true)]
+    [InlineData("double collect pay", 2, 1, true, true)]
     [InlineData("double close collect", 1, 2, true, false)]
     [InlineData("collect collect", 1, 0, true, false)]
     [InlineData("double close", 0, -1, false, false)]
@@ -194,18 +195,23 @@ public sealed class DailyBonusScreenTests : DailyTest
         }
     }
 
-    [Fact]
-    public void A_collected_day_restored_at_start_shows_its_state()
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void A_collected_day_restored_at_start_shows_its_state(bool single, bool twice)
     {
-        var h = Open(store: Saved(5, single: true, twice: false, nextDay: Start + TimeSpan.FromHours(3)));
+        var h = Open(store: Saved(5, single, twice, nextDay: Start + TimeSpan.FromHours(3)));
         h.Frame();
         Assert.True(h.Earned(5));
         Assert.False(h.Highlighted(5));
         Assert.Same(CollectOff, h.CollectPicture);
-        Assert.Same(DoubleOn, h.DoublePicture);
+        Assert.Same(twice ? DoubleOff : DoubleOn, h.DoublePicture);
         Assert.Equal(Countdown("03:00:00"), h.Label);
         h.Screen.OnDailyRewardPressed();
         Assert.Equal(2, h.Hints);
+        h.Screen.OnDailyDoubleRewardPressed();
+        Assert.Equal(twice ? 0 : 1, h.Ads.Shown);
     }
 
     [Fact]
@@ -270,5 +276,31 @@ public sealed class DailyBonusScreenTests : DailyTest
 
         h.Wait(TimeSpan.FromSeconds(0.2));
         Assert.Equal(Countdown("23:59:58"), h.Label);
+    }
+
+    // Before the first collection the day reopens at every tick, and a locked bonus rewrites its
+    // label and pictures at every tick: neither may allocate.
+    [Theory]
+    [InlineData(20, false)]
+    [InlineData(20, true)]
+    [InlineData(14, false)]
+    public void An_open_or_locked_bonus_allocates_nothing_per_frame(int stars, bool collectedBefore)
+    {
+        var h = Open(stars: stars, store: collectedBefore ? Saved(3, single: false, twice: false, nextDay: Start - Day) : null);
+        h.Frame();
+        h.Now += TimeSpan.FromSeconds(0.5);
+        AdsSdk.Of(h.Scene).CompletePendingLoads();
+        h.Frames(20);
+        var label = h.Label;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 40; i++)
+        {
+            h.Now += TimeSpan.FromSeconds(1);
+            h.Frame();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(label, h.Label);
+        Assert.Same(stars < 15 ? CollectOff : CollectOn, h.CollectPicture);
     }
 }
