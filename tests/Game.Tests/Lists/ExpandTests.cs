@@ -55,6 +55,26 @@ public sealed class ExpandTests : ListTest
     }
 
     [Fact]
+    public void Expanding_the_expanded_row_again_takes_over_its_collapse_and_reports_that_collapse_at_the_end()
+    {
+        Make(20);
+        List.ExpandListItem(1, 100);
+        Settle();
+        Calls.Clear();
+
+        List.ExpandListItem(1, 200);
+        Assert.DoesNotContain("Collapsed:1", Calls);
+        Settle();
+
+        Assert.Equal(new[] { "Collapsed:1" }, Calls.Where(c => c.StartsWith("Collapsed:", StringComparison.Ordinal)));
+        Assert.Equal(RowHeight + 200, List.listItemPlaceholders[1].Height);
+        Assert.Equal(1, List.expandedItemIndex);
+        Assert.True(ItemAt(1).IsExpanded);
+        Assert.False(List.IsExpandingOrCollapsing);
+        Assert.True(Scroll.Enabled);
+    }
+
+    [Fact]
     public void Collapsing_restores_the_row_height_and_runs_collapsed_at_the_end()
     {
         Make(20);

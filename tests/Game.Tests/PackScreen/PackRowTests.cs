@@ -1,3 +1,5 @@
+using System.Numerics;
+using ExitLane.Game.Data;
 using ExitLane.Game.Scenes;
 using ExitLane.Game.ScreenFrameWork;
 
@@ -106,7 +108,7 @@ public sealed class PackRowTests : PackScreenTest
         Assert.Equal("", GameManager.GAME_MODE);
         Assert.Null(Game.CurrentGameMode);
         Assert.InRange(peak, 1.1f, 1.2f);
-        Assert.Equal(new System.Numerics.Vector3(1, 1, 1), Scale(row));
+        Assert.Equal(Vector3.One, Scale(row));
     }
 
     [Fact]
@@ -121,5 +123,47 @@ public sealed class PackRowTests : PackScreenTest
 
         Assert.Equal(1.2f, Scale(row).X, 0.02f);
         Assert.Equal(1.2f, Scale(row).Y, 0.02f);
+    }
+
+    [Theory]
+    [InlineData(0.1)] // while the board grows
+    [InlineData(0.4)] // while it shrinks back
+    public void A_row_scrolled_away_mid_pulse_brings_no_enlarged_lock_board_to_the_pack_it_shows_next(double after)
+    {
+        for (var id = Modes.Count; id < 20; id++)
+            Modes.Add(new GameModeInfor { nameGameMode = "Pack", idGameMode = id, starRequest = 100 + id, datas = new List<string> { "" } });
+        Game.totalStarEarnAllMode = 0;
+        ShowPacks();
+        var pulsed = Row(1)!;
+
+        Tap(pulsed);
+        Seconds(after);
+        ScrollListTo(Packs.packListContainer!.Height - Packs.packScrollRect!.ViewRect.Height);
+        Seconds(1);
+
+        Assert.Null(Row(1));
+        Assert.True(pulsed.Object.ActiveInHierarchy);
+        Assert.NotEqual(1, pulsed.Index);
+        Assert.False(pulsed.unlock);
+        AssertLockBoardsInViewAtFullSize();
+
+        ScrollListTo(0);
+        Seconds(1);
+        AssertLockBoardsInViewAtFullSize();
+    }
+
+    private void ScrollListTo(float y)
+    {
+        Packs.packScrollRect!.Velocity = Vector2.Zero;
+        Packs.packListContainer!.AnchoredPosition = new Vector2(0, y);
+        Host.Step();
+        Host.Step();
+    }
+
+    private void AssertLockBoardsInViewAtFullSize()
+    {
+        var handler = Packs.expandableListHandler!;
+        for (var i = handler.topItemIndex; i <= handler.bottomItemIndex; i++)
+            Assert.Equal(Vector3.One, Scale(Row(i)!));
     }
 }

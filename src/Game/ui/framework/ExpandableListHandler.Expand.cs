@@ -20,7 +20,9 @@ public sealed partial class ExpandableListHandler<T>
         expandedHeight = height;
         var anim = UIAnimation.Height(placeholder, placeholder.Height, height, expandAnimDuration);
         HoldScrolling();
-        anim.OnAnimationFinished = _ => ReleaseScrolling();
+        // Re-expanding the expanded row takes over the collapse just asked for on the same animation;
+        // its callback stays and runs too.
+        anim.OnAnimationFinished += _ => ReleaseScrolling();
         Play(anim);
         RoutineStarter.Start(listContainer.Object.Scene, UpdateListWhileAnimating());
         if (ItemOf(placeholder) is { } item) item.IsExpanded = true;
@@ -32,7 +34,7 @@ public sealed partial class ExpandableListHandler<T>
         IsExpandingOrCollapsing = true;
         var placeholder = listItemPlaceholders[index];
         var anim = UIAnimation.Height(placeholder, ItemHeight, expandAnimDuration);
-        anim.OnAnimationFinished = _ => ItemOf(placeholder)?.Collapsed();
+        anim.OnAnimationFinished += _ => ItemOf(placeholder)?.Collapsed();
         if (!isExpandingNewItem)
         {
             ScrollToMiddle(placeholder, ItemHeight, index);

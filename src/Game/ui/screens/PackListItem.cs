@@ -41,7 +41,11 @@ public sealed class PackListItem : ExpandableListItem<GameModeInfor>
 
     public override void Setup(GameModeInfor dataObject, bool isExpanded)
     {
-        if (rectLocked != null) rectLocked.LocalScale = Vector3.One;
+        if (rectLocked != null)
+        {
+            StopPulse(rectLocked.Object);
+            rectLocked.LocalScale = Vector3.One;
+        }
         if (banner != null && art != null) banner.Sprite = art.Get(dataObject.bannerGameMode);
         if (gameModeText != null) gameModeText.Text = dataObject.nameGameMode;
         var game = GameManager.instance;
@@ -80,6 +84,17 @@ public sealed class PackListItem : ExpandableListItem<GameModeInfor>
         Pulse(rectLocked, PulseScale);
         yield return PulseWait;
         Pulse(rectLocked, 1f);
+    }
+
+    // A row that leaves the view mid-pulse takes its pulse routine down with it, but the board's scale
+    // animations only pause while the row waits in the pool: left alone they would carry on growing the
+    // board of whichever pack the row shows next, with nothing left to shrink it back.
+    private static void StopPulse(SceneObject board)
+    {
+        var components = board.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is UIAnimation { isDestroyed: false } a && a.type is UIAnimation.Type.ScaleX or UIAnimation.Type.ScaleY)
+                a.DestroyAnimation();
     }
 
     private static void Pulse(RectTransform rect, float to)
