@@ -33,6 +33,7 @@ public sealed class BoosterManagerTests : IDisposable
     [InlineData(true, null, "300", 300)]
     [InlineData(false, 0, "BUY", 0)]
     [InlineData(false, 7, "7", 7)]
+    [InlineData(false, -1, "-1", -1)]
     public void The_stock_is_loaded_written_back_and_shown(bool testMode, int? stored, string label, int value)
     {
         var (scene, boosters, text) = Alone(testMode, stored);
@@ -89,17 +90,55 @@ public sealed class BoosterManagerTests : IDisposable
         Assert.Contains(expected, h.Scene.Log.Entries.Select(e => e.Message));
     }
 
-    [Fact]
-    public void Replay_attempts_an_interstitial_and_restarts_the_level()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Replay_attempts_an_interstitial_and_restarts_the_level(bool withAds)
     {
         var h = BoardHarness.Open(FreeRows);
         var ads = new GameFlow.RecordingAds();
-        GameServices.Ads = ads;
+        if (withAds) GameServices.Ads = ads;
         h.SlowDrag(0, 1, 2, 1);
         h.Replay();
-        Assert.Equal(1, ads.Interstitials);
+        Assert.Equal(withAds ? 1 : 0, ads.Interstitials);
         Assert.Equal(0, h.Game.move);
+        Assert.Empty(h.Board.undoActions);
         Assert.False(h.Board.isMoveBeginGame);
+        h.RunUntil(() => h.Board.isMoveBeginGame, 10);
+        Assert.Equal(BoardHarness.P(0, 1), h.Car(1).Transform.Position);
+    }
+
+    [Fact]
+    public void A_replay_the_board_refuses_before_the_win_sequence_shows_no_interstitial()
+    {
+        var h = BoardHarness.Open(Level(H(2, 3), H(0, 1)));
+        var ads = new GameFlow.RecordingAds();
+        GameServices.Ads = ads;
+        h.Down(2, 3);
+        h.Frame();
+        Assert.True(h.Board.IsWinPending);
+        h.Replay();
+        Assert.Equal(0, ads.Interstitials);
+
+        h.Seconds(1.0);
+        h.Replay();
+        Assert.Equal(1, ads.Interstitials);
+        Assert.False(h.Board.isWinGame);
+    }
+
+    [Fact]
+    public void An_authored_advert_counter_is_cleared_at_creation()
+    {
+        BoardHarness.ResetStatics();
+        var scene = new Scene();
+        BoosterManager boosters = null!;
+        scene.Build("Boosters", null, true, root =>
+        {
+            boosters = root.AddComponent<BoosterManager>();
+            boosters.countAds = 9;
+        });
+        Assert.Equal(0, boosters.countAds);
+        Assert.Equal(6, boosters.maxWatchAds);
     }
 
     [Theory]
@@ -118,6 +157,7 @@ public sealed class BoosterManagerTests : IDisposable
         h.Undo();
 
         Assert.Equal(undone ? 0 : 1, h.Board.undoActions.Count);
+        Assert.Equal(undone ? 2 : 1, h.Game.move);
         Assert.Equal(undone ? 0f : 2f, h.Car(1).Transform.Position.X);
         Assert.Equal(videos, ads.RewardedVideos.Count);
         Assert.All(ads.RewardedVideos, Assert.Null);
