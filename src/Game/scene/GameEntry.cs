@@ -16,7 +16,8 @@ namespace ExitLane.Game.Scenes;
 
 /// <summary>
 /// The composition root: builds the whole game scene — camera and its fit, art, board, managers,
-/// canvas, the screens "main" and "game", the popups "win" and "pause", and every button binding.
+/// canvas, the screens "main", "packs", "levels", "game" and "daily", the popups "win" and "pause",
+/// the advert service and every button binding.
 /// </summary>
 public static class GameEntry
 {
@@ -138,7 +139,14 @@ public static class GameEntry
         });
         AdsLayout.Build(scene, delivery: ads, seed: ads == AdLoadDelivery.Frames ? AdsSeed : null);
         BuildSound(scene, art, switches, sounds ?? GameSounds.Make());
-        scene.Build("Shortcuts", null, false, o => o.AddComponent<GameShortcuts>().pausePopup = pause);
+        scene.Build("Shortcuts", null, false, o =>
+        {
+            var shortcuts = o.AddComponent<GameShortcuts>();
+            shortcuts.pausePopup = pause;
+            shortcuts.replayButton = game.Replay;
+            shortcuts.hintButton = game.Hint;
+            shortcuts.undoButton = game.Undo;
+        });
     }
 
     // Statics of an earlier scene (or test) must not leak into this one.

@@ -1,5 +1,6 @@
 using ExitLane.Engine.Core;
 using ExitLane.Engine.Input;
+using ExitLane.Engine.UI;
 using ExitLane.Game.Boosters;
 using ExitLane.Game.PopUpFrameWork;
 using ExitLane.Game.ScreenFrameWork;
@@ -8,11 +9,16 @@ namespace ExitLane.Game.Scenes;
 
 /// <summary>
 /// Desktop keys during play: Ctrl+Z undo, R replay, H hint, P or Space pause (and resume from the
-/// pause popup). They call the same operations as the buttons and only act where the buttons could.
+/// pause popup). They call the same operations as the buttons and only act where the buttons could:
+/// on the game screen, under no popup or store panel, and while the matching button is switched on
+/// (the board switches hint and undo off while a hint plays and all three while the cars glide in).
 /// </summary>
 public sealed class GameShortcuts : Behaviour
 {
     public PopupPause? pausePopup;
+    public Button? replayButton;
+    public Button? hintButton;
+    public Button? undoButton;
 
     protected override void OnFrame()
     {
@@ -32,8 +38,11 @@ public sealed class GameShortcuts : Behaviour
             return;
         }
         if (pause) SceneActions.Pause();
-        else if (undo) SceneActions.Undo();
-        else if (replay) SceneActions.Replay();
-        else if (hint) SceneActions.Hint();
+        else if (undo && IsOn(undoButton)) SceneActions.Undo();
+        else if (replay && IsOn(replayButton)) SceneActions.Replay();
+        else if (hint && IsOn(hintButton)) SceneActions.Hint();
     }
+
+    // A shortcut without a button to follow (a scene built without one) always acts.
+    private static bool IsOn(Button? button) => button == null || button.Interactable;
 }

@@ -89,6 +89,25 @@ public sealed class GameSceneTests : GameEntryTest
     }
 
     [Fact]
+    public void Hint_and_undo_keys_do_nothing_while_their_buttons_are_off_during_a_hint()
+    {
+        StartPlay();
+        Host.KeyPress(Key.H);
+        Assert.True(Board.isHint);
+        Assert.False(Board.buttonsInGame[PlayingManager.HintButtonIndex].Interactable);
+        var moves = Label("Canvas/Screens/Game/Top/Moves/Value");
+
+        Host.KeyPress(Key.H);
+        Scene.Input.KeyDown(Key.LeftControl);
+        Host.KeyPress(Key.Z);
+        Scene.Input.KeyUp(Key.LeftControl);
+
+        Assert.Equal(1, BoosterManager.instance!.hintNumber);
+        Assert.True(Board.isHint);
+        Assert.Equal(moves, Label("Canvas/Screens/Game/Top/Moves/Value"));
+    }
+
+    [Fact]
     public void Ctrl_z_undoes_like_the_undo_button_and_z_alone_does_not()
     {
         Scene.Store.SetInt(StoreKeys.Mode(0), 2);
