@@ -7,6 +7,9 @@ namespace ExitLane.Game.Data;
 /// seconds. A device whose language changed may hold text of another culture, so reading falls
 /// back to the invariant culture and then to the round-trip form; text none of them reads counts
 /// as the current moment, which opens the day at once rather than locking the bonus for good.
+/// The culture's own form is tried exactly before its lenient parser: a few cultures put words
+/// into their time pattern that the lenient parser rejects, and the bonus must not open at every
+/// start there just because the game cannot read what it wrote.
 /// </summary>
 public static class StoredMoment
 {
@@ -20,7 +23,11 @@ public static class StoredMoment
     {
         moment = default;
         if (string.IsNullOrWhiteSpace(text)) return false;
-        if (culture != null && DateTime.TryParse(text, culture, DateTimeStyles.None, out moment)) return true;
+        if (culture != null)
+        {
+            if (DateTime.TryParseExact(text, "G", culture, DateTimeStyles.None, out moment)) return true;
+            if (DateTime.TryParse(text, culture, DateTimeStyles.None, out moment)) return true;
+        }
         if (DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.None, out moment)) return true;
         return DateTime.TryParseExact(text, "O", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out moment);
     }

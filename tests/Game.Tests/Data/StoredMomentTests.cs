@@ -12,6 +12,9 @@ public class StoredMomentTests
     [InlineData("en-US")]
     [InlineData("de-DE")]
     [InlineData("ja-JP")]
+    [InlineData("th-TH")]
+    [InlineData("ar-SA")]
+    [InlineData("dz-BT")]   // words in the time pattern that only the exact form reads
     [InlineData("")]
     public void Written_in_the_general_form_of_the_culture_and_read_back_to_the_second(string name)
     {
