@@ -34,6 +34,21 @@ public class NextLevelTests : GameStateTest
     }
 
     [Fact]
+    public void Going_on_into_the_following_mode_keeps_the_selected_mode()
+    {
+        var h = StartThreeModes();
+        h.Game.SelectedGameMode(0);
+        h.Play(0, 3);
+
+        h.Game.NextLevel();
+
+        Assert.Equal(1, h.Game.CurrentLevel!.gameMode);
+        Assert.Equal(0, h.Game.levelGameMode);
+        Assert.Same(h.Game.gameModeInfors[0], h.Game.CurrentGameMode);
+        Assert.Same(h.Game.AllLevels[0], h.Game.CurrentLevelsInGameMode);
+    }
+
+    [Fact]
     public void Every_next_level_attempts_an_interstitial()
     {
         var h = StartThreeModes();

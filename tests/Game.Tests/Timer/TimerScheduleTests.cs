@@ -55,6 +55,20 @@ public class TimerScheduleTests : GameStateTest
     }
 
     [Fact]
+    public void The_delay_is_counted_in_game_time()
+    {
+        // At half speed 0.04 s of game time take four frames of 0.02 s, not two.
+        scene.Time.TimeScale = 0.5f;
+        Timer.Schedule(owner, 0.04f, Record());
+
+        Frames(3);
+        Assert.Empty(ran);
+        Frames(3);
+
+        Assert.Equal(new[] { 4 }, ran);
+    }
+
+    [Fact]
     public void Two_schedules_each_run_on_their_own()
     {
         Timer.Schedule(owner, 0.02f, Record());
