@@ -24,9 +24,12 @@ public sealed class CameraSize : Behaviour
         if (cameraObj != null) cameraObj.OrthographicSize = (float)(SizeFor(a, sizeCamera) + sizeCameraInBoard10x12);
     }
 
-    /// <summary>Height over width rounded to two decimals, ties to even; kept in double so 1.10 compares exactly.</summary>
+    /// <summary>
+    /// Height over width as a float quotient, rounded to two decimals with ties to even. The rounded value
+    /// is kept in double so the band edges (1.10, 1.50) compare exactly.
+    /// </summary>
     public static double Aspect(ScreenInfo screen) =>
-        Math.Round((double)screen.Height / screen.Width, 2, MidpointRounding.ToEven);
+        Math.Round((float)screen.Height / screen.Width, 2, MidpointRounding.ToEven);
 
     /// <summary>The size before the board addition: k × a, with k by the aspect band.</summary>
     public static double SizeFor(double a, float s)

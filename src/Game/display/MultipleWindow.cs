@@ -33,15 +33,17 @@ public sealed class MultipleWindow : Behaviour
     protected override void OnFrame()
     {
         var screen = Scene.Screen;
-        var now = (float)Time.Time;
+        var now = Time.Time;
         if (screen.Height != currentHeight || screen.Width != currentWidth)
         {
             currentWidth = screen.Width;
             currentHeight = screen.Height;
             for (var i = 0; i < windows.Count; i++) windows[i].WindowChangeStart();
-            beginUpdate = now + durationUpdate;
+            // Add in double and round once: adding in float can land a step below the frame that is
+            // exactly durationUpdate later, and that last update call would be lost.
+            beginUpdate = (float)(now + durationUpdate);
         }
-        if (now <= beginUpdate)
+        if ((float)now <= beginUpdate)
             for (var i = 0; i < windows.Count; i++) windows[i].WindowChangeUpdate();
     }
 }

@@ -15,7 +15,8 @@ public sealed class CameraSizeTests : UiTest
     [InlineData(1000, 1110, 1.11, 1.11 * 0.97 * S)]
     [InlineData(1536, 2048, 1.33, 1.33 * 0.97 * S)]
     [InlineData(1080, 1920, 1.78, 1.78 * S)]
-    [InlineData(1000, 1105, 1.10, 1.10 * S)]
+    [InlineData(1000, 1105, 1.11, 1.11 * 0.97 * S)]  // the float quotient 1.1050000190 lies above the tie
+    [InlineData(800, 900, 1.12, 1.12 * 0.97 * S)]    // 1.125 is an exact tie: to the even 1.12
     [InlineData(1000, 1500, 1.50, 1.50 * 0.97 * S)]
     public void The_size_follows_the_rounded_aspect_band(int width, int height, double aspect, double size)
     {

@@ -61,3 +61,37 @@ public sealed class MultipleWindowTests : UiTest
         }, a.calls);
     }
 }
+
+public sealed class MultipleWindowFrameStepTests : UiTest
+{
+    private sealed class Counter : IWindowChangeAction
+    {
+        public int starts, updates;
+        public double lastUpdate;
+        private readonly Func<double> now;
+        public Counter(Func<double> now) => this.now = now;
+        public void WindowChangeStart() => starts++;
+        public void WindowChangeUpdate() { updates++; lastUpdate = now(); }
+    }
+
+    // At 0.02 s frames the second after a resize holds 51 frames, the frame of the change and the one a
+    // full second later included, wherever in the run the resize falls.
+    [Theory]
+    [InlineData(16)]
+    [InlineData(29)]
+    [InlineData(42)]
+    [InlineData(50)]
+    public void At_fifty_frames_a_second_the_update_phase_keeps_its_last_frame(int framesBeforeResize)
+    {
+        const double step = 0.02;
+        var watcher = Scene.CreateObject("Window").AddComponent<MultipleWindow>();
+        var counter = new Counter(() => Scene.Time.Time);
+        watcher.AddWindowChange(counter);
+        Frames(framesBeforeResize - 1, step);
+        Host.SetScreen(720, 1280);
+        Frames(80, step);
+        Assert.Equal(1, counter.starts);
+        Assert.Equal(51, counter.updates);
+        Assert.Equal(framesBeforeResize * step + 1.0, counter.lastUpdate, 9);
+    }
+}
