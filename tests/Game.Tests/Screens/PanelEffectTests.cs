@@ -69,6 +69,16 @@ public sealed class PanelEffectTests : UiTest
     }
 
     [Fact]
+    public void Twist_without_swings_returns_to_zero_from_the_far_side()
+    {
+        panel.Twist(0, 15, 0.5f);
+        var angles = new List<float>();
+        for (var i = 0; i < 5; i++) { Frame(); angles.Add(panel.Transform.LocalRotation); }
+        Assert.Equal(new[] { -7.5f, -15f, 7.5f, 0f, 0f }, angles);
+        Assert.Null(panel.twistRoutine);
+    }
+
+    [Fact]
     public void Effects_need_a_ui_rectangle()
     {
         var plain = Scene.CreateObject("Plain").AddComponent<UIPanelBase>();

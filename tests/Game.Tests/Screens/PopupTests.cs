@@ -126,6 +126,21 @@ public sealed class PopupTests : UiTest
         Assert.Empty(manager.activePopups);
     }
 
+    [Fact]
+    public void HideAllPopup_survives_a_closing_callback_that_closes_an_older_popup()
+    {
+        manager.Show("first", null, Closed("first"));
+        manager.Show("second", null, (_, _) =>
+        {
+            events.Add("second closed");
+            first.Hide(true);
+        });
+        events.Clear();
+        manager.HideAllPopup();
+        Assert.Equal(new[] { "second closed", "first closed cancelled=True out=none", "first hiding", "second hiding" }, events);
+        Assert.Empty(manager.activePopups);
+    }
+
     [Theory]
     [InlineData(false, false, false)]
     [InlineData(true, false, true)]

@@ -272,7 +272,91 @@ public sealed class ScreenManagerTests : UiTest
         var other = Ui("Other").AddComponent<ScreenManager>();
         Assert.Contains("[SingletonComponent] Instance already set for type ExitLane.Game.ScreenFrameWork.ScreenManager", Lines(LogLevel.Warning));
         Assert.Same(m, ScreenManager.Instance);
+        Assert.Same(m, GameServices.Screens);
         Assert.False(other.SetInstance());
         Assert.True(ScreenManager.Exists());
+    }
+
+    [Fact]
+    public void Instance_finds_the_live_manager_when_unset_and_none_once_it_is_destroyed()
+    {
+        var m = Build();
+        ScreenManager.ResetInstance();
+        Assert.False(ScreenManager.Exists());
+        Assert.Same(m, ScreenManager.Instance);
+        Assert.True(ScreenManager.Exists());
+        Assert.Empty(Lines(LogLevel.Warning));
+
+        m.Object.Destroy();
+        Frame();
+        Assert.False(ScreenManager.Exists());
+        Assert.Null(ScreenManager.Instance);
+        Assert.Equal(new[] { "[SingletonComponent] Returning null instance for component of type ExitLane.Game.ScreenFrameWork.ScreenManager." }, Lines(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void Every_switch_hands_its_direction_and_speed_to_the_screens_own_overrides()
+    {
+        var log = new List<string>();
+        ScreenManager? m = null;
+        Scene.Build("Screens", canvas, true, root =>
+        {
+            var list = new List<Screen>();
+            foreach (var id in new[] { "main", "levels", "game" })
+            {
+                var o = Scene.CreateUiObject(id, root);
+                var screen = o.AddComponent<RecordingScreen>();
+                screen.id = id;
+                screen.log = log;
+                // An inactive screen is brought up by the manager, after its Initialize and before its Hide.
+                if (id == "levels") o.SetActive(false);
+                list.Add(screen);
+            }
+            m = root.AddComponent<ScreenManager>();
+            m.screens = list;
+        });
+        // The manager sits on the parent, so the active screens come up after its start-up.
+        Assert.Equal(new[]
+        {
+            "init main", "hide main back=False immediate=True",
+            "init levels", "create levels", "hide levels back=False immediate=True",
+            "init game", "hide game back=False immediate=True",
+            "show main back=False immediate=True",
+            "create main", "create game",
+        }, log);
+
+        log.Clear();
+        m!.Show("levels");
+        BackKey();
+        m.Show("game");
+        m.Home();
+        Assert.Equal(new[]
+        {
+            "hide main back=False immediate=False", "show levels back=False immediate=False",
+            "hide levels back=True immediate=False", "show main back=True immediate=False",
+            "hide main back=False immediate=False", "show game back=False immediate=False",
+            "hide game back=True immediate=False", "show main back=True immediate=False",
+        }, log);
+    }
+
+    private sealed class RecordingScreen : Screen
+    {
+        public List<string> log = new();
+
+        protected override void OnCreate() => log.Add("create " + id);
+
+        public override void Initialize() => log.Add("init " + id);
+
+        public override void Show(bool back, bool immediate)
+        {
+            log.Add($"show {id} back={back} immediate={immediate}");
+            base.Show(back, immediate);
+        }
+
+        public override void Hide(bool back, bool immediate)
+        {
+            log.Add($"hide {id} back={back} immediate={immediate}");
+            base.Hide(back, immediate);
+        }
     }
 }

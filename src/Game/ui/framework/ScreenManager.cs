@@ -26,7 +26,8 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>, IScreenNa
     protected override void OnCreate()
     {
         base.OnCreate();
-        GameServices.Screens = this;
+        // A refused second manager must not take the game's navigation over from the first.
+        if (instance == this) GameServices.Screens = this;
         backStack = new List<string>();
         foreach (var screen in screens)
         {
