@@ -15,7 +15,9 @@ public partial class PlayingManager
 
     private const string LogRefusedWon = "[PlayingManager] the level is won; {0} is ignored until the win sequence has run";
 
-    private Timer.Task? layoutTask;
+    // Numbers the layouts asked for: a waiting layout runs only if no later one was asked for and the
+    // board was not taken off meanwhile, so a board is never laid out twice or behind a hidden screen.
+    private int layoutSerial;
 
     public void PlayGame(float waitTime = 0.06f)
     {
@@ -26,8 +28,11 @@ public partial class PlayingManager
         for (var i = 0; i < blockObjsInGame.Count; i++) blockObjsInGame[i].CancelMoveIn();
         blockObjsInGame.Clear();
         listStartPosition.Clear();
-        layoutTask ??= LayoutLevel;
-        Timer.Schedule(this, waitTime, layoutTask);
+        var serial = ++layoutSerial;
+        Timer.Schedule(this, waitTime, () =>
+        {
+            if (serial == layoutSerial) LayoutLevel();
+        });
     }
 
     private void LayoutLevel()
@@ -105,9 +110,11 @@ public partial class PlayingManager
     public void UndoGame()
     {
         if (RefuseWhileWon("undo")) return;
-        CancelHandling();
         if (undoActions.Count > 0)
         {
+            // The car taken back may be the one still being handled; with nothing to take back, a
+            // car on its way is left to land as the player sent it.
+            CancelHandling();
             var last = undoActions.Count - 1;
             undoActions[last].Action();
             undoActions.RemoveAt(last);
@@ -119,6 +126,7 @@ public partial class PlayingManager
 
     public void HideAllBlock()
     {
+        layoutSerial++;
         CancelHandling();
         for (var i = 0; i < blockObjsInGame.Count; i++)
         {

@@ -53,6 +53,21 @@ public sealed class CancelAndWonSecondTests : IDisposable
         Assert.Equal(BoardHarness.P(0, 1), h.Car(1).Transform.Position);
     }
 
+    [Fact]
+    public void Undo_with_no_record_only_turns_the_undo_button_off_and_a_running_flick_lands()
+    {
+        var h = BoardHarness.Open(FreeRows);
+        StartFlick(h);
+        h.Frames(5);
+        h.Undo();
+        Assert.True(h.Board.autoMoveBlock);
+        Assert.False(h.Buttons[2].Interactable);
+        h.Seconds(1);
+        Assert.Equal(1, h.Game.move);
+        Assert.Single(h.Board.undoActions);
+        Assert.Equal(BoardHarness.P(2, 1), h.Car(1).Transform.Position);
+    }
+
     [Theory]
     [InlineData("hide")]
     [InlineData("layout")]
