@@ -81,6 +81,41 @@ public sealed class DragTests : IDisposable
         Assert.Single(h.Board.undoActions);
     }
 
+    public static TheoryData<string, Vector2, Vector2, Vector3> FlickCases => new()
+    {
+        // Dragged back 1.2 cells from column 4: 2.8 − 1.2 = 1.6 → 2 (a lost sign would give 4).
+        { "back", new(4.5f, 1), new(3.3f, 1), new(2, 1, 0) },
+        // A vertical car flicks along y: 1.2 + 1.2 → row 2, its column unchanged.
+        { "up", new(5, 0.5f), new(5, 1.7f), new(5, 2, 0) },
+        // Travel only across the axis counts as forward: 2 + 1.4 → column 3.
+        { "across only", new(2.5f, 1), new(2.5f, 2.4f), new(3, 1, 0) },
+        // A car at column 0 with column 3 taken reaches at most column 1: 1 + 1.2 → 2, held at 1.
+        { "held at the far end", new(0.5f, 1), new(1.7f, 1), new(1, 1, 0) },
+        // A car at column 4 with columns 1-2 taken reaches back to column 3 only: 3.2 − 0.8 → 2, held at 3.
+        { "held at the near end", new(4.5f, 1), new(3.7f, 1), new(3, 1, 0) },
+    };
+
+    [Theory]
+    [MemberData(nameof(FlickCases))]
+    public void A_flick_glides_on_along_the_dragged_direction_within_the_free_range(string gesture, Vector2 from, Vector2 to, Vector3 placed)
+    {
+        var level = gesture switch
+        {
+            "back" => Level(H(0, 3), H(4, 1)),
+            "up" => Level(H(0, 3), V(5, 0)),
+            "across only" => Level(H(0, 3), H(2, 1)),
+            "held at the far end" => Level(H(0, 3), H(0, 1), V(3, 0)),
+            _ => Level(H(0, 3), H(4, 1), H(1, 1)),
+        };
+        var h = BoardHarness.Open(level);
+        h.Drag(from, to, 9);
+        Assert.True(h.Board.autoMoveBlock);
+        h.Seconds(0.4);
+        Assert.Null(h.Board.selectedBlock);
+        Assert.Equal(placed, h.Car(1).Transform.Position);
+        Assert.Equal(1, h.Game.move);
+    }
+
     [Theory]
     [InlineData(2.5f, 2)]
     [InlineData(3.5f, 4)]

@@ -16,6 +16,7 @@ public sealed class GridTests : IDisposable
     [InlineData("H2 at column 4", 4, 0)]
     [InlineData("V2 at row 2, row 0 occupied", 4, 1)]
     [InlineData("H2 at column 0", 4, 0)]
+    [InlineData("V3 at row 0, row 4 occupied", 1, 0)]
     public void Free_range_along_the_line(string layout, int max, int min)
     {
         var level = layout switch
@@ -25,6 +26,7 @@ public sealed class GridTests : IDisposable
             "H3 at column 3, far end at the edge" => Level(H(0, 3), H(3, 1, 3)),
             "H2 at column 4" => Level(H(0, 3), H(4, 1)),
             "V2 at row 2, row 0 occupied" => Level(H(0, 3), V(5, 2), H(4, 0)),
+            "V3 at row 0, row 4 occupied" => Level(H(0, 3), V(2, 0, 3), H(2, 4)),
             _ => Level(H(0, 3), H(0, 1)),
         };
         var h = BoardHarness.Open(level);
