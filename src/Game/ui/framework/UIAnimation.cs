@@ -63,7 +63,9 @@ public sealed partial class UIAnimation : Behaviour
         if (startOnFirstFrame) SetValue(0f);
         // Each call waits on its own: a second call within the delay does not put off the first start.
         if (startDelay > 0)
+        {
             StartRoutine(StartAfterDelay());
+        }
         else
         {
             isPlaying = true;
