@@ -210,6 +210,27 @@ public sealed class UIAnimationTests : UiTest
     }
 
     [Fact]
+    public void A_second_delayed_play_does_not_put_off_the_first_one_and_restarts_when_its_own_delay_passes()
+    {
+        rect.AnchoredPosition = Vector2.Zero;
+        var a = PositionY(rect, 0, 100, 1f);
+        a.startDelay = 0.5f;
+        a.Play();
+        Frame();
+        a.Play();
+        Assert.False(a.IsPlaying);
+        Frame();
+        Assert.True(a.IsPlaying);
+        Assert.Equal(0f, a.elapsedTime);
+        Frame();
+        Assert.Equal(25f, rect.AnchoredPosition.Y);
+        Assert.Equal(0f, a.elapsedTime);
+        Frame();
+        Assert.Equal(25f, rect.AnchoredPosition.Y);
+        Assert.Equal(0.25f, a.elapsedTime);
+    }
+
+    [Fact]
     public void A_colour_stops_at_the_end_while_a_float_overshoots()
     {
         var image = target.AddComponent<Image>();

@@ -42,8 +42,6 @@ public sealed partial class UIAnimation : Behaviour
     public CanvasGroup? canvasGroup;
     public bool canvasGroupAdded;
 
-    private Routine? delayRoutine;
-
     // The group this animation added and is taking away with it: it stays on the object until the end of
     // the frame, and nothing may pick it up in the meantime.
     private CanvasGroup? leavingCanvasGroup;
@@ -63,10 +61,10 @@ public sealed partial class UIAnimation : Behaviour
         if (!Check()) return;
         if (useCurrentFrom) ReadCurrent();
         if (startOnFirstFrame) SetValue(0f);
+        // Each call waits on its own: a second call within the delay does not put off the first start.
         if (startDelay > 0)
         {
-            StopRoutine(delayRoutine);
-            delayRoutine = StartRoutine(StartAfterDelay());
+            StartRoutine(StartAfterDelay());
         }
         else
         {
@@ -107,7 +105,6 @@ public sealed partial class UIAnimation : Behaviour
         yield return new WaitSeconds(startDelay);
         isPlaying = true;
         elapsedTime = 0;
-        delayRoutine = null;
     }
 
     private void Init()
@@ -252,8 +249,7 @@ public sealed partial class UIAnimation : Behaviour
     {
         isDestroyed = true;
         isPlaying = false;
-        StopRoutine(delayRoutine);
-        delayRoutine = null;
+        StopAllRoutines();
         Destroy();
         if (canvasGroupAdded && canvasGroup != null)
         {

@@ -1,6 +1,7 @@
 using ExitLane.Engine.Core;
 using ExitLane.Game.BoardPlay;
 using ExitLane.Game.PopUpFrameWork;
+using ExitLane.Game.Util;
 
 namespace ExitLane.Game.ScreenFrameWork;
 
@@ -16,18 +17,24 @@ public sealed class GameScreen : Screen
     public SceneObject? playingObj;
 
     /// <summary>The authoring-time board maker; nothing at run time reads it.</summary>
-    public Behaviour? boardLevel;
+    public MakeBoardLevel? boardLevel;
 
     private Timer.Task? setUpTask;
 
+    // Whether the screen is current. A set-up still waiting when the screen is left must not bring the
+    // board back behind the screen the player went to.
+    private bool isCurrent;
+
     public override void Show(bool back, bool immediate)
     {
+        isCurrent = true;
         SetUpBoard();
         base.Show(back, immediate);
     }
 
     public override void Hide(bool back, bool immediate)
     {
+        isCurrent = false;
         playingObj?.SetActive(false);
         PlayingManager.instance?.HideAllBlock();
         PopupManager.instance?.HideAllPopup();
@@ -38,6 +45,7 @@ public sealed class GameScreen : Screen
     {
         Timer.Schedule(this, BoardDelay, setUpTask ??= () =>
         {
+            if (!isCurrent) return;
             playingObj?.SetActive(true);
             PlayingManager.instance?.PlayGame(PlayDelay);
         });

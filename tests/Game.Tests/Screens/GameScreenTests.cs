@@ -1,0 +1,80 @@
+using ExitLane.Engine.Input;
+using ExitLane.Engine.UI;
+using ExitLane.Game.BoardPlay;
+using ExitLane.Game.PopUpFrameWork;
+using ExitLane.Game.ScreenFrameWork;
+
+namespace ExitLane.Game.Tests.Screens;
+
+public sealed class GameScreenTests : GameEntryTest
+{
+    private PlayingManager Board => PlayingManager.instance!;
+
+    // Taps the level the level screen offers; the game screen is shown on the release frame.
+    private void TapLevelFromMenus()
+    {
+        Seconds(0.1);
+        Host.Click("Canvas/Screens/Main/Play");
+        Seconds(0.8);
+        Host.Click("Canvas/Screens/Packs/PackList/Content/list_item/pack_item");
+        Seconds(0.8);
+        var items = new List<LevelListItem>();
+        Find("Canvas/Screens/Levels").GetComponentsInChildren(items);
+        var centre = items.Single(i => i.current).Object.Rect!.ScreenCenter;
+        Host.PointerDown(centre);
+        Host.Step();
+        Host.PointerUp(centre);
+        Host.Step();
+        Assert.Equal("game", ScreenManager.Instance!.CurrentScreenId);
+    }
+
+    [Fact]
+    public void Leaving_before_the_board_is_set_up_keeps_the_board_away()
+    {
+        TapLevelFromMenus();
+        Scene.Input.KeyDown(Key.Escape);
+        Host.Step();
+        Scene.Input.KeyUp(Key.Escape);
+        Seconds(1);
+        Assert.Equal("levels", ScreenManager.Instance!.CurrentScreenId);
+        Assert.False(Find("Playing").ActiveSelf);
+        Assert.All(Board.blockObjsInGame, b => Assert.False(b.Object.ActiveSelf));
+        Assert.False(Board.isMoveBeginGame);
+    }
+
+    [Fact]
+    public void Coming_back_at_once_after_leaving_still_sets_up_the_board()
+    {
+        TapLevelFromMenus();
+        Scene.Input.KeyDown(Key.Escape);
+        Host.Step();
+        Scene.Input.KeyUp(Key.Escape);
+        ScreenManager.Instance!.Show("game");
+        Seconds(2.5);
+        Assert.True(Find("Playing").ActiveSelf);
+        Assert.NotEmpty(Board.blockObjsInGame);
+        Assert.All(Board.blockObjsInGame, b => Assert.True(b.Object.ActiveSelf));
+    }
+
+    [Fact]
+    public void Opening_another_screen_while_the_win_popup_is_open_closes_it_cuts_off_its_stars_and_hides_the_board()
+    {
+        TapLevelFromMenus();
+        Seconds(2.5);
+        var win = (PopupWin)PopupManager.instance!.popupInfos.Single(p => p.popupId == "win").popup!;
+        PopupManager.instance.Show("win", new object[] { 3, 12, 9 });
+        Assert.Equal("move:12", win.moveText!.Text);
+        Assert.Equal("best:9", win.bestMoveText!.Text);
+        Seconds(0.5);
+        Assert.True(win.stars[0].Object.ActiveSelf);
+        ScreenManager.Instance!.Home();
+        Seconds(2);
+        Assert.Equal("main", ScreenManager.Instance.CurrentScreenId);
+        Assert.Empty(PopupManager.instance.activePopups);
+        Assert.False(win.Object.ActiveSelf);
+        Assert.False(win.stars[1].Object.ActiveSelf);
+        Assert.False(win.stars[2].Object.ActiveSelf);
+        Assert.False(Find("Playing").ActiveSelf);
+        Assert.All(Board.blockObjsInGame, b => Assert.False(b.Object.ActiveSelf));
+    }
+}
