@@ -17,6 +17,7 @@ public sealed class GameManager : Behaviour
     public const int totalLevelInPage = 9;
     public const int maxWatchInterstitial = 1;
     public const string WinPopupId = "win";
+    public const string GameScreenId = "game";
     public const float NextLevelBoardDelay = 0.06f;
     public const int TestModeStars = 1000;
 
@@ -205,7 +206,10 @@ public sealed class GameManager : Behaviour
         }
         SetBestMove();
         var stars = CaculatorStarLevel();
-        GameServices.Popups?.Show(WinPopupId, new object[] { stars, move, bestMove });
+        // A player who left the game screen in the second before the win sequence keeps the win,
+        // but the popup is not opened over the screen they went to.
+        if (GameServices.Screens is not { } screens || screens.CurrentScreenId == GameScreenId)
+            GameServices.Popups?.Show(WinPopupId, new object[] { stars, move, bestMove });
         level.SaveStar(stars);
 
         if (!IsModePosition(level.gameMode)) return;

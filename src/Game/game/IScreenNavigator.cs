@@ -4,4 +4,7 @@ namespace ExitLane.Game;
 public interface IScreenNavigator
 {
     void Show(string screenId);
+
+    /// <summary>The id of the screen shown now ("" when none).</summary>
+    string CurrentScreenId { get; }
 }

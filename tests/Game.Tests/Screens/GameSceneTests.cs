@@ -89,6 +89,21 @@ public sealed class GameSceneTests : GameEntryTest
     }
 
     [Fact]
+    public void Leaving_in_the_second_after_a_win_keeps_the_win_but_opens_no_popup_over_the_next_screen()
+    {
+        StartPlay();
+        Host.RunScript(ExitLane.Engine.Scripting.Script.Parse("""{"frameTime": 0.02, "steps": [{"dragWorld": {"from": [2, 3], "to": [4, 3], "seconds": 0.3}}, {"wait": 0.3}]}"""));
+        Host.Click("Canvas/Screens/Game/Top/Home");
+        Seconds(2);
+
+        Assert.Equal("main", ScreenManager.Instance!.CurrentScreenId);
+        Assert.Empty(Popups.activePopups);
+        Assert.False(Find("Canvas/Popups/Win").ActiveSelf);
+        Assert.Equal(2, Scene.Store.GetInt(StoreKeys.Mode(0), 0));
+        Assert.True(GameManager.instance!.AllLevels[0][0].GetStar() > 0);
+    }
+
+    [Fact]
     public void Hint_and_undo_keys_do_nothing_while_their_buttons_are_off_during_a_hint()
     {
         StartPlay();
