@@ -2,10 +2,17 @@ namespace ExitLane.Engine.Audio;
 
 /// <summary>
 /// Plays clips from a scene object: one looping or single voice of its own (<see cref="Play"/>), and
-/// any number of overlapping one-shots. A source whose object goes inactive or is destroyed falls silent.
+/// any number of overlapping one-shots. Volume and mute apply to everything the source is playing,
+/// one-shots included, so switching a source off silences a long effect at once. A source whose object
+/// goes inactive or is destroyed falls silent.
 /// </summary>
 public sealed class AudioSource : Core.Component
 {
+    private readonly record struct OneShot(int Voice, float Scale, long EndsAtTicks);
+
+    // One-shots still sounding; kept so volume changes and deactivation reach them. Grows to the most
+    // that ever overlapped and is reused, so steady play allocates nothing here.
+    private List<OneShot>? oneShots;
     private float volume = 1f;
     private bool mute;
     private int voice;
@@ -78,18 +85,47 @@ public sealed class AudioSource : Core.Component
     {
         ArgumentNullException.ThrowIfNull(clip);
         if (!IsAttached || !Object.ActiveInHierarchy) return;
-        Scene.Audio.StartOneShot(this, clip, EffectiveVolume * Math.Clamp(volumeScale, 0f, 1f));
+        var scale = Math.Clamp(volumeScale, 0f, 1f);
+        var handle = Scene.Audio.StartOneShot(this, clip, EffectiveVolume * scale);
+        DropEndedOneShots();
+        if (handle == 0) return;
+        oneShots ??= new List<OneShot>();
+        oneShots.Add(new OneShot(handle, scale, Scene.Time.UnscaledTimeTicks + Core.FrameClock.ToTicks(clip.Length)));
     }
 
     private void Refresh()
     {
-        if (voice != 0 && IsAttached && IsPlaying) Scene.Audio.SetVoiceVolume(voice, EffectiveVolume);
+        if (!IsAttached) return;
+        if (voice != 0 && IsPlaying) Scene.Audio.SetVoiceVolume(voice, EffectiveVolume);
+        DropEndedOneShots();
+        if (oneShots == null) return;
+        for (var i = 0; i < oneShots.Count; i++) Scene.Audio.SetVoiceVolume(oneShots[i].Voice, EffectiveVolume * oneShots[i].Scale);
+    }
+
+    private void DropEndedOneShots()
+    {
+        if (oneShots == null || !IsAttached) return;
+        var now = Scene.Time.UnscaledTimeTicks;
+        var kept = 0;
+        for (var i = 0; i < oneShots.Count; i++)
+            if (oneShots[i].EndsAtTicks > now) oneShots[kept++] = oneShots[i];
+        oneShots.RemoveRange(kept, oneShots.Count - kept);
+    }
+
+    private void Silence()
+    {
+        Stop();
+        DropEndedOneShots();
+        if (oneShots == null) return;
+        if (IsAttached)
+            for (var i = 0; i < oneShots.Count; i++) Scene.Audio.StopVoice(oneShots[i].Voice);
+        oneShots.Clear();
     }
 
     protected internal override void OnActiveChanged(bool active)
     {
-        if (!active) Stop();
+        if (!active) Silence();
     }
 
-    protected internal override void OnDetached() => Stop();
+    protected internal override void OnDetached() => Silence();
 }

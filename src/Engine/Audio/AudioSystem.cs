@@ -36,10 +36,10 @@ public sealed class AudioSystem
         return Backend?.Play(clip, volume, loop) ?? 0;
     }
 
-    internal void StartOneShot(AudioSource source, AudioClip clip, float volume)
+    internal int StartOneShot(AudioSource source, AudioClip clip, float volume)
     {
         Record(source, clip, volume, oneShot: true);
-        Backend?.Play(clip, volume, loop: false);
+        return Backend?.Play(clip, volume, loop: false) ?? 0;
     }
 
     internal void StopVoice(int voice) => Backend?.Stop(voice);

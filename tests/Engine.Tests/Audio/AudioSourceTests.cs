@@ -8,6 +8,7 @@ public class AudioSourceTests
     // One second of silence at a tiny rate keeps the fixtures small.
     private static readonly AudioClip Music = AudioClip.FromPcm("music", new float[200], 2, 100);
     private static readonly AudioClip Click = AudioClip.FromPcm("click", new float[10], 1, 100);
+    private static readonly AudioClip Fanfare = AudioClip.FromPcm("fanfare", new float[100], 1, 100);
 
     private static (Scene scene, AudioSource source, RecordingBackend device) Make(bool loop)
     {
@@ -82,6 +83,46 @@ public class AudioSourceTests
 
         Assert.Equal(new[] { "play music 1 loop -> 1", "stop 1", "play music 1 loop -> 2", "stop 2" }, device.Calls);
         Assert.Equal(2, scene.Audio.Plays.Count);
+    }
+
+    [Fact]
+    public void Volume_and_mute_reach_one_shots_still_sounding_and_not_ended_ones()
+    {
+        var (scene, source, device) = Make(loop: false);
+        source.PlayOneShot(Fanfare);        // 1 s
+        source.PlayOneShot(Click, 0.5f);    // 0.1 s
+        scene.RunFrame(0.5);
+
+        source.Mute = true;
+        source.Mute = false;
+        source.Volume = 0.5f;
+        scene.RunFrame(0.6);
+        source.Volume = 0.2f;
+
+        Assert.Equal(new[] { "play fanfare 1 -> 1", "play click 0.5 -> 2", "volume 1 0", "volume 1 1", "volume 1 0.5" }, device.Calls);
+    }
+
+    public static TheoryData<string, Action<AudioSource>> Silencers => new()
+    {
+        { "object inactive", s => s.Object.SetActive(false) },
+        { "parent inactive", s => { var p = s.Scene.CreateObject("Parent"); s.Object.SetParent(p); p.SetActive(false); } },
+        { "object destroyed", s => { s.Object.Destroy(); s.Scene.FlushDestroyed(); } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Silencers))]
+    public void A_source_that_goes_away_stops_its_one_shots_too(string because, Action<AudioSource> silence)
+    {
+        var (scene, source, device) = Make(loop: true);
+        source.Play();
+        source.PlayOneShot(Fanfare);
+        source.PlayOneShot(Click);
+        scene.RunFrame(0.2);                // the click has ended by now
+
+        silence(source);
+
+        Assert.True(new[] { "play music 1 loop -> 1", "play fanfare 1 -> 2", "play click 1 -> 3", "stop 1", "stop 2" }.SequenceEqual(device.Calls),
+            $"{because}: {string.Join(", ", device.Calls)}");
     }
 
     [Fact]
