@@ -18,6 +18,7 @@ public class RectTransform : Transform
     private Vector2 sizeDelta = new(100, 100);
     private Vector2 size = new(100, 100);
     private Vector2 writtenLocal;
+    private RectTransform? writtenParent;
     private bool writing;
     private UiSystem? system;
 
@@ -191,9 +192,20 @@ public class RectTransform : Transform
         if (writing) return;
         // Someone set the local (or world) position directly: take it as a move of the pivot.
         var local = new Vector2(LocalPosition.X, LocalPosition.Y);
-        if (local == writtenLocal) return;
-        anchoredPosition += local - writtenLocal;
+        var parent = ParentRect;
+        if (parent == writtenParent)
+        {
+            if (local == writtenLocal) return;
+            anchoredPosition += local - writtenLocal;
+        }
+        else
+        {
+            // Moved to another parent keeping its world position: the last written local position
+            // belongs to the old parent, so measure the pivot from the new parent's anchor point.
+            anchoredPosition = local - AnchorReference(parent);
+        }
         writtenLocal = local;
+        writtenParent = parent;
     }
 
     protected internal override void OnParentChanged()
@@ -208,17 +220,26 @@ public class RectTransform : Transform
 
     private Vector2 ParentSize() => ParentRect?.size ?? Vector2.Zero;
 
+    /// <summary>
+    /// Where the pivot sits in the parent's space when the anchored position is zero: the parent's
+    /// lower-left corner plus the point between the anchors given by the pivot.
+    /// </summary>
+    private Vector2 AnchorReference(RectTransform? parent)
+    {
+        if (parent == null) return Vector2.Zero;
+        return -parent.pivot * parent.size + parent.size * Vector2.Lerp(anchorMin, anchorMax, pivot);
+    }
+
     private void Recalculate(bool pivotChanged)
     {
         var parent = ParentRect;
         var p = parent?.size ?? Vector2.Zero;
-        var parentLowerLeft = parent == null ? Vector2.Zero : -parent.pivot * parent.size;
         var newSize = p * (anchorMax - anchorMin) + sizeDelta;
-        var anchorPoint = Vector2.Lerp(anchorMin, anchorMax, pivot);
-        var local = parentLowerLeft + p * anchorPoint + anchoredPosition;
+        var local = AnchorReference(parent) + anchoredPosition;
 
         var sizeChanged = newSize != size;
         size = newSize;
+        writtenParent = parent;
         if (local != writtenLocal || new Vector2(LocalPosition.X, LocalPosition.Y) != local)
         {
             writtenLocal = local;

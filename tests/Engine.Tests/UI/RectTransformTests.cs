@@ -141,6 +141,36 @@ public class RectTransformTests
         AssertRect(new Rect(1000, 0, 100, 100), child.ScreenRect);
     }
 
+    // From the 400 x 300 parent (lower-left at the origin) to a parent whose pivot is its centre at
+    // (500, 500), 200 x 100, scaled by newScale. The pivot keeps its world point; the anchored
+    // position is measured again from the new parent's anchor point; the size delta is kept.
+    [Theory]
+    [InlineData("corner anchors", 1f, 1f, 1f, 1f, 0.5f, 0.5f, -50f, -50f, 20f, 20f, 1f, -250f, -300f)]
+    [InlineData("stretched, pivot off centre", 0f, 0f, 1f, 1f, 0.25f, 0.75f, 10f, 5f, -40f, -60f, 1f, -340f, -295f)]
+    [InlineData("corner anchors, scaled parent", 1f, 1f, 1f, 1f, 0.5f, 0.5f, -50f, -50f, 20f, 20f, 2f, -175f, -175f)]
+    public void A_new_parent_keeping_the_world_position_keeps_the_pivot_in_place(string name, float minX, float minY, float maxX, float maxY,
+        float pivotX, float pivotY, float posX, float posY, float sizeX, float sizeY, float newScale, float expX, float expY)
+    {
+        var (scene, parent) = Parent400x300();
+        var other = scene.CreateUiObject("Other").Rect!;
+        other.SizeDelta = new Vector2(200, 100);
+        other.AnchoredPosition = new Vector2(500, 500);
+        other.LocalScale = new Vector3(newScale, newScale, 1);
+        var child = scene.CreateUiObject(name, parent).Rect!;
+        child.AnchorMin = new Vector2(minX, minY);
+        child.AnchorMax = new Vector2(maxX, maxY);
+        child.Pivot = new Vector2(pivotX, pivotY);
+        child.AnchoredPosition = new Vector2(posX, posY);
+        child.SizeDelta = new Vector2(sizeX, sizeY);
+        var pivotBefore = new Vector2(child.Position.X, child.Position.Y);
+
+        child.Object.SetParent(other.Object, keepWorldPosition: true);
+
+        NearV(pivotBefore, new Vector2(child.Position.X, child.Position.Y));
+        NearV(new Vector2(expX, expY), child.AnchoredPosition);
+        Assert.Equal(new Vector2(sizeX, sizeY), child.SizeDelta);
+    }
+
     [Fact]
     public void Inset_from_an_edge_places_and_sizes_along_that_axis()
     {
