@@ -28,7 +28,29 @@ public sealed class ModesFile
         return full;
     }
 
-    /// <summary>Non-empty lines of a line file (one text per line).</summary>
-    public static List<string> ReadLines(string path) =>
-        File.ReadAllLines(path).Where(l => l.Length > 0).ToList();
+    /// <summary>
+    /// The lines of a line file (one text per line), split the way the game splits them: at each line
+    /// feed, a carriage return before it dropped, a final line feed ending the last line. A blank line
+    /// is kept, because the game keeps it as a stage of its own and pairs levels with hints by position.
+    /// </summary>
+    public static List<string> ReadLines(string path) => SplitLines(File.ReadAllText(path));
+
+    private static List<string> SplitLines(string text)
+    {
+        var lines = new List<string>();
+        int start = 0;
+        while (start < text.Length)
+        {
+            int end = text.IndexOf('\n', start);
+            if (end < 0)
+            {
+                lines.Add(text[start..]);
+                break;
+            }
+            int cut = end > start && text[end - 1] == '\r' ? end - 1 : end;
+            lines.Add(text[start..cut]);
+            start = end + 1;
+        }
+        return lines;
+    }
 }
