@@ -9,9 +9,27 @@ public sealed class ModesFile
     [JsonPropertyName("modes")]
     public List<ModeEntry> Modes { get; set; } = [];
 
-    public static ModesFile Load(string path) =>
-        JsonSerializer.Deserialize<ModesFile>(File.ReadAllText(path))
-        ?? throw new InvalidDataException($"{path} holds no modes");
+    /// <summary>
+    /// Reads the modes file. A file without a "modes" array or with a null entry is refused as a whole;
+    /// a text member written as null reads as empty, so the checks report it like a missing one.
+    /// </summary>
+    public static ModesFile Load(string path)
+    {
+        var file = JsonSerializer.Deserialize<ModesFile>(File.ReadAllText(path));
+        if (file?.Modes == null)
+        {
+            throw new InvalidDataException($"{path} has no \"modes\" array");
+        }
+        for (int i = 0; i < file.Modes.Count; i++)
+        {
+            var mode = file.Modes[i] ?? throw new InvalidDataException($"entry {i} of {path} is null");
+            mode.Name ??= "";
+            mode.Banner ??= "";
+            mode.LevelFile ??= "";
+            mode.HintFile ??= "";
+        }
+        return file;
+    }
 
     /// <summary>
     /// Resolves a file named in the modes file. Only plain relative paths inside the content folder are
