@@ -30,6 +30,22 @@ public class ValidateCommandTests
         Assert.Contains("level 1: par 2 outside 3-10", pack);
     }
 
+    // A broken modes file is a failure like any other: a line saying why and exit 1, not a crash.
+    [Theory]
+    [InlineData("{\"modes\":null}", "has no \"modes\" array")]
+    [InlineData("{\"modes\":[null]}", "entry 0")]
+    [InlineData("{\"modes\":[{\"name\":null,\"id\":0,\"levelFile\":null,\"hintFile\":null}]}", "mode 0: 0 levels, FAILED")]
+    public void A_broken_modes_file_is_reported_and_exits_1(string modesText, string line)
+    {
+        using var folder = new Folder();
+        string modes = folder.File("modes.json", modesText);
+
+        var run = ToolRun.Of("", "validate", modes);
+
+        Assert.Equal(1, run.Code);
+        Assert.Contains(run.Lines, l => l.Contains(line));
+    }
+
     [Fact]
     public void A_missing_modes_file_exits_1()
     {

@@ -40,6 +40,10 @@ public class ContentValidatorTests
         { "large", [EasySlid], [EasySlidHint], "same reachable group as Small level 1" },
         { "large", ["{\"private_ad\":[{\"blockMain\":true,\"x\":0,\"y\":3,\"width\":2,\"height\":1},{\"blockMain\":false,\"x\":3,\"y\":3,\"width\":2,\"height\":1},{\"blockMain\":false,\"x\":0,\"y\":0,\"width\":0,\"height\":0}]}"],
             [ContentFixture.TruckHint], "unsolvable" },
+        // The game keeps a blank line as a stage of its own, so it is an unplayable level, and a blank
+        // hint line shifts every later hint onto the wrong level.
+        { "large", [ContentFixture.Truck, ""], [ContentFixture.TruckHint], "level 2: malformed level text" },
+        { "large", [ContentFixture.Truck], ["", ContentFixture.TruckHint], "level 1: malformed hint text" },
     };
 
     [Theory]
