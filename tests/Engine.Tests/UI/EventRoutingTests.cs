@@ -152,6 +152,30 @@ public class EventRoutingTests
     }
 
     [Fact]
+    public void Enter_and_exit_walk_the_chain_up_to_the_common_ancestor()
+    {
+        var f = new UiFixture();
+        var events = new List<string>();
+        var panel = f.Box("Panel", null, 0, 0, 400, 400);
+        panel.AddComponent<Image>();
+        panel.AddComponent<HoverRecorder>().Events = events;
+        var icon = f.Box("Icon", panel, 0, 0, 100, 100);
+        icon.AddComponent<Image>();
+        icon.AddComponent<HoverRecorder>().Events = events;
+
+        f.Move(200, 200);
+        f.Move(50, 50);    // into the child: the panel is not left
+        f.Move(200, 200);  // back out of the child only
+        f.Move(50, 50);
+        f.Move(900, 900);  // off both: the child first
+
+        Assert.Equal(new[]
+        {
+            "enter Panel", "enter Icon", "exit Icon", "enter Icon", "exit Icon", "exit Panel",
+        }, events);
+    }
+
+    [Fact]
     public void Slider_follows_press_and_drag_and_stays_in_range()
     {
         var f = new UiFixture();
@@ -180,6 +204,13 @@ public class EventRoutingTests
     {
         f.Scene.Input.PointerMove(new Vector2(x, y));
         return f.Events.IsPointerOverUi();
+    }
+
+    private sealed class HoverRecorder : ExitLane.Engine.Core.Behaviour, IPointerEnterHandler, IPointerExitHandler
+    {
+        public List<string> Events { get; set; } = new();
+        public void OnPointerEnter(PointerEventData data) => Events.Add("enter " + Object.Name);
+        public void OnPointerExit(PointerEventData data) => Events.Add("exit " + Object.Name);
     }
 
     private sealed class DragRecorder : ExitLane.Engine.Core.Behaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler

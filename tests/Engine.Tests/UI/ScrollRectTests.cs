@@ -151,6 +151,62 @@ public class ScrollRectTests
         RectTransformTests.Near(340, content.AnchoredPosition.Y);
     }
 
+    [Theory]
+    [InlineData(true, 0f, 2f, 0f, -60f)]     // vertical: the wheel turning away shows what is above
+    [InlineData(true, 3f, 1f, 0f, 90f)]      // vertical: a larger sideways component is taken as it comes
+    [InlineData(false, 0f, 2f, -60f, 0f)]    // horizontal: the vertical wheel moves it sideways
+    [InlineData(false, -1f, 2f, -60f, 0f)]   // horizontal: the larger component wins
+    [InlineData(false, 3f, 1f, 90f, 0f)]
+    public void A_single_axis_view_takes_the_larger_wheel_component(bool vertical, float wheelX, float wheelY, float expectedDx, float expectedDy)
+    {
+        var f = new UiFixture();
+        var view = f.Box("View", null, 0, 0, 500, 500);
+        view.AddComponent<Image>();
+        var scroll = view.AddComponent<ScrollRect>();
+        scroll.Horizontal = !vertical;
+        scroll.Vertical = vertical;
+        scroll.MovementType = ScrollMovementType.Unrestricted;
+        scroll.ScrollSensitivity = 30;
+        var content = f.Box("Content", view, -500, -500, 1500, 1500).Rect!;
+        scroll.Content = content;
+        f.Frame();
+        var start = content.AnchoredPosition;
+
+        f.Scene.Input.PointerMove(new Vector2(250, 250));
+        f.Scene.Input.Scroll(new Vector2(wheelX, wheelY));
+        f.Frame();
+
+        RectTransformTests.Near(start.X + expectedDx, content.AnchoredPosition.X);
+        RectTransformTests.Near(start.Y + expectedDy, content.AnchoredPosition.Y);
+    }
+
+    [Fact]
+    public void A_clamped_view_stops_at_its_edges_when_dragged_wheeled_or_gliding()
+    {
+        var (f, scroll, content) = VerticalView(ScrollMovementType.Clamped);
+
+        f.Down(250, 250);
+        f.Move(250, 240);  // the drag begins here
+        f.Move(250, 140);  // 100 down past the top: no rubber band, the content stays at the edge
+        RectTransformTests.Near(0, content.AnchoredPosition.Y);
+        f.Up(250, 140);
+
+        scroll.ScrollSensitivity = 1000;
+        f.Scene.Input.PointerMove(new Vector2(250, 250));
+        f.Scene.Input.Scroll(new Vector2(0, -2));  // 2000 towards the end, which is 1500 away
+        f.Frame();
+        RectTransformTests.Near(1500, content.AnchoredPosition.Y);
+
+        content.AnchoredPosition = new Vector2(0, 1400);
+        scroll.Velocity = new Vector2(0, 3000);
+        for (var i = 0; i < 10; i++)
+        {
+            f.Frame(Dt);
+            Assert.InRange(content.AnchoredPosition.Y, 1400f, 1500f);
+        }
+        RectTransformTests.Near(1500, content.AnchoredPosition.Y);
+    }
+
     [Fact]
     public void A_disabled_view_neither_drags_nor_glides()
     {
@@ -166,6 +222,35 @@ public class ScrollRectTests
         f.Up(250, 350);
 
         RectTransformTests.Near(300, content.AnchoredPosition.Y);
+    }
+
+    [Fact]
+    public void A_view_switched_on_by_a_companion_when_the_drag_begins_follows_from_its_first_drag_event()
+    {
+        var (f, scroll, content) = VerticalView(ScrollMovementType.Unrestricted);
+        scroll.Inertia = false;
+        scroll.Object.AddComponent<EnableOnBeginDrag>().View = scroll;
+        content.AnchoredPosition = new Vector2(0, 300);
+        scroll.Enabled = false;
+
+        f.Down(250, 100);
+        f.Move(250, 120);  // begins: the companion, after the view, switches it on
+        Assert.True(scroll.Enabled);
+        RectTransformTests.Near(300, content.AnchoredPosition.Y);
+        f.Move(250, 150);
+        f.Move(250, 175);
+        f.Up(250, 175);
+
+        RectTransformTests.Near(355, content.AnchoredPosition.Y);
+        Assert.False(scroll.IsDragging);
+    }
+
+    // Like a pager: it takes the drag while the view is off and switches the view on when the drag begins.
+    private sealed class EnableOnBeginDrag : ExitLane.Engine.Core.Behaviour, IBeginDragHandler, IDragHandler
+    {
+        public ScrollRect? View { get; set; }
+        public void OnBeginDrag(PointerEventData data) => View!.Enabled = true;
+        public void OnDrag(PointerEventData data) { }
     }
 
     [Fact]
