@@ -328,42 +328,46 @@ public sealed partial class Scene
     /// <summary>Completes every destruction asked for so far. The frame loop calls it at the end of each frame.</summary>
     public void FlushDestroyed()
     {
-        for (var i = 0; i < componentDestroyQueue.Count; i++)
+        // Destroy hooks may ask for more destruction; that too completes in this frame.
+        while (componentDestroyQueue.Count > 0 || destroyQueue.Count > 0)
         {
-            var c = componentDestroyQueue[i];
-            if (c.IsDestroyed) continue;
-            var owner = c.Object;
-            if (c is Behaviour b)
+            for (var i = 0; i < componentDestroyQueue.Count; i++)
             {
-                Routines.StopAll(b);
-                if (b.EnableCalled)
+                var c = componentDestroyQueue[i];
+                if (c.IsDestroyed) continue;
+                var owner = c.Object;
+                if (c is Behaviour b)
                 {
-                    b.EnableCalled = false;
-                    Guard(b, Hook.Disable);
+                    Routines.StopAll(b);
+                    if (b.EnableCalled)
+                    {
+                        b.EnableCalled = false;
+                        Guard(b, Hook.Disable);
+                    }
+                    if (b.Created) Guard(b, Hook.Destroy);
+                    var index = behaviours.IndexOf(b);
+                    if (index >= 0) { behaviours[index] = null; behavioursRemoved = true; }
                 }
-                if (b.Created) Guard(b, Hook.Destroy);
-                var index = behaviours.IndexOf(b);
-                if (index >= 0) { behaviours[index] = null; behavioursRemoved = true; }
+                else if (owner.ActiveInHierarchy) c.OnActiveChanged(false);
+                owner.ComponentList.Remove(c);
+                c.IsDestroyed = true;
+                c.OnDetached();
             }
-            else if (owner.ActiveInHierarchy) c.OnActiveChanged(false);
-            owner.ComponentList.Remove(c);
-            c.IsDestroyed = true;
-            c.OnDetached();
-        }
-        componentDestroyQueue.Clear();
-        for (var i = 0; i < destroyQueue.Count; i++)
-        {
-            var o = destroyQueue[i];
-            if (o.IsDestroyed) continue;
-            if (o.ActiveInHierarchy)
+            componentDestroyQueue.Clear();
+            for (var i = 0; i < destroyQueue.Count; i++)
             {
-                SetHierarchyFlags(o, false);
-                FireDeactivate(o);
+                var o = destroyQueue[i];
+                if (o.IsDestroyed) continue;
+                if (o.ActiveInHierarchy)
+                {
+                    SetHierarchyFlags(o, false);
+                    FireDeactivate(o);
+                }
+                FireDestroy(o);
+                if (o.Parent != null) o.Parent.ChildList.Remove(o); else roots.Remove(o);
             }
-            FireDestroy(o);
-            if (o.Parent != null) o.Parent.ChildList.Remove(o); else roots.Remove(o);
+            destroyQueue.Clear();
         }
-        destroyQueue.Clear();
         if (behavioursRemoved) CompactBehaviours();
     }
 

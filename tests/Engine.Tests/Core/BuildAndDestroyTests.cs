@@ -125,4 +125,31 @@ public class BuildAndDestroyTests
         Assert.Contains(parent.Children, c => c.Name == "debris");
         Assert.Empty(scene.Roots);
     }
+
+    private sealed class TakesAComponentAlong : Behaviour
+    {
+        public Component? Other;
+        protected internal override void OnDestroy() => Other?.Destroy();
+    }
+
+    [Fact]
+    public void A_component_destroyed_by_a_destroy_hook_goes_in_the_same_frame()
+    {
+        var scene = new Scene();
+        var journal = new List<string>();
+        var survivor = scene.CreateObject("survivor");
+        var attached = survivor.AddComponent(new HookRecorder { Journal = journal, RecordFrames = false });
+        var doomed = scene.CreateObject("doomed");
+        doomed.AddComponent(new TakesAComponentAlong { Other = attached });
+        scene.RunFrame(Dt);
+        journal.Clear();
+
+        doomed.Destroy();
+        scene.RunFrame(Dt);
+
+        Assert.Equal(["survivor:disable", "survivor:destroy"], journal);
+        Assert.True(attached.IsDestroyed);
+        Assert.Null(survivor.GetComponent<HookRecorder>());
+        Assert.False(survivor.IsDestroyed);
+    }
 }
