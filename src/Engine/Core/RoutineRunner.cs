@@ -8,6 +8,7 @@ public sealed class RoutineRunner
     private readonly List<Routine> routines = new();
     private readonly FrameClock clock;
     private readonly Diagnostics.Log log;
+    private bool inEndOfFrame;
 
     internal RoutineRunner(FrameClock clock, Diagnostics.Log log)
     {
@@ -55,10 +56,20 @@ public sealed class RoutineRunner
     /// <summary>Runs after the late-frame hooks: resumes routines waiting for the end of the frame.</summary>
     internal void StepEndOfFrame()
     {
-        for (var i = 0; i < routines.Count; i++)
+        // A wait for the end of the frame asked during this pass means the end of the next frame;
+        // otherwise a routine started here would run its loop body twice in one frame.
+        inEndOfFrame = true;
+        try
         {
-            var r = routines[i];
-            if (!r.IsDone && r.Kind == Routine.WaitKind.EndOfFrame) Advance(r);
+            for (var i = 0; i < routines.Count; i++)
+            {
+                var r = routines[i];
+                if (!r.IsDone && r.Kind == Routine.WaitKind.EndOfFrame && clock.FrameCount >= r.MinFrame) Advance(r);
+            }
+        }
+        finally
+        {
+            inEndOfFrame = false;
         }
         Compact();
     }
@@ -139,7 +150,7 @@ public sealed class RoutineRunner
                 break;
             case WaitEndOfFrame:
                 r.Kind = Routine.WaitKind.EndOfFrame;
-                r.MinFrame = clock.FrameCount;
+                r.MinFrame = inEndOfFrame ? clock.FrameCount + 1 : clock.FrameCount;
                 break;
             case WaitUntil u:
                 r.Kind = Routine.WaitKind.Condition;

@@ -15,6 +15,7 @@ public sealed partial class Scene
     private readonly List<SceneObject> destroyQueue = new();
     private readonly List<Component> componentDestroyQueue = new();
     private readonly List<ISceneSystem> systems = new();
+    private readonly List<SceneObject> constructing = new();
     private int constructionDepth;
     private bool behavioursRemoved;
 
@@ -50,34 +51,58 @@ public sealed partial class Scene
         var o = new SceneObject(this, name, ui);
         roots.Add(o);
         o.ActiveInHierarchy = true;
-        if (parent != null)
+        if (constructionDepth > 0)
         {
-            constructionDepth++;
-            try { o.SetParent(parent); }
-            finally { constructionDepth--; }
+            o.UnderConstruction = true;
+            constructing.Add(o);
         }
+        // A fresh object has no components yet, so settling its active state here runs no hooks.
+        if (parent != null) o.SetParent(parent);
         return o;
     }
 
     /// <summary>
     /// Builds an object tree with every hook held back until the tree is complete: a builder can set up
     /// components and their fields first, and creation hooks then see the finished tree.
+    /// Only the objects the builder makes are held back; whatever it does to objects that already
+    /// exist runs its hooks at once, as it would anywhere else.
     /// </summary>
     public SceneObject Build(string name, SceneObject? parent, bool ui, Action<SceneObject> build)
     {
         constructionDepth++;
         SceneObject root;
+        List<SceneObject>? tops = null;
+        var completed = false;
         try
         {
             root = Create(name, parent, ui);
             build(root);
+            completed = true;
         }
         finally
         {
             constructionDepth--;
+            if (constructionDepth == 0) tops = EndConstruction(completed);
         }
-        if (constructionDepth == 0 && root.ActiveInHierarchy) FireActivate(root);
+        if (tops != null)
+            foreach (var top in tops)
+                if (top.ActiveInHierarchy && !top.IsDestroyed) FireActivate(top);
         return root;
+    }
+
+    /// <summary>
+    /// Releases every object made during the outermost build. Returns, in the order they were made, the
+    /// ones not placed under another new object: the root, and anything the builder put elsewhere in
+    /// the scene (a nested template under an existing parent, a new root object).
+    /// </summary>
+    private List<SceneObject>? EndConstruction(bool collectTops)
+    {
+        List<SceneObject>? tops = collectTops ? new List<SceneObject>() : null;
+        foreach (var o in constructing)
+            if (tops != null && (o.Parent == null || !o.Parent.UnderConstruction)) tops.Add(o);
+        foreach (var o in constructing) o.UnderConstruction = false;
+        constructing.Clear();
+        return tops;
     }
 
     public void AddSystem(ISceneSystem system)
@@ -191,7 +216,7 @@ public sealed partial class Scene
         var desired = o.ActiveSelf && (o.Parent?.ActiveInHierarchy ?? true);
         if (desired == o.ActiveInHierarchy) return;
         SetHierarchyFlags(o, desired);
-        if (constructionDepth > 0) return;
+        if (o.UnderConstruction) return;
         if (desired) FireActivate(o); else FireDeactivate(o);
     }
 
@@ -213,14 +238,14 @@ public sealed partial class Scene
         }
         var children = o.ChildList;
         for (var i = 0; i < children.Count && o.ActiveInHierarchy; i++)
-            if (children[i].ActiveInHierarchy) FireActivate(children[i]);
+            if (children[i].ActiveInHierarchy && !children[i].UnderConstruction) FireActivate(children[i]);
     }
 
     private void FireDeactivate(SceneObject o)
     {
         var children = o.ChildList;
         for (var i = children.Count - 1; i >= 0; i--)
-            if (children[i].ActiveSelf) FireDeactivate(children[i]);
+            if (children[i].ActiveSelf && !children[i].UnderConstruction) FireDeactivate(children[i]);
         var list = o.ComponentList;
         for (var i = 0; i < list.Count; i++)
         {
@@ -263,7 +288,7 @@ public sealed partial class Scene
 
     internal void OnComponentAdded(Component c)
     {
-        if (constructionDepth > 0 || !c.Object.ActiveInHierarchy) return;
+        if (c.Object.UnderConstruction || !c.Object.ActiveInHierarchy) return;
         if (c is Behaviour b) BringUp(b);
         else c.OnActiveChanged(true);
     }
@@ -303,50 +328,58 @@ public sealed partial class Scene
     /// <summary>Completes every destruction asked for so far. The frame loop calls it at the end of each frame.</summary>
     public void FlushDestroyed()
     {
-        for (var i = 0; i < componentDestroyQueue.Count; i++)
+        // Destroy hooks may ask for more destruction; that too completes in this frame.
+        while (componentDestroyQueue.Count > 0 || destroyQueue.Count > 0)
         {
-            var c = componentDestroyQueue[i];
-            if (c.IsDestroyed) continue;
-            var owner = c.Object;
-            if (c is Behaviour b)
+            for (var i = 0; i < componentDestroyQueue.Count; i++)
             {
-                Routines.StopAll(b);
-                if (b.EnableCalled)
+                var c = componentDestroyQueue[i];
+                if (c.IsDestroyed) continue;
+                var owner = c.Object;
+                if (c is Behaviour b)
                 {
-                    b.EnableCalled = false;
-                    Guard(b, Hook.Disable);
+                    Routines.StopAll(b);
+                    if (b.EnableCalled)
+                    {
+                        b.EnableCalled = false;
+                        Guard(b, Hook.Disable);
+                    }
+                    if (b.Created) Guard(b, Hook.Destroy);
+                    var index = behaviours.IndexOf(b);
+                    if (index >= 0) { behaviours[index] = null; behavioursRemoved = true; }
                 }
-                if (b.Created) Guard(b, Hook.Destroy);
-                var index = behaviours.IndexOf(b);
-                if (index >= 0) { behaviours[index] = null; behavioursRemoved = true; }
+                else if (owner.ActiveInHierarchy) c.OnActiveChanged(false);
+                owner.ComponentList.Remove(c);
+                c.IsDestroyed = true;
+                c.OnDetached();
             }
-            else if (owner.ActiveInHierarchy) c.OnActiveChanged(false);
-            owner.ComponentList.Remove(c);
-            c.IsDestroyed = true;
-            c.OnDetached();
-        }
-        componentDestroyQueue.Clear();
-        for (var i = 0; i < destroyQueue.Count; i++)
-        {
-            var o = destroyQueue[i];
-            if (o.IsDestroyed) continue;
-            if (o.ActiveInHierarchy)
+            componentDestroyQueue.Clear();
+            for (var i = 0; i < destroyQueue.Count; i++)
             {
-                SetHierarchyFlags(o, false);
-                FireDeactivate(o);
+                var o = destroyQueue[i];
+                if (o.IsDestroyed) continue;
+                if (o.ActiveInHierarchy)
+                {
+                    SetHierarchyFlags(o, false);
+                    FireDeactivate(o);
+                }
+                FireDestroy(o);
+                if (o.Parent != null) o.Parent.ChildList.Remove(o); else roots.Remove(o);
             }
-            FireDestroy(o);
-            if (o.Parent != null) o.Parent.ChildList.Remove(o); else roots.Remove(o);
+            destroyQueue.Clear();
         }
-        destroyQueue.Clear();
         if (behavioursRemoved) CompactBehaviours();
     }
 
+    // Index loops: a destroy hook may add children or components to the dying tree, which then go with it.
     private void FireDestroy(SceneObject o)
     {
-        foreach (var child in o.ChildList) FireDestroy(child);
-        foreach (var c in o.ComponentList)
+        var children = o.ChildList;
+        for (var i = 0; i < children.Count; i++) FireDestroy(children[i]);
+        var list = o.ComponentList;
+        for (var i = 0; i < list.Count; i++)
         {
+            var c = list[i];
             if (c is Behaviour b)
             {
                 Routines.StopAll(b);

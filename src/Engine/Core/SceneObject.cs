@@ -41,6 +41,9 @@ public sealed class SceneObject
     public bool IsDestroyed { get; internal set; }
     internal bool DestroyQueued;
 
+    /// <summary>Made by a builder that has not finished yet: its hooks wait until the whole tree is built.</summary>
+    internal bool UnderConstruction;
+
     /// <summary>Position among its siblings.</summary>
     public int SiblingIndex => Parent?.children.IndexOf(this) ?? Scene.RootIndexOf(this);
 

@@ -103,4 +103,28 @@ public class RoutineWaitTests
         var steps = host.Journal.Where(s => !s.StartsWith("late")).ToArray();
         Assert.Equal(["outer-start@1", "inner-start@1", "inner-end@3", "outer-resumed@3"], steps);
     }
+
+    [Fact]
+    public void A_routine_started_at_the_end_of_a_frame_waits_for_the_end_of_the_next_one()
+    {
+        var passes = new List<int>();
+        IEnumerator EveryEndOfFrame(RoutineHost h)
+        {
+            while (true)
+            {
+                passes.Add(h.Frame);
+                yield return WaitEndOfFrame.Instance;
+            }
+        }
+        IEnumerator StartsAtEndOfFrame(RoutineHost h)
+        {
+            yield return WaitEndOfFrame.Instance;
+            h.StartRoutine(EveryEndOfFrame(h));
+        }
+        var (scene, _) = Start(StartsAtEndOfFrame);
+
+        Run(scene, 0.02, 3);
+
+        Assert.Equal([1, 2, 3], passes);
+    }
 }
