@@ -1,4 +1,6 @@
+using System.Reflection;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 
 namespace ExitLane.Engine.Json;
 
@@ -19,9 +21,30 @@ public static class JsonRecords
             IncludeFields = true,
             WriteIndented = false,
             PropertyNameCaseInsensitive = false,
+            TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { InheritedFieldsFirst } },
         };
-        options.MakeReadOnly(populateMissingResolver: true);
+        options.MakeReadOnly();
         return options;
+    }
+
+    // The serializer lists a derived record's own members before those it inherits; field order
+    // reads from the base down, so each member is ranked by how deep its declaring type sits
+    // (the serializer's sort is stable and keeps declaration order within one type).
+    private static void InheritedFieldsFirst(JsonTypeInfo info)
+    {
+        if (info.Kind != JsonTypeInfoKind.Object) return;
+        foreach (var member in info.Properties)
+        {
+            if (member.Order == 0 && member.AttributeProvider is MemberInfo declared && declared.DeclaringType != null)
+                member.Order = Depth(declared.DeclaringType);
+        }
+    }
+
+    private static int Depth(Type type)
+    {
+        int depth = 0;
+        for (var t = type.BaseType; t != null; t = t.BaseType) depth++;
+        return depth;
     }
 
     public static string ToJson<T>(T value) => JsonSerializer.Serialize(value, Options);

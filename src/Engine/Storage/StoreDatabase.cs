@@ -57,15 +57,10 @@ internal sealed class StoreDatabase : IDisposable
         SqliteConnection? connection = null;
         try
         {
+            bool needsRollback = false;
             if (File.Exists(path))
             {
-                // Checked through a read-only connection first: closing a writable connection to a
-                // damaged file would checkpoint its -wal into it and delete it before we move them aside.
-                connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadOnly));
-                connection.Open();
-                string? check = QuickCheck(connection);
-                connection.Dispose();
-                connection = null;
+                string? check = CheckReadOnly(path, out needsRollback);
                 if (check != null)
                 {
                     reason = "integrity check failed: " + check;
@@ -74,6 +69,17 @@ internal sealed class StoreDatabase : IDisposable
             }
             connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWriteCreate));
             connection.Open();
+            if (needsRollback)
+            {
+                // The first read on this connection rolls the cut-short write back; then the check runs.
+                string? check = QuickCheck(connection);
+                if (check != null)
+                {
+                    reason = "integrity check failed: " + check;
+                    connection.Dispose();
+                    return OpenOutcome.Bad;
+                }
+            }
             string journal = Scalar(connection, "PRAGMA journal_mode=WAL") ?? "";
             Execute(connection, "PRAGMA synchronous=FULL");
             Execute(connection, CreateTable);
@@ -142,6 +148,31 @@ internal sealed class StoreDatabase : IDisposable
     // Codes that describe the moment (another process holds a lock, the disk is full, the file is
     // read-only, the disk failed) rather than the file: moving the file aside would lose good progress.
     private static bool IsTransient(int code) => (code & 0xFF) is 5 or 6 or 7 or 8 or 10 or 13;
+
+    // SQLITE_READONLY_ROLLBACK: a hot rollback journal that a read-only connection may not replay.
+    private const int ReadOnlyRollback = 8 | (3 << 8);
+
+    /// <summary>
+    /// Checks through a read-only connection: closing a writable connection to a damaged file would
+    /// checkpoint its -wal into it and delete it before we move them aside. A file whose last write
+    /// was cut short in rollback mode cannot be read that way at all (only a writable connection may
+    /// roll it back); <paramref name="needsRollback"/> then says the check must run after opening.
+    /// </summary>
+    private static string? CheckReadOnly(string path, out bool needsRollback)
+    {
+        needsRollback = false;
+        using var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadOnly));
+        try
+        {
+            connection.Open();
+            return QuickCheck(connection);
+        }
+        catch (SqliteException ex) when (ex.SqliteExtendedErrorCode == ReadOnlyRollback)
+        {
+            needsRollback = true;
+            return null;
+        }
+    }
 
     /// <summary>Returns null when the check answers the single row "ok", otherwise what it reported.</summary>
     private static string? QuickCheck(SqliteConnection connection)

@@ -2,10 +2,10 @@ using System.Globalization;
 
 namespace ExitLane.Engine.Storage;
 
-/// <summary>Moves a bad store file, with its -wal and -shm companions, aside under a timestamped name.</summary>
+/// <summary>Moves a bad store file, with its -wal, -shm and -journal companions, aside under a timestamped name.</summary>
 internal static class StoreQuarantine
 {
-    private static readonly string[] Companions = { "-wal", "-shm" };
+    private static readonly string[] Companions = { "-wal", "-shm", "-journal" };
 
     /// <summary>Returns the new path of the database file (or of what was moved, when only companions existed).</summary>
     public static string MoveAside(string path, DateTime now)
@@ -14,7 +14,8 @@ internal static class StoreQuarantine
         string target = path + ".corrupt-" + stamp;
         for (int n = 2; AnyExists(target); n++) target = path + ".corrupt-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
 
-        // Companions go first: a stale -wal left beside a fresh database would be replayed into it.
+        // Companions go first: a stale -wal left beside a fresh database would be replayed into it, and a
+        // -journal is the only record of the write it was cut off in.
         foreach (string suffix in Companions)
         {
             if (File.Exists(path + suffix)) File.Move(path + suffix, target + suffix);

@@ -23,6 +23,17 @@ public class Settings
     public string name = null!;
 }
 
+public class ModeProgress : Settings
+{
+    public int stage;
+    public int hint;
+}
+
+public class TimedModeProgress : ModeProgress
+{
+    public int seconds;
+}
+
 public class JsonRecordsTests
 {
     [Fact]
@@ -34,6 +45,16 @@ public class JsonRecordsTests
         Assert.StartsWith("{\"starInGame\":3,\"goldInGame\":-1,\"name\":\"", text);
         Assert.True(JsonRecords.TryFromJson(text, out Settings back, out _));
         Assert.Equal("a\"b\n", back.name);
+    }
+
+    [Fact]
+    public void Inherited_fields_are_written_first_from_the_base_down()
+    {
+        var record = new TimedModeProgress { starInGame = 1, goldInGame = 2, name = "n", stage = 3, hint = 4, seconds = 5 };
+        string text = JsonRecords.ToJson(record);
+        Assert.Equal("{\"starInGame\":1,\"goldInGame\":2,\"name\":\"n\",\"stage\":3,\"hint\":4,\"seconds\":5}", text);
+        Assert.True(JsonRecords.TryFromJson(text, out TimedModeProgress back, out string error), error);
+        Assert.Equal((1, 2, "n", 3, 4, 5), (back.starInGame, back.goldInGame, back.name, back.stage, back.hint, back.seconds));
     }
 
     [Fact]

@@ -111,6 +111,55 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_write_cut_short_in_rollback_mode_is_rolled_back_and_the_store_kept()
+    {
+        // A copy taken in the middle of a transaction is what a kill leaves behind: the file already
+        // holds some of the new pages and the -journal holds the old ones.
+        string source = folder.File("source.db");
+        using (var raw = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = source, Pooling = false }.ToString()))
+        {
+            raw.Open();
+            Pragma(raw, "journal_mode = DELETE");
+            Pragma(raw, "cache_size = 1");
+            Execute(raw, "CREATE TABLE entries (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value NOT NULL)");
+            for (int i = 0; i < 50; i++) Execute(raw, $"INSERT INTO entries VALUES ('Star_0_{i}', 'int', {i})");
+            Execute(raw, "BEGIN");
+            for (int i = 0; i < 50; i++) Execute(raw, $"UPDATE entries SET value = '{new string('z', 500)}' WHERE key = 'Star_0_{i}'");
+            File.Copy(source, DbPath);
+            File.Copy(source + "-journal", DbPath + "-journal");
+        }
+        Assert.True(new FileInfo(DbPath + "-journal").Length > 0);
+
+        using (var store = Open())
+        {
+            Assert.True(store.IsPersistent);
+            Assert.Null(store.MovedAsidePath);
+            Assert.Empty(log.Entries);
+            for (int i = 0; i < 50; i++) Assert.Equal(i, store.GetInt("Star_0_" + i, -1));
+            Assert.Equal("wal", Pragma(store.Connection!, "journal_mode"));
+            store.SetInt("Hint", 4);
+        }
+        Assert.False(File.Exists(DbPath + "-journal"));
+        using var reopened = Open();
+        Assert.Equal(4, reopened.GetInt("Hint", 2));
+        Assert.Equal(49, reopened.GetInt("Star_0_49", -1));
+        Assert.Empty(log.Entries);
+    }
+
+    [Fact]
+    public void A_rollback_journal_beside_a_bad_file_is_moved_aside_with_it()
+    {
+        File.WriteAllText(DbPath, "Star_0_1=3\n");
+        File.WriteAllBytes(DbPath + "-journal", new byte[] { 9, 8, 7 });
+        using var store = Open();
+        string aside = DbPath + ".corrupt-20261223-034500";
+        Assert.Equal(aside, store.MovedAsidePath);
+        Assert.Equal(new byte[] { 9, 8, 7 }, File.ReadAllBytes(aside + "-journal"));
+        Assert.False(File.Exists(DbPath + "-journal"));
+        Assert.True(store.IsPersistent);
+    }
+
+    [Fact]
     public void A_second_recovery_in_the_same_second_does_not_overwrite_the_first()
     {
         File.WriteAllText(DbPath, "not a database, first");
@@ -196,6 +245,13 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
                 File.WriteAllBytes(DbPath, Array.Empty<byte>());
                 break;
         }
+    }
+
+    private static void Execute(SqliteConnection connection, string sql)
+    {
+        using var cmd = connection.CreateCommand();
+        cmd.CommandText = sql;
+        cmd.ExecuteNonQuery();
     }
 
     private static string Pragma(SqliteConnection connection, string pragma)

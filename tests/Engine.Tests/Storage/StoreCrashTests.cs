@@ -24,20 +24,25 @@ public sealed class StoreCrashTests : IDisposable
             string db = folder.File($"round{round}.db");
             int killAfter = rng.Next(5, 120);
             var acked = RunAndKill(writer, db, killAfter);
-            Assert.True(acked.Count >= killAfter, $"round {round}: only {acked.Count} acks before the kill");
 
             Assert.Equal("ok", QuickCheck(db));
             var log = new Log();
             using var store = SqliteKeyValueStore.Open(db, log);
             Assert.Empty(log.Entries);
+            var entries = store.Snapshot().ToDictionary(e => e.Key);
             foreach (int i in acked)
             {
-                string key = "k" + i;
-                if (i % 5 == 4) Assert.Equal("value-" + i, store.GetString(key, "missing"));
-                else Assert.Equal(i * 7 + 1, store.GetInt(key, -1));
+                Assert.True(entries.Remove("k" + i, out var entry), $"round {round}: acknowledged write k{i} is missing");
+                Assert.Equal(Expected(i), entry);
             }
+            // The write in flight at the kill may have landed without its ack, but whole or not at all.
+            if (entries.Count > 0) Assert.Equal(Expected(acked.Count), Assert.Single(entries.Values));
         }
     }
+
+    private static StoreEntry Expected(int i) => i % 5 == 4
+        ? new StoreEntry("k" + i, StoreEntry.StringKind, "value-" + i)
+        : new StoreEntry("k" + i, StoreEntry.IntKind, (i * 7 + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
 
     private static List<int> RunAndKill(string writer, string db, int killAfter)
     {
@@ -57,12 +62,10 @@ public sealed class StoreCrashTests : IDisposable
         var acked = new List<int>();
         try
         {
-            var first = child.StandardOutput.ReadLineAsync();
-            Assert.True(first.Wait(TimeSpan.FromSeconds(30)), "the store writer did not start");
-            Assert.Equal("ready", first.Result);
+            Assert.Equal("ready", NextLine(child, "the store writer did not start"));
             while (acked.Count < killAfter)
             {
-                string? line = child.StandardOutput.ReadLine();
+                string? line = NextLine(child, "the store writer stopped acknowledging");
                 Assert.NotNull(line);
                 acked.Add(ParseAck(line));
             }
@@ -79,6 +82,14 @@ public sealed class StoreCrashTests : IDisposable
         }
         child.WaitForExit();
         return acked;
+    }
+
+    // A guard against a stuck child hanging the run, not a timing check: a line normally takes milliseconds.
+    private static string? NextLine(Process child, string whenStuck)
+    {
+        var next = child.StandardOutput.ReadLineAsync();
+        Assert.True(next.Wait(TimeSpan.FromSeconds(30)), whenStuck);
+        return next.Result;
     }
 
     private static int ParseAck(string line)
