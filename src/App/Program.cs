@@ -30,6 +30,18 @@ public static class Program
         if (options.VerifyScreenshotFile != null) return VerifyScreenshot(options.VerifyScreenshotFile);
         if (options.ArtSheetFile != null) return WriteArtSheet(options.ArtSheetFile);
 
+        // A script that cannot be read is refused before anything is made: no data folder, no window, no art.
+        Script? script = null;
+        if (options.ScriptFile != null)
+        {
+            try { script = Script.Load(options.ScriptFile); }
+            catch (ScriptFormatException ex)
+            {
+                Console.Error.WriteLine($"ExitLane: {options.ScriptFile}: {ex.Message}");
+                return BadUsage;
+            }
+        }
+
         var scene = new Scene();
         scene.Log.EchoToConsole = true;
         using var services = new AppServices();
@@ -43,17 +55,6 @@ public static class Program
             {
                 var (width, height) = placement.ExpectedSize;
                 early = EarlyAssets.Start(GameEntry.StartDensity(width, height, 1f), scene.Log, startup);
-            }
-        }
-
-        Script? script = null;
-        if (options.ScriptFile != null)
-        {
-            try { script = Script.Load(options.ScriptFile); }
-            catch (ScriptFormatException ex)
-            {
-                Console.Error.WriteLine($"ExitLane: {options.ScriptFile}: {ex.Message}");
-                return BadUsage;
             }
         }
 
