@@ -71,13 +71,22 @@ internal sealed partial class VirtualDisplay : IDisposable
     }
 
     /// <summary>Presses and releases a key given by its X keysym name ("Escape", "F11").</summary>
-    public void Key(string keysym)
+    public void Key(string keysym) => Keys(keysym);
+
+    /// <summary>Holds the keys down in order and lets them go in reverse, as a chord like Alt+Enter is played.</summary>
+    public void Keys(params string[] keysyms)
     {
-        var code = XKeysymToKeycode(display, XStringToKeysym(keysym));
-        XTestFakeKeyEvent(display, code, true, 0);
-        Settle();
-        XTestFakeKeyEvent(display, code, false, 0);
-        Settle();
+        var codes = keysyms.Select(k => XKeysymToKeycode(display, XStringToKeysym(k))).ToArray();
+        foreach (var code in codes)
+        {
+            XTestFakeKeyEvent(display, code, true, 0);
+            Settle();
+        }
+        foreach (var code in codes.Reverse())
+        {
+            XTestFakeKeyEvent(display, code, false, 0);
+            Settle();
+        }
     }
 
     // Each event is sent and then left for a few frames, so the App sees press and release apart.
