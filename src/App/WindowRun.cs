@@ -33,7 +33,7 @@ internal static class WindowRun
         }
         catch (InvalidOperationException ex)
         {
-            Console.Error.WriteLine("ExitLane: " + ex.Message);
+            Program.Fail(ex.Message);
             return Program.Failed;
         }
         // Ctrl+C or a logout closes the window like its close button: the store and the placement are saved.
