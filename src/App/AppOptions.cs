@@ -56,7 +56,8 @@ public sealed class AppOptions
             var arg = args[i];
             string? Value()
             {
-                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                // An empty value (an unset shell variable) must not quietly mean the default folder or the working one.
+                if (i + 1 < args.Count && args[i + 1].Length > 0 && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
                 o.Error = $"option {arg} needs a value";
                 return null;
             }

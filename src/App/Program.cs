@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Text;
 using ExitLane.Engine.Core;
 using ExitLane.Engine.Raylib;
 using ExitLane.Engine.Scripting;
@@ -19,7 +21,7 @@ public static class Program
         var options = AppOptions.Parse(args);
         if (options.Error != null)
         {
-            Console.Error.WriteLine("ExitLane: " + options.Error);
+            Fail(options.Error);
             return BadUsage;
         }
         if (options.Help)
@@ -29,6 +31,18 @@ public static class Program
         }
         if (options.VerifyScreenshotFile != null) return VerifyScreenshot(options.VerifyScreenshotFile);
         if (options.ArtSheetFile != null) return WriteArtSheet(options.ArtSheetFile);
+
+        // A script that cannot be read is refused before anything is made: no data folder, no window, no art.
+        Script? script = null;
+        if (options.ScriptFile != null)
+        {
+            try { script = Script.Load(options.ScriptFile); }
+            catch (ScriptFormatException ex)
+            {
+                Fail($"{options.ScriptFile}: {ex.Message}");
+                return BadUsage;
+            }
+        }
 
         var scene = new Scene();
         scene.Log.EchoToConsole = true;
@@ -46,17 +60,6 @@ public static class Program
             }
         }
 
-        Script? script = null;
-        if (options.ScriptFile != null)
-        {
-            try { script = Script.Load(options.ScriptFile); }
-            catch (ScriptFormatException ex)
-            {
-                Console.Error.WriteLine($"ExitLane: {options.ScriptFile}: {ex.Message}");
-                return BadUsage;
-            }
-        }
-
         services.Attach(scene, options);
         try
         {
@@ -64,13 +67,13 @@ public static class Program
         }
         catch (ScriptFailedException ex)
         {
-            Console.Error.WriteLine("ExitLane: script failed: " + ex.Message);
+            Fail("script failed: " + ex.Message);
             return Failed;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // A dump, mark or screenshot folder that cannot be written.
-            Console.Error.WriteLine("ExitLane: cannot write output: " + ex.Message);
+            Fail("cannot write output: " + ex.Message);
             return Failed;
         }
         finally
@@ -89,7 +92,7 @@ public static class Program
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine("ExitLane: cannot write the art sheet: " + ex.Message);
+            Fail("cannot write the art sheet: " + ex.Message);
             return Failed;
         }
     }
@@ -102,8 +105,23 @@ public static class Program
             Console.WriteLine($"{path}: ok");
             return Ok;
         }
-        Console.Error.WriteLine("ExitLane: " + problem);
+        Fail(problem);
         return Failed;
+    }
+
+    /// <summary>
+    /// Writes one line on stderr. The message can quote the command line or a script, so control
+    /// characters are shown escaped: a refusal stays one line and cannot send the terminal escapes.
+    /// </summary>
+    internal static void Fail(string message)
+    {
+        var line = new StringBuilder("ExitLane: ", message.Length + 10);
+        foreach (var c in message)
+        {
+            if (char.IsControl(c)) line.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
+            else line.Append(c);
+        }
+        Console.Error.WriteLine(line.ToString());
     }
 
     internal static void WriteDump(Scene scene, AppOptions options)

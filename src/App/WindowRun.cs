@@ -33,7 +33,7 @@ internal static class WindowRun
         }
         catch (InvalidOperationException ex)
         {
-            Console.Error.WriteLine("ExitLane: " + ex.Message);
+            Program.Fail(ex.Message);
             return Program.Failed;
         }
         // Ctrl+C or a logout closes the window like its close button: the store and the placement are saved.
@@ -55,15 +55,15 @@ internal static class WindowRun
         var first = true;
         var frames = 0;
         long allocatedAtWarm = 0;
-        for (; frames < limit && !host.CloseRequested; frames++)
+        for (; !host.CloseRequested; frames++)
         {
+            // The script is advanced before the frame limit is checked, as in the headless run: the steps
+            // that need no frame of their own (marks, checks) after the last allowed frame still run.
+            if (steps != null && !steps.MoveNext()) break;
+            if (frames >= limit) break;
             if (frames == WarmFrames) allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();
             double dt;
-            if (steps != null)
-            {
-                if (!steps.MoveNext()) break;
-                dt = script!.FrameTime;
-            }
+            if (steps != null) dt = script!.FrameTime;
             else
             {
                 host.ReadInput();

@@ -192,16 +192,20 @@ public sealed class WindowHost : IDisposable
     }
 
     /// <summary>Draws the last built frame again and writes it to <paramref name="path"/> (PNG); false when it could not be written.</summary>
-    public bool SaveScreenshot(string path)
+    public unsafe bool SaveScreenshot(string path)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        int width = RL.GetRenderWidth(), height = RL.GetRenderHeight();
         RL.BeginDrawing();
-        player.Play(scene.DrawList, RL.GetRenderWidth(), RL.GetRenderHeight());
+        player.Play(scene.DrawList, width, height);
         Rlgl.DrawRenderBatchActive();
-        var image = RL.LoadImageFromScreen();
+        // Read exactly the framebuffer: LoadImageFromScreen multiplies a screen size by the DPI scale,
+        // and on X11 after a resize that size is already in pixels, so it reads past the frame.
+        var pixels = Rlgl.ReadScreenPixels(width, height);
+        var image = new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         var written = RL.ExportImage(image, path);
-        RL.UnloadImage(image);
+        RL.MemFree(pixels);
         RL.EndDrawing();
         if (!written) scene.Log.Error($"[Window] could not write screenshot {path}");
         return written;

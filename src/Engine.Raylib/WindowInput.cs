@@ -15,10 +15,8 @@ internal sealed class WindowInput
 
     public void Read(InputState input)
     {
-        int renderW = RL.GetRenderWidth(), renderH = RL.GetRenderHeight();
-        int screenW = Math.Max(1, RL.GetScreenWidth()), screenH = Math.Max(1, RL.GetScreenHeight());
-        // Mouse positions come in window units; with high DPI the render target has more pixels than that.
-        float sx = (float)renderW / screenW, sy = (float)renderH / screenH;
+        var renderH = RL.GetRenderHeight();
+        var (sx, sy) = PixelsPerCursorUnit();
 
         var touches = RL.GetTouchPointCount();
         input.SetTouchCount(touches);
@@ -55,5 +53,19 @@ internal sealed class WindowInput
             // A key whose release was missed (focus lost) must not stay held for ever.
             if (input.IsKeyDown(key) && !RL.IsKeyDown(rk) && !RL.IsKeyPressed(rk)) input.KeyUp(key);
         }
+    }
+
+    /// <summary>
+    /// Render pixels per unit of the raw cursor position. raylib's own mouse scaling cannot be trusted
+    /// with high DPI on X11 and Windows: it divides the cursor by the start-up scale factor for good,
+    /// while the screen size it reports turns from window units into pixels after the first resize.
+    /// So the scaling is switched off and the raw cursor, which is in pixels there, is used as it is;
+    /// on macOS the cursor is in points and the screen size stays in points.
+    /// </summary>
+    private static (float X, float Y) PixelsPerCursorUnit()
+    {
+        RL.SetMouseScale(1f, 1f);
+        if (!OperatingSystem.IsMacOS()) return (1f, 1f);
+        return ((float)RL.GetRenderWidth() / Math.Max(1, RL.GetScreenWidth()), (float)RL.GetRenderHeight() / Math.Max(1, RL.GetScreenHeight()));
     }
 }

@@ -33,6 +33,8 @@ public class AppOptionsTests
     [InlineData("--window 800", "--window needs WIDTHxHEIGHT")]
     [InlineData("--window 100x100", "--window needs WIDTHxHEIGHT")]
     [InlineData("--script --headless", "option --script needs a value")]
+    [InlineData("--dump ", "option --dump needs a value")]
+    [InlineData("--data-dir  --headless", "option --data-dir needs a value")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs the window")]
     [InlineData("--screenshot a.jpg", "does not end in .png")]
     public void Bad_command_lines_say_what_is_wrong(string line, string error)

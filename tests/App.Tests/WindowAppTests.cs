@@ -16,6 +16,30 @@ public class WindowAppTests
         Assert.True(check.ExitCode == 0, check.Errors);
     }
 
+    [WindowFact]
+    public void A_frame_limit_cuts_a_script_at_the_same_step_in_the_window_as_headless()
+    {
+        using var dir = new TempDir();
+        File.WriteAllText(dir.File("s.json"), """[{"frames": 3}, {"mark": "three"}, {"frames": 5}, {"mark": "eight"}]""");
+        foreach (var (folder, xvfb) in new[] { ("headless", false), ("window", true) })
+        {
+            var args = new List<string> { "--check-scene", "--script", dir.File("s.json"), "--frames", "3", "--marks", dir.File(folder),
+                "--dump", Path.Combine(dir.File(folder), "end.json"), "--data-dir", dir.File(folder + "-data") };
+            if (!xvfb) args.Add("--headless");
+            var run = ChildApp.Run(Limit, xvfb, args.ToArray());
+            Assert.True(run.ExitCode == 0, $"{folder}: exit {run.ExitCode}: {run.Errors}");
+            // The mark right after the last allowed frame is still written; nothing after it runs.
+            Assert.Equal((3, 3, false), (FrameOf(folder, "three"), FrameOf(folder, "end"), File.Exists(Path.Combine(dir.File(folder), "eight.json"))));
+        }
+        Assert.True(File.Exists(Path.Combine(dir.File("window"), "three.png")));
+
+        int FrameOf(string folder, string mark)
+        {
+            using var dump = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(dir.File(folder), mark + ".json")));
+            return dump.RootElement.GetProperty("frame").GetInt32();
+        }
+    }
+
     [Theory]
     [InlineData("blank", 1)]
     [InlineData("drawn", 0)]

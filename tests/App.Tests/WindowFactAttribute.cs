@@ -9,3 +9,12 @@ public sealed class WindowFactAttribute : FactAttribute
             Skip = "xvfb-run is not installed (apt-get install xvfb xauth); window tests need a virtual display";
     }
 }
+
+/// <summary>A window test driven through a virtual display of its own: skipped, with the reason, where one cannot be run.</summary>
+public sealed class VirtualDisplayTheoryAttribute : TheoryAttribute
+{
+    public VirtualDisplayTheoryAttribute()
+    {
+        if (VirtualDisplay.Missing is { } reason) Skip = reason;
+    }
+}

@@ -1,0 +1,115 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using System.Text.RegularExpressions;
+using ExitLane.Engine.Raylib;
+
+namespace ExitLane.App.Tests;
+
+/// <summary>
+/// The App as a child process on a <see cref="VirtualDisplay"/>, its output lines collected as they come
+/// so a test can wait for the first frame before acting as the player, then close it with SIGTERM.
+/// </summary>
+internal sealed partial class PlayerRun : IDisposable
+{
+    public static readonly TimeSpan Limit = TimeSpan.FromSeconds(120);
+
+    private readonly List<string> lines = new();
+
+    private PlayerRun(Process process)
+    {
+        Process = process;
+        process.OutputDataReceived += (_, e) => Add(e.Data);
+        process.ErrorDataReceived += (_, e) => Add(e.Data);
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+    }
+
+    /// <summary>Starts the App on <paramref name="display"/>; add --measure-startup to the arguments to wait for its first frame.</summary>
+    public static PlayerRun Start(string display, params string[] args)
+    {
+        var info = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "ExitLane.exe" : "ExitLane"))
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in args) info.ArgumentList.Add(a);
+        info.Environment["DISPLAY"] = display;
+        info.Environment.Remove("WAYLAND_DISPLAY");
+        return new PlayerRun(Process.Start(info) ?? throw new InvalidOperationException("could not start the App"));
+    }
+
+    public Process Process { get; }
+
+    public string Text
+    {
+        get { lock (lines) return string.Join("\n", lines); }
+    }
+
+    /// <summary>Waits for the first frame and gives the placement the window was opened with, as the App logged it.</summary>
+    public WindowPlacement WaitForFirstFrame()
+    {
+        var placed = WaitFor(WindowLine(), "the window's placement");
+        WaitFor(FirstFrameLine(), "the first frame");
+        // A window just resized or made fullscreen is still being mapped by the display server at its
+        // first frame; a key pressed in those milliseconds can go to no window at all.
+        Thread.Sleep(500);
+        int Group(int i) => int.Parse(placed.Groups[i].Value);
+        return new WindowPlacement(Group(3), Group(4), Group(1), Group(2), placed.Groups[5].Success);
+    }
+
+    /// <summary>Asks the App to close as a logout does and gives its exit code.</summary>
+    public int Terminate()
+    {
+        if (!Process.HasExited) kill(Process.Id, 15);
+        if (!Process.WaitForExit(Limit)) throw new TimeoutException("the App did not close on SIGTERM: " + Text);
+        Process.WaitForExit();
+        return Process.ExitCode;
+    }
+
+    private Match WaitFor(Regex pattern, string what)
+    {
+        var until = DateTime.UtcNow + Limit;
+        lock (lines)
+        {
+            for (var seen = 0; ; )
+            {
+                for (; seen < lines.Count; seen++)
+                    if (pattern.Match(lines[seen]) is { Success: true } m) return m;
+                if (Process.HasExited) throw new InvalidOperationException($"the App ended before {what}: {string.Join("\n", lines)}");
+                var left = until - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero) throw new TimeoutException($"no sign of {what}: {string.Join("\n", lines)}");
+                Monitor.Wait(lines, TimeSpan.FromMilliseconds(Math.Min(200, left.TotalMilliseconds)));
+            }
+        }
+    }
+
+    private void Add(string? line)
+    {
+        if (line == null) return;
+        lock (lines)
+        {
+            lines.Add(line);
+            Monitor.PulseAll(lines);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!Process.HasExited)
+        {
+            Process.Kill(entireProcessTree: true);
+            Process.WaitForExit();
+        }
+        Process.Dispose();
+    }
+
+    [GeneratedRegex(@"\[Window\] (\d+)x(\d+) at (-?\d+),(-?\d+)(, fullscreen)?")]
+    private static partial Regex WindowLine();
+
+    [GeneratedRegex("^startup-ms: ")]
+    private static partial Regex FirstFrameLine();
+
+    [LibraryImport("libc", SetLastError = true)]
+    private static partial int kill(int pid, int signal);
+}

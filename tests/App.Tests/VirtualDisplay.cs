@@ -1,0 +1,142 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using System.Text;
+
+namespace ExitLane.App.Tests;
+
+/// <summary>
+/// An Xvfb server of our own, so a test can both start the App on it and act as the player: move the
+/// pointer, click and press keys through the XTEST extension, as real devices would. A scale factor
+/// for high-DPI screens is announced the way desktops do it on X11, through Xft.dpi in the root
+/// window's resources (read by the App when it connects).
+/// </summary>
+internal sealed partial class VirtualDisplay : IDisposable
+{
+    private readonly Process server;
+    private readonly IntPtr display;
+
+    /// <summary>Null when the machine can run one; otherwise why not (the test is skipped with it).</summary>
+    public static string? Missing
+    {
+        get
+        {
+            if (!OperatingSystem.IsLinux()) return "a virtual X display needs Linux";
+            if (ChildApp.FindOnPath("Xvfb") == null) return "Xvfb is not installed (apt-get install xvfb)";
+            if (!NativeLibrary.TryLoad("libXtst.so.6", out var lib)) return "libXtst is not installed; pointer and keys cannot be simulated";
+            NativeLibrary.Free(lib);
+            return null;
+        }
+    }
+
+    public VirtualDisplay(int width, int height, int dpi)
+    {
+        var info = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        // -displayfd picks a free display and writes its number; -noreset keeps the resources set below.
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp", "-noreset" })
+            info.ArgumentList.Add(a);
+        server = Process.Start(info) ?? throw new InvalidOperationException("could not start Xvfb");
+        server.ErrorDataReceived += (_, _) => { };
+        server.BeginErrorReadLine();
+        var number = server.StandardOutput.ReadLineAsync();
+        if (!number.Wait(TimeSpan.FromSeconds(30)) || string.IsNullOrWhiteSpace(number.Result))
+        {
+            Dispose();
+            throw new InvalidOperationException("Xvfb did not report its display");
+        }
+        Name = ":" + number.Result.Trim();
+        display = XOpenDisplay(Name);
+        if (display == IntPtr.Zero)
+        {
+            Dispose();
+            throw new InvalidOperationException("cannot connect to " + Name);
+        }
+        var resources = Encoding.ASCII.GetBytes($"Xft.dpi:\t{dpi}\n");
+        XChangeProperty(display, XDefaultRootWindow(display), XInternAtom(display, "RESOURCE_MANAGER", false),
+            XInternAtom(display, "STRING", false), 8, 0, resources, resources.Length);
+        XSync(display, false);
+    }
+
+    /// <summary>The value for DISPLAY.</summary>
+    public string Name { get; } = "";
+
+    /// <summary>Presses and releases the left button at a desktop pixel, with the pointer moved there first.</summary>
+    public void Click(int x, int y)
+    {
+        XTestFakeMotionEvent(display, -1, x, y, 0);
+        Settle();
+        XTestFakeButtonEvent(display, 1, true, 0);
+        Settle();
+        XTestFakeButtonEvent(display, 1, false, 0);
+        Settle();
+    }
+
+    /// <summary>Presses and releases a key given by its X keysym name ("Escape", "F11").</summary>
+    public void Key(string keysym) => Keys(keysym);
+
+    /// <summary>Holds the keys down in order and lets them go in reverse, as a chord like Alt+Enter is played.</summary>
+    public void Keys(params string[] keysyms)
+    {
+        var codes = keysyms.Select(k => XKeysymToKeycode(display, XStringToKeysym(k))).ToArray();
+        foreach (var code in codes)
+        {
+            XTestFakeKeyEvent(display, code, true, 0);
+            Settle();
+        }
+        foreach (var code in codes.Reverse())
+        {
+            XTestFakeKeyEvent(display, code, false, 0);
+            Settle();
+        }
+    }
+
+    // Each event is sent and then left for a few frames, so the App sees press and release apart.
+    private void Settle()
+    {
+        XSync(display, false);
+        Thread.Sleep(150);
+    }
+
+    public void Dispose()
+    {
+        if (display != IntPtr.Zero) XCloseDisplay(display);
+        if (!server.HasExited)
+        {
+            server.Kill();
+            server.WaitForExit();
+        }
+        server.Dispose();
+    }
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr XOpenDisplay(string name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial nuint XDefaultRootWindow(IntPtr display);
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nuint XInternAtom(IntPtr display, string name, [MarshalAs(UnmanagedType.Bool)] bool onlyIfExists);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XChangeProperty(IntPtr display, nuint window, nuint property, nuint type, int format, int mode, byte[] data, int count);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XSync(IntPtr display, [MarshalAs(UnmanagedType.Bool)] bool discard);
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nuint XStringToKeysym(string name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial byte XKeysymToKeycode(IntPtr display, nuint keysym);
+
+    [LibraryImport("libXtst.so.6")]
+    private static partial int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, nuint delay);
+
+    [LibraryImport("libXtst.so.6")]
+    private static partial int XTestFakeButtonEvent(IntPtr display, uint button, [MarshalAs(UnmanagedType.Bool)] bool press, nuint delay);
+
+    [LibraryImport("libXtst.so.6")]
+    private static partial int XTestFakeKeyEvent(IntPtr display, uint keycode, [MarshalAs(UnmanagedType.Bool)] bool press, nuint delay);
+}
