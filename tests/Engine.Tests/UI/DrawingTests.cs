@@ -114,6 +114,78 @@ public class DrawingTests
         RectTransformTests.NearV(new Vector2(292, 92), quads[4].P2);
     }
 
+    [Theory]
+    [InlineData(10f, 100f, 6, 5f, 8f)]     // too narrow for both side borders: they share the width, no centre column
+    [InlineData(10f, 10f, 4, 5f, 5f)]      // too small both ways: only the four corners, squeezed
+    [InlineData(16f, 40f, 6, 8f, 8f)]      // exactly the borders' width: the corners keep their size
+    public void Nine_slice_borders_larger_than_the_rectangle_shrink_in_proportion(float width, float height, int pieces, float cornerWidth, float cornerHeight)
+    {
+        var f = new UiFixture();
+        var texture = new Texture("panel", 64, 64, new byte[64 * 64 * 4]);
+        var image = f.ImageBox("Panel", null, 0, 0, width, height);
+        image.Sprite = new Sprite("panel", texture, new Vector2(32, 32), border: new Border(8, 8, 8, 8));
+        image.Type = ImageType.Sliced;
+
+        var quads = f.Scene.BuildDrawList().Commands.ToArray();
+
+        Assert.Equal(pieces, quads.Length);
+        RectTransformTests.NearV(new Vector2(cornerWidth, cornerHeight), quads[0].P2);
+        RectTransformTests.AssertRect(new Rect(0, 48, 16, 16), quads[0].Source);   // the whole corner of the texture, squeezed
+        RectTransformTests.NearV(new Vector2(width, height), quads[^1].P2);
+        RectTransformTests.AssertRect(new Rect(48, 0, 16, 16), quads[^1].Source);
+        Assert.All(quads, q => Assert.True(q.P2.X > q.P0.X && q.P2.Y > q.P0.Y, "a piece turned inside out"));
+    }
+
+    [Theory]
+    [InlineData(false, 0.5f * 0.8f * 0.5f * 0.5f)]   // graphic alpha x tint alpha x both groups
+    [InlineData(true, 0.5f * 0.8f * 0.5f)]           // the inner group ignores the outer one
+    public void Drawn_colour_is_graphic_times_tint_with_the_groups_alpha(bool ignoreParent, float alpha)
+    {
+        var f = new UiFixture();
+        var panel = f.Box("Panel", null, 0, 0, 500, 500);
+        panel.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        var (button, _) = f.ButtonBox("B", panel, 0, 0, 100, 100);
+        var group = button.Object.AddComponent<CanvasGroup>();
+        group.Alpha = 0.5f;
+        group.IgnoreParentGroups = ignoreParent;
+        button.TargetGraphic!.Color = new Color(1f, 0.5f, 1f, 0.5f);
+        button.Colors = ColorTints.Default with { Normal = new Color(0.5f, 1f, 0.5f, 0.8f) };
+
+        var drawn = f.Scene.BuildDrawList()[0].Color;
+
+        RectTransformTests.Near(0.5f, drawn.R, 1e-5f);
+        RectTransformTests.Near(0.5f, drawn.G, 1e-5f);
+        RectTransformTests.Near(0.5f, drawn.B, 1e-5f);
+        RectTransformTests.Near(alpha, drawn.A, 1e-5f);
+    }
+
+    /// <summary>Glyph advances carry one pixel at every size, as a rasterised font's whole-pixel advances do: widths do not scale with the size.</summary>
+    private sealed class HintedMeasurer : ITextMeasurer
+    {
+        public Vector2 Measure(ReadOnlySpan<char> text, float fontSize, int fontId) => new(text.Length * (fontSize * 0.5f + 1), fontSize);
+        public float LineHeight(float fontSize, int fontId) => fontSize * 1.2f;
+    }
+
+    [Fact]
+    public void Labels_measure_text_at_the_pixel_size_they_are_drawn_at()
+    {
+        var f = new UiFixture(540, 960);   // half scale: 40 canvas units are drawn at 20 px
+        f.Scene.TextMeasurer = new HintedMeasurer();
+        var label = f.Box("Label", null, 0, 0, 108, 100).AddComponent<Label>();
+        label.FontSize = 40;
+        label.Alignment = TextAnchor.UpperRight;
+        label.Text = "ab cd";   // 55 px drawn: wider than the label's 54 px, though 105 units at 40 fit in 108
+
+        var texts = f.Scene.BuildDrawList().Commands.ToArray().Where(c => c.Kind == DrawKind.Text).ToArray();
+
+        Assert.Equal(new[] { "ab", "cd" }, texts.Select(t => t.Text));
+        Assert.All(texts, t => Assert.Equal(20f, t.FontSize));
+        // "ab" is 22 px at 20 px: it ends at the label's right edge, 54 px.
+        RectTransformTests.Near(54f - 22f, texts[0].TextOrigin.X, 1e-3f);
+        RectTransformTests.Near(110f, label.PreferredWidth, 1e-3f);
+        RectTransformTests.Near(2 * 48f, label.PreferredHeight, 1e-3f);
+    }
+
     [Fact]
     public void Graphics_outside_a_mask_are_not_drawn()
     {

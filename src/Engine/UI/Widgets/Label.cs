@@ -7,8 +7,11 @@ namespace ExitLane.Engine.UI;
 
 /// <summary>
 /// A text label. Sizes are in canvas units and become screen pixels when drawn, so the host rasterises
-/// the font at the size it is shown at and text stays crisp at any window size. Lines are broken once
-/// per change of text, size or width and kept, so steady frames allocate nothing.
+/// the font at the size it is shown at and text stays crisp at any window size. Text is measured at
+/// that pixel size too and brought back to canvas units: a rasterised font's advances are whole pixels
+/// at each size, so widths taken at the canvas-unit size would not match the drawn text and wrapping
+/// and alignment would be off by some pixels. Lines are broken once per change of text, size, width or
+/// canvas scale and kept, so steady frames allocate nothing.
 /// </summary>
 public sealed class Label : Graphic, ILayoutElement, ITextSource
 {
@@ -22,7 +25,7 @@ public sealed class Label : Graphic, ILayoutElement, ITextSource
 
     // What the cached lines were broken for.
     private string? laidText;
-    private float laidSize = -1, laidWidth = -1, laidSpacing = -1;
+    private float laidSize = -1, laidWidth = -1, laidSpacing = -1, laidScale = -1;
     private int laidFont = -1;
     private HorizontalWrapMode laidWrap;
     private ITextMeasurer? laidMeasurer;
@@ -72,7 +75,7 @@ public sealed class Label : Graphic, ILayoutElement, ITextSource
     {
         get
         {
-            if (IsAttached) Layout(Scene.TextMeasurer, RectTransform.Width);
+            if (IsAttached) Layout(Scene.TextMeasurer, RectTransform.Width, PixelsPerUnit());
             return lines;
         }
     }
@@ -81,8 +84,9 @@ public sealed class Label : Graphic, ILayoutElement, ITextSource
     {
         if (text.Length == 0 || fontSize <= 0) return;
         var r = RectTransform.Rect;
-        Layout(measurer, r.Width);
-        var lineHeight = measurer.LineHeight(fontSize, fontId) * lineSpacing;
+        var ppu = PixelsPerUnit();
+        Layout(measurer, r.Width, ppu);
+        var lineHeight = LineHeight(measurer, ppu);
         var count = lines.Count;
         if (VerticalOverflow == VerticalWrapMode.Truncate && lineHeight > 0)
             count = Math.Min(count, (int)MathF.Floor(r.Height / lineHeight + 0.001f));
@@ -104,15 +108,29 @@ public sealed class Label : Graphic, ILayoutElement, ITextSource
         }
     }
 
-    private void Layout(ITextMeasurer measurer, float width)
+    private void Layout(ITextMeasurer measurer, float width, float ppu)
     {
         var wrap = horizontalOverflow == HorizontalWrapMode.Wrap;
         if (!wrap) width = -1;
         if (ReferenceEquals(laidText, text) && laidSize == fontSize && laidWidth == width && laidFont == fontId
-            && laidWrap == horizontalOverflow && laidSpacing == lineSpacing && ReferenceEquals(laidMeasurer, measurer)) return;
+            && laidWrap == horizontalOverflow && laidSpacing == lineSpacing && laidScale == ppu && ReferenceEquals(laidMeasurer, measurer)) return;
         laidText = text; laidSize = fontSize; laidWidth = width; laidFont = fontId;
-        laidWrap = horizontalOverflow; laidSpacing = lineSpacing; laidMeasurer = measurer;
-        TextBreaker.Break(text, fontSize, fontId, wrap ? width : float.PositiveInfinity, measurer, lines, lineWidths);
+        laidWrap = horizontalOverflow; laidSpacing = lineSpacing; laidScale = ppu; laidMeasurer = measurer;
+        // Broken in screen pixels, kept in canvas units.
+        TextBreaker.Break(text, fontSize * ppu, fontId, wrap ? width * ppu : float.PositiveInfinity, measurer, lines, lineWidths);
+        for (var i = 0; i < lineWidths.Count; i++) lineWidths[i] /= ppu;
+    }
+
+    private float LineHeight(ITextMeasurer measurer, float ppu) => measurer.LineHeight(fontSize * ppu, fontId) / ppu * lineSpacing;
+
+    /// <summary>Screen pixels per canvas unit: the scale of the canvas the label is drawn in (1 outside any).</summary>
+    private float PixelsPerUnit()
+    {
+        if (!IsAttached) return 1f;
+        var root = Object;
+        while (root.Parent is { } parent && parent.Rect != null) root = parent;
+        var scale = root.GetComponent<Canvas>()?.ScaleFactor ?? 1f;
+        return scale > 0 && float.IsFinite(scale) ? scale : 1f;
     }
 
     public void CalculateLayoutInputHorizontal() { }
@@ -126,15 +144,16 @@ public sealed class Label : Graphic, ILayoutElement, ITextSource
         get
         {
             var m = Scene.TextMeasurer;
+            var ppu = PixelsPerUnit();
             var widest = 0f;
             var start = 0;
             for (var i = 0; i <= text.Length; i++)
             {
                 if (i < text.Length && text[i] != '\n') continue;
-                widest = MathF.Max(widest, m.Measure(text.AsSpan(start, i - start), fontSize, fontId).X);
+                widest = MathF.Max(widest, m.Measure(text.AsSpan(start, i - start), fontSize * ppu, fontId).X);
                 start = i + 1;
             }
-            return widest;
+            return widest / ppu;
         }
     }
 
@@ -147,8 +166,9 @@ public sealed class Label : Graphic, ILayoutElement, ITextSource
         get
         {
             var m = Scene.TextMeasurer;
-            Layout(m, RectTransform.Width);
-            return lines.Count * m.LineHeight(fontSize, fontId) * lineSpacing;
+            var ppu = PixelsPerUnit();
+            Layout(m, RectTransform.Width, ppu);
+            return lines.Count * LineHeight(m, ppu);
         }
     }
 

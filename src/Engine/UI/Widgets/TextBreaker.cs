@@ -42,7 +42,10 @@ internal static class TextBreaker
             var i = lineStart;
             while (i <= end)
             {
-                if (i == end || span[i] == ' ')
+                // A line may end only where a word ends: spaces after it are dropped with the break, so
+                // they neither widen the line (shifting centred and right-aligned text) nor, before the
+                // first word, make a blank line.
+                if (i == end || (span[i] == ' ' && i > lineStart && span[i - 1] != ' '))
                 {
                     if (m.Measure(span[lineStart..i], size, font).X <= maxWidth) lastFit = i;
                     else break;
