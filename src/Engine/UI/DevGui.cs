@@ -9,14 +9,19 @@ namespace ExitLane.Engine.UI;
 /// <see cref="Label"/> in their frame hook with rectangles in screen pixels measured from the top-left
 /// corner (as such panels are usually specified), and the calls of the frame are drawn over everything.
 /// A button reports true in the frame the pointer is released over it after being pressed over it.
-/// Captions may hold "\n" line breaks; their lines are cached, so a steady panel allocates nothing.
+/// Texts may hold "\n" line breaks; a button centres its caption's lines, a label wraps its text at
+/// words to its rectangle's width. Broken lines are cached, so a steady panel allocates nothing.
 /// </summary>
 public sealed class DevGui : ISceneSystem, IDrawSource
 {
     private readonly Scene scene;
-    private readonly Dictionary<string, string[]> lineCache = new(StringComparer.Ordinal);
+    private readonly Dictionary<(string Text, float Width, float FontSize), Lines> lineCache = new();
+    private ITextMeasurer? cacheMeasurer;
     private Item[] items = new Item[16];
     private int count;
+    // The buttons of the last whole pass, so Covers answers before this frame's calls have run.
+    private Rect[] lastButtons = new Rect[16];
+    private int lastButtonCount;
     private Vector2 pressPosition;
     private bool pressed;
 
@@ -44,6 +49,13 @@ public sealed class DevGui : ISceneSystem, IDrawSource
     {
         if (phase != FramePhase.BeforeFrame) return;
         // Each frame starts a new pass: only this frame's calls are drawn.
+        lastButtonCount = 0;
+        for (var i = 0; i < count; i++)
+        {
+            if (items[i].Kind != ItemKind.Button) continue;
+            if (lastButtonCount == lastButtons.Length) Array.Resize(ref lastButtons, lastButtons.Length * 2);
+            lastButtons[lastButtonCount++] = items[i].Rect;
+        }
         Array.Clear(items, 0, count);
         count = 0;
         var input = scene.Input;
@@ -59,7 +71,7 @@ public sealed class DevGui : ISceneSystem, IDrawSource
         // The GUI may be made by this very call, after the frame's press was seen by nobody.
         if (input.PointerPressed) { pressed = true; pressPosition = input.PointerPosition; }
         var held = input.PointerHeld && pressed && rect.Contains(pressPosition) && rect.Contains(input.PointerPosition);
-        Add(ItemKind.Button, rect, caption, fontSize, held);
+        Add(ItemKind.Button, rect, caption ?? "", fontSize, held);
         return input.PointerReleased && pressed && rect.Contains(pressPosition) && rect.Contains(input.PointerPosition);
     }
 
@@ -67,9 +79,11 @@ public sealed class DevGui : ISceneSystem, IDrawSource
     public void Label(float left, float top, float width, float height, string text, float fontSize) =>
         Add(ItemKind.Label, ToScreen(left, top, width, height), text ?? "", fontSize, false);
 
-    /// <summary>Whether the last frame's panel covers a screen point, so other input can ignore it.</summary>
+    /// <summary>Whether a button of the panel (as drawn last frame, or called so far this frame) covers a screen point, so other input can ignore it.</summary>
     public bool Covers(Vector2 screenPoint)
     {
+        for (var i = 0; i < lastButtonCount; i++)
+            if (lastButtons[i].Contains(screenPoint)) return true;
         for (var i = 0; i < count; i++)
             if (items[i].Kind == ItemKind.Button && items[i].Rect.Contains(screenPoint)) return true;
         return false;
@@ -81,18 +95,18 @@ public sealed class DevGui : ISceneSystem, IDrawSource
         for (var i = 0; i < count; i++)
         {
             ref var item = ref items[i];
-            if (item.Kind == ItemKind.Button) list.AddRect(item.Rect, item.Held ? ButtonPressedColor : ButtonColor);
-            var lines = Lines(item.Text);
+            var button = item.Kind == ItemKind.Button;
+            if (button) list.AddRect(item.Rect, item.Held ? ButtonPressedColor : ButtonColor);
+            var lines = LinesOf(item.Text, button ? float.PositiveInfinity : item.Rect.Width, item.FontSize, measurer);
             var lineHeight = measurer.LineHeight(item.FontSize, 0);
-            var total = lines.Length * lineHeight;
+            var total = lines.Text.Count * lineHeight;
             // Buttons centre their caption; labels start at the top-left.
-            var top = item.Kind == ItemKind.Button ? item.Rect.YMax - (item.Rect.Height - total) * 0.5f : item.Rect.YMax;
-            for (var l = 0; l < lines.Length; l++)
+            var top = button ? item.Rect.YMax - (item.Rect.Height - total) * 0.5f : item.Rect.YMax;
+            for (var l = 0; l < lines.Text.Count; l++)
             {
-                var width = measurer.Measure(lines[l], item.FontSize, 0).X;
-                var x = item.Kind == ItemKind.Button ? item.Rect.X + (item.Rect.Width - width) * 0.5f : item.Rect.X;
+                var x = button ? item.Rect.X + (item.Rect.Width - lines.Widths[l]) * 0.5f : item.Rect.X;
                 var y = top - (l + 1) * lineHeight + (lineHeight - item.FontSize) * 0.5f;
-                list.AddText(lines[l], new Vector2(x, y), item.FontSize, TextColor);
+                list.AddText(lines.Text[l], new Vector2(x, y), item.FontSize, TextColor);
             }
         }
     }
@@ -106,14 +120,23 @@ public sealed class DevGui : ISceneSystem, IDrawSource
         items[count++] = new Item { Kind = kind, Rect = rect, Text = text, FontSize = fontSize, Held = held };
     }
 
-    private string[] Lines(string text)
+    private Lines LinesOf(string text, float width, float fontSize, ITextMeasurer measurer)
     {
-        if (lineCache.TryGetValue(text, out var lines)) return lines;
+        if (!ReferenceEquals(cacheMeasurer, measurer)) { lineCache.Clear(); cacheMeasurer = measurer; }
+        var key = (text, width, fontSize);
+        if (lineCache.TryGetValue(key, out var lines)) return lines;
         // Status texts change now and then; keep the cache from growing without bound.
         if (lineCache.Count > 256) lineCache.Clear();
-        lines = text.Split('\n');
-        lineCache[text] = lines;
+        lines = new Lines();
+        TextBreaker.Break(text, fontSize, 0, width, measurer, lines.Text, lines.Widths);
+        lineCache[key] = lines;
         return lines;
+    }
+
+    private sealed class Lines
+    {
+        public readonly List<string> Text = new();
+        public readonly List<float> Widths = new();
     }
 
     private enum ItemKind : byte { Button, Label }

@@ -43,6 +43,80 @@ public class DevGuiTests
         RectTransformTests.AssertRect(new Rect(100, 1600, 350, 300), new Rect(commands[1].P0.X, commands[1].P0.Y, commands[1].P2.X - commands[1].P0.X, commands[1].P2.Y - commands[1].P0.Y));
     }
 
+    private sealed class StatusPanel : Behaviour
+    {
+        public string? Caption { get; set; } = "Go";
+
+        protected internal override void OnFrame()
+        {
+            var gui = DevGui.Of(Scene);
+            gui.Button(0, 0, 200, 100, Caption!, 20);
+            // A status line 0.35 of a 1000 px screen wide, with a font of 35 px: 18 glyphs a line.
+            gui.Label(550, 1850, 350, 100, "Interstitial is not ready yet", 35);
+        }
+    }
+
+    private sealed class WorldClicks : Behaviour
+    {
+        public bool Covered { get; private set; }
+        protected internal override void OnFrame() => Covered = DevGui.Of(Scene).Covers(new Vector2(100, 1950));
+    }
+
+    [Fact]
+    public void Labels_wrap_at_words_inside_their_rectangle()
+    {
+        var f = new UiFixture(1000, 2000);
+        f.Scene.CreateObject("Panel").AddComponent<StatusPanel>();
+        f.Frame();
+
+        var texts = f.Scene.BuildDrawList().Commands.ToArray().Where(c => c.Kind == DrawKind.Text).ToArray();
+
+        Assert.Equal(new[] { "Go", "Interstitial is", "not ready yet" }, texts.Select(t => t.Text));
+        Assert.All(texts.Skip(1), t => Assert.Equal(550f, t.TextOrigin.X));
+        Assert.All(texts.Skip(1), t => Assert.True(t.Text!.Length * 35 * 0.55f <= 350f));
+    }
+
+    [Fact]
+    public void A_caption_of_null_draws_an_empty_button()
+    {
+        var f = new UiFixture(1000, 2000);
+        f.Scene.CreateObject("Panel").AddComponent<StatusPanel>().Caption = null;
+        f.Frame();
+
+        var commands = f.Scene.BuildDrawList().Commands.ToArray();
+
+        Assert.Equal(DrawKind.Quad, commands[0].Kind);
+        Assert.Equal(new[] { "Interstitial is", "not ready yet" }, commands.Where(c => c.Kind == DrawKind.Text).Select(c => c.Text));
+    }
+
+    [Fact]
+    public void Covers_answers_with_last_frames_buttons_before_this_frames_calls()
+    {
+        var f = new UiFixture(1000, 2000);
+        var probe = f.Scene.CreateObject("World").AddComponent<WorldClicks>();   // runs before the panel each frame
+        f.Scene.CreateObject("Panel").AddComponent<StatusPanel>();
+        f.Frame();
+        f.Frame();
+
+        Assert.True(probe.Covered);
+        Assert.False(DevGui.Of(f.Scene).Covers(new Vector2(300, 1950)));
+    }
+
+    [Fact]
+    public void A_steady_panel_allocates_nothing()
+    {
+        var f = new UiFixture(1000, 2000);
+        f.Scene.CreateObject("Panel").AddComponent<Panel>();
+        f.Scene.CreateObject("Status").AddComponent<StatusPanel>();
+        for (var i = 0; i < 10; i++) { f.Frame(); f.Scene.BuildDrawList(); }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++) { f.Frame(); f.Scene.BuildDrawList(); }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(8, f.Scene.DrawList.Commands.ToArray().Count(c => c.Kind == DrawKind.Text));
+    }
+
     [Fact]
     public void A_press_that_starts_outside_does_not_click()
     {
