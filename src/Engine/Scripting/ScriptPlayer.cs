@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using ExitLane.Engine.Core;
 using ExitLane.Engine.Hosting;
+using ExitLane.Engine.Storage;
 
 namespace ExitLane.Engine.Scripting;
 
@@ -155,16 +156,18 @@ public sealed class ScriptPlayer
         }
         if (e.StoreKey != null)
         {
-            string? found = null;
+            StoreEntry? found = null;
             foreach (var entry in scene.Store.Snapshot())
-                if (entry.Key == e.StoreKey) { found = entry.Value; break; }
-            if (e.StoreValue == null)
+                if (entry.Key == e.StoreKey) { found = entry; break; }
+            if (found is not { } f)
             {
-                if (found == null) Fail(where, $"store has no \"{e.StoreKey}\"");
+                Fail(where, e.StoreValue == null ? $"store has no \"{e.StoreKey}\"" : $"store has no \"{e.StoreKey}\", expected {Stored(e.StoreKind!, e.StoreValue)}");
             }
-            else if (found != e.StoreValue)
+            else if (e.StoreValue != null && (f.Value != e.StoreValue || f.Kind != e.StoreKind))
             {
-                Fail(where, found == null ? $"store has no \"{e.StoreKey}\", expected \"{e.StoreValue}\"" : $"store \"{e.StoreKey}\" is \"{found}\", expected \"{e.StoreValue}\"");
+                // The game reads an int entry with GetInt and a string entry with GetString: the text "2"
+                // is not the number 2 to it, so the kind is part of the value.
+                Fail(where, $"store \"{e.StoreKey}\" is {Stored(f.Kind, f.Value)}, expected {Stored(e.StoreKind!, e.StoreValue)}");
             }
         }
         if (e.LogContains != null && !scene.Log.ContainsPart(e.LogContains))
@@ -174,8 +177,23 @@ public sealed class ScriptPlayer
             var played = false;
             foreach (var p in scene.Audio.Plays)
                 if (p.Clip == e.Sound) { played = true; break; }
-            if (!played) Fail(where, $"sound \"{e.Sound}\" was not played");
+            if (!played) Fail(where, $"sound \"{e.Sound}\" was not played ({PlayedClips()})");
         }
+    }
+
+    private static string Stored(string kind, string value) =>
+        kind == StoreEntry.IntKind ? $"the int {value}" : $"the string \"{value}\"";
+
+    /// <summary>The clips played so far, each once, in the order first heard: what the failed check found instead.</summary>
+    private string PlayedClips()
+    {
+        const int MaxListed = 8;
+        var clips = new List<string>();
+        foreach (var p in scene.Audio.Plays)
+            if (!clips.Contains(p.Clip)) clips.Add(p.Clip);
+        if (clips.Count == 0) return "no sound was played";
+        var listed = string.Join(", ", clips.Take(MaxListed).Select(c => $"\"{c}\""));
+        return "played: " + listed + (clips.Count > MaxListed ? $" and {clips.Count - MaxListed} more" : "");
     }
 
     private static void Fail(string where, string what) => throw new ScriptFailedException($"{where}: {what}");
