@@ -13,6 +13,9 @@ namespace ExitLane.Engine.Scripting;
 /// Timing: "wait" runs enough frames to cover its seconds; "click" and "key" take two frames (press,
 /// release); a "drag" takes one frame for the press, its moves, and one for the release; pointer
 /// steps, marks and checks take no frame of their own.
+/// The device clock is the one input a script cannot feed, so while a script plays it reads
+/// <see cref="ClockStart"/> plus the time the script's frames have covered: a run gives the same
+/// frames and the same dump on any day, in either host.
 /// </summary>
 public sealed class ScriptPlayer
 {
@@ -28,6 +31,9 @@ public sealed class ScriptPlayer
         this.mark = mark ?? throw new ArgumentNullException(nameof(mark));
     }
 
+    /// <summary>What the device clock reads when a script starts (local time).</summary>
+    public static readonly DateTime ClockStart = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Local);
+
     /// <summary>The step being played, for messages; 0 before the first.</summary>
     public int CurrentStep { get; private set; }
 
@@ -41,6 +47,7 @@ public sealed class ScriptPlayer
     /// <summary>Yields once per frame to run; throws <see cref="ScriptFailedException"/> when a check fails.</summary>
     public IEnumerable<int> Run()
     {
+        PinClock();
         var input = scene.Input;
         foreach (var step in script.Steps)
         {
@@ -98,6 +105,14 @@ public sealed class ScriptPlayer
                     break;
             }
         }
+    }
+
+    private void PinClock()
+    {
+        var time = scene.Time;
+        var start = time.UnscaledTimeTicks;
+        const long DateTicksPerClockTick = TimeSpan.TicksPerSecond / FrameClock.TicksPerSecond;
+        scene.Platform.Now = () => ClockStart.AddTicks((time.UnscaledTimeTicks - start) * DateTicksPerClockTick);
     }
 
     private Vector2 ToScreen(ScriptStep step, Vector2 point)

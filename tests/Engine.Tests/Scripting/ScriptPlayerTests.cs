@@ -35,6 +35,24 @@ public class ScriptPlayerTests
         Assert.Contains("\"taps 2\"", first);
     }
 
+    private sealed class ClockReader : Engine.Core.Behaviour
+    {
+        public readonly List<DateTime> Seen = new();
+        protected internal override void OnFrame() => Seen.Add(Scene.Platform.Now());
+    }
+
+    [Fact]
+    public void While_a_script_plays_the_device_clock_starts_at_a_fixed_moment_and_follows_the_frames()
+    {
+        // Two frames before the script starts: the pinned clock counts from the script's start, not the scene's.
+        var host = new HeadlessHost(TapCounterScene.Build());
+        host.RunFrames(2, 0.5);
+        var reader = host.Scene.CreateObject("Clock").AddComponent<ClockReader>();
+        host.RunScript(Script.Parse("""{"frameTime": 0.25, "steps": [{"frames": 3}, {"wait": 1}]}"""));
+        var start = ScriptPlayer.ClockStart;
+        Assert.Equal(Enumerable.Range(1, 7).Select(i => start.AddSeconds(0.25 * i)), reader.Seen);
+    }
+
     [Fact]
     public void Steps_take_the_frames_their_timing_rules_say()
     {
