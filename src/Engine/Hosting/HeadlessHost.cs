@@ -59,10 +59,13 @@ public sealed class HeadlessHost
             ? screen
             : throw new InvalidOperationException("the scene has no main camera to place world points");
 
-    /// <summary>Presses and releases the pointer on an object's screen centre, over two frames.</summary>
+    /// <summary>Presses and releases the pointer on an object's screen centre, over two frames; refuses a hidden object as a script's click does.</summary>
     public void Click(string path)
     {
         var o = Scene.FindPath(path) ?? throw new InvalidOperationException($"no object \"{path}\"");
+        // A hidden button's centre is wherever it was last laid out: pressing there would hit whatever is
+        // shown now and let a test pass on the wrong control.
+        if (!o.ActiveInHierarchy) throw new InvalidOperationException($"\"{path}\" is not active");
         if (!ScreenPoints.TryObjectCentre(o, out var centre)) throw new InvalidOperationException($"\"{path}\" has no place on the screen");
         PointerDown(centre);
         Step();

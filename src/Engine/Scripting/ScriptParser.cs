@@ -1,6 +1,9 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
+using ExitLane.Engine.Core;
 using ExitLane.Engine.Input;
+using ExitLane.Engine.Storage;
 
 namespace ExitLane.Engine.Scripting;
 
@@ -11,6 +14,9 @@ internal static class ScriptParser
     private const int MaxFrames = 1_000_000;
     private const int MaxScreen = 16384;
     private const int MaxNameLength = 64;
+
+    private static readonly long LongestFrameTicks = FrameClock.ToTicks(new FrameClock().MaximumDeltaTime);
+    private static readonly string LongestFrameText = (LongestFrameTicks / (double)FrameClock.TicksPerSecond).ToString("0.######", CultureInfo.InvariantCulture);
 
     private static readonly JsonDocumentOptions Options = new()
     {
@@ -40,13 +46,17 @@ internal static class ScriptParser
             double frameTime = Script.DefaultFrameTime;
             int? width = null, height = null;
             IReadOnlyList<ScriptStep>? steps = null;
-            foreach (var member in root.EnumerateObject())
+            foreach (var member in Members(root, "script"))
             {
                 switch (member.Name)
                 {
                     case "frameTime":
                         frameTime = Number(member.Value, "frameTime");
-                        if (!(frameTime > 0 && frameTime <= 1)) throw new ScriptFormatException($"frameTime must be above 0 and at most 1 second, got {frameTime}");
+                        // The clock counts whole microseconds and gives no frame more game time than its
+                        // longest frame; outside those bounds frames would not cover exactly frameTime.
+                        var ticks = FrameClock.ToTicks(frameTime);
+                        if (ticks < 1 || ticks > LongestFrameTicks)
+                            throw new ScriptFormatException(FormattableString.Invariant($"frameTime must be from 0.000001 (the clock's tick) to {LongestFrameText} seconds, got {frameTime}"));
                         break;
                     case "screen":
                         var size = Pair(member.Value, "screen");
@@ -96,40 +106,40 @@ internal static class ScriptParser
             case "wait":
                 var seconds = Number(v, where);
                 if (!(seconds >= 0 && seconds <= MaxWaitSeconds)) throw new ScriptFormatException($"{where}: seconds must be from 0 to {MaxWaitSeconds}");
-                return new ScriptStep { Kind = StepKind.Wait, Number = number, Seconds = seconds };
+                return new ScriptStep { Kind = StepKind.Wait, Number = number, Action = name, Seconds = seconds };
             case "frames":
-                return new ScriptStep { Kind = StepKind.Frames, Number = number, Frames = WholeNumber(v, where, 0, MaxFrames) };
-            case "down": return Pointer(StepKind.Down, false, v, number, where);
-            case "move": return Pointer(StepKind.Move, false, v, number, where);
-            case "up": return Pointer(StepKind.Up, false, v, number, where);
-            case "downWorld": return Pointer(StepKind.Down, true, v, number, where);
-            case "moveWorld": return Pointer(StepKind.Move, true, v, number, where);
-            case "upWorld": return Pointer(StepKind.Up, true, v, number, where);
-            case "scroll": return Pointer(StepKind.Scroll, false, v, number, where);
+                return new ScriptStep { Kind = StepKind.Frames, Number = number, Action = name, Frames = WholeNumber(v, where, 0, MaxFrames) };
+            case "down": return Pointer(StepKind.Down, false, v, number, name, where);
+            case "move": return Pointer(StepKind.Move, false, v, number, name, where);
+            case "up": return Pointer(StepKind.Up, false, v, number, name, where);
+            case "downWorld": return Pointer(StepKind.Down, true, v, number, name, where);
+            case "moveWorld": return Pointer(StepKind.Move, true, v, number, name, where);
+            case "upWorld": return Pointer(StepKind.Up, true, v, number, name, where);
+            case "scroll": return Pointer(StepKind.Scroll, false, v, number, name, where);
             case "click":
-                return new ScriptStep { Kind = StepKind.Click, Number = number, Path = ObjectPath(v, where) };
+                return new ScriptStep { Kind = StepKind.Click, Number = number, Action = name, Path = ObjectPath(v, where) };
             case "key":
-                return new ScriptStep { Kind = StepKind.Key, Number = number, Key = KeyName(v, where) };
-            case "drag": return Drag(v, number, where, world: false);
-            case "dragWorld": return Drag(v, number, where, world: true);
+                return new ScriptStep { Kind = StepKind.Key, Number = number, Action = name, Key = KeyName(v, where) };
+            case "drag": return Drag(v, number, name, where, world: false);
+            case "dragWorld": return Drag(v, number, name, where, world: true);
             case "mark":
-                return new ScriptStep { Kind = StepKind.Mark, Number = number, Name = MarkName(v, where) };
+                return new ScriptStep { Kind = StepKind.Mark, Number = number, Action = name, Name = MarkName(v, where) };
             case "expect":
-                return new ScriptStep { Kind = StepKind.Expect, Number = number, Expect = ParseExpectation(v, where) };
+                return new ScriptStep { Kind = StepKind.Expect, Number = number, Action = name, Expect = ParseExpectation(v, where) };
             default:
                 throw new ScriptFormatException($"step {number}: unknown action \"{name}\"");
         }
     }
 
-    private static ScriptStep Pointer(StepKind kind, bool world, JsonElement v, int number, string where) =>
-        new() { Kind = kind, Number = number, World = world, Point = Pair(v, where) };
+    private static ScriptStep Pointer(StepKind kind, bool world, JsonElement v, int number, string action, string where) =>
+        new() { Kind = kind, Number = number, Action = action, World = world, Point = Pair(v, where) };
 
-    private static ScriptStep Drag(JsonElement v, int number, string where, bool world)
+    private static ScriptStep Drag(JsonElement v, int number, string action, string where, bool world)
     {
         if (v.ValueKind != JsonValueKind.Object) throw new ScriptFormatException($"{where} must be an object with \"from\", \"to\" and \"seconds\"");
         Vector2? from = null, to = null;
         double seconds = 0.3;
-        foreach (var m in v.EnumerateObject())
+        foreach (var m in Members(v, where))
         {
             switch (m.Name)
             {
@@ -143,38 +153,42 @@ internal static class ScriptParser
             }
         }
         if (from == null || to == null) throw new ScriptFormatException($"{where} needs \"from\" and \"to\"");
-        return new ScriptStep { Kind = StepKind.Drag, Number = number, World = world, Point = from.Value, To = to.Value, Seconds = seconds };
+        return new ScriptStep { Kind = StepKind.Drag, Number = number, Action = action, World = world, Point = from.Value, To = to.Value, Seconds = seconds };
     }
 
     private static Expectation ParseExpectation(JsonElement v, string where)
     {
         if (v.ValueKind != JsonValueKind.Object) throw new ScriptFormatException($"{where} must be an object");
-        string? path = null, text = null, textContains = null, storeKey = null, storeValue = null, logContains = null, sound = null;
+        string? path = null, text = null, textContains = null, storeKey = null, storeValue = null, storeKind = null, logContains = null, sound = null;
         bool? exists = null, active = null, interactable = null;
-        foreach (var m in v.EnumerateObject())
+        foreach (var m in Members(v, where))
         {
+            var member = $"{where} {m.Name}";
             switch (m.Name)
             {
-                case "path": path = ObjectPath(m.Value, where); break;
-                case "exists": exists = Bool(m.Value, where); break;
-                case "active": active = Bool(m.Value, where); break;
-                case "interactable": interactable = Bool(m.Value, where); break;
-                case "text": text = Text(m.Value, where); break;
-                case "textContains": textContains = Text(m.Value, where); break;
-                case "logContains": logContains = Text(m.Value, where); break;
-                case "sound": sound = Text(m.Value, where); break;
+                case "path": path = ObjectPath(m.Value, member); break;
+                case "exists": exists = Bool(m.Value, member); break;
+                case "active": active = Bool(m.Value, member); break;
+                case "interactable": interactable = Bool(m.Value, member); break;
+                case "text": text = Text(m.Value, member); break;
+                case "textContains": textContains = Text(m.Value, member); break;
+                case "logContains": logContains = Text(m.Value, member); break;
+                case "sound": sound = Text(m.Value, member); break;
                 case "store":
                     if (m.Value.ValueKind != JsonValueKind.Object) throw new ScriptFormatException($"{where}: \"store\" must be {{\"key\": ..., \"value\": ...}}");
-                    foreach (var s in m.Value.EnumerateObject())
+                    foreach (var s in Members(m.Value, member))
                     {
-                        if (s.Name == "key") storeKey = Text(s.Value, where);
+                        if (s.Name == "key") storeKey = Text(s.Value, member + " key");
                         else if (s.Name == "value")
-                            storeValue = s.Value.ValueKind switch
+                        {
+                            // The store is typed: a number stands for an int entry, a text for a string entry.
+                            (storeValue, storeKind) = s.Value.ValueKind switch
                             {
-                                JsonValueKind.String => s.Value.GetString(),
-                                JsonValueKind.Number when s.Value.TryGetInt32(out var i) => i.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                                JsonValueKind.String => (s.Value.GetString(), StoreEntry.StringKind),
+                                JsonValueKind.Number when s.Value.TryGetInt32(out var i) => (i.ToString(CultureInfo.InvariantCulture), StoreEntry.IntKind),
                                 _ => throw new ScriptFormatException($"{where}: a store value is a string or a whole number"),
                             };
+                        }
                         else throw new ScriptFormatException($"{where}: unknown store member \"{s.Name}\"");
                     }
                     if (storeKey == null) throw new ScriptFormatException($"{where}: \"store\" needs a \"key\"");
@@ -189,7 +203,7 @@ internal static class ScriptParser
         return new Expectation
         {
             Path = path, Exists = exists, Active = active, Interactable = interactable, Text = text, TextContains = textContains,
-            StoreKey = storeKey, StoreValue = storeValue, LogContains = logContains, Sound = sound,
+            StoreKey = storeKey, StoreValue = storeValue, StoreKind = storeKind, LogContains = logContains, Sound = sound,
         };
     }
 
@@ -214,6 +228,18 @@ internal static class ScriptParser
         var y = Number(v[1], where);
         if (Math.Abs(x) > 1e6 || Math.Abs(y) > 1e6) throw new ScriptFormatException($"{where}: coordinates out of range");
         return new Vector2((float)x, (float)y);
+    }
+
+    // JSON lets a member appear twice and keeps the last one; a script that names "text" twice would
+    // silently skip one of its checks, so a repeated member is refused.
+    private static IEnumerable<JsonProperty> Members(JsonElement obj, string where)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var m in obj.EnumerateObject())
+        {
+            if (!seen.Add(m.Name)) throw new ScriptFormatException($"{where}: member \"{m.Name}\" is given twice");
+            yield return m;
+        }
     }
 
     private static bool Bool(JsonElement v, string where) => v.ValueKind switch
@@ -244,12 +270,12 @@ internal static class ScriptParser
         return key;
     }
 
-    /// <summary>Mark names become file names, so they are kept to plain letters, digits, '-', '_' and '.'.</summary>
+    /// <summary>Mark names become file names, so they are kept to plain letters, digits, '-', '_' and '.', and never name a device.</summary>
     private static string MarkName(JsonElement v, string where)
     {
         var name = Text(v, where);
         if (!IsSafeName(name))
-            throw new ScriptFormatException($"{where}: mark name \"{name}\" must be 1-{MaxNameLength} letters, digits, '-', '_' or '.', not starting with '.'");
+            throw new ScriptFormatException($"{where}: mark name \"{name}\" must be 1-{MaxNameLength} letters, digits, '-', '_' or '.', not starting with '.' and not a device name such as \"nul\"");
         return name;
     }
 
@@ -258,6 +284,21 @@ internal static class ScriptParser
         if (name.Length is 0 or > MaxNameLength || name[0] == '.') return false;
         foreach (var c in name)
             if (!(char.IsAsciiLetterOrDigit(c) || c is '-' or '_' or '.')) return false;
-        return true;
+        return !IsDeviceName(name);
+    }
+
+    // On Windows "nul.json" or "com1.json" is a device, not a file in the marks folder.
+    private static readonly string[] DeviceNames = { "CON", "PRN", "AUX", "NUL" };
+    private static readonly string[] NumberedDeviceNames = { "COM", "LPT" };
+
+    private static bool IsDeviceName(string name)
+    {
+        var dot = name.IndexOf('.');
+        var stem = dot < 0 ? name : name[..dot];
+        foreach (var d in DeviceNames)
+            if (stem.Equals(d, StringComparison.OrdinalIgnoreCase)) return true;
+        foreach (var d in NumberedDeviceNames)
+            if (stem.Length == 4 && char.IsAsciiDigit(stem[3]) && stem.StartsWith(d, StringComparison.OrdinalIgnoreCase)) return true;
+        return false;
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using ExitLane.Engine.Core;
 using ExitLane.Engine.Hosting;
+using ExitLane.Engine.Storage;
 
 namespace ExitLane.Engine.Scripting;
 
@@ -12,6 +13,9 @@ namespace ExitLane.Engine.Scripting;
 /// Timing: "wait" runs enough frames to cover its seconds; "click" and "key" take two frames (press,
 /// release); a "drag" takes one frame for the press, its moves, and one for the release; pointer
 /// steps, marks and checks take no frame of their own.
+/// The device clock is the one input a script cannot feed, so while a script plays it reads
+/// <see cref="ClockStart"/> plus the time the script's frames have covered: a run gives the same
+/// frames and the same dump on any day, in either host.
 /// </summary>
 public sealed class ScriptPlayer
 {
@@ -27,6 +31,9 @@ public sealed class ScriptPlayer
         this.mark = mark ?? throw new ArgumentNullException(nameof(mark));
     }
 
+    /// <summary>What the device clock reads when a script starts (local time).</summary>
+    public static readonly DateTime ClockStart = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Local);
+
     /// <summary>The step being played, for messages; 0 before the first.</summary>
     public int CurrentStep { get; private set; }
 
@@ -40,6 +47,7 @@ public sealed class ScriptPlayer
     /// <summary>Yields once per frame to run; throws <see cref="ScriptFailedException"/> when a check fails.</summary>
     public IEnumerable<int> Run()
     {
+        PinClock();
         var input = scene.Input;
         foreach (var step in script.Steps)
         {
@@ -99,6 +107,14 @@ public sealed class ScriptPlayer
         }
     }
 
+    private void PinClock()
+    {
+        var time = scene.Time;
+        var start = time.UnscaledTimeTicks;
+        const long DateTicksPerClockTick = TimeSpan.TicksPerSecond / FrameClock.TicksPerSecond;
+        scene.Platform.Now = () => ClockStart.AddTicks((time.UnscaledTimeTicks - start) * DateTicksPerClockTick);
+    }
+
     private Vector2 ToScreen(ScriptStep step, Vector2 point)
     {
         if (!step.World) return point;
@@ -155,16 +171,18 @@ public sealed class ScriptPlayer
         }
         if (e.StoreKey != null)
         {
-            string? found = null;
+            StoreEntry? found = null;
             foreach (var entry in scene.Store.Snapshot())
-                if (entry.Key == e.StoreKey) { found = entry.Value; break; }
-            if (e.StoreValue == null)
+                if (entry.Key == e.StoreKey) { found = entry; break; }
+            if (found is not { } f)
             {
-                if (found == null) Fail(where, $"store has no \"{e.StoreKey}\"");
+                Fail(where, e.StoreValue == null ? $"store has no \"{e.StoreKey}\"" : $"store has no \"{e.StoreKey}\", expected {Stored(e.StoreKind!, e.StoreValue)}");
             }
-            else if (found != e.StoreValue)
+            else if (e.StoreValue != null && (f.Value != e.StoreValue || f.Kind != e.StoreKind))
             {
-                Fail(where, found == null ? $"store has no \"{e.StoreKey}\", expected \"{e.StoreValue}\"" : $"store \"{e.StoreKey}\" is \"{found}\", expected \"{e.StoreValue}\"");
+                // The game reads an int entry with GetInt and a string entry with GetString: the text "2"
+                // is not the number 2 to it, so the kind is part of the value.
+                Fail(where, $"store \"{e.StoreKey}\" is {Stored(f.Kind, f.Value)}, expected {Stored(e.StoreKind!, e.StoreValue)}");
             }
         }
         if (e.LogContains != null && !scene.Log.ContainsPart(e.LogContains))
@@ -174,8 +192,23 @@ public sealed class ScriptPlayer
             var played = false;
             foreach (var p in scene.Audio.Plays)
                 if (p.Clip == e.Sound) { played = true; break; }
-            if (!played) Fail(where, $"sound \"{e.Sound}\" was not played");
+            if (!played) Fail(where, $"sound \"{e.Sound}\" was not played ({PlayedClips()})");
         }
+    }
+
+    private static string Stored(string kind, string value) =>
+        kind == StoreEntry.IntKind ? $"the int {value}" : $"the string \"{value}\"";
+
+    /// <summary>The clips played so far, each once, in the order first heard: what the failed check found instead.</summary>
+    private string PlayedClips()
+    {
+        const int MaxListed = 8;
+        var clips = new List<string>();
+        foreach (var p in scene.Audio.Plays)
+            if (!clips.Contains(p.Clip)) clips.Add(p.Clip);
+        if (clips.Count == 0) return "no sound was played";
+        var listed = string.Join(", ", clips.Take(MaxListed).Select(c => $"\"{c}\""));
+        return "played: " + listed + (clips.Count > MaxListed ? $" and {clips.Count - MaxListed} more" : "");
     }
 
     private static void Fail(string where, string what) => throw new ScriptFailedException($"{where}: {what}");

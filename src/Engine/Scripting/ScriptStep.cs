@@ -25,7 +25,10 @@ public sealed class ScriptStep
     public string Name { get; init; } = "";
     public Expectation? Expect { get; init; }
 
-    public string Describe() => $"step {Number} ({Kind.ToString().ToLowerInvariant()})";
+    /// <summary>The action as the script wrote it ("downWorld", "dragWorld", …), so messages point at the step the writer sees.</summary>
+    public string? Action { get; init; }
+
+    public string Describe() => $"step {Number} ({Action ?? Kind.ToString().ToLowerInvariant()})";
 }
 
 /// <summary>What an "expect" step checks; members left null are not checked.</summary>
@@ -39,6 +42,9 @@ public sealed class Expectation
     public bool? Interactable { get; init; }
     public string? StoreKey { get; init; }
     public string? StoreValue { get; init; }
+
+    /// <summary>The kind the stored value must have ("int" for a number, "string" for a text); null when only the key is checked.</summary>
+    public string? StoreKind { get; init; }
     public string? LogContains { get; init; }
     public string? Sound { get; init; }
 }

@@ -56,6 +56,21 @@ public class ScriptClickTests
     }
 
     [Fact]
+    public void Host_click_refuses_an_inactive_object_without_pressing()
+    {
+        var (host, clicks) = Menu();
+        // Hidden sits over Play: a press on its centre would click Play.
+        var hidden = host.Scene.FindPath("Canvas/Hidden")!;
+        hidden.Rect!.AnchoredPosition = new Vector2(0, 300);
+        var ex = Assert.Throws<InvalidOperationException>(() => host.Click("Canvas/Hidden"));
+        Assert.Equal("\"Canvas/Hidden\" is not active", ex.Message);
+        host.Step();
+        host.Step();
+        Assert.Empty(clicks);
+        Assert.Equal(1 + 2, host.Scene.Time.FrameCount);
+    }
+
+    [Fact]
     public void Dump_shows_the_screen_centre_and_flags_of_ui_objects()
     {
         var (host, _) = Menu();

@@ -46,7 +46,16 @@ public class ScriptParserTests
     [InlineData("42", "must be an object")]
     [InlineData("""{"frameTime": 0.02}""", "no \"steps\"")]
     [InlineData("""{"speed": 2, "steps": []}""", "unknown script member \"speed\"")]
-    [InlineData("""{"frameTime": 0, "steps": []}""", "frameTime must be above 0")]
+    [InlineData("""{"frameTime": 0, "steps": []}""", "frameTime must be from 0.000001")]
+    // Below one microsecond the clock would not advance; above a third of a second it caps the frame.
+    [InlineData("""{"frameTime": 0.0000004, "steps": []}""", "frameTime must be from 0.000001 (the clock's tick) to 0.333333 seconds, got 4E-07")]
+    [InlineData("""{"frameTime": 0.5, "steps": []}""", "frameTime must be from 0.000001 (the clock's tick) to 0.333333 seconds, got 0.5")]
+    [InlineData("""{"steps": [], "steps": [{"frames": 1}]}""", "script: member \"steps\" is given twice")]
+    [InlineData("""[{"expect": {"path": "A", "text": "x", "text": "y"}}]""", "step 1 (expect): member \"text\" is given twice")]
+    [InlineData("""[{"expect": {"store": {"key": "a", "key": "b"}}}]""", "step 1 (expect) store: member \"key\" is given twice")]
+    [InlineData("""[{"dragWorld": {"from": [0, 0], "to": [1, 1], "to": [2, 2]}}]""", "step 1 (dragWorld): member \"to\" is given twice")]
+    [InlineData("""[{"frames": 1}, {"expect": {"path": "A", "active": 1}}]""", "step 2 (expect) active: expected true or false")]
+    [InlineData("""[{"expect": {"store": {"key": 7}}}]""", "step 1 (expect) store key: expected a string")]
     [InlineData("""{"screen": [10.5, 20], "steps": []}""", "screen must be two whole numbers")]
     [InlineData("""[{"jump": 1}]""", "step 1: unknown action \"jump\"")]
     [InlineData("""[{"frames": 1}, {"wait": 1, "down": [0, 0]}]""", "step 2 has two actions")]
@@ -60,6 +69,10 @@ public class ScriptParserTests
     [InlineData("""[{"mark": "../escape"}]""", "mark name \"../escape\" must be")]
     [InlineData("""[{"mark": ".hidden"}]""", "mark name \".hidden\" must be")]
     [InlineData("""[{"mark": "a/b"}]""", "mark name \"a/b\" must be")]
+    [InlineData("""[{"mark": "nul"}]""", "mark name \"nul\" must be")]
+    [InlineData("""[{"mark": "CON"}]""", "mark name \"CON\" must be")]
+    [InlineData("""[{"mark": "com1.end"}]""", "mark name \"com1.end\" must be")]
+    [InlineData("""[{"mark": "Lpt9"}]""", "mark name \"Lpt9\" must be")]
     [InlineData("""[{"click": "/Canvas"}]""", "is not a path of names")]
     [InlineData("""[{"drag": {"from": [0, 0]}}]""", "needs \"from\" and \"to\"")]
     [InlineData("""[{"expect": {"text": "x"}}]""", "object checks need a \"path\"")]
@@ -69,6 +82,25 @@ public class ScriptParserTests
     {
         var ex = Assert.Throws<ScriptFormatException>(() => Script.Parse(json));
         Assert.Contains(reason, ex.Message);
+    }
+
+    [Theory]
+    [InlineData("console")]
+    [InlineData("com10")]
+    [InlineData("null")]
+    [InlineData("aux-1")]
+    [InlineData("level.3-won")]
+    public void Mark_names_that_are_plain_file_names_are_kept(string name)
+    {
+        Assert.Equal(name, Script.Parse($$"""[{"mark": "{{name}}"}]""").Steps[0].Name);
+    }
+
+    [Theory]
+    [InlineData("""{"frameTime": 0.000001, "steps": []}""", 0.000001)]
+    [InlineData("""{"frameTime": 0.3333333, "steps": []}""", 0.3333333)]
+    public void Frame_times_at_the_clock_bounds_are_taken(string json, double frameTime)
+    {
+        Assert.Equal(frameTime, Script.Parse(json).FrameTime);
     }
 
     [Fact]

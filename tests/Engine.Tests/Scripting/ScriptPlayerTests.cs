@@ -35,6 +35,24 @@ public class ScriptPlayerTests
         Assert.Contains("\"taps 2\"", first);
     }
 
+    private sealed class ClockReader : Engine.Core.Behaviour
+    {
+        public readonly List<DateTime> Seen = new();
+        protected internal override void OnFrame() => Seen.Add(Scene.Platform.Now());
+    }
+
+    [Fact]
+    public void While_a_script_plays_the_device_clock_starts_at_a_fixed_moment_and_follows_the_frames()
+    {
+        // Two frames before the script starts: the pinned clock counts from the script's start, not the scene's.
+        var host = new HeadlessHost(TapCounterScene.Build());
+        host.RunFrames(2, 0.5);
+        var reader = host.Scene.CreateObject("Clock").AddComponent<ClockReader>();
+        host.RunScript(Script.Parse("""{"frameTime": 0.25, "steps": [{"frames": 3}, {"wait": 1}]}"""));
+        var start = ScriptPlayer.ClockStart;
+        Assert.Equal(Enumerable.Range(1, 7).Select(i => start.AddSeconds(0.25 * i)), reader.Seen);
+    }
+
     [Fact]
     public void Steps_take_the_frames_their_timing_rules_say()
     {
@@ -61,14 +79,33 @@ public class ScriptPlayerTests
     [InlineData("""{"expect": {"path": "Root/Hidden", "active": true}}""", "step 1 (expect): \"Root/Hidden\" is inactive, expected active")]
     [InlineData("""{"expect": {"path": "Root/Label", "exists": false}}""", "step 1 (expect): \"Root/Label\" exists, expected none")]
     [InlineData("""{"expect": {"store": {"key": "taps"}}}""", "step 1 (expect): store has no \"taps\"")]
-    [InlineData("""{"expect": {"sound": "tap"}}""", "step 1 (expect): sound \"tap\" was not played")]
+    [InlineData("""{"expect": {"sound": "tap"}}""", "step 1 (expect): sound \"tap\" was not played (no sound was played)")]
+    [InlineData("""{"down": [1, 1]}, {"frames": 1}, {"expect": {"sound": "win"}}""", "step 3 (expect): sound \"win\" was not played (played: \"tap\")")]
+    [InlineData("""{"down": [1, 1]}, {"frames": 1}, {"expect": {"store": {"key": "taps", "value": 2}}}""", "step 3 (expect): store \"taps\" is the int 1, expected the int 2")]
+    // A text "1" is not the int 1 to the game's GetInt: the check must not pass on a value of the wrong kind.
+    [InlineData("""{"down": [1, 1]}, {"frames": 1}, {"expect": {"store": {"key": "taps", "value": "1"}}}""", "step 3 (expect): store \"taps\" is the int 1, expected the string \"1\"")]
+    [InlineData("""{"expect": {"store": {"key": "taps", "value": "x"}}}""", "step 1 (expect): store has no \"taps\", expected the string \"x\"")]
     [InlineData("""{"expect": {"path": "Root", "text": "x"}}""", "step 1 (expect): \"Root\" shows no text")]
-    [InlineData("""{"downWorld": [1, 2]}""", "step 1 (down): no main camera to place the world point (1, 2)")]
+    [InlineData("""{"downWorld": [1, 2]}""", "step 1 (downWorld): no main camera to place the world point (1, 2)")]
+    [InlineData("""{"frames": 1}, {"dragWorld": {"from": [0.5, 0], "to": [1, 1]}}""", "step 2 (dragWorld): no main camera to place the world point (0.5, 0)")]
     [InlineData("""{"click": "Root/Nope"}""", "step 1 (click): no object \"Root/Nope\"")]
     public void Unmet_expectations_fail_with_a_clear_message(string step, string message)
     {
         var ex = Assert.Throws<ScriptFailedException>(() => Play("[" + step + "]"));
         Assert.Equal(message, ex.Message);
+    }
+
+    [Theory]
+    [InlineData("0.000001", 0.00001, 10)]
+    [InlineData("0.02", 0.3, 15)]
+    // 333333 µs frames: three fall one microsecond short of a second, so a wait of 1 s takes four.
+    [InlineData("0.3333333", 1, 4)]
+    public void Every_script_frame_covers_the_frame_time_in_game_time(string frameTime, double wait, int frames)
+    {
+        var (host, _) = Play($$"""{"frameTime": {{frameTime}}, "steps": [{"wait": {{wait.ToString(System.Globalization.CultureInfo.InvariantCulture)}}}]}""");
+        var time = host.Scene.Time;
+        Assert.Equal(frames, time.FrameCount);
+        Assert.Equal(frames * Engine.Core.FrameClock.ToTicks(double.Parse(frameTime, System.Globalization.CultureInfo.InvariantCulture)), time.TimeTicks);
     }
 
     [Theory]
