@@ -103,6 +103,26 @@ public sealed class GameSceneTests : GameEntryTest
         Assert.True(GameManager.instance!.AllLevels[0][0].GetStar() > 0);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Pause_in_the_second_after_a_win_is_refused_so_the_win_popup_opens_alone(bool byKey)
+    {
+        StartPlay();
+        Host.RunScript(ExitLane.Engine.Scripting.Script.Parse("""{"frameTime": 0.02, "steps": [{"dragWorld": {"from": [2, 3], "to": [4, 3], "seconds": 0.3}}, {"wait": 0.3}]}"""));
+        Assert.True(Board.IsWinPending);
+        if (byKey) Host.KeyPress(Key.P);
+        else Host.Click("Canvas/Screens/Game/Top/Pause");
+        Assert.False(Board.isPause);
+        Assert.False(Find("Canvas/Popups/Pause").ActiveSelf);
+
+        Seconds(2);
+        Assert.Equal(new[] { "Win" }, Popups.activePopups.Select(p => p.Object.Name));
+        Assert.False(Find("Canvas/Popups/Pause").ActiveSelf);
+        Host.Click("Canvas/Popups/Win/Panel/Next");
+        Assert.Empty(Popups.activePopups);
+    }
+
     [Fact]
     public void Hint_and_undo_keys_do_nothing_while_their_buttons_are_off_during_a_hint()
     {
@@ -209,5 +229,28 @@ public sealed class StorePanelTests : GameEntryTest
         Host.Click("Canvas/Screens/Game/StorePanel/Panel/Close");
         Assert.False(Find("Canvas/Screens/Game/StorePanel").ActiveSelf);
         Assert.False(ExitLane.Game.BoardPlay.PlayingManager.instance!.isPause);
+    }
+
+    [Fact]
+    public void Leaving_the_game_closes_the_store_panel_so_the_next_level_starts_without_it()
+    {
+        Seconds(0.1);
+        PlayFromMenus();
+        var boosters = ExitLane.Game.Boosters.BoosterManager.instance!;
+        boosters.AddHint(-boosters.hintNumber);
+        Host.Click("Canvas/Screens/Game/Bottom/Hint");
+        Assert.True(Find("Canvas/Screens/Game/StorePanel").ActiveSelf);
+
+        Host.KeyPress(ExitLane.Engine.Input.Key.Escape);
+        Seconds(0.5);
+        Assert.Equal("levels", ScreenManager.Instance!.CurrentScreenId);
+        Assert.False(Find("Canvas/Screens/Game/StorePanel").ActiveSelf);
+
+        PlayFromMenus();
+        Assert.Equal("game", ScreenManager.Instance!.CurrentScreenId);
+        Assert.False(Find("Canvas/Screens/Game/StorePanel").ActiveSelf);
+        Assert.False(ExitLane.Game.BoardPlay.PlayingManager.instance!.isPause);
+        Host.KeyPress(ExitLane.Engine.Input.Key.P);
+        Assert.True(Find("Canvas/Popups/Pause").ActiveSelf);
     }
 }
