@@ -197,6 +197,35 @@ public sealed class GameSceneTests : GameEntryTest
         }
     }
 
+    // The widest text each counter can show with the shipped packs (950 levels, 2850 stars, 200 levels a pack).
+    [Theory]
+    [InlineData("Canvas/Screens/Packs/Header/Stars/Count", "2850/2850")]
+    [InlineData("Canvas/Screens/Packs/PackList/Content/list_item/pack_item/ShowLevel/Level", "200/200")]
+    [InlineData("Canvas/Screens/Packs/PackList/Content/list_item/pack_item/Locked/StarRequest", "600")]
+    [InlineData("Canvas/Screens/Levels/Top/Stars/StarText", "600/600")]
+    [InlineData("Canvas/Screens/Levels/Bottom/PageText", "23/23")]
+    [InlineData("Canvas/Screens/Game/Top/LevelText", "950")]
+    [InlineData("Canvas/Screens/Game/Top/Moves/Value", "9999")]
+    [InlineData("Canvas/Screens/Game/Top/Best/Value", "999/99")]
+    [InlineData("Canvas/Screens/Game/Bottom/Hint/Stock/HintText", "BUY")]
+    [InlineData("Canvas/Screens/DailyBonus/RemainTime", " DAILY BONUS IN 23:59:59 ")]
+    [InlineData("Canvas/Popups/Win/Panel/MoveText", "move:9999")]
+    [InlineData("Canvas/Popups/Win/Panel/BestMoveText", "best:9999")]
+    public void Counters_keep_their_widest_text_on_one_line_inside_their_box(string path, string widest)
+    {
+        Host.Click("Canvas/Screens/Main/Play");
+        Seconds(0.8);
+        var label = Find(path).GetComponent<Label>()!;
+        label.Text = widest;
+        var box = label.Object.Rect!.ScreenRect;
+        var parent = label.Object.Parent!.Rect!.ScreenRect;
+
+        Assert.Single(label.Lines);
+        Assert.True(Scene.TextMeasurer.Measure(widest, label.FontSize, label.FontId).X <= label.Object.Rect.Width,
+            $"{widest} is wider than the {label.Object.Rect.Width} of {path}");
+        Assert.True(box.XMin >= parent.XMin - 0.5f && box.XMax <= parent.XMax + 0.5f, $"{path} at {box} leaves its parent {parent}");
+    }
+
     [Fact]
     public void The_back_key_walks_back_through_levels_and_packs_to_main_and_quits_there()
     {
