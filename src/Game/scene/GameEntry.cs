@@ -75,6 +75,11 @@ public static class GameEntry
         backdropRenderer.DrawSize = new Vector2(20, 20);
         display.GetComponent<BoardViewFit>()!.backdrop = backdropRenderer;
 
+        // The game manager's catalogue comes before the screen manager's start-up, which initialises the
+        // level screen from the list of modes; the labels it writes are handed over once the canvas exists.
+        GameManager manager = null!;
+        scene.Build("GameManager", null, false, o => manager = o.AddComponent<GameManager>());
+
         var board = BoardScene.BuildBoard(scene, art);
         var playing = scene.CreateObject("Playing");
         board.Arrow.Parent!.SetParent(playing);
@@ -108,7 +113,7 @@ public static class GameEntry
             game = GameScreenLayout.Build(kit, screensObject, StorePageUrl.Length > 0);
             game.Screen.playingObj = playing;
             var packs = PackScreenLayout.Build(kit, screensObject, art);
-            var levels = LevelScreenLayout.Build(kit, screensObject, 0);
+            var levels = LevelScreenLayout.Build(kit, screensObject, manager.GetAllGameMode.Count);
             var daily = DailyBonusLayout.Build(kit, screensObject);
             var screens = screensObject.AddComponent<ScreenManager>();
             screens.homeScreenId = MainId;
@@ -123,13 +128,9 @@ public static class GameEntry
         board.Board.buttonsInGame.Add(game.Hint);
         board.Board.buttonsInGame.Add(game.Undo);
 
-        scene.Build("GameManager", null, false, o =>
-        {
-            var manager = o.AddComponent<GameManager>();
-            manager.levelText = game.Level;
-            manager.moveText = game.Move;
-            manager.bestMoveText = game.Best;
-        });
+        manager.levelText = game.Level;
+        manager.moveText = game.Move;
+        manager.bestMoveText = game.Best;
         scene.Build("BoosterManager", null, false, o =>
         {
             var boosters = o.AddComponent<BoosterManager>();

@@ -46,9 +46,11 @@ internal static class GameScreenLayout
 
         var badge = kit.At("Stock", hint.Object, new Vector2(1, 1), new Vector2(-18, -18), new Vector2(84, 84));
         kit.Image(badge, ArtNames.BadgeCount, Color.White);
-        var stock = kit.Label(badge, "HintText", "2", 40, Centre, Vector2.Zero, new Vector2(84, 84), TextLight);
+        var stock = kit.Label(badge, "HintText", "2", 34, Centre, Vector2.Zero, new Vector2(84, 84), TextLight);
 
         var storePanel = StorePanel(kit, root);
+        // The panel belongs to the level it was asked for in: leaving the screen closes it, as it does the popups.
+        screen.hideTransition.onTransition += () => storePanel.SetActive(false);
         return new Parts(screen, level, move, best, stock, replay, hint, undo, store, storePanel);
     }
 

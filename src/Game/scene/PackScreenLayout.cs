@@ -37,11 +37,12 @@ internal static class PackScreenLayout
         var header = kit.Band("Header", root, 1, HeaderHeight);
         kit.Button(header, "Back", new Vector2(0, 0.5f), new Vector2(130, 0), new Vector2(170, 170), ArtNames.ButtonRoundBlue, ArtNames.IconBack, null, Back);
         kit.Label(header, "Title", "Packs", 96, Centre, new Vector2(0, 0), new Vector2(560, 160), TextLight);
-        var stars = kit.At("Stars", header, new Vector2(1, 0.5f), new Vector2(-190, 0), new Vector2(300, 110));
+        // Wide enough for four-digit totals ("2850/2850") on one line, clear of the centred title.
+        var stars = kit.At("Stars", header, new Vector2(1, 0.5f), new Vector2(-200, 0), new Vector2(360, 110));
         kit.Image(stars, ArtNames.Pill, Color.White, sliced: true);
         var starIcon = kit.At("Icon", stars, new Vector2(0, 0.5f), new Vector2(55, 0), new Vector2(76, 76));
         kit.Image(starIcon, ArtNames.StarSmallOn, Color.White);
-        screen.starAllModeText = kit.Label(stars, "Count", "0/0", 52, Centre, new Vector2(40, 2), new Vector2(200, 100), TextDark);
+        screen.starAllModeText = kit.Label(stars, "Count", "0/0", 46, Centre, new Vector2(40, 2), new Vector2(250, 100), TextDark);
 
         var (scroll, content) = BuildList(kit, root);
         screen.packScrollRect = scroll;

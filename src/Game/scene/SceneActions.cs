@@ -14,9 +14,15 @@ public static class SceneActions
     /// <summary>The main screen's Play: the pack screen, where a pack leads to its levels.</summary>
     public static void Play() => ScreenManager.Instance?.Show(PackScreenLayout.PacksId);
 
+    /// <summary>
+    /// Pauses the board under the pause popup. Not over another popup, and not in the second between a
+    /// win and its result: the win popup would then open under the pause popup, and a replay from there
+    /// would leave the result of the level just won over the level played again.
+    /// </summary>
     public static void Pause()
     {
         if (PopupManager.instance is { } popups && popups.activePopups.Count > 0) return;
+        if (PlayingManager.instance is { IsWinPending: true }) return;
         PlayingManager.instance?.OnEventPause(true);
         PopupManager.instance?.Show(SceneLayout.PauseId);
     }

@@ -23,6 +23,19 @@ public sealed class GameEntryTests : GameEntryTest
     }
 
     [Fact]
+    public void The_catalogue_is_built_before_the_screens_start_so_the_level_screen_has_a_pager_per_mode()
+    {
+        Seconds(0.1);
+        var modes = GameManager.instance!.GetAllGameMode.Count;
+        Assert.True(modes > 1);
+        var levels = Find("Canvas/Screens/Levels").GetComponent<ExitLane.Game.ScreenFrameWork.LevelScreen>()!;
+        Assert.Equal(modes, levels.levelPageContainers.Count);
+        Assert.Equal(modes, levels.levelsScrollRect.Count);
+        Assert.Equal(modes, levels.scrollSnapRects.Count);
+        Assert.DoesNotContain(Scene.Log.Entries, e => e.Message.StartsWith("[LevelScreen]"));
+    }
+
+    [Fact]
     public void The_scripted_run_reaches_the_win_popup_and_the_next_level_with_a_dump_per_step()
     {
         using var folder = new TempFolder();

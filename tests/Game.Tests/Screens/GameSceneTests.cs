@@ -103,6 +103,26 @@ public sealed class GameSceneTests : GameEntryTest
         Assert.True(GameManager.instance!.AllLevels[0][0].GetStar() > 0);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Pause_in_the_second_after_a_win_is_refused_so_the_win_popup_opens_alone(bool byKey)
+    {
+        StartPlay();
+        Host.RunScript(ExitLane.Engine.Scripting.Script.Parse("""{"frameTime": 0.02, "steps": [{"dragWorld": {"from": [2, 3], "to": [4, 3], "seconds": 0.3}}, {"wait": 0.3}]}"""));
+        Assert.True(Board.IsWinPending);
+        if (byKey) Host.KeyPress(Key.P);
+        else Host.Click("Canvas/Screens/Game/Top/Pause");
+        Assert.False(Board.isPause);
+        Assert.False(Find("Canvas/Popups/Pause").ActiveSelf);
+
+        Seconds(2);
+        Assert.Equal(new[] { "Win" }, Popups.activePopups.Select(p => p.Object.Name));
+        Assert.False(Find("Canvas/Popups/Pause").ActiveSelf);
+        Host.Click("Canvas/Popups/Win/Panel/Next");
+        Assert.Empty(Popups.activePopups);
+    }
+
     [Fact]
     public void Hint_and_undo_keys_do_nothing_while_their_buttons_are_off_during_a_hint()
     {
@@ -177,6 +197,35 @@ public sealed class GameSceneTests : GameEntryTest
         }
     }
 
+    // The widest text each counter can show with the shipped packs (950 levels, 2850 stars, 200 levels a pack).
+    [Theory]
+    [InlineData("Canvas/Screens/Packs/Header/Stars/Count", "2850/2850")]
+    [InlineData("Canvas/Screens/Packs/PackList/Content/list_item/pack_item/ShowLevel/Level", "200/200")]
+    [InlineData("Canvas/Screens/Packs/PackList/Content/list_item/pack_item/Locked/StarRequest", "600")]
+    [InlineData("Canvas/Screens/Levels/Top/Stars/StarText", "600/600")]
+    [InlineData("Canvas/Screens/Levels/Bottom/PageText", "23/23")]
+    [InlineData("Canvas/Screens/Game/Top/LevelText", "950")]
+    [InlineData("Canvas/Screens/Game/Top/Moves/Value", "9999")]
+    [InlineData("Canvas/Screens/Game/Top/Best/Value", "999/99")]
+    [InlineData("Canvas/Screens/Game/Bottom/Hint/Stock/HintText", "BUY")]
+    [InlineData("Canvas/Screens/DailyBonus/RemainTime", " DAILY BONUS IN 23:59:59 ")]
+    [InlineData("Canvas/Popups/Win/Panel/MoveText", "move:9999")]
+    [InlineData("Canvas/Popups/Win/Panel/BestMoveText", "best:9999")]
+    public void Counters_keep_their_widest_text_on_one_line_inside_their_box(string path, string widest)
+    {
+        Host.Click("Canvas/Screens/Main/Play");
+        Seconds(0.8);
+        var label = Find(path).GetComponent<Label>()!;
+        label.Text = widest;
+        var box = label.Object.Rect!.ScreenRect;
+        var parent = label.Object.Parent!.Rect!.ScreenRect;
+
+        Assert.Single(label.Lines);
+        Assert.True(Scene.TextMeasurer.Measure(widest, label.FontSize, label.FontId).X <= label.Object.Rect.Width,
+            $"{widest} is wider than the {label.Object.Rect.Width} of {path}");
+        Assert.True(box.XMin >= parent.XMin - 0.5f && box.XMax <= parent.XMax + 0.5f, $"{path} at {box} leaves its parent {parent}");
+    }
+
     [Fact]
     public void The_back_key_walks_back_through_levels_and_packs_to_main_and_quits_there()
     {
@@ -209,5 +258,28 @@ public sealed class StorePanelTests : GameEntryTest
         Host.Click("Canvas/Screens/Game/StorePanel/Panel/Close");
         Assert.False(Find("Canvas/Screens/Game/StorePanel").ActiveSelf);
         Assert.False(ExitLane.Game.BoardPlay.PlayingManager.instance!.isPause);
+    }
+
+    [Fact]
+    public void Leaving_the_game_closes_the_store_panel_so_the_next_level_starts_without_it()
+    {
+        Seconds(0.1);
+        PlayFromMenus();
+        var boosters = ExitLane.Game.Boosters.BoosterManager.instance!;
+        boosters.AddHint(-boosters.hintNumber);
+        Host.Click("Canvas/Screens/Game/Bottom/Hint");
+        Assert.True(Find("Canvas/Screens/Game/StorePanel").ActiveSelf);
+
+        Host.KeyPress(ExitLane.Engine.Input.Key.Escape);
+        Seconds(0.5);
+        Assert.Equal("levels", ScreenManager.Instance!.CurrentScreenId);
+        Assert.False(Find("Canvas/Screens/Game/StorePanel").ActiveSelf);
+
+        PlayFromMenus();
+        Assert.Equal("game", ScreenManager.Instance!.CurrentScreenId);
+        Assert.False(Find("Canvas/Screens/Game/StorePanel").ActiveSelf);
+        Assert.False(ExitLane.Game.BoardPlay.PlayingManager.instance!.isPause);
+        Host.KeyPress(ExitLane.Engine.Input.Key.P);
+        Assert.True(Find("Canvas/Popups/Pause").ActiveSelf);
     }
 }
