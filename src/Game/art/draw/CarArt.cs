@@ -57,10 +57,14 @@ internal static class CarArt
     public static void HintOutline(SKCanvas c, float w, float h)
     {
         using var shape = Footprint(w, h);
-        using (var glow = Shapes.Stroke(Palette.Hint.WithAlpha(0x90), 14))
+        // The glow hugs the outline from just inside the footprint, so it has faded out before the
+        // sprite's edge (the footprint is only End/Side pixels from it) instead of being cut off there.
+        var halo = shape.Rect;
+        halo.Inflate(-4, -4);
+        using (var glow = Shapes.Stroke(Palette.Hint.WithAlpha(0x90), 10))
         {
-            Shapes.Blur(glow, 6);
-            c.DrawRoundRect(shape, glow);
+            Shapes.Blur(glow, 3.5f);
+            c.DrawRoundRect(halo, Radius - 4, Radius - 4, glow);
         }
         using (var fill = Shapes.Fill(Palette.Hint.WithAlpha(0x40)))
             c.DrawRoundRect(shape, fill);

@@ -33,9 +33,10 @@ internal static class LevelArt
     public static void Highlight(SKCanvas c, float w, float h)
     {
         using var ring = Shapes.Round(14, 14, w - 28, h - 28, Radius + 10);
-        using (var glow = Shapes.Stroke(Palette.Gold.WithAlpha(0xB0), 18))
+        // Narrow enough that the glow has faded out within the 14 pixels between the ring and the edge.
+        using (var glow = Shapes.Stroke(Palette.Gold.WithAlpha(0xB0), 12))
         {
-            Shapes.Blur(glow, 7);
+            Shapes.Blur(glow, 3f);
             c.DrawRoundRect(ring, glow);
         }
         using var line = Shapes.Stroke(Palette.Lighten(Palette.Gold, 0.4f), 7);
