@@ -23,6 +23,19 @@ public sealed class ArtNativeObjectTests
         lock (table.SyncRoot) return table.Keys.Cast<IntPtr>().ToHashSet();
     }
 
+    // Without the hold the test can only miss a leak, never invent one.
+    private static bool TryHoldOffCollections()
+    {
+        try
+        {
+            return GC.TryStartNoGCRegion(64L * 1024 * 1024);
+        }
+        catch (ArgumentOutOfRangeException)
+        {
+            return false;
+        }
+    }
+
     [Fact]
     public void Drawing_a_sprite_leaves_no_native_object_alive()
     {
@@ -35,7 +48,7 @@ public sealed class ArtNativeObjectTests
 
         var leaks = new List<string>();
         // No collection while drawing, so a forgotten object cannot be finalised before it is seen.
-        bool noGc = GC.TryStartNoGCRegion(64L * 1024 * 1024);
+        bool noGc = TryHoldOffCollections();
         try
         {
             foreach (var r in recipes)
