@@ -52,7 +52,6 @@ public static class ArtSheet
         var c = surface.Canvas;
         c.Clear(new SKColor(0x2C, 0x2F, 0x3A));
         StrokeFont.Draw(c, $"EXIT LANE ART - DENSITY {catalog.Density:0.##} - {sprites.Count} SPRITES", Pad, Pad, 20, SKColors.White);
-        using var label = new SKPaint();
         foreach (var (s, px, py) in places)
         {
             Checker(c, new SKRect(px, py, px + s.Texture.Width, py + s.Texture.Height));

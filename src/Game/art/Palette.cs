@@ -14,6 +14,7 @@ namespace ExitLane.Game.Art;
 // 6. No text is baked into any picture: captions are drawn by the UI toolkit's font on top.
 // 7. Sprites are drawn in reference pixels (160 per board cell, 1 per canvas unit of the 1080 x 1920
 //    canvas) and scaled by the density when rasterised, so every size below is in those units.
+// 8. A glow fades out inside its sprite: one that reached the edge would be cut off into a hard box.
 internal static class Palette
 {
     public static readonly SKColor BackgroundTop = new(0x4F, 0x8C, 0xF0);

@@ -82,4 +82,24 @@ public sealed class ArtCatalogTests : IClassFixture<ArtCatalogFixture>
             Assert.True(any, $"{s.Name} is fully transparent");
         }
     }
+
+    [Theory]
+    [InlineData(ArtNames.HintOutlineH2)]
+    [InlineData(ArtNames.HintOutlineH3)]
+    [InlineData(ArtNames.HintOutlineV2)]
+    [InlineData(ArtNames.HintOutlineV3)]
+    [InlineData(ArtNames.LevelHighlight)]
+    [InlineData(ArtNames.DailyCellHighlight)]
+    [InlineData(ArtNames.StarGlow)]
+    [InlineData(ArtNames.ArrowExit)]
+    public void A_glow_fades_out_before_the_edge_of_its_sprite(string name)
+    {
+        // A glow that reaches the edge is cut off there and shows as a hard-edged box around the piece.
+        var t = catalog.Get(name).Texture;
+        int Alpha(int x, int y) => t.Pixels[(y * t.Width + x) * 4 + 3];
+        int edge = 0;
+        for (int x = 0; x < t.Width; x++) edge = Math.Max(edge, Math.Max(Alpha(x, 0), Alpha(x, t.Height - 1)));
+        for (int y = 0; y < t.Height; y++) edge = Math.Max(edge, Math.Max(Alpha(0, y), Alpha(t.Width - 1, y)));
+        Assert.True(edge <= 4, $"{name}: alpha {edge} on its outermost pixels");
+    }
 }

@@ -18,11 +18,11 @@ internal static class BannerArt
 
     private static void Draw(SKCanvas c, float w, float h, Theme theme)
     {
-        var frame = Shapes.Round(10, 8, w - 20, h - 24, 40);
+        using var frame = Shapes.Round(10, 8, w - 20, h - 24, 40);
         Shapes.Shadow(c, frame, 0.45f, 8, 8);
         var (skyTop, skyBottom, ground, accent) = Colours(theme);
         using (var rim = Shapes.Fill(SKColors.White)) c.DrawRoundRect(frame, rim);
-        var inner = Shapes.Round(18, 16, w - 36, h - 40, 32);
+        using var inner = Shapes.Round(18, 16, w - 36, h - 40, 32);
         c.Save();
         c.ClipRoundRect(inner, SKClipOperation.Intersect, true);
         var r = inner.Rect;
@@ -89,7 +89,7 @@ internal static class BannerArt
         c.DrawCircle(x, y, 26 * s, p);
         c.DrawCircle(x + 30 * s, y - 10 * s, 32 * s, p);
         c.DrawCircle(x + 64 * s, y, 24 * s, p);
-        c.DrawRoundRect(Shapes.Round(x - 10 * s, y - 4 * s, 84 * s, 28 * s, 14 * s), p);
+        c.DrawRoundRect(Shapes.Box(x - 10 * s, y - 4 * s, 84 * s, 28 * s), 14 * s, 14 * s, p);
     }
 
     private static void City(SKCanvas c, SKRect r, SKColor ground, SKColor accent, bool night)

@@ -29,8 +29,7 @@ internal static class BoardArt
     {
         float cell = (w - 2 * margin) / Cells;
         float r = margin * 1.1f;
-        var outer = Shapes.Round(0, 0, w, h, r);
-        var frame = Shapes.Round(margin * 0.12f, margin * 0.08f, w - margin * 0.24f, h - margin * 0.28f, r * 0.9f);
+        using var frame = Shapes.Round(margin * 0.12f, margin * 0.08f, w - margin * 0.24f, h - margin * 0.28f, r * 0.9f);
         if (detailed) Shapes.Shadow(c, frame, 0.45f, 10, 10);
 
         using (var p = Shapes.Vertical(0, h, Palette.BoardFrameRim, Palette.BoardFrame, Palette.Darken(Palette.BoardFrame, 0.3f)))
@@ -39,7 +38,7 @@ internal static class BoardArt
 
         var surface = new SKRect(margin - cell * 0.04f, margin - cell * 0.04f, w - margin + cell * 0.04f, h - margin + cell * 0.04f);
         using (var p = Shapes.Fill(Palette.Darken(Palette.BoardSurface, 0.15f)))
-            c.DrawRoundRect(new SKRoundRect(surface, cell * 0.16f, cell * 0.16f), p);
+            c.DrawRoundRect(surface, cell * 0.16f, cell * 0.16f, p);
 
         // The exit: a lane cut through the right side of the frame, lit green.
         float exitTop = margin + (Cells - 1 - ExitRow) * cell;
@@ -57,7 +56,7 @@ internal static class BoardArt
         {
             float x = margin + col * cell, y = margin + row * cell;
             var rect = new SKRect(x + cell * 0.035f, y + cell * 0.035f, x + cell * 0.965f, y + cell * 0.965f);
-            var shape = new SKRoundRect(rect, cell * 0.14f, cell * 0.14f);
+            using var shape = new SKRoundRect(rect, cell * 0.14f, cell * 0.14f);
             bool lane = row == Cells - 1 - ExitRow;
             var tone = lane ? Palette.Mix(Palette.BoardCell, Palette.Exit, 0.08f) : Palette.BoardCell;
             using (var p = Shapes.Vertical(rect.Top, rect.Bottom, Palette.Lighten(tone, 0.05f), tone, Palette.Darken(tone, 0.08f)))
@@ -85,7 +84,6 @@ internal static class BoardArt
             // Fine rim light around the frame.
             Shapes.Outline(c, frame, new SKColor(0xFF, 0xFF, 0xFF, 0x18), 3);
         }
-        _ = outer;
     }
 
     /// <summary>Double chevron pointing right, in the exit green.</summary>
@@ -100,7 +98,7 @@ internal static class BoardArt
         }
         using (var glow = Shapes.Stroke(Palette.Exit.WithAlpha(0x90), w * 0.2f))
         {
-            glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, w * 0.05f);
+            Shapes.Blur(glow, w * 0.05f);
             c.DrawPath(path, glow);
         }
         using (var dark = Shapes.Stroke(Palette.ExitDark, w * 0.15f))
@@ -110,12 +108,9 @@ internal static class BoardArt
             c.DrawPath(path, dark);
             c.Restore();
         }
-        using (var main = Shapes.Stroke(Palette.Exit, w * 0.12f))
-        {
-            main.Shader = SKShader.CreateLinearGradient(new SKPoint(0, h * 0.25f), new SKPoint(0, h * 0.75f),
-                [Palette.Lighten(Palette.Exit, 0.5f), Palette.Exit], SKShaderTileMode.Clamp);
+        using (var main = Shapes.WithShader(SKShader.CreateLinearGradient(new SKPoint(0, h * 0.25f), new SKPoint(0, h * 0.75f),
+                   [Palette.Lighten(Palette.Exit, 0.5f), Palette.Exit], SKShaderTileMode.Clamp), Shapes.Stroke(Palette.Exit, w * 0.12f)))
             c.DrawPath(path, main);
-        }
     }
 
     /// <summary>A miniature piece: a rounded body with a windscreen mark at its front.</summary>
@@ -125,7 +120,7 @@ internal static class BoardArt
         float thick = horizontal ? h : w;
         float inset = thick * 0.08f;
         var rect = new SKRect(inset, inset, w - inset, h - inset);
-        var shape = new SKRoundRect(rect, thick * 0.24f, thick * 0.24f);
+        using var shape = new SKRoundRect(rect, thick * 0.24f, thick * 0.24f);
         Shapes.Shadow(c, shape, 0.35f, thick * 0.05f, thick * 0.04f);
         Shapes.Body(c, shape, body, 0.25f, 0.2f);
         Shapes.Outline(c, shape, Palette.Darken(body, 0.35f), thick * 0.04f);
@@ -134,7 +129,7 @@ internal static class BoardArt
         var screen = horizontal
             ? new SKRect(rect.Right - thick * 0.42f, rect.Top + gs, rect.Right - thick * 0.42f + gw, rect.Bottom - gs)
             : new SKRect(rect.Left + gs, rect.Top + thick * 0.42f - gw, rect.Right - gs, rect.Top + thick * 0.42f);
-        c.DrawRoundRect(new SKRoundRect(screen, gw * 0.4f, gw * 0.4f), glass);
+        c.DrawRoundRect(screen, gw * 0.4f, gw * 0.4f, glass);
         if (special)
         {
             using var stripe = Shapes.Fill(new SKColor(0xFF, 0xFF, 0xFF, 0xE0));

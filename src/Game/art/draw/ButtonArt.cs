@@ -21,8 +21,8 @@ internal static class ButtonArt
         var lipRect = new SKRect(m, m + Lip, w - m, h - m);
         var faceRect = new SKRect(m, m, w - m, h - m - Lip);
         float r = round ? faceRect.Width / 2 : 40;
-        var lip = new SKRoundRect(lipRect, r, round ? lipRect.Height / 2 : r);
-        var face = new SKRoundRect(faceRect, r, round ? faceRect.Height / 2 : r);
+        using var lip = new SKRoundRect(lipRect, r, round ? lipRect.Height / 2 : r);
+        using var face = new SKRoundRect(faceRect, r, round ? faceRect.Height / 2 : r);
 
         Shapes.Shadow(c, lip, 0.4f, 5, 5);
         using (var p = Shapes.Fill(Palette.Darken(colour, 0.38f))) c.DrawRoundRect(lip, p);

@@ -31,7 +31,7 @@ internal static class CarArt
     public static void Draw(SKCanvas c, float w, float h, SKColor body, int length, bool special)
     {
         bool horizontal = w >= h;
-        Shapes.Shadow(c, Footprint(w, h), 0.5f, 7f, 8f);
+        using (var footprint = Footprint(w, h)) Shapes.Shadow(c, footprint, 0.5f, 7f, 8f);
         c.Save();
         if (!horizontal)
         {
@@ -48,7 +48,7 @@ internal static class CarArt
 
     public static void Fade(SKCanvas c, float w, float h)
     {
-        var shape = Footprint(w, h);
+        using var shape = Footprint(w, h);
         using var p = Shapes.Fill(Palette.Fade);
         c.DrawRoundRect(shape, p);
         Shapes.Outline(c, shape, new SKColor(0x0A, 0x0D, 0x1C, 0x60), 4);
@@ -56,11 +56,15 @@ internal static class CarArt
 
     public static void HintOutline(SKCanvas c, float w, float h)
     {
-        var shape = Footprint(w, h);
-        using (var glow = Shapes.Stroke(Palette.Hint.WithAlpha(0x90), 14))
+        using var shape = Footprint(w, h);
+        // The glow hugs the outline from just inside the footprint, so it has faded out before the
+        // sprite's edge (the footprint is only End/Side pixels from it) instead of being cut off there.
+        var halo = shape.Rect;
+        halo.Inflate(-4, -4);
+        using (var glow = Shapes.Stroke(Palette.Hint.WithAlpha(0x90), 10))
         {
-            glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 6);
-            c.DrawRoundRect(shape, glow);
+            Shapes.Blur(glow, 3.5f);
+            c.DrawRoundRect(halo, Radius - 4, Radius - 4, glow);
         }
         using (var fill = Shapes.Fill(Palette.Hint.WithAlpha(0x40)))
             c.DrawRoundRect(shape, fill);
@@ -69,7 +73,7 @@ internal static class CarArt
         using var dash = Shapes.Stroke(Palette.Hint, 8);
         using var effect = SKPathEffect.CreateDash([26, 16], 0);
         dash.PathEffect = effect;
-        c.DrawRoundRect(new SKRoundRect(inner, Radius - 5, Radius - 5), dash);
+        c.DrawRoundRect(inner, Radius - 5, Radius - 5, dash);
     }
 
     private static SKRect BodyRect(float len) => new(End, Side, len - End, Cell - Side);
@@ -79,8 +83,8 @@ internal static class CarArt
         using var tyre = Shapes.Fill(Palette.Tyre);
         foreach (float x in new[] { rearAxle, frontAxle })
         {
-            c.DrawRoundRect(Shapes.Round(x - 19, Side - 6, 38, 22, 7), tyre);
-            c.DrawRoundRect(Shapes.Round(x - 19, Cell - Side - 16, 38, 22, 7), tyre);
+            c.DrawRoundRect(Shapes.Box(x - 19, Side - 6, 38, 22), 7, 7, tyre);
+            c.DrawRoundRect(Shapes.Box(x - 19, Cell - Side - 16, 38, 22), 7, 7, tyre);
         }
     }
 
@@ -95,7 +99,7 @@ internal static class CarArt
         }
         using var tail = Shapes.Fill(Palette.TailLight);
         foreach (float y in new[] { b.Top + 19, b.Bottom - 19 })
-            c.DrawRoundRect(Shapes.Round(b.Left + 1, y - 10, 8, 20, 4), tail);
+            c.DrawRoundRect(Shapes.Box(b.Left + 1, y - 10, 8, 20), 4, 4, tail);
     }
 
     private static void Mirrors(SKCanvas c, float x, SKColor body)
@@ -107,7 +111,7 @@ internal static class CarArt
 
     private static void Shell(SKCanvas c, SKRect b, SKColor body)
     {
-        var shape = new SKRoundRect(b, Radius, Radius);
+        using var shape = new SKRoundRect(b, Radius, Radius);
         Shapes.Body(c, shape, body, 0.25f, 0.22f);
         // Side skirt: a darker band that rounds the body off towards the bottom edge.
         c.Save();
@@ -149,7 +153,7 @@ internal static class CarArt
         float roof0 = b.Left + bl * 0.28f, roof1 = b.Left + bl * 0.62f;
         Pane(c, roof1, roof1 + bl * 0.13f, b.Top + 16, b.Bottom - 16, 0, 12);          // windscreen
         Pane(c, roof0 - bl * 0.09f, roof0, b.Top + 20, b.Bottom - 20, 10, 0);         // rear window
-        var roof = new SKRoundRect(new SKRect(roof0, b.Top + 14, roof1, b.Bottom - 14), 18, 18);
+        using var roof = new SKRoundRect(new SKRect(roof0, b.Top + 14, roof1, b.Bottom - 14), 18, 18);
         Shapes.Body(c, roof, Palette.Lighten(body, 0.06f), 0.2f, 0.12f);
         Shapes.Outline(c, roof, Palette.Darken(body, 0.2f), 2);
         Shapes.Gloss(c, roof, 5, 0.3f);
@@ -164,8 +168,11 @@ internal static class CarArt
         var b = BodyRect(len);
         float cabLen = 128;
         Wheels(c, len, b.Left + 70, b.Right - 62);
-        c.DrawRoundRect(Shapes.Round(b.Left + 150, Side - 6, 38, 22, 7), Shapes.Fill(Palette.Tyre));
-        c.DrawRoundRect(Shapes.Round(b.Left + 150, Cell - Side - 16, 38, 22, 7), Shapes.Fill(Palette.Tyre));
+        using (var tyre = Shapes.Fill(Palette.Tyre))
+        {
+            c.DrawRoundRect(Shapes.Box(b.Left + 150, Side - 6, 38, 22), 7, 7, tyre);
+            c.DrawRoundRect(Shapes.Box(b.Left + 150, Cell - Side - 16, 38, 22), 7, 7, tyre);
+        }
         Mirrors(c, b.Right - cabLen + 26, body);
 
         // Cab.
@@ -173,13 +180,13 @@ internal static class CarArt
         Shell(c, cab, body);
         Lights(c, b, false);
         Pane(c, cab.Right - 52, cab.Right - 22, b.Top + 14, b.Bottom - 14, 0, 10);
-        var cabRoof = new SKRoundRect(new SKRect(cab.Left + 14, b.Top + 12, cab.Right - 56, b.Bottom - 12), 14, 14);
+        using var cabRoof = new SKRoundRect(new SKRect(cab.Left + 14, b.Top + 12, cab.Right - 56, b.Bottom - 12), 14, 14);
         Shapes.Body(c, cabRoof, Palette.Lighten(body, 0.1f), 0.2f, 0.1f);
         Shapes.Gloss(c, cabRoof, 4, 0.3f);
 
         // Load box: pale, ribbed, with a band of the body colour.
         var box = new SKRect(b.Left, b.Top - 2, cab.Left - 8, b.Bottom + 2);
-        var boxShape = new SKRoundRect(box, 16, 16);
+        using var boxShape = new SKRoundRect(box, 16, 16);
         var boxColour = Palette.Mix(body, SKColors.White, 0.55f);
         Shapes.Body(c, boxShape, boxColour, 0.2f, 0.18f);
         c.Save();
@@ -193,8 +200,8 @@ internal static class CarArt
         Shapes.Outline(c, boxShape, Palette.Darken(boxColour, 0.35f), 3);
         Shapes.Gloss(c, boxShape, 6, 0.4f);
         using var tail = Shapes.Fill(Palette.TailLight);
-        c.DrawRoundRect(Shapes.Round(box.Left + 2, box.Top + 10, 7, 18, 3), tail);
-        c.DrawRoundRect(Shapes.Round(box.Left + 2, box.Bottom - 28, 7, 18, 3), tail);
+        c.DrawRoundRect(Shapes.Box(box.Left + 2, box.Top + 10, 7, 18), 3, 3, tail);
+        c.DrawRoundRect(Shapes.Box(box.Left + 2, box.Bottom - 28, 7, 18), 3, 3, tail);
     }
 
     private static void Coupe(SKCanvas c, float len, SKColor body)
@@ -206,7 +213,7 @@ internal static class CarArt
         Shell(c, b, body);
 
         // Racing stripes run the whole length, under the glass.
-        var shape = new SKRoundRect(b, Radius, Radius);
+        using var shape = new SKRoundRect(b, Radius, Radius);
         c.Save();
         c.ClipRoundRect(shape, SKClipOperation.Intersect, true);
         using (var stripe = Shapes.Fill(new SKColor(0xFF, 0xFF, 0xFF, 0xE8)))
@@ -220,7 +227,7 @@ internal static class CarArt
         float roof0 = b.Left + bl * 0.30f, roof1 = b.Left + bl * 0.58f;
         Pane(c, roof1, roof1 + bl * 0.15f, b.Top + 16, b.Bottom - 16, 0, 16);
         Pane(c, roof0 - bl * 0.08f, roof0, b.Top + 22, b.Bottom - 22, 12, 0);
-        var roof = new SKRoundRect(new SKRect(roof0, b.Top + 16, roof1, b.Bottom - 16), 18, 18);
+        using var roof = new SKRoundRect(new SKRect(roof0, b.Top + 16, roof1, b.Bottom - 16), 18, 18);
         Shapes.Body(c, roof, body, 0.2f, 0.1f);
         using (var stripe = Shapes.Fill(new SKColor(0xFF, 0xFF, 0xFF, 0xE8)))
         {
@@ -231,7 +238,7 @@ internal static class CarArt
         Shapes.Gloss(c, roof, 5, 0.3f);
 
         // Spoiler across the tail.
-        var wing = Shapes.Round(b.Left + 6, b.Top + 4, 16, b.Height - 8, 6);
+        using var wing = Shapes.Round(b.Left + 6, b.Top + 4, 16, b.Height - 8, 6);
         Shapes.Body(c, wing, Palette.Darken(body, 0.45f), 0.15f, 0.1f);
     }
 }

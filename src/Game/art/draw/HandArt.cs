@@ -22,13 +22,13 @@ internal static class HandArt
 
         using var hand = new SKPath();
         // Index finger pointing up from the tip at (0, 0).
-        hand.AddRoundRect(new SKRoundRect(new SKRect(-17, 0, 17, 100), 17, 17));
+        hand.AddRoundRect(new SKRect(-17, 0, 17, 100), 17, 17);
         // Palm and curled fingers.
-        hand.AddRoundRect(new SKRoundRect(new SKRect(-22, 62, 70, 150), 28, 28));
-        hand.AddRoundRect(new SKRoundRect(new SKRect(12, 58, 44, 96), 15, 15));
-        hand.AddRoundRect(new SKRoundRect(new SKRect(38, 64, 68, 100), 14, 14));
+        hand.AddRoundRect(new SKRect(-22, 62, 70, 150), 28, 28);
+        hand.AddRoundRect(new SKRect(12, 58, 44, 96), 15, 15);
+        hand.AddRoundRect(new SKRect(38, 64, 68, 100), 14, 14);
         // Thumb across the palm from the left.
-        hand.AddRoundRect(new SKRoundRect(new SKRect(-44, 86, 8, 118), 16, 16));
+        hand.AddRoundRect(new SKRect(-44, 86, 8, 118), 16, 16);
         using var united = hand.Simplify() ?? new SKPath(hand);
 
         Shapes.Shadow(c, united, 0.35f, 10, 8);
@@ -43,10 +43,10 @@ internal static class HandArt
             c.DrawLine(-10, 102, 4, 102, crease);
         }
         using (var nail = Shapes.Fill(new SKColor(0xFF, 0xF0, 0xE6)))
-            c.DrawRoundRect(new SKRoundRect(new SKRect(-9, 6, 9, 28), 8, 8), nail);
+            c.DrawRoundRect(new SKRect(-9, 6, 9, 28), 8, 8, nail);
 
         // Cuff.
-        var cuff = new SKRoundRect(new SKRect(-20, 142, 72, 178), 10, 10);
+        using var cuff = new SKRoundRect(new SKRect(-20, 142, 72, 178), 10, 10);
         Shapes.Body(c, cuff, Palette.Cuff, 0.25f, 0.2f);
         Shapes.Outline(c, cuff, Palette.Darken(Palette.Cuff, 0.35f), 4);
         c.Restore();

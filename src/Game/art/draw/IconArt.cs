@@ -24,7 +24,7 @@ internal static class IconArt
         using (var dropFill = Shapes.Blurred(Palette.IconDrop, 1.6f))
         using (var dropStroke = Shapes.Stroke(Palette.IconDrop, 12))
         {
-            dropStroke.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 1.6f);
+            Shapes.Blur(dropStroke, 1.6f);
             c.Save();
             c.Translate(1, 3.5f);
             glyph(c, dropFill, dropStroke);
@@ -60,7 +60,7 @@ internal static class IconArt
 
     public static void Resume(SKCanvas c, SKPaint fill, SKPaint stroke)
     {
-        c.DrawRoundRect(Shapes.Round(18, 22, 14, 52, 6), fill);
+        c.DrawRoundRect(Shapes.Box(18, 22, 14, 52), 6, 6, fill);
         using var t = Triangle(42, 20, 42, 76, 82, 48, 8);
         c.DrawPath(t, fill);
     }
@@ -69,7 +69,7 @@ internal static class IconArt
     {
         using var t = Triangle(18, 20, 18, 76, 62, 48, 8);
         c.DrawPath(t, fill);
-        c.DrawRoundRect(Shapes.Round(64, 20, 14, 56, 6), fill);
+        c.DrawRoundRect(Shapes.Box(64, 20, 14, 56), 6, 6, fill);
     }
 
     public static void Back(SKCanvas c, SKPaint fill, SKPaint stroke)
@@ -101,8 +101,8 @@ internal static class IconArt
 
     public static void Pause(SKCanvas c, SKPaint fill, SKPaint stroke)
     {
-        c.DrawRoundRect(Shapes.Round(24, 20, 18, 56, 7), fill);
-        c.DrawRoundRect(Shapes.Round(54, 20, 18, 56, 7), fill);
+        c.DrawRoundRect(Shapes.Box(24, 20, 18, 56), 7, 7, fill);
+        c.DrawRoundRect(Shapes.Box(54, 20, 18, 56), 7, 7, fill);
     }
 
     public static void Home(SKCanvas c, SKPaint fill, SKPaint stroke)
@@ -110,9 +110,9 @@ internal static class IconArt
         using var roof = Triangle(48, 12, 10, 48, 86, 48, 6);
         c.DrawPath(roof, fill);
         using var body = new SKPath();
-        body.AddRoundRect(Shapes.Round(22, 40, 52, 42, 6));
+        body.AddRoundRect(Shapes.Box(22, 40, 52, 42), 6, 6);
         using var door = new SKPath();
-        door.AddRoundRect(Shapes.Round(40, 56, 16, 27, 5));
+        door.AddRoundRect(Shapes.Box(40, 56, 16, 27), 5, 5);
         using var cut = body.Op(door, SKPathOp.Difference);
         if (cut != null) c.DrawPath(cut, fill);
     }
@@ -143,11 +143,11 @@ internal static class IconArt
     {
         using var bulb = new SKPath();
         bulb.AddCircle(48, 38, 24);
-        bulb.AddRoundRect(Shapes.Round(36, 44, 24, 20, 4));
+        bulb.AddRoundRect(Shapes.Box(36, 44, 24, 20), 4, 4);
         using var glass = bulb.Simplify() ?? new SKPath(bulb);
         c.DrawPath(glass, fill);
-        c.DrawRoundRect(Shapes.Round(36, 66, 24, 8, 4), fill);
-        c.DrawRoundRect(Shapes.Round(39, 76, 18, 8, 4), fill);
+        c.DrawRoundRect(Shapes.Box(36, 66, 24, 8), 4, 4, fill);
+        c.DrawRoundRect(Shapes.Box(39, 76, 18, 8), 4, 4, fill);
         // Light rays.
         float sw = stroke.StrokeWidth;
         stroke.StrokeWidth = 6;
@@ -160,10 +160,10 @@ internal static class IconArt
 
     private static void Speaker(SKCanvas c, SKPaint fill)
     {
-        c.DrawRoundRect(Shapes.Round(12, 36, 18, 24, 4), fill);
+        c.DrawRoundRect(Shapes.Box(12, 36, 18, 24), 4, 4, fill);
         using var cone = Triangle(22, 48, 46, 18, 46, 78, 4);
         c.DrawPath(cone, fill);
-        c.DrawRoundRect(Shapes.Round(36, 18, 10, 60, 4), fill);
+        c.DrawRoundRect(Shapes.Box(36, 18, 10, 60), 4, 4, fill);
     }
 
     public static void SoundOn(SKCanvas c, SKPaint fill, SKPaint stroke)
@@ -237,10 +237,10 @@ internal static class IconArt
         c.DrawPath(shackle, stroke);
         stroke.StrokeWidth = sw;
         using var body = new SKPath();
-        body.AddRoundRect(Shapes.Round(18, 42, 60, 44, 10));
+        body.AddRoundRect(Shapes.Box(18, 42, 60, 44), 10, 10);
         using var hole = new SKPath();
         hole.AddCircle(48, 59, 7);
-        hole.AddRoundRect(Shapes.Round(45, 60, 6, 14, 3));
+        hole.AddRoundRect(Shapes.Box(45, 60, 6, 14), 3, 3);
         using var cut = body.Op(hole, SKPathOp.Difference);
         if (cut != null) c.DrawPath(cut, fill);
     }

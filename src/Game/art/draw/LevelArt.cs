@@ -15,7 +15,7 @@ internal static class LevelArt
 
     public static Action<SKCanvas, float, float> Item(SKColor top, SKColor bottom, SKColor rim) => (c, w, h) =>
     {
-        var card = Card(w, h);
+        using var card = Card(w, h);
         Shapes.Shadow(c, card, 0.4f, 7, 7);
         using (var p = Shapes.Vertical(card.Rect.Top, card.Rect.Bottom, top, bottom)) c.DrawRoundRect(card, p);
         Shapes.Gloss(c, card, 6, 0.3f);
@@ -25,16 +25,18 @@ internal static class LevelArt
     public static void Fade(SKCanvas c, float w, float h)
     {
         using var p = Shapes.Fill(Palette.Night.WithAlpha(0x88));
-        c.DrawRoundRect(Card(w, h), p);
+        using var card = Card(w, h);
+        c.DrawRoundRect(card, p);
     }
 
     /// <summary>A glowing gold frame, drawn a little larger than the item so it rings it.</summary>
     public static void Highlight(SKCanvas c, float w, float h)
     {
-        var ring = Shapes.Round(14, 14, w - 28, h - 28, Radius + 10);
-        using (var glow = Shapes.Stroke(Palette.Gold.WithAlpha(0xB0), 18))
+        using var ring = Shapes.Round(14, 14, w - 28, h - 28, Radius + 10);
+        // Narrow enough that the glow has faded out within the 14 pixels between the ring and the edge.
+        using (var glow = Shapes.Stroke(Palette.Gold.WithAlpha(0xB0), 12))
         {
-            glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 7);
+            Shapes.Blur(glow, 3f);
             c.DrawRoundRect(ring, glow);
         }
         using var line = Shapes.Stroke(Palette.Lighten(Palette.Gold, 0.4f), 7);
@@ -43,7 +45,7 @@ internal static class LevelArt
 
     public static void DailyCell(SKCanvas c, float w, float h)
     {
-        var card = Card(w, h);
+        using var card = Card(w, h);
         Shapes.Shadow(c, card, 0.35f, 6, 6);
         using (var p = Shapes.Vertical(card.Rect.Top, card.Rect.Bottom, Palette.Lighten(Palette.Blue, 0.75f), Palette.Lighten(Palette.Blue, 0.45f)))
             c.DrawRoundRect(card, p);
@@ -61,7 +63,7 @@ internal static class LevelArt
     public static void Reward(SKCanvas c, float w, float h)
     {
         float cx = w / 2, cy = h * 0.48f, r = w * 0.44f;
-        var coin = new SKRoundRect(new SKRect(cx - r, cy - r, cx + r, cy + r), r, r);
+        using var coin = new SKRoundRect(new SKRect(cx - r, cy - r, cx + r, cy + r), r, r);
         Shapes.Shadow(c, coin, 0.4f, 5, 5);
         using (var rim = Shapes.Fill(Palette.GoldDeep)) c.DrawCircle(cx, cy, r, rim);
         using (var face = Shapes.Vertical(cy - r, cy + r, Palette.Lighten(Palette.Gold, 0.45f), Palette.Gold, Palette.GoldDeep))

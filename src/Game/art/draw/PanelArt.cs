@@ -11,7 +11,7 @@ internal static class PanelArt
 {
     public static void Panel(SKCanvas c, float w, float h)
     {
-        var card = Shapes.Round(10, 8, w - 20, h - 22, 36);
+        using var card = Shapes.Round(10, 8, w - 20, h - 22, 36);
         Shapes.Shadow(c, card, 0.35f);
         using (var p = Shapes.Vertical(card.Rect.Top, card.Rect.Bottom, Palette.Card, Palette.CardShade)) c.DrawRoundRect(card, p);
         Shapes.Outline(c, card, Palette.CardRim, 4);
@@ -19,11 +19,11 @@ internal static class PanelArt
 
     public static void Popup(SKCanvas c, float w, float h)
     {
-        var outer = Shapes.Round(12, 10, w - 24, h - 30, 60);
+        using var outer = Shapes.Round(12, 10, w - 24, h - 30, 60);
         Shapes.Shadow(c, outer, 0.5f, 10, 10);
         using (var p = Shapes.Vertical(outer.Rect.Top, outer.Rect.Bottom, Palette.Lighten(Palette.Night, 0.25f), Palette.Night))
             c.DrawRoundRect(outer, p);
-        var inner = Shapes.Round(28, 26, w - 56, h - 62, 44);
+        using var inner = Shapes.Round(28, 26, w - 56, h - 62, 44);
         using (var p = Shapes.Vertical(inner.Rect.Top, inner.Rect.Bottom, Palette.Card, Palette.CardShade)) c.DrawRoundRect(inner, p);
         // Inner shadow along the top edge of the card: it sits inside the frame.
         c.Save();
@@ -46,7 +46,7 @@ internal static class PanelArt
             right.MoveTo(w, 34); right.LineTo(w - fold - tail, 34); right.LineTo(w - fold - tail, h - 14); right.LineTo(w, h - 14); right.LineTo(w - tail, (34 + h - 14) / 2); right.Close();
             c.DrawPath(right, back);
         }
-        var band = Shapes.Round(fold, 10, w - 2 * fold, h - 40, 14);
+        using var band = Shapes.Round(fold, 10, w - 2 * fold, h - 40, 14);
         Shapes.Shadow(c, band, 0.35f, 6, 5);
         Shapes.Body(c, band, Palette.Ribbon, 0.3f, 0.15f);
         Shapes.Gloss(c, band, 6, 0.4f);
@@ -55,7 +55,7 @@ internal static class PanelArt
 
     public static void Lock(SKCanvas c, float w, float h)
     {
-        var board = Shapes.Round(8, 6, w - 16, h - 18, (h - 18) / 2);
+        using var board = Shapes.Round(8, 6, w - 16, h - 18, (h - 18) / 2);
         Shapes.Shadow(c, board, 0.4f, 5, 5);
         using (var p = Shapes.Vertical(board.Rect.Top, board.Rect.Bottom, Palette.Lighten(Palette.Night, 0.2f).WithAlpha(0xE8), Palette.Night.WithAlpha(0xE8)))
             c.DrawRoundRect(board, p);
@@ -64,7 +64,7 @@ internal static class PanelArt
 
     public static void Bar(SKCanvas c, float w, float h)
     {
-        var bar = Shapes.Round(6, 6, w - 12, h - 16, 44);
+        using var bar = Shapes.Round(6, 6, w - 12, h - 16, 44);
         Shapes.Shadow(c, bar, 0.3f, 5, 6);
         using (var p = Shapes.Vertical(bar.Rect.Top, bar.Rect.Bottom, Palette.Night.WithAlpha(0xB0), Palette.Night.WithAlpha(0xD8)))
             c.DrawRoundRect(bar, p);
@@ -73,7 +73,7 @@ internal static class PanelArt
 
     public static void Pill(SKCanvas c, float w, float h)
     {
-        var pill = Shapes.Round(4, 4, w - 8, h - 12, (h - 12) / 2);
+        using var pill = Shapes.Round(4, 4, w - 8, h - 12, (h - 12) / 2);
         Shapes.Shadow(c, pill, 0.3f, 4, 4);
         using (var p = Shapes.Vertical(pill.Rect.Top, pill.Rect.Bottom, Palette.Card, Palette.CardShade)) c.DrawRoundRect(pill, p);
         Shapes.Outline(c, pill, Palette.CardRim, 3);
@@ -81,19 +81,19 @@ internal static class PanelArt
 
     public static void Count(SKCanvas c, float w, float h)
     {
-        var disc = Shapes.Round(4, 3, w - 8, h - 10, (w - 8) / 2);
+        using var disc = Shapes.Round(4, 3, w - 8, h - 10, (w - 8) / 2);
         Shapes.Shadow(c, disc, 0.35f, 3, 3);
         using (var p = Shapes.Fill(SKColors.White)) c.DrawRoundRect(disc, p);
-        var inner = Shapes.Round(9, 8, w - 18, h - 20, (w - 18) / 2);
+        using var inner = Shapes.Round(9, 8, w - 18, h - 20, (w - 18) / 2);
         Shapes.Body(c, inner, Palette.Red, 0.25f, 0.2f);
     }
 
     public static void Check(SKCanvas c, float w, float h)
     {
-        var disc = Shapes.Round(4, 3, w - 8, h - 10, (w - 8) / 2);
+        using var disc = Shapes.Round(4, 3, w - 8, h - 10, (w - 8) / 2);
         Shapes.Shadow(c, disc, 0.35f, 4, 4);
         using (var p = Shapes.Fill(SKColors.White)) c.DrawRoundRect(disc, p);
-        var inner = Shapes.Round(10, 9, w - 20, h - 22, (w - 20) / 2);
+        using var inner = Shapes.Round(10, 9, w - 20, h - 22, (w - 20) / 2);
         Shapes.Body(c, inner, Palette.Green, 0.2f, 0.2f);
         Shapes.Gloss(c, inner, 4, 0.35f);
         c.Save();

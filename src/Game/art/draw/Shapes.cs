@@ -17,29 +17,40 @@ internal static class Shapes
         StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round,
     };
 
-    public static SKPaint Vertical(float top, float bottom, params SKColor[] colors) => new()
-    {
-        IsAntialias = true,
-        Shader = SKShader.CreateLinearGradient(new SKPoint(0, top), new SKPoint(0, bottom), colors, SKShaderTileMode.Clamp),
-    };
+    public static SKPaint Vertical(float top, float bottom, params SKColor[] colors) =>
+        WithShader(SKShader.CreateLinearGradient(new SKPoint(0, top), new SKPoint(0, bottom), colors, SKShaderTileMode.Clamp));
 
-    public static SKPaint Linear(SKPoint from, SKPoint to, params SKColor[] colors) => new()
-    {
-        IsAntialias = true,
-        Shader = SKShader.CreateLinearGradient(from, to, colors, SKShaderTileMode.Clamp),
-    };
+    public static SKPaint Linear(SKPoint from, SKPoint to, params SKColor[] colors) =>
+        WithShader(SKShader.CreateLinearGradient(from, to, colors, SKShaderTileMode.Clamp));
 
-    public static SKPaint Radial(SKPoint centre, float radius, params SKColor[] colors) => new()
-    {
-        IsAntialias = true,
-        Shader = SKShader.CreateRadialGradient(centre, radius, colors, SKShaderTileMode.Clamp),
-    };
+    public static SKPaint Radial(SKPoint centre, float radius, params SKColor[] colors) =>
+        WithShader(SKShader.CreateRadialGradient(centre, radius, colors, SKShaderTileMode.Clamp));
 
-    public static SKPaint Blurred(SKColor color, float sigma) => new()
-    {
-        IsAntialias = true, Color = color, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, sigma),
-    };
+    public static SKPaint Blurred(SKColor color, float sigma) => Blur(Fill(color), sigma);
 
+    /// <summary>
+    /// Gives the paint a shader. The paint holds its own native reference, so the managed wrapper is
+    /// released at once; left to the finaliser, every gradient of every band would linger natively.
+    /// </summary>
+    public static SKPaint WithShader(SKShader shader, SKPaint? paint = null)
+    {
+        paint ??= new SKPaint { IsAntialias = true };
+        using (shader) paint.Shader = shader;
+        return paint;
+    }
+
+    /// <summary>Gives the paint a soft blur, releasing the filter's wrapper as <see cref="WithShader"/> does.</summary>
+    public static SKPaint Blur(SKPaint paint, float sigma)
+    {
+        using var filter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, sigma);
+        paint.MaskFilter = filter;
+        return paint;
+    }
+
+    /// <summary>A plain rectangle from its corner and size, for the rounded-rectangle calls that take radii.</summary>
+    public static SKRect Box(float x, float y, float w, float h) => new(x, y, x + w, y + h);
+
+    /// <summary>Rounded rectangle; it wraps a native object, so the caller disposes it.</summary>
     public static SKRoundRect Round(float x, float y, float w, float h, float r) => new(new SKRect(x, y, x + w, y + h), r, r);
 
     public static SKRoundRect Round(SKRect rect, float r) => new(rect, r, r);
@@ -48,7 +59,7 @@ internal static class Shapes
     public static void Shadow(SKCanvas c, SKRoundRect shape, float alpha = 0.35f, float dy = Palette.ShadowDy, float blur = Palette.ShadowBlur)
     {
         using var p = Blurred(new SKColor(0, 0, 0, (byte)(255 * alpha)), blur);
-        var r = new SKRoundRect(shape.Rect, shape.Radii[0].X, shape.Radii[0].Y);
+        using var r = new SKRoundRect(shape.Rect, shape.Radii[0].X, shape.Radii[0].Y);
         r.Offset(dy * 0.35f, dy);
         c.DrawRoundRect(r, p);
     }
@@ -80,7 +91,7 @@ internal static class Shapes
         // keeps the gloss inside the face instead of spilling past its shoulders.
         c.Save();
         c.ClipRoundRect(shape, SKClipOperation.Intersect, antialias: true);
-        c.DrawRoundRect(new SKRoundRect(g, rad, rad), p);
+        c.DrawRoundRect(g, rad, rad, p);
         c.Restore();
     }
 
@@ -90,7 +101,7 @@ internal static class Shapes
         r.Inflate(-width / 2, -width / 2);
         float rad = Math.Max(0, shape.Radii[0].X - width / 2);
         using var p = Stroke(color, width);
-        c.DrawRoundRect(new SKRoundRect(r, rad, rad), p);
+        c.DrawRoundRect(r, rad, rad, p);
     }
 
     /// <summary>Five-pointed star centred on (cx, cy).</summary>
