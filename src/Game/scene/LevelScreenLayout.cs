@@ -54,7 +54,7 @@ internal static class LevelScreenLayout
         kit.Image(background, ArtNames.Background, Color.White, raycast: true);
 
         var top = kit.Band("Top", root, 1, TopBand);
-        kit.Button(top, "Back", new Vector2(0, 1), new Vector2(115, -110), new Vector2(150, 150), ArtNames.ButtonRoundOrange, ArtNames.IconBack, null, Back);
+        kit.Button(top, "Back", new Vector2(0, 1), new Vector2(115, -110), new Vector2(150, 150), ArtNames.ButtonRoundBlue, ArtNames.IconBack, null, Back);
         screen.title = kit.Label(top, "Title", "", 84, Top, new Vector2(0, -110), new Vector2(640, 120), TextLight);
         var stars = kit.At("Stars", top, Top, new Vector2(0, -250), new Vector2(360, 90));
         var starIcon = kit.At("Icon", stars, new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(80, 80));
