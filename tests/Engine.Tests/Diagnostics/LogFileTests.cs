@@ -1,0 +1,67 @@
+using ExitLane.Engine.Diagnostics;
+
+namespace ExitLane.Engine.Tests.Diagnostics;
+
+/// <summary>The log keeps every line in memory and, once a file is attached, appends the same lines to it.</summary>
+public sealed class LogFileTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+
+    [Fact]
+    public void Lines_go_to_memory_always_and_to_the_file_while_it_is_attached()
+    {
+        var path = folder.File(Path.Combine("logs", "game.log"));
+        var log = new Log();
+        log.Info("before the file");
+        log.AttachFile(path);
+        log.Frame = 7;
+        log.Warning("[Store] moved aside");
+        log.Error("broken");
+        log.DetachFile();
+        log.Info("after the file");
+
+        Assert.Equal(new[] { "before the file", "[Store] moved aside", "broken", "after the file" }, log.Entries.Select(e => e.Message));
+        Assert.Equal(new[] { LogLevel.Info, LogLevel.Warning, LogLevel.Error, LogLevel.Info }, log.Entries.Select(e => e.Level));
+        Assert.Equal(7, log.Entries[1].Frame);
+
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(2, lines.Length);
+        Assert.EndsWith("WARNING [frame 7] [Store] moved aside", lines[0]);
+        Assert.EndsWith("ERROR [frame 7] broken", lines[1]);
+    }
+
+    [Fact]
+    public void A_second_run_appends_to_the_same_file()
+    {
+        var path = folder.File("game.log");
+        foreach (var run in new[] { "first run", "second run" })
+        {
+            var log = new Log();
+            log.AttachFile(path);
+            log.Info(run);
+            log.DetachFile();
+        }
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(2, lines.Length);
+        Assert.EndsWith("first run", lines[0]);
+        Assert.EndsWith("second run", lines[1]);
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_opened_is_reported_and_the_log_goes_on_in_memory()
+    {
+        var blocker = folder.File("not-a-folder");
+        File.WriteAllText(blocker, "");
+        var log = new Log();
+
+        log.AttachFile(Path.Combine(blocker, "game.log"));
+        log.Info("still kept");
+
+        Assert.Equal(2, log.Entries.Count);
+        Assert.Equal(LogLevel.Warning, log.Entries[0].Level);
+        Assert.StartsWith("[Log] cannot open log file", log.Entries[0].Message);
+        Assert.Equal("still kept", log.Entries[1].Message);
+    }
+
+    public void Dispose() => folder.Dispose();
+}
