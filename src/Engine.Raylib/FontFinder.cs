@@ -2,9 +2,18 @@ using System.Diagnostics;
 
 namespace ExitLane.Engine.Raylib;
 
-/// <summary>Finds a TrueType font on the machine: fontconfig first, then the usual font folders.</summary>
+/// <summary>
+/// Finds a TrueType font on the machine: the file named by <see cref="OverrideVariable"/> when it is
+/// set, else fontconfig, then the usual font folders.
+/// </summary>
 internal static class FontFinder
 {
+    /// <summary>
+    /// Names one font file for both weights, for a player whose system font draws badly; a file raylib
+    /// cannot load (or none at that path) means the built-in bitmap font.
+    /// </summary>
+    public const string OverrideVariable = "EXITLANE_FONT";
+
     private static readonly string[] KnownFiles =
     {
         "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
@@ -28,6 +37,8 @@ internal static class FontFinder
     /// <summary>A regular (or bold) sans-serif font file raylib can load, or null.</summary>
     public static string? Find(bool bold)
     {
+        var chosen = Environment.GetEnvironmentVariable(OverrideVariable);
+        if (!string.IsNullOrEmpty(chosen)) return IsLoadable(chosen) ? chosen : null;
         var fromFontconfig = AskFontconfig(bold ? "sans-serif:bold" : "sans-serif");
         if (fromFontconfig != null) return fromFontconfig;
         if (OperatingSystem.IsWindows())

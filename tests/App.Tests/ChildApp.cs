@@ -7,7 +7,10 @@ internal static class ChildApp
 {
     public sealed record Result(int ExitCode, string Output, string Errors);
 
-    public static Result Run(TimeSpan limit, bool underXvfb, params string[] args)
+    public static Result Run(TimeSpan limit, bool underXvfb, params string[] args) => Run(limit, underXvfb, null, args);
+
+    /// <summary>As above, with extra environment variables for the child.</summary>
+    public static Result Run(TimeSpan limit, bool underXvfb, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         var app = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "ExitLane.exe" : "ExitLane");
         var info = new ProcessStartInfo(underXvfb ? "xvfb-run" : app)
@@ -21,6 +24,8 @@ internal static class ChildApp
             foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", app }) info.ArgumentList.Add(a);
         }
         foreach (var a in args) info.ArgumentList.Add(a);
+        if (environment != null)
+            foreach (var (name, value) in environment) info.Environment[name] = value;
 
         using var process = Process.Start(info) ?? throw new InvalidOperationException("could not start " + info.FileName);
         var output = process.StandardOutput.ReadToEndAsync();

@@ -17,6 +17,19 @@ public class WindowAppTests
     }
 
     [WindowFact]
+    public void Without_a_loadable_font_file_text_is_drawn_with_the_built_in_bitmap_font()
+    {
+        using var dir = new TempDir();
+        var shot = dir.File("shot.png");
+        var noFont = new Dictionary<string, string> { ["EXITLANE_FONT"] = dir.File("missing.ttf") };
+        var run = ChildApp.Run(Limit, underXvfb: true, noFont, "--check-scene", "--frames", "60", "--screenshot", shot, "--data-dir", dir.File("data"));
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        Assert.Contains("[Text] no TrueType font found; using the built-in bitmap font", File.ReadAllText(Path.Combine(dir.File("data"), "exitlane.log")));
+        var check = ChildApp.Run(Limit, underXvfb: false, "--verify-screenshot", shot);
+        Assert.True(check.ExitCode == 0, check.Errors);
+    }
+
+    [WindowFact]
     public void A_frame_limit_cuts_a_script_at_the_same_step_in_the_window_as_headless()
     {
         using var dir = new TempDir();
