@@ -37,7 +37,10 @@ internal sealed class DragSprite : Behaviour
         {
             Dragging = false;
             var p = Transform.Position;
-            Log.Info(FormattableString.Invariant($"[Check] dropped at {p.X:0.00},{p.Y:0.00}"));
+            Log.Info(FormattableString.Invariant($"[Check] dropped at {Shown(p.X)},{Shown(p.Y)}"));
         }
     }
+
+    // Rounded first and freed of a negative zero, so a drop a hair left of 0 reads "0.00" in every host.
+    private static string Shown(float v) => (MathF.Round(v, 2) + 0f).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture);
 }

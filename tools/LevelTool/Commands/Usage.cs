@@ -4,9 +4,21 @@ internal static class Usage
 {
     public const int BadArguments = 64;
 
+    /// <summary>Asked for with --help: the usage on standard output, and success.</summary>
+    public static int Help(TextWriter output)
+    {
+        output.WriteLine(Text);
+        return 0;
+    }
+
+    /// <summary>A command line the tool cannot read: the usage on standard error, and the usage error code.</summary>
     public static int Print(TextWriter error)
     {
-        error.WriteLine("""
+        error.WriteLine(Text);
+        return BadArguments;
+    }
+
+    private const string Text = """
             usage: exitlane-levels <verb> ...
               solve FILE... | -         solve level texts (one JSON result line per file)
               solve --jsonl             one level text per input line, one result line each
@@ -16,7 +28,5 @@ internal static class Usage
                        [--select spread|hardest] [--threads N] [--batch N] [--checkpoint FILE] [--keep-checkpoint]
               render FILE|- --out board.png [--size PIXELS]
               stats [MODES] --out chart.png
-            """);
-        return BadArguments;
-    }
+            """;
 }
