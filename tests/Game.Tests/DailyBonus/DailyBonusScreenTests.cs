@@ -265,13 +265,7 @@ public sealed class DailyBonusScreenTests : DailyTest
         h.Frames(20);
         var label = h.Label;
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 40; i++)
-        {
-            h.Now += TimeSpan.FromMilliseconds(10);
-            h.Frame();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocatedOver(h, 40, TimeSpan.FromMilliseconds(10)));
         Assert.Same(label, h.Label);
 
         h.Wait(TimeSpan.FromSeconds(0.2));
@@ -293,14 +287,20 @@ public sealed class DailyBonusScreenTests : DailyTest
         h.Frames(20);
         var label = h.Label;
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 40; i++)
-        {
-            h.Now += TimeSpan.FromSeconds(1);
-            h.Frame();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocatedOver(h, 40, TimeSpan.FromSeconds(1)));
         Assert.Same(label, h.Label);
         Assert.Same(stars < 15 ? CollectOff : CollectOn, h.CollectPicture);
+    }
+
+    // Bytes allocated on this thread over frames in which the clock moves on by a step each.
+    private static long AllocatedOver(DailyHarness h, int frames, TimeSpan step)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++)
+        {
+            h.Now += step;
+            h.Frame();
+        }
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 }

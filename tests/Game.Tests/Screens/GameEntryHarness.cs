@@ -24,6 +24,13 @@ public abstract class GameEntryTest : UiTest
     /// </summary>
     protected void PlayFromMenus()
     {
+        TapNextLevelFromMenus();
+        Seconds(2.5);
+    }
+
+    /// <summary>As <see cref="PlayFromMenus"/> up to the release on the level: the game screen has just been shown.</summary>
+    protected void TapNextLevelFromMenus()
+    {
         Host.Click("Canvas/Screens/Main/Play");
         Seconds(0.8);
         Host.Click("Canvas/Screens/Packs/PackList/Content/list_item/pack_item");
@@ -35,7 +42,6 @@ public abstract class GameEntryTest : UiTest
         Host.Step();
         Host.PointerUp(centre);
         Host.Step();
-        Seconds(2.5);
     }
 
     protected SceneObject Find(string path) => Scene.FindPath(path) ?? throw new InvalidOperationException("no " + path);

@@ -14,17 +14,7 @@ public sealed class GameScreenTests : GameEntryTest
     private void TapLevelFromMenus()
     {
         Seconds(0.1);
-        Host.Click("Canvas/Screens/Main/Play");
-        Seconds(0.8);
-        Host.Click("Canvas/Screens/Packs/PackList/Content/list_item/pack_item");
-        Seconds(0.8);
-        var items = new List<LevelListItem>();
-        Find("Canvas/Screens/Levels").GetComponentsInChildren(items);
-        var centre = items.Single(i => i.current).Object.Rect!.ScreenCenter;
-        Host.PointerDown(centre);
-        Host.Step();
-        Host.PointerUp(centre);
-        Host.Step();
+        TapNextLevelFromMenus();
         Assert.Equal("game", ScreenManager.Instance!.CurrentScreenId);
     }
 
