@@ -93,7 +93,7 @@ public static class GameEntry
         {
             var canvas = root.AddComponent<Canvas>();
             canvas.ReferenceResolution = new Vector2(1080, 1920);
-            root.AddComponent<CanvasMatchByAspect>().canvas = canvas;
+            root.AddComponent<CanvasFitsWindow>().canvas = canvas;
             var density = root.AddComponent<ArtDensityFollow>();
             density.art = art;
             density.canvas = canvas;

@@ -7,7 +7,7 @@ namespace ExitLane.Game.Display;
 /// Scales the canvas by its width on windows narrower than the reference and by its height on wider
 /// ones, so the whole reference layout always fits inside any window, portrait or landscape.
 /// </summary>
-public sealed class CanvasMatchByAspect : Behaviour
+public sealed class CanvasFitsWindow : Behaviour
 {
     public Canvas? canvas;
     private int seenVersion = -1;
