@@ -28,7 +28,7 @@ public class BoardBenchmarks
     private const string HintText = "{\"private_ad\":[{\"blockIndex\":2,\"numberMove\":-1},{\"blockIndex\":1,\"numberMove\":-1}]}";
 
     private Scene scene = null!;
-    private PlayingManager board = null!;
+    private BoardController board = null!;
     private Vector2 left, right;
     private bool toLeft;
 

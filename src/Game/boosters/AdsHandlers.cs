@@ -6,7 +6,7 @@ namespace ExitLane.Game.Boosters;
 // may also raise them on its worker thread, where neither the log nor the scene may be touched: there
 // the event is queued in arrival order and handled at the start of the next frame step. The earned
 // reward's flag is set at once on either thread; its action always waits for the frame step.
-public sealed partial class MarqueeScript
+public sealed partial class AdsService
 {
     public void HandleAdLoaded(object? sender, EventArgs args) => Handle(AdsEvent.AdLoaded);
 

@@ -47,7 +47,7 @@ public class BoosterManager : MonoHandler
             store?.SetActive(true);
             return;
         }
-        var board = PlayingManager.instance;
+        var board = BoardController.instance;
         // A hint the board cannot play is refused before it is paid for; the board says why.
         if (board == null || !board.CanHintGame()) return;
         AddHint(-1);
@@ -70,7 +70,7 @@ public class BoosterManager : MonoHandler
     {
         if (countAds < maxWatchAds)
         {
-            PlayingManager.instance?.UndoGame();
+            BoardController.instance?.UndoGame();
             return;
         }
         // The advert gate: nothing counts presses, so play never reaches it; a video it shows gives no reward.
@@ -81,7 +81,7 @@ public class BoosterManager : MonoHandler
 
     public void OnEventReplay()
     {
-        var board = PlayingManager.instance;
+        var board = BoardController.instance;
         // In the second before the win sequence the board refuses a replay; no advert is shown for it.
         if (board != null && board.IsWinPending)
         {

@@ -20,5 +20,5 @@ public class BlockInfor
     public int GetHeight() => blockMain ? 1 : height;
 
     /// <summary>True when the block lies along x; a square extent counts as horizontal.</summary>
-    public bool IsPortrait() => height <= width;
+    public bool IsHorizontal() => height <= width;
 }

@@ -19,15 +19,15 @@ public static class AdsLayout
     /// screen unless the screens leave it room. The window runs loads on a worker thread; headless runs
     /// should pass <see cref="AdLoadDelivery.Frames"/> and a seed so that the same script gives the same frames.
     /// </summary>
-    public static MarqueeScript Build(Scene scene, bool showBanner = false, AdLoadDelivery delivery = AdLoadDelivery.Worker, int? seed = null)
+    public static AdsService Build(Scene scene, bool showBanner = false, AdLoadDelivery delivery = AdLoadDelivery.Worker, int? seed = null)
     {
         var sdk = AdsSdk.Of(scene);
         sdk.Delivery = delivery;
         if (seed is int s) sdk.Seed(s);
-        MarqueeScript? ads = null;
+        AdsService? ads = null;
         scene.Build("MarqueeScript", null, false, o =>
         {
-            ads = new MarqueeScript
+            ads = new AdsService
             {
                 Placard_Banner_ANDROID_ID = BannerUnit,
                 Placard_Interstitial_ANDROID_ID = InterstitialUnit,

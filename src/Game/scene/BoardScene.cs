@@ -56,7 +56,7 @@ public static partial class BoardScene
     public static readonly Vector2 CellBoxSize = new(1f, 1f);
 
     /// <summary>The parts of a board made by <see cref="BuildBoard"/>.</summary>
-    public sealed record BoardParts(PlayingManager Board, HandMove Hand, SceneObject Arrow, SceneObject BlockContainer);
+    public sealed record BoardParts(BoardController Board, HandMove Hand, SceneObject Arrow, SceneObject BlockContainer);
 
     /// <summary>Registers the five block templates. Ordinary cars cycle through the body colours as they are made.</summary>
     public static void RegisterBlockTemplates(Scene scene, ArtCatalog? art)
@@ -73,7 +73,7 @@ public static partial class BoardScene
     private static void BuildBlock(SceneObject root, ArtCatalog? art, bool horizontal, int length, bool special, string carName)
     {
         var scene = root.Scene;
-        var block = root.AddComponent<BlockObj>();
+        var block = root.AddComponent<Car>();
         block.blockRange = length;
         block.horizontal = horizontal;
         block.blockSpecial = special;
@@ -97,7 +97,7 @@ public static partial class BoardScene
         for (var i = 0; i < length; i++)
         {
             var box = scene.CreateObject("Box_" + i, boxes);
-            box.Tag = PlayingManager.BlockTag;
+            box.Tag = BoardController.BlockTag;
             box.Layer = 0;
             box.Transform.LocalPosition = horizontal ? new Vector3(i, 0, 0) : new Vector3(0, i, 0);
             box.AddComponent<BoxCollider2D>().Size = CellBoxSize;
@@ -171,12 +171,12 @@ public static partial class BoardScene
         var controller = scene.Build("PlayingManager", null, false, o =>
         {
             container = scene.CreateObject("Blocks", o);
-            var board = o.AddComponent<PlayingManager>();
+            var board = o.AddComponent<BoardController>();
             board.blocksTemplate.AddRange(BlockTemplates);
             board.blockContainer = container.Transform;
             board.arrowImage = arrow;
             for (var r = 0; r < BoardCoordinates.Size; r++) board.gridInGame.Add(GridContainer.Empty(BoardCoordinates.Size));
         });
-        return new BoardParts(controller.GetComponent<PlayingManager>()!, hand, arrow, container);
+        return new BoardParts(controller.GetComponent<BoardController>()!, hand, arrow, container);
     }
 }

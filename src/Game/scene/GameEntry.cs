@@ -157,8 +157,8 @@ public static class GameEntry
         ScreenManager.ResetInstance();
         PopupManager.instance = null;
         MultipleWindow.instance = null;
-        MarqueeScript.ResetInstance();
-        MarqueeScript.ResetShared();
+        AdsService.ResetInstance();
+        AdsService.ResetShared();
         GameServices.Clear();
     }
 

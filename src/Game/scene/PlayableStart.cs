@@ -17,6 +17,6 @@ public sealed class PlayableStart : Behaviour
         game.SelectedGameMode(0);
         game.CurrentLevel = game.AllLevels[0][0];
         game.PlayGame();
-        PlayingManager.instance?.PlayGame(0.06f);
+        BoardController.instance?.PlayGame(0.06f);
     }
 }

@@ -22,21 +22,21 @@ public static class SceneActions
     public static void Pause()
     {
         if (PopupManager.instance is { } popups && popups.activePopups.Count > 0) return;
-        if (PlayingManager.instance is { IsWinPending: true }) return;
-        PlayingManager.instance?.OnEventPause(true);
+        if (BoardController.instance is { IsWinPending: true }) return;
+        BoardController.instance?.OnEventPause(true);
         PopupManager.instance?.Show(SceneLayout.PauseId);
     }
 
     public static void Resume(Popup pause)
     {
         pause.Hide(false);
-        PlayingManager.instance?.OnEventPause(false);
+        BoardController.instance?.OnEventPause(false);
     }
 
     public static void ReplayFrom(Popup popup)
     {
         popup.Hide(false);
-        PlayingManager.instance?.OnEventPause(false);
+        BoardController.instance?.OnEventPause(false);
         BoosterManager.instance?.OnEventReplay();
     }
 

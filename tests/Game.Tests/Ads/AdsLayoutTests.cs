@@ -13,14 +13,14 @@ public sealed class AdsLayoutTests : UiTest
 {
     public AdsLayoutTests()
     {
-        MarqueeScript.ResetInstance();
-        MarqueeScript.ResetShared();
+        AdsService.ResetInstance();
+        AdsService.ResetShared();
     }
 
     public override void Dispose()
     {
-        MarqueeScript.ResetInstance();
-        MarqueeScript.ResetShared();
+        AdsService.ResetInstance();
+        AdsService.ResetShared();
         base.Dispose();
     }
 
@@ -28,12 +28,12 @@ public sealed class AdsLayoutTests : UiTest
     public void In_the_game_scene_adverts_load_in_frame_time_and_an_interstitial_covers_it_until_closed()
     {
         GameEntry.Build(Scene, art: null);
-        var ads = MarqueeScript.Instance!;
+        var ads = AdsService.Instance!;
         var sdk = AdsSdk.Of(Scene);
         Frames(8);
 
         Assert.Same(ads, GameServices.Ads);
-        Assert.Same(ads, MarqueeScript.Instance);
+        Assert.Same(ads, AdsService.Instance);
         Assert.Equal(3, sdk.Count(AdEvent.Loaded));
         Assert.Null(sdk.BannerOnScreen);
 

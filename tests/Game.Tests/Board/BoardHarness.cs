@@ -25,7 +25,7 @@ public sealed class BoardHarness
 
     public Scene Scene { get; }
     public HeadlessHost Host { get; }
-    public PlayingManager Board { get; private set; } = null!;
+    public BoardController Board { get; private set; } = null!;
     public HandMove Hand { get; private set; } = null!;
     public GameManager Game { get; private set; } = null!;
     public SoundManager Sound { get; private set; } = null!;
@@ -50,7 +50,7 @@ public sealed class BoardHarness
     public static void ResetStatics()
     {
         GameManager.instance = null;
-        PlayingManager.instance = null;
+        BoardController.instance = null;
         HandMove.instance = null;
         SoundManager.instance = null;
         BoosterManager.instance = null;
@@ -154,7 +154,7 @@ public sealed class BoardHarness
 
     public double Time => Scene.Time.Time;
 
-    public BlockObj Car(int index) => Board.blockObjsInGame[index];
+    public Car Car(int index) => Board.blockObjsInGame[index];
 
     public void Frame(double dt = Dt)
     {

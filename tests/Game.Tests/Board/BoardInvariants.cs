@@ -19,7 +19,7 @@ public static class BoardInvariants
         foreach (var car in cars)
             if (!car.MoveBeginGameComplete && !board.isMoveBeginGame) return;
 
-        var owner = new BlockObj?[6, 6];
+        var owner = new Car?[6, 6];
         var handled = board.selectedBlock;
         foreach (var car in cars)
         {
@@ -44,7 +44,7 @@ public static class BoardInvariants
                     var slot = board.GridInGame[r].grids[c];
                     var expected = owner[c, r];
                     if (expected == null && slot != null) Fail(h, $"grid cell ({c}, {r}) holds {slot.Path} but no car covers it");
-                    if (expected != null && PlayingManager.BlockOfBox(slot) != expected.Object)
+                    if (expected != null && BoardController.BlockOfBox(slot) != expected.Object)
                         Fail(h, $"grid cell ({c}, {r}) does not hold a box of {expected.Object.Name}");
                 }
         }

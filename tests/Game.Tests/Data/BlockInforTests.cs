@@ -22,6 +22,6 @@ public class BlockInforTests
         Assert.Equal(max, block.GetMax());
         Assert.Equal(shownWidth, block.GetWidth());
         Assert.Equal(shownHeight, block.GetHeight());
-        Assert.Equal(horizontal, block.IsPortrait());
+        Assert.Equal(horizontal, block.IsHorizontal());
     }
 }

@@ -16,7 +16,7 @@ public sealed class GameEntryTests : GameEntryTest
         Assert.Equal("main", ScreenManager.Instance!.CurrentScreenId);
         Assert.False(Find("Playing").ActiveSelf);
         Assert.NotNull(GameManager.instance);
-        Assert.NotNull(PlayingManager.instance);
+        Assert.NotNull(BoardController.instance);
         Assert.NotNull(PopupManager.instance);
         Assert.Equal(new[] { "win", "pause" }, PopupManager.instance!.popupInfos.Select(p => p.popupId));
         Assert.Equal(0f, Find("Canvas/Screens/Game").GetComponent<CanvasGroup>()!.Alpha);

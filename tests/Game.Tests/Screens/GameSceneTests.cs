@@ -13,7 +13,7 @@ namespace ExitLane.Game.Tests.Screens;
 
 public sealed class GameSceneTests : GameEntryTest
 {
-    private PlayingManager Board => PlayingManager.instance!;
+    private BoardController Board => BoardController.instance!;
     private PopupManager Popups => PopupManager.instance!;
 
     private void StartPlay()
@@ -129,7 +129,7 @@ public sealed class GameSceneTests : GameEntryTest
         StartPlay();
         Host.KeyPress(Key.H);
         Assert.True(Board.isHint);
-        Assert.False(Board.buttonsInGame[PlayingManager.HintButtonIndex].Interactable);
+        Assert.False(Board.buttonsInGame[BoardController.HintButtonIndex].Interactable);
         var moves = Label("Canvas/Screens/Game/Top/Moves/Value");
 
         Host.KeyPress(Key.H);
@@ -160,7 +160,7 @@ public sealed class GameSceneTests : GameEntryTest
         Scene.Input.KeyUp(Key.LeftControl);
         Assert.Equal("2", Label("Canvas/Screens/Game/Top/Moves/Value"));
         Assert.Equal(2f, blocker.Transform.Position.Y, 3);
-        Assert.False(Board.buttonsInGame[PlayingManager.UndoButtonIndex].Interactable);
+        Assert.False(Board.buttonsInGame[BoardController.UndoButtonIndex].Interactable);
     }
 
     [Theory]
@@ -254,10 +254,10 @@ public sealed class StorePanelTests : GameEntryTest
         Assert.Equal("BUY", Find("Canvas/Screens/Game/Bottom/Hint/Stock/HintText").GetComponent<ExitLane.Engine.UI.Label>()!.Text);
         Host.Click("Canvas/Screens/Game/Bottom/Hint");
         Assert.True(Find("Canvas/Screens/Game/StorePanel").ActiveSelf);
-        Assert.True(ExitLane.Game.BoardPlay.PlayingManager.instance!.isPause);
+        Assert.True(ExitLane.Game.BoardPlay.BoardController.instance!.isPause);
         Host.Click("Canvas/Screens/Game/StorePanel/Panel/Close");
         Assert.False(Find("Canvas/Screens/Game/StorePanel").ActiveSelf);
-        Assert.False(ExitLane.Game.BoardPlay.PlayingManager.instance!.isPause);
+        Assert.False(ExitLane.Game.BoardPlay.BoardController.instance!.isPause);
     }
 
     [Fact]
@@ -278,7 +278,7 @@ public sealed class StorePanelTests : GameEntryTest
         PlayFromMenus();
         Assert.Equal("game", ScreenManager.Instance!.CurrentScreenId);
         Assert.False(Find("Canvas/Screens/Game/StorePanel").ActiveSelf);
-        Assert.False(ExitLane.Game.BoardPlay.PlayingManager.instance!.isPause);
+        Assert.False(ExitLane.Game.BoardPlay.BoardController.instance!.isPause);
         Host.KeyPress(ExitLane.Engine.Input.Key.P);
         Assert.True(Find("Canvas/Popups/Pause").ActiveSelf);
     }

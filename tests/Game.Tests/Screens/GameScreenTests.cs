@@ -8,7 +8,7 @@ namespace ExitLane.Game.Tests.Screens;
 
 public sealed class GameScreenTests : GameEntryTest
 {
-    private PlayingManager Board => PlayingManager.instance!;
+    private BoardController Board => BoardController.instance!;
 
     // Taps the level the level screen offers; the game screen is shown on the release frame.
     private void TapLevelFromMenus()

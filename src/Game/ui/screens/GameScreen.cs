@@ -36,7 +36,7 @@ public sealed class GameScreen : Screen
     {
         isCurrent = false;
         playingObj?.SetActive(false);
-        PlayingManager.instance?.HideAllBlock();
+        BoardController.instance?.HideAllBlock();
         PopupManager.instance?.HideAllPopup();
         base.Hide(back, immediate);
     }
@@ -47,7 +47,7 @@ public sealed class GameScreen : Screen
         {
             if (!isCurrent) return;
             playingObj?.SetActive(true);
-            PlayingManager.instance?.PlayGame(PlayDelay);
+            BoardController.instance?.PlayGame(PlayDelay);
         });
     }
 }

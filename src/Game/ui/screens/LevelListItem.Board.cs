@@ -45,7 +45,7 @@ public sealed partial class LevelListItem
             if (i == 0) block.blockMain = true;
             var isPortrait = block.width >= block.height;
             var length = Math.Max(block.width, block.height);
-            var image = GetBlockObj(isPortrait, length, block.blockMain);
+            var image = GetCar(isPortrait, length, block.blockMain);
             if (image == null) continue;
             blockObjsInLevel.Add(image);
             if (block.y >= 6) block.y = LastCell;
@@ -67,7 +67,7 @@ public sealed partial class LevelListItem
         return x < row.Count ? row[x] : null;
     }
 
-    private BlockLevelShow? GetBlockObj(bool isPortrait, int width, bool blockSpecial)
+    private BlockLevelShow? GetCar(bool isPortrait, int width, bool blockSpecial)
     {
         var type = GetBlockType(isPortrait, width, blockSpecial);
         if (type == TypeSpecial)

@@ -9,7 +9,7 @@ namespace ExitLane.Game.Boosters;
 /// kept loading or loaded. An earned reward only raises a flag; its action runs in the next frame step,
 /// on the main thread. Events the SDK raises on its worker thread are handed to that step as well.
 /// </summary>
-public sealed partial class MarqueeScript : SingletonComponent<MarqueeScript>, IAdsService
+public sealed partial class AdsService : SingletonComponent<AdsService>, IAdsService
 {
     public string Placard_Banner_ANDROID_ID = "exitlane-banner";
     public string Placard_Interstitial_ANDROID_ID = "exitlane-interstitial";

@@ -7,7 +7,7 @@ using ExitLane.Game.SoundControl;
 
 namespace ExitLane.Game.BoardPlay;
 
-public partial class PlayingManager
+public partial class BoardController
 {
     public const float FlickMinSeconds = 0.1f;
     public const float FlickMaxSeconds = 0.25f;
@@ -23,7 +23,7 @@ public partial class PlayingManager
 
     // Press time in whole clock ticks, so releases exactly at the flick limits are judged exactly.
     private long startDragTicks;
-    private BlockObj? selectedBlockObj;
+    private Car? selectedCar;
     private Tween flickGlide;
     private Action? flickComplete;
     private Timer.Task? winTask;
@@ -50,7 +50,7 @@ public partial class PlayingManager
             if (hit != null && hit.Object.CompareTag(BlockTag) && !PressIsOnUi()) Pick(hit.Object);
         }
 
-        if (blockDrag && selectedBlock != null && selectedBlockObj != null && !triggerAutoMoveBlock) Drag(w);
+        if (blockDrag && selectedBlock != null && selectedCar != null && !triggerAutoMoveBlock) Drag(w);
 
         if (Input.PointerReleased && !triggerAutoMoveBlock)
         {
@@ -90,10 +90,10 @@ public partial class PlayingManager
     private void Pick(SceneObject box)
     {
         var block = BlockOfBox(box);
-        var blockObj = block?.GetComponent<BlockObj>();
+        var blockObj = block?.GetComponent<Car>();
         if (block == null || blockObj == null) return;
         selectedBlock = block;
-        selectedBlockObj = blockObj;
+        selectedCar = blockObj;
         SoundManager.instance?.TouchBlock();
         blockDrag = true;
         originPositionBlock = block.Transform.Position;
@@ -104,7 +104,7 @@ public partial class PlayingManager
 
     private void Drag(Vector2 w)
     {
-        var block = selectedBlockObj!;
+        var block = selectedCar!;
         var current = block.Transform.Position;
         Vector3 position;
         if (block.horizontal)
@@ -128,7 +128,7 @@ public partial class PlayingManager
 
     private void Flick(Vector2 w)
     {
-        var block = selectedBlockObj!;
+        var block = selectedCar!;
         autoMoveBlock = true;
         triggerAutoMoveBlock = true;
         // The whole straight travel of the pointer counts, across the car's axis too.
@@ -155,8 +155,8 @@ public partial class PlayingManager
     public void NewPositionSelectedBlock()
     {
         blockDrag = false;
-        if (selectedBlock == null || selectedBlockObj == null) return;
-        var block = selectedBlockObj;
+        if (selectedBlock == null || selectedCar == null) return;
+        var block = selectedCar;
         var tx = BoardCoordinates.Nearest(selectedPositionBlock.X);
         var ty = BoardCoordinates.Nearest(selectedPositionBlock.Y);
         var moved = tx != BoardCoordinates.Truncate(originPositionBlock.X) || ty != BoardCoordinates.Truncate(originPositionBlock.Y);
@@ -197,10 +197,10 @@ public partial class PlayingManager
         UpdateAllGrid();
         CheckWinGame(block);
         selectedBlock = null;
-        selectedBlockObj = null;
+        selectedCar = null;
     }
 
-    public bool CheckWinGame(BlockObj blockObj)
+    public bool CheckWinGame(Car blockObj)
     {
         if (!blockObj.blockSpecial) return false;
         if (blockObj.GetIntPositionX < 2) return false;
@@ -213,11 +213,11 @@ public partial class PlayingManager
         winTask ??= RunPendingWin;
         Timer.Schedule(this, WinSequenceDelay, winTask);
         selectedBlock = null;
-        selectedBlockObj = null;
+        selectedCar = null;
         return true;
     }
 
-    private static bool IsFreeFor(SceneObject? slot, BlockObj blockObj) =>
+    private static bool IsFreeFor(SceneObject? slot, Car blockObj) =>
         slot == null || BlockOfBox(slot) == blockObj.Object;
 
     // A new level laid out within the second drops the sequence: run later, it would hide the new
@@ -277,6 +277,6 @@ public partial class PlayingManager
         triggerAutoMoveBlock = false;
         blockDrag = false;
         selectedBlock = null;
-        selectedBlockObj = null;
+        selectedCar = null;
     }
 }

@@ -5,7 +5,7 @@ using ExitLane.Game.Data;
 
 namespace ExitLane.Game.BoardPlay;
 
-public partial class PlayingManager
+public partial class BoardController
 {
     public const int TemplateHorizontal2 = 0;
     public const int TemplateHorizontal3 = 1;
@@ -50,7 +50,7 @@ public partial class PlayingManager
         {
             var r = records[i];
             if (i == 0) r.blockMain = true;
-            var block = GetBlockObj(r.width >= r.height, Math.Max(r.width, r.height), r.blockMain);
+            var block = GetCar(r.width >= r.height, Math.Max(r.width, r.height), r.blockMain);
             block.Object.SetActive(true);
             if (r.y > 5) r.y = 5;
             if (r.x > 5) r.x = 5;
@@ -74,7 +74,7 @@ public partial class PlayingManager
         isHint = false;
         countHint = 0;
         selectedBlock = null;
-        selectedBlockObj = null;
+        selectedCar = null;
         if (shadowBlock != null)
         {
             shadowBlock.Object.SetActive(false);
@@ -155,7 +155,7 @@ public partial class PlayingManager
         return true;
     }
 
-    private BlockObj GetBlockObj(bool isPortrait, int width, bool blockSpecial)
+    private Car GetCar(bool isPortrait, int width, bool blockSpecial)
     {
         var type = GetBlockType(isPortrait, width, blockSpecial);
         if (type == TemplateSpecial)
@@ -180,7 +180,7 @@ public partial class PlayingManager
         return width == 2 ? TemplateVertical2 : TemplateVertical3;
     }
 
-    private List<BlockObj> PoolOf(int type) => type switch
+    private List<Car> PoolOf(int type) => type switch
     {
         TemplateHorizontal2 => blockObjsWidth2,
         TemplateHorizontal3 => blockObjsWidth3,
@@ -188,12 +188,12 @@ public partial class PlayingManager
         _ => blockObjsHeight3,
     };
 
-    private BlockObj CreateBlock(int type)
+    private Car CreateBlock(int type)
     {
         var parent = blockContainer?.Object ?? Object;
         var created = Scene.Templates.Create(blocksTemplate[type], parent);
-        var block = created.GetComponent<BlockObj>()
-            ?? throw new InvalidOperationException($"block template '{blocksTemplate[type]}' has no BlockObj");
+        var block = created.GetComponent<Car>()
+            ?? throw new InvalidOperationException($"block template '{blocksTemplate[type]}' has no Car");
         if (type == TemplateSpecial) blockSpecial = block;
         else PoolOf(type).Add(block);
         return block;

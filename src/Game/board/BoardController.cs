@@ -10,7 +10,7 @@ namespace ExitLane.Game.BoardPlay;
 /// laying a level out, replay, undo, pause and hint playback. Its parts live in the partial files
 /// beside this one; this file holds the fields and the grid.
 /// </summary>
-public partial class PlayingManager : MonoHandler, IBoardPlay
+public partial class BoardController : MonoHandler, IBoardPlay
 {
     public const string BlockTag = "Block";
 
@@ -20,11 +20,11 @@ public partial class PlayingManager : MonoHandler, IBoardPlay
     /// <summary>Index of the hint button in <see cref="buttonsInGame"/>, switched off with undo while a hint plays.</summary>
     public const int HintButtonIndex = 1;
 
-    public static PlayingManager? instance;
+    public static BoardController? instance;
 
     // Grid.
     public List<GridContainer> gridInGame = new();
-    public List<BlockObj> blockObjsInGame = new();
+    public List<Car> blockObjsInGame = new();
 
     // Drag, placement and win.
     public SceneObject? arrowImage;
@@ -34,7 +34,7 @@ public partial class PlayingManager : MonoHandler, IBoardPlay
     public Vector3 selectedPositionBlock = Vector3.Zero;
     public List<UndoAction> undoActions = new();
     public SceneObject? selectedBlock;
-    public BlockObj? shadowBlock;
+    public Car? shadowBlock;
     public bool isMoveBeginGame;
     public int blockMovePointMax;
     public int blockMovePointMin;
@@ -52,11 +52,11 @@ public partial class PlayingManager : MonoHandler, IBoardPlay
     public List<string> blocksTemplate = new();
     public Transform? blockContainer;
     public List<Vector3> listStartPosition = new();
-    public BlockObj? blockSpecial;
-    public List<BlockObj> blockObjsWidth2 = new();
-    public List<BlockObj> blockObjsWidth3 = new();
-    public List<BlockObj> blockObjsHeight2 = new();
-    public List<BlockObj> blockObjsHeight3 = new();
+    public Car? blockSpecial;
+    public List<Car> blockObjsWidth2 = new();
+    public List<Car> blockObjsWidth3 = new();
+    public List<Car> blockObjsHeight2 = new();
+    public List<Car> blockObjsHeight3 = new();
     public int countHint;
 
     public List<GridContainer> GridInGame => gridInGame;

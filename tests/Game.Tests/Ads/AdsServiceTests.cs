@@ -9,7 +9,7 @@ using ExitLane.Game.Tests.Support;
 
 namespace ExitLane.Game.Tests.Ads;
 
-public sealed class MarqueeScriptTests : GameStateTest
+public sealed class AdsServiceTests : GameStateTest
 {
     private const double Dt = 0.25;
     private const string NotReady = "Interstitial is not ready yet";
@@ -17,10 +17,10 @@ public sealed class MarqueeScriptTests : GameStateTest
     private readonly HeadlessHost host = new(new Scene(), 1080, 1920);
     private readonly AdsSdk sdk;
 
-    public MarqueeScriptTests()
+    public AdsServiceTests()
     {
-        MarqueeScript.ResetInstance();
-        MarqueeScript.ResetShared();
+        AdsService.ResetInstance();
+        AdsService.ResetShared();
         LoadedScene.Current = host.Scene;
         sdk = AdsSdk.Of(host.Scene);
         sdk.Delivery = AdLoadDelivery.Manual;
@@ -29,16 +29,16 @@ public sealed class MarqueeScriptTests : GameStateTest
 
     public override void Dispose()
     {
-        MarqueeScript.ResetInstance();
-        MarqueeScript.ResetShared();
+        AdsService.ResetInstance();
+        AdsService.ResetShared();
         LoadedScene.Current = null;
         base.Dispose();
     }
 
-    private MarqueeScript Service(Action<MarqueeScript>? configure = null, bool loadAll = true)
+    private AdsService Service(Action<AdsService>? configure = null, bool loadAll = true)
     {
         var o = host.Scene.CreateObject("Ads Service");
-        var ads = new MarqueeScript();
+        var ads = new AdsService();
         configure?.Invoke(ads);
         o.AddComponent(ads);
         host.Step(Dt);
@@ -69,7 +69,7 @@ public sealed class MarqueeScriptTests : GameStateTest
 
         Assert.Same(ads, GameServices.Ads);
         Assert.Equal(["Banner exitlane-banner", "RewardedVideo exitlane-rewarded", "Interstitial exitlane-interstitial"], Requested());
-        Assert.True(MarqueeScript.bannerView!.IsLoaded());
+        Assert.True(AdsService.bannerView!.IsLoaded());
         Assert.Equal(AdPosition.Bottom, ads.bannerPosition);
         Assert.Equal(showBanner, sdk.BannerOnScreen != null);
         Assert.True(ads.CheckRewardBasedVideo());
@@ -304,10 +304,10 @@ public sealed class MarqueeScriptTests : GameStateTest
     public void A_second_instance_keeps_the_shared_banner_and_only_shows_or_hides_it()
     {
         Service();
-        var banner = MarqueeScript.bannerView;
+        var banner = AdsService.bannerView;
         var second = Service(a => a.showBanner = false);
 
-        Assert.Same(banner, MarqueeScript.bannerView);
+        Assert.Same(banner, AdsService.bannerView);
         Assert.Null(sdk.BannerOnScreen);
         second.VisbileBanner(true);
         Assert.Same(banner, sdk.BannerOnScreen);
@@ -321,17 +321,17 @@ public sealed class MarqueeScriptTests : GameStateTest
     public void A_service_in_a_new_scene_takes_over_from_the_old_scene_and_makes_its_own_banner()
     {
         Service();
-        var oldBanner = MarqueeScript.bannerView;
+        var oldBanner = AdsService.bannerView;
         var next = new HeadlessHost(new Scene(), 1080, 1920);
         AdsSdk.Of(next.Scene).Delivery = AdLoadDelivery.Manual;
-        var ads = next.Scene.CreateObject("Ads Service").AddComponent<MarqueeScript>();
+        var ads = next.Scene.CreateObject("Ads Service").AddComponent<AdsService>();
         next.Step(Dt);
         AdsSdk.Of(next.Scene).CompletePendingLoads();
         next.Step(Dt);
 
         Assert.Same(ads, GameServices.Ads);
-        Assert.NotSame(oldBanner, MarqueeScript.bannerView);
-        Assert.Same(MarqueeScript.bannerView, AdsSdk.Of(next.Scene).BannerOnScreen);
+        Assert.NotSame(oldBanner, AdsService.bannerView);
+        Assert.Same(AdsService.bannerView, AdsSdk.Of(next.Scene).BannerOnScreen);
     }
 
     [Fact]

@@ -3,7 +3,7 @@ using ExitLane.Game.Data;
 
 namespace ExitLane.Game.BoardPlay;
 
-public partial class PlayingManager
+public partial class BoardController
 {
     private List<HintInfor>? CurrentHints() => GameManager.instance?.CurrentLevel?.hintContainer.hints;
 
@@ -59,7 +59,7 @@ public partial class PlayingManager
             shadowBlock.VisibleImageObj(true);
             shadowBlock.hintObj?.SetActive(false);
         }
-        shadowBlock = GetBlockObj(hinted.horizontal, hinted.blockRange, false);
+        shadowBlock = GetCar(hinted.horizontal, hinted.blockRange, false);
         shadowBlock.Object.Name = "Block_Shadow_" + hinted.Object.Name;
         shadowBlock.hintObj?.SetActive(true);
         shadowBlock.VisibleFade(false);

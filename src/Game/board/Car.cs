@@ -10,7 +10,7 @@ namespace ExitLane.Game.BoardPlay;
 /// One car on the board: its axis, length and cell boxes, its registration in the board grid, its
 /// free range along its line, the glide onto the board and, for the special car, the drive-out.
 /// </summary>
-public class BlockObj : Behaviour
+public class Car : Behaviour
 {
     public SpriteRenderer? image;
     public int blockRange = 1;
@@ -29,7 +29,7 @@ public class BlockObj : Behaviour
     private Tween moveIn;
     private readonly Action moveInComplete;
 
-    public BlockObj()
+    public Car()
     {
         moveInComplete = OnMoveInComplete;
     }
@@ -75,12 +75,12 @@ public class BlockObj : Behaviour
     {
         UpdateBoxGrid();
         MoveBeginGameComplete = true;
-        PlayingManager.instance?.CheckMoveBlock();
+        BoardController.instance?.CheckMoveBlock();
     }
 
     public void UpdateBoxGrid()
     {
-        var board = PlayingManager.instance;
+        var board = BoardController.instance;
         if (board == null) return;
         var c = GetIntPositionX;
         var r = GetIntPositionY;
@@ -129,7 +129,7 @@ public class BlockObj : Behaviour
 
     private bool IsOccupied(int k, int c, int r)
     {
-        var board = PlayingManager.instance;
+        var board = BoardController.instance;
         if (board == null) return false;
         var row = horizontal ? r : k;
         var column = horizontal ? k : c;
