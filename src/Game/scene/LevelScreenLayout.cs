@@ -178,7 +178,6 @@ internal static class LevelScreenLayout
         item.highLightObj = kit.At("Highlight", o, Centre, Vector2.Zero, new Vector2(330, 390));
         kit.Image(item.highLightObj, ArtNames.LevelHighlight, Color.White, sliced: true);
 
-        item.levelText = kit.Label(o, "LevelText", "1", 56, Top, new Vector2(0, -40), new Vector2(170, 70), TextDark);
         BuildMiniature(kit, o, item);
 
         item.starObj = kit.At("Stars", o, Bottom, new Vector2(0, 24), new Vector2(180, 50));
@@ -191,9 +190,13 @@ internal static class LevelScreenLayout
             kit.Image(item.starsLight[i], ArtNames.StarSmallOn, new Color(1f, 0.8f, 0.2f, 1));
         }
 
-        // Over everything else: a locked level is dimmed.
+        // Over the card and its miniature: a locked level is dimmed. Its number stays above the dimming,
+        // light on the dark card, so it still reads.
         item.fadeObj = kit.Stretch("Fade", o);
         kit.Image(item.fadeObj, ArtNames.LevelFade, kit.Sprite(ArtNames.LevelFade) == null ? new Color(0.1f, 0.1f, 0.15f, 0.45f) : Color.White);
+        item.levelText = kit.Label(o, "LevelText", "1", 56, Top, new Vector2(0, -40), new Vector2(170, 70), TextDark);
+        item.openTextColour = TextDark;
+        item.lockedTextColour = TextLight;
     }
 
     // Six rows of six cell markers, row 0 at the bottom as on the board, and the container of block images over them.

@@ -48,8 +48,8 @@ internal static class PanelArt
         }
         using var band = Shapes.Round(fold, 10, w - 2 * fold, h - 40, 14);
         Shapes.Shadow(c, band, 0.35f, 6, 5);
-        Shapes.Body(c, band, Palette.Ribbon, 0.3f, 0.15f);
-        Shapes.Gloss(c, band, 6, 0.4f);
+        Shapes.Body(c, band, Palette.Ribbon, 0.04f, 0.15f);
+        Shapes.Gloss(c, band, 6, 0.18f);
         Shapes.Outline(c, band, Palette.Darken(Palette.Ribbon, 0.2f), 3);
     }
 
@@ -85,7 +85,7 @@ internal static class PanelArt
         Shapes.Shadow(c, disc, 0.35f, 3, 3);
         using (var p = Shapes.Fill(SKColors.White)) c.DrawRoundRect(disc, p);
         using var inner = Shapes.Round(9, 8, w - 18, h - 20, (w - 18) / 2);
-        Shapes.Body(c, inner, Palette.Red, 0.25f, 0.2f);
+        Shapes.Body(c, inner, Palette.FaceRed, 0.1f, 0.2f);
     }
 
     public static void Check(SKCanvas c, float w, float h)
