@@ -54,6 +54,7 @@ internal static class Recipes
         // Screens and panels.
         yield return UiSprite(Background, 1080, 1920, BackgroundArt.Draw, detail: 0.5f);
         yield return UiSprite(PixelWhite, 4, 4, PanelArt.White, new Border(1, 1, 1, 1));
+        yield return UiSprite(Dot, 24, 24, PanelArt.Dot);
         yield return UiSprite(Panel, 160, 160, PanelArt.Panel, new Border(56, 56, 56, 56));
         yield return UiSprite(PanelPopup, 320, 320, PanelArt.Popup, new Border(110, 110, 110, 110));
         yield return UiSprite(PanelHeader, 560, 140, PanelArt.Header, new Border(120, 0, 120, 0));

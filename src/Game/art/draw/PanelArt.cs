@@ -102,6 +102,15 @@ internal static class PanelArt
         c.Restore();
     }
 
+    /// <summary>A white disc with a soft dark drop, tinted by whoever shows it (the level screen's page dots).</summary>
+    public static void Dot(SKCanvas c, float w, float h)
+    {
+        using var disc = Shapes.Round(3, 2, w - 6, h - 7, (w - 6) / 2);
+        Shapes.Shadow(c, disc, 0.3f, 2, 1.5f);
+        using var p = Shapes.Fill(SKColors.White);
+        c.DrawRoundRect(disc, p);
+    }
+
     public static void White(SKCanvas c, float w, float h)
     {
         using var p = Shapes.Fill(SKColors.White);
