@@ -67,6 +67,7 @@ public static class DailyBonusLayout
             screen.txtRemainTime = kit.Label(root, "RemainTime", "", 56, Centre, new Vector2(0, -380), new Vector2(1000, 90), TextLight);
             screen.btn_collect = CollectButton(kit, root, screen);
             screen.btn_collect_x2 = DoubleButton(kit, root, screen);
+            screen.txtNotice = kit.Label(root, "Notice", "", 44, Centre, new Vector2(0, -730), new Vector2(1000, 80), TextLight);
 
             screen.pools = Rewards.Length;
             screen.dailyContent = days;
