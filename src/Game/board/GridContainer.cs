@@ -2,7 +2,7 @@ using ExitLane.Engine.Core;
 
 namespace ExitLane.Game.BoardPlay;
 
-/// <summary>One row of the board grid: a slot per column holding the cell box that covers the cell, or null.</summary>
+/// <summary>One row of cells of a level miniature: a slot per column holding the cell's marker object.</summary>
 public class GridContainer
 {
     public List<SceneObject?> grids = new();
