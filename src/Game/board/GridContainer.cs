@@ -6,12 +6,4 @@ namespace ExitLane.Game.BoardPlay;
 public class GridContainer
 {
     public List<SceneObject?> grids = new();
-
-    /// <summary>A row of <paramref name="columns"/> empty slots.</summary>
-    public static GridContainer Empty(int columns)
-    {
-        var row = new GridContainer();
-        for (var i = 0; i < columns; i++) row.grids.Add(null);
-        return row;
-    }
 }
