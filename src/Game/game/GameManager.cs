@@ -219,7 +219,8 @@ public sealed class GameManager : Behaviour
         mode.SaveTotalStar();
 
         var next = level.levelStage + 1;
-        if (next > mode.datas.Count) next = mode.datas.Count - 1;
+        // The stored stage is the highest open one, so it stops at the pack's last level.
+        if (next > mode.datas.Count) next = mode.datas.Count;
         if (mode.currentLevel < next)
         {
             mode.currentLevel = next;

@@ -56,8 +56,9 @@ public sealed partial class LevelListItem : Behaviour
         var c = GameManager.instance?.GetLevelCompleteMode(level.gameMode) ?? 0;
         var s = level.GetStar();
         locked = level.levelStage > c;
-        current = level.levelStage == c;
-        completed = level.levelStage < c;
+        // The open stage is capped at the pack's size, so its last level, once won, is open and won.
+        completed = level.levelStage < c || (level.levelStage == c && s > 0);
+        current = level.levelStage == c && !completed;
         lockedObj?.SetActive(locked);
         fadeObj?.SetActive(locked);
         starObj?.SetActive(completed);
