@@ -3,6 +3,7 @@ using ExitLane.Engine.Core;
 using ExitLane.Engine.UI;
 using ExitLane.Game.BoardPlay;
 using ExitLane.Game.Data;
+using ExitLane.Game.Rules;
 
 namespace ExitLane.Game.ScreenFrameWork;
 
@@ -55,10 +56,9 @@ public sealed partial class LevelListItem : Behaviour
     {
         var c = GameManager.instance?.GetLevelCompleteMode(level.gameMode) ?? 0;
         var s = level.GetStar();
-        locked = level.levelStage > c;
-        // The open stage is capped at the pack's size, so its last level, once won, is open and won.
-        completed = level.levelStage < c || (level.levelStage == c && s > 0);
-        current = level.levelStage == c && !completed;
+        locked = Progression.IsStageLocked(level.levelStage, c);
+        current = Progression.IsStageCurrent(level.levelStage, c, s > 0);
+        completed = Progression.IsStageWon(level.levelStage, c, s > 0);
         lockedObj?.SetActive(locked);
         fadeObj?.SetActive(locked);
         starObj?.SetActive(completed);
