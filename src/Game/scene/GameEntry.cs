@@ -85,6 +85,7 @@ public static class GameEntry
         var board = BoardScene.BuildBoard(scene, art);
         var playing = scene.CreateObject("Playing");
         board.Arrow.Parent!.SetParent(playing);
+        CelebrationLayout.BuildExitFlash(scene, art, playing);
         playing.SetActive(false);
 
         var switches = new SwitchImages();
