@@ -143,7 +143,7 @@ public static class GameEntry
             boosters.store = game.StorePanel;
             boosters.storePageUrl = StorePageUrl;
         });
-        AdsLayout.Build(scene, delivery: ads, seed: ads == AdLoadDelivery.Frames ? AdsSeed : null);
+        AdsLayout.Build(scene, delivery: ads, seed: ads == AdLoadDelivery.Frames ? AdsSeed : null, art: art);
         BuildSound(scene, art, switches, sounds ?? GameSounds.Make());
         scene.Build("Shortcuts", null, false, o =>
         {
