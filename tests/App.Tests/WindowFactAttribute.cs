@@ -18,3 +18,12 @@ public sealed class VirtualDisplayTheoryAttribute : TheoryAttribute
         if (VirtualDisplay.Missing is { } reason) Skip = reason;
     }
 }
+
+/// <summary>The single-case form of <see cref="VirtualDisplayTheoryAttribute"/>.</summary>
+public sealed class VirtualDisplayFactAttribute : FactAttribute
+{
+    public VirtualDisplayFactAttribute()
+    {
+        if (VirtualDisplay.Missing is { } reason) Skip = reason;
+    }
+}
