@@ -52,6 +52,12 @@ internal static class GenerateCommand
                 throw new ArgumentException($"--cars must lie within 1-{Puzzles.Model.Grid.MaxCars}");
             }
             checkpoint = a.Get("checkpoint") ?? $"{name}.generate-checkpoint.json";
+            // Found out now rather than when the first batch is saved.
+            string? checkpointFolder = Path.GetDirectoryName(Path.GetFullPath(checkpoint));
+            if (checkpointFolder != null && !Directory.Exists(checkpointFolder))
+            {
+                throw new ArgumentException($"--checkpoint {checkpoint}: the folder {checkpointFolder} does not exist");
+            }
         }
         catch (Exception e) when (e is ArgumentException or FormatException or OverflowException or IOException)
         {
@@ -73,10 +79,15 @@ internal static class GenerateCommand
         {
             return Generate(console, generator, options, name, outDir, checkpoint, a.Has("keep-checkpoint"), stop);
         }
-        catch (Exception e) when (e is InvalidOperationException or InvalidDataException or System.Text.Json.JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is InvalidOperationException or InvalidDataException or System.Text.Json.JsonException)
         {
             io.Error.WriteLine(e.Message);
             return 1;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            io.Error.WriteLine($"cannot read or write the checkpoint {checkpoint} or the pack in {outDir}: {e.Message}");
+            return Usage.CannotReadOrWrite;
         }
         finally
         {

@@ -9,6 +9,7 @@ internal static class RenderCommand
     public static int Run(string[] args, ToolStreams io)
     {
         Arguments a;
+        int size;
         try
         {
             a = new Arguments(args);
@@ -16,8 +17,13 @@ internal static class RenderCommand
             {
                 return Usage.Print(io.Error);
             }
+            size = a.Int("size", 480);
+            if (size is < BoardPicture.MinSize or > BoardPicture.MaxSize)
+            {
+                throw new ArgumentException($"--size must lie within {BoardPicture.MinSize}-{BoardPicture.MaxSize}, got {size}");
+            }
         }
-        catch (ArgumentException e)
+        catch (Exception e) when (e is ArgumentException or FormatException or OverflowException)
         {
             io.Error.WriteLine(e.Message);
             return Usage.Print(io.Error);
@@ -40,8 +46,7 @@ internal static class RenderCommand
             io.Error.WriteLine(check.Reason);
             return 2;
         }
-        int cell = Math.Clamp(a.Int("size", 480) / 7, 8, 400);
-        using var bitmap = BoardPicture.Draw(check.Board!, cell);
+        using var bitmap = BoardPicture.Draw(check.Board!, size);
         return Png.TrySave(bitmap, a.Get("out")!, io.Error) ? 0 : 1;
     }
 }
