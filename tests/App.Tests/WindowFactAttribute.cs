@@ -19,7 +19,7 @@ public sealed class VirtualDisplayTheoryAttribute : TheoryAttribute
     }
 }
 
-/// <summary>The single-case form of <see cref="VirtualDisplayTheoryAttribute"/>.</summary>
+/// <summary>A window test driven through a virtual display of its own: skipped, with the reason, where one cannot be run.</summary>
 public sealed class VirtualDisplayFactAttribute : FactAttribute
 {
     public VirtualDisplayFactAttribute()
