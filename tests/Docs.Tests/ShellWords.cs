@@ -5,7 +5,8 @@ namespace ExitLane.Docs.Tests;
 /// <summary>
 /// Splits a documented shell line into words as a POSIX shell would for the simple lines the docs hold:
 /// single and double quotes, backslash escapes, $(…) kept whole (it is the reader's shell that runs it),
-/// $NAME replaced from the block's earlier assignments, and a # comment at the start of a word.
+/// $NAME replaced from the block's earlier assignments, a # comment at the start of a word, and the
+/// first command only of a pipe or a list.
 /// </summary>
 internal static class ShellWords
 {
@@ -25,6 +26,8 @@ internal static class ShellWords
                 continue;
             }
             if (c == '#' && !inWord) break;
+            // A pipe, a redirection or a list ends the command the words belong to.
+            if (c is '|' or ';' or '&' or '>' or '<') break;
             inWord = true;
             switch (c)
             {
