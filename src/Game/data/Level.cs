@@ -1,3 +1,5 @@
+using ExitLane.Game.Rules;
+
 namespace ExitLane.Game.Data;
 
 /// <summary>
@@ -62,11 +64,9 @@ public class Level
 
     public void SaveStar(int starEarn)
     {
-        valueAddTotalStar = 0;
-        var previous = GetStar();
-        if (previous >= starEarn) return;
+        valueAddTotalStar = StarRating.Gain(GetStar(), starEarn);
+        if (valueAddTotalStar == 0) return;
         star = starEarn;
-        valueAddTotalStar = starEarn - previous;
         DataContext.Store.SetInt(StoreKeys.Star(gameMode, levelStage), starEarn);
     }
 
