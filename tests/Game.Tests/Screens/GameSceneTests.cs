@@ -193,7 +193,8 @@ public sealed class GameSceneTests : GameEntryTest
             Assert.True(r.XMin >= -0.5f && r.YMin >= -0.5f && r.XMax <= width + 0.5f && r.YMax <= height + 0.5f,
                 $"{button.Object.Path} at {r} leaves the {width}x{height} window");
             if (button.Object.Path.Contains("/Game/"))
-                Assert.True(r.YMin >= boardHigh.Y - 1 || r.YMax <= boardLow.Y + 1, $"{button.Object.Path} at {r} covers the board {boardLow}-{boardHigh}");
+                Assert.True(r.YMin >= boardHigh.Y - 1 || r.YMax <= boardLow.Y + 1 || r.XMin >= boardHigh.X - 1 || r.XMax <= boardLow.X + 1,
+                    $"{button.Object.Path} at {r} covers the board {boardLow}-{boardHigh}");
         }
     }
 
