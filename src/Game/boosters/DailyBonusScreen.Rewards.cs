@@ -75,6 +75,6 @@ public sealed partial class DailyBonusScreen
     {
         var now = Scene.Platform.Now();
         var next = testMode ? now.AddSeconds(TestModeWaitSeconds) : now.AddDays(TimeNextDay);
-        Scene.Store.SetString(StoreKeys.TimeNextDay, StoredMoment.Write(next, Scene.Platform.Culture));
+        Scene.Store.SetString(StoreKeys.TimeNextDay, StoredMoment.Write(next));
     }
 }
