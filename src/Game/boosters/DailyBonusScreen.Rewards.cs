@@ -25,8 +25,15 @@ public sealed partial class DailyBonusScreen
     public void OnDailyDoubleRewardPressed()
     {
         if (!Ready || Stars < starUnlockDailyBonus || pressButtonCollectx2) return;
-        // Without an ads service, or with no video loaded, the press does nothing.
-        GameServices.Ads?.ShowRewardBasedVideo(doubleReward ??= EarnDoubleReward);
+        var ads = GameServices.Ads;
+        if (ads == null || !ads.CheckRewardBasedVideo())
+        {
+            // No video to play: the press says so instead of doing nothing.
+            if (txtNotice != null) txtNotice.Text = NoVideoText;
+            noticeLeft = NoticeSeconds;
+            return;
+        }
+        ads.ShowRewardBasedVideo(doubleReward ??= EarnDoubleReward);
     }
 
     // Runs in the ads service's frame step after the video paid out. The price is taken from the day

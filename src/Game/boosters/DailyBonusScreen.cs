@@ -22,6 +22,15 @@ public sealed partial class DailyBonusScreen : Screen
 
     public static readonly string LockedText = string.Format(CultureInfo.InvariantCulture, LockedFormat, starUnlockDailyBonus);
 
+    /// <summary>What "COLLECT x2" says when no video is ready to play.</summary>
+    public const string NoVideoText = "No video is ready yet. Try again in a moment.";
+
+    /// <summary>Seconds the no-video notice stays up.</summary>
+    public const float NoticeSeconds = 3f;
+
+    /// <summary>What the daily bonus can give right now.</summary>
+    public enum Offer { Locked, Collect, Collected }
+
     public int pools = 9;
     public SceneObject? dailyContent;
 
@@ -33,6 +42,7 @@ public sealed partial class DailyBonusScreen : Screen
     public Image? btn_collect;
     public Image? btn_collect_x2;
     public Label? txtRemainTime;
+    public Label? txtNotice;
     public bool testMode;
 
     public List<DailyObject> dailyObjects = new();
@@ -45,6 +55,7 @@ public sealed partial class DailyBonusScreen : Screen
     private Image? collectPicture;
     private bool locked;
     private long shownSeconds = -1;
+    private float noticeLeft;
 
     // The stored next-day text is parsed again only when it changes: the countdown reads it every tick.
     private string? readText;
@@ -54,6 +65,22 @@ public sealed partial class DailyBonusScreen : Screen
     private static int Stars => GameManager.instance?.GetTotalStarEarnAllMode ?? 0;
 
     private bool Ready => dailyObjects.Count > 0;
+
+    /// <summary>
+    /// What the daily bonus offers now, read from the store, so it holds whether or not the screen has
+    /// run since: locked below the stars it needs, collected until the next day opens, else collectable.
+    /// </summary>
+    public static Offer OfferNow(Scene scene)
+    {
+        if (Stars < starUnlockDailyBonus) return Offer.Locked;
+        var store = scene.Store;
+        var collected = store.GetInt(StoreKeys.GetReward, StoreKeys.GetRewardDefault) == 1
+            || store.GetInt(StoreKeys.GetRewardDouble, StoreKeys.GetRewardDoubleDefault) == 1;
+        if (!collected) return Offer.Collect;
+        var next = store.GetString(StoreKeys.TimeNextDay, StoreKeys.TimeNextDayDefault);
+        var opens = StoredMoment.TryRead(next, scene.Platform.Culture, out var at) ? at : scene.Platform.Now();
+        return opens <= scene.Platform.Now() ? Offer.Collect : Offer.Collected;
+    }
 
     protected override void OnCreate()
     {
@@ -129,6 +156,11 @@ public sealed partial class DailyBonusScreen : Screen
 
     protected override void OnFixedTick()
     {
+        if (noticeLeft > 0f)
+        {
+            noticeLeft -= Scene.Time.FixedDeltaTime;
+            if (noticeLeft <= 0f && txtNotice != null) txtNotice.Text = "";
+        }
         if (!Ready) return;
         if (Stars < starUnlockDailyBonus)
         {

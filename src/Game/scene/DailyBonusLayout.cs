@@ -71,6 +71,7 @@ public static class DailyBonusLayout
             kit.Landscape(screen.txtRemainTime.Object, Centre, new Vector2(480, 100), new Vector2(900, 90));
             screen.btn_collect = CollectButton(kit, root, screen);
             screen.btn_collect_x2 = DoubleButton(kit, root, screen);
+            screen.txtNotice = kit.Label(root, "Notice", "", 44, Centre, new Vector2(0, -730), new Vector2(1000, 80), TextLight);
 
             screen.pools = Rewards.Length;
             screen.dailyContent = days;
