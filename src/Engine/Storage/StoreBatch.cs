@@ -8,12 +8,13 @@ public readonly struct StoreBatch : IDisposable
 {
     private readonly IBatchingStore? store;
 
-    internal StoreBatch(IBatchingStore store) => this.store = store;
+    public StoreBatch(IBatchingStore store) => this.store = store;
 
     public void Dispose() => store?.EndBatch();
 }
 
-internal interface IBatchingStore
+/// <summary>A store that groups writes: <see cref="EndBatch"/> is called when a batch it handed out is disposed.</summary>
+public interface IBatchingStore
 {
     void EndBatch();
 }
