@@ -44,6 +44,24 @@ public sealed class ScriptPlayer
         return (int)Math.Min(int.MaxValue, (total + step - 1) / step);
     }
 
+    /// <summary>Frames <see cref="Run"/> yields for the whole script.</summary>
+    public static long TotalFrames(Script script)
+    {
+        long total = 0;
+        foreach (var step in script.Steps)
+        {
+            total += step.Kind switch
+            {
+                StepKind.Wait => FramesFor(step.Seconds, script.FrameTime),
+                StepKind.Frames => step.Frames,
+                StepKind.Click or StepKind.Key => 2,
+                StepKind.Drag => Math.Max(1, FramesFor(step.Seconds, script.FrameTime)) + 2L,
+                _ => 0,
+            };
+        }
+        return total;
+    }
+
     /// <summary>Yields once per frame to run; throws <see cref="ScriptFailedException"/> when a check fails.</summary>
     public IEnumerable<int> Run()
     {
