@@ -1,4 +1,5 @@
 using ExitLane.Game.Data;
+using ExitLane.Game.Rules;
 
 namespace ExitLane.Game.Boosters;
 
@@ -9,7 +10,7 @@ public sealed partial class DailyBonusScreen
 
     public void OnDailyRewardPressed()
     {
-        if (!Ready || Stars < starUnlockDailyBonus || pressButtonCollect || pressButtonCollectx2) return;
+        if (!Ready || !DailyCalendar.IsUnlocked(Stars) || pressButtonCollect || pressButtonCollectx2) return;
         var boosters = BoosterManager.instance;
         if (boosters == null)
         {
@@ -24,7 +25,7 @@ public sealed partial class DailyBonusScreen
 
     public void OnDailyDoubleRewardPressed()
     {
-        if (!Ready || Stars < starUnlockDailyBonus || pressButtonCollectx2) return;
+        if (!Ready || !DailyCalendar.IsUnlocked(Stars) || pressButtonCollectx2) return;
         var ads = GameServices.Ads;
         if (ads == null || !ads.CheckRewardBasedVideo())
         {
@@ -81,7 +82,7 @@ public sealed partial class DailyBonusScreen
     private void WriteNextDay()
     {
         var now = Scene.Platform.Now();
-        var next = testMode ? now.AddSeconds(TestModeWaitSeconds) : now.AddDays(TimeNextDay);
+        var next = DailyCalendar.NextDay(now, testMode);
         Scene.Store.SetString(StoreKeys.TimeNextDay, StoredMoment.Write(next));
     }
 }

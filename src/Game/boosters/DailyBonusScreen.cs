@@ -3,6 +3,7 @@ using ExitLane.Engine.Core;
 using ExitLane.Engine.Rendering;
 using ExitLane.Engine.UI;
 using ExitLane.Game.Data;
+using ExitLane.Game.Rules;
 using ExitLane.Game.ScreenFrameWork;
 
 namespace ExitLane.Game.Boosters;
@@ -14,9 +15,9 @@ namespace ExitLane.Game.Boosters;
 /// </summary>
 public sealed partial class DailyBonusScreen : Screen
 {
-    public const int starUnlockDailyBonus = 15;
-    public const int TimeNextDay = 1;
-    public const int TestModeWaitSeconds = 10;
+    public const int starUnlockDailyBonus = DailyCalendar.StarsToUnlock;
+    public const int TimeNextDay = DailyCalendar.DaysBetween;
+    public const int TestModeWaitSeconds = DailyCalendar.TestModeWaitSeconds;
     public const string DayFormat = "DAY {0}";
     public const string LockedFormat = "Earn {0} Star To Unlock";
 
@@ -162,7 +163,7 @@ public sealed partial class DailyBonusScreen : Screen
             if (noticeLeft <= 0f && txtNotice != null) txtNotice.Text = "";
         }
         if (!Ready) return;
-        if (Stars < starUnlockDailyBonus)
+        if (!DailyCalendar.IsUnlocked(Stars))
         {
             ShowLocked();
             return;
@@ -173,7 +174,7 @@ public sealed partial class DailyBonusScreen : Screen
             locked = false;
             ShowButtons();
         }
-        ShowCountdown(DailyBonusCountdown.WholeSeconds(GetRemainTime()));
+        ShowCountdown(SecondsLeft());
         CheckEarnDailyBonus();
     }
 
@@ -183,7 +184,7 @@ public sealed partial class DailyBonusScreen : Screen
         if (Ready) ShowEarned(dayReward);
     }
 
-    private TimeSpan GetRemainTime()
+    private long SecondsLeft()
     {
         var text = Scene.Store.GetString(StoreKeys.TimeNextDay, StoreKeys.TimeNextDayDefault);
         var now = Scene.Platform.Now();
@@ -194,21 +195,18 @@ public sealed partial class DailyBonusScreen : Screen
         }
         // Text no culture reads, or a moment more than a day ahead, counts as now: the day opens rather than the bonus locking for good.
         tomorrow = readOk ? StoredMoment.NotTooFarAhead(readMoment, now) : now;
-        return tomorrow - now;
+        return DailyCalendar.SecondsLeft(tomorrow, now);
     }
 
     private void CheckEarnDailyBonus()
     {
-        if (DailyBonusCountdown.WholeSeconds(GetRemainTime()) > 0) return;
-        if (pressButtonCollect || pressButtonCollectx2)
+        var collected = pressButtonCollect || pressButtonCollectx2;
+        var day = DailyCalendar.DayToOpen(SecondsLeft(), dayReward, pools, collected, firstOpenApp != 0);
+        if (day == DailyCalendar.NoChange) return;
+        if (collected)
         {
-            dayReward = dayReward + 1 >= pools ? 0 : dayReward + 1;
+            dayReward = day;
             StoreInt(StoreKeys.DayReward, dayReward);
-        }
-        else if (firstOpenApp != 0)
-        {
-            // An open day that was not collected waits; a missed day costs nothing.
-            return;
         }
         OpenDay();
     }
