@@ -18,6 +18,12 @@ public static class BoundedText
     public static string Read(string path, int maxBytes)
     {
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1, FileOptions.SequentialScan);
+        return Read(stream, maxBytes);
+    }
+
+    /// <summary>As <see cref="Read(string, int)"/>, from a stream the caller owns.</summary>
+    public static string Read(Stream stream, int maxBytes)
+    {
         var buffer = new byte[Math.Min(maxBytes + 1, 64 * 1024)];
         using var collected = new MemoryStream();
         int read;
