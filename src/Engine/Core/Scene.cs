@@ -124,6 +124,7 @@ public sealed partial class Scene
     public void RunFrame(double deltaSeconds)
     {
         InFrame = true;
+        BeginFrameDemand();
         Time.BeginFrame(deltaSeconds);
         Log.Frame = Time.FrameCount;
 

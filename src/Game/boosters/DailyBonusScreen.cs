@@ -141,8 +141,15 @@ public sealed partial class DailyBonusScreen : Screen
             locked = false;
             ShowButtons();
         }
-        ShowCountdown(DailyBonusCountdown.WholeSeconds(GetRemainTime()));
+        var remaining = GetRemainTime();
+        ShowCountdown(DailyBonusCountdown.WholeSeconds(remaining));
         CheckEarnDailyBonus();
+        // An idle window wakes for the next second on show, and, hidden, when the day opens.
+        if (remaining > TimeSpan.Zero)
+        {
+            var seconds = remaining.TotalSeconds;
+            Scene.RequestFrameIn(IsVisible ? seconds - Math.Floor(seconds) + 0.001 : seconds);
+        }
     }
 
     /// <summary>Shows the current day as earned: its check on, its frame off.</summary>
