@@ -279,7 +279,7 @@ public sealed class AdsSdk : ISceneSystem, IDumpContributor, IFrameDemand
         {
             if (scene.Input.WasBackPressed)
             {
-                scene.Input.ConsumeKey(Key.Escape);
+                scene.Input.ConsumeBack();
                 CloseFullScreen();
             }
             else if (showing is RewardBasedVideoAd && !rewardGiven)
