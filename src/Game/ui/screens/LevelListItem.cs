@@ -57,8 +57,8 @@ public sealed partial class LevelListItem : Behaviour
         var c = GameManager.instance?.GetLevelCompleteMode(level.gameMode) ?? 0;
         var s = level.GetStar();
         locked = Progression.IsStageLocked(level.levelStage, c);
-        current = Progression.IsStageCurrent(level.levelStage, c);
-        completed = Progression.IsStageWon(level.levelStage, c);
+        current = Progression.IsStageCurrent(level.levelStage, c, s > 0);
+        completed = Progression.IsStageWon(level.levelStage, c, s > 0);
         lockedObj?.SetActive(locked);
         fadeObj?.SetActive(locked);
         starObj?.SetActive(completed);
