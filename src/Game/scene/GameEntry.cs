@@ -176,5 +176,7 @@ public static class GameEntry
             sound.soundOff = art.Get(ArtNames.IconSoundOff);
             sound.musicOn = art.Get(ArtNames.IconMusicOn);
             sound.musicOff = art.Get(ArtNames.IconMusicOff);
+            sound.switchOn = art.Get(ArtNames.ButtonRoundBlue);
+            sound.switchOff = art.Get(ArtNames.ButtonRoundGrey);
         });
 }
