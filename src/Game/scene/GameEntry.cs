@@ -126,6 +126,7 @@ public static class GameEntry
             screens.screens.Add(packs);
             screens.screens.Add(levels);
             screens.screens.Add(daily);
+            SaveNoticeLayout.Build(kit, root);
         });
 
         board.Board.buttonsInGame.Add(game.Replay);
