@@ -139,5 +139,6 @@ public static class ArtNames
         .GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
         .Where(f => f.IsLiteral && f.FieldType == typeof(string))
         .Select(f => (string)f.GetRawConstantValue()!)
-        .ToArray();
+        .ToArray()
+        .AsReadOnly();
 }

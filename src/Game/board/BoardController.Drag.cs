@@ -94,7 +94,7 @@ public partial class BoardController
         if (block == null || blockObj == null) return;
         selectedBlock = block;
         selectedCar = blockObj;
-        SoundManager.instance?.TouchBlock();
+        Scene.Services.TryGet<SoundManager>()?.TouchBlock();
         blockDrag = true;
         originPositionBlock = block.Transform.Position;
         FirstBlockPoint = new Vector2(originPositionBlock.X, originPositionBlock.Y);
@@ -168,9 +168,9 @@ public partial class BoardController
             {
                 undoActions.Add(new UndoAction(selectedBlock, originPositionBlock));
                 SetButtonInteractable(UndoButtonIndex, true);
-                GameManager.instance?.UpdateMove();
+                Scene.Services.TryGet<GameManager>()?.UpdateMove();
             }
-            SoundManager.instance?.BlockPlace();
+            Scene.Services.TryGet<SoundManager>()?.BlockPlace();
             newPosition = placed;
         }
         else if (shadowBlock != null && tx == shadowBlock.GetIntPositionX && ty == shadowBlock.GetIntPositionY)
@@ -184,13 +184,13 @@ public partial class BoardController
             if (hints != null && countHint < hints.Count) ShowHintGame(hints[countHint].blockIndex, countHint);
             else FinishHintGame();
             Log.Info(LogFinishPlaceBlock);
-            GameManager.instance?.UpdateMove();
-            SoundManager.instance?.BlockPlace();
+            Scene.Services.TryGet<GameManager>()?.UpdateMove();
+            Scene.Services.TryGet<SoundManager>()?.BlockPlace();
             newPosition = placed;
         }
         else
         {
-            SoundManager.instance?.BlockPlace();
+            Scene.Services.TryGet<SoundManager>()?.BlockPlace();
             newPosition = originPositionBlock;
         }
         selectedBlock.Transform.Position = newPosition;
@@ -230,7 +230,7 @@ public partial class BoardController
     public void WinGame()
     {
         IsWinPending = false;
-        SoundManager.instance?.WinGameSound();
+        Scene.Services.TryGet<SoundManager>()?.WinGameSound();
         for (var i = 0; i < blockObjsInGame.Count; i++)
         {
             var block = blockObjsInGame[i];
@@ -242,9 +242,9 @@ public partial class BoardController
             shadowBlock.Object.SetActive(false);
             shadowBlock = null;
         }
-        HandMove.instance?.DeActiveHandMove();
+        Scene.Services.TryGet<HandMove>()?.DeActiveHandMove();
         VisibleButton(false);
-        GameManager.instance?.WinGame();
+        Scene.Services.TryGet<GameManager>()?.WinGame();
     }
 
     public void VisibleButton(bool visible)

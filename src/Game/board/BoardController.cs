@@ -14,13 +14,17 @@ public partial class BoardController : MonoHandler, IBoardPlay
 {
     public const string BlockTag = "Block";
 
+    /// <summary>Index of the replay button in <see cref="buttonsInGame"/>.</summary>
+    public const int ReplayButtonIndex = 0;
+
     /// <summary>Index of the undo button in <see cref="buttonsInGame"/>.</summary>
     public const int UndoButtonIndex = 2;
 
     /// <summary>Index of the hint button in <see cref="buttonsInGame"/>, switched off with undo while a hint plays.</summary>
     public const int HintButtonIndex = 1;
 
-    public static BoardController? instance;
+    /// <summary>The BoardController of the current scene (<see cref="Scene.Current"/>); components use their own scene's.</summary>
+    public static BoardController? instance => Scene.Current?.Services.TryGet<BoardController>();
 
     // Grid.
     public List<GridContainer> gridInGame = new();
@@ -61,10 +65,21 @@ public partial class BoardController : MonoHandler, IBoardPlay
 
     public List<GridContainer> GridInGame => gridInGame;
 
+    /// <summary>Takes the board's three buttons, each at its index: the one place their order is set.</summary>
+    public void UseButtons(Button replay, Button hint, Button undo)
+    {
+        var buttons = new Button[3];
+        buttons[ReplayButtonIndex] = replay;
+        buttons[HintButtonIndex] = hint;
+        buttons[UndoButtonIndex] = undo;
+        buttonsInGame.Clear();
+        buttonsInGame.AddRange(buttons);
+    }
+
     protected override void OnCreate()
     {
-        instance = this;
-        GameServices.Board = this;
+        Scene.Services.RegisterOrWarn(this, Log);
+        Scene.Services.RegisterOrWarn<IBoardPlay>(this, Log);
         // The layout may leave the grid out; every slot must exist before the first registration.
         while (gridInGame.Count < BoardCoordinates.Size) gridInGame.Add(GridContainer.Empty(BoardCoordinates.Size));
         foreach (var row in gridInGame)
@@ -73,8 +88,8 @@ public partial class BoardController : MonoHandler, IBoardPlay
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
-        if (GameServices.Board == this) GameServices.Board = null;
+        Scene.Services.Unregister(this);
+        Scene.Services.Unregister<IBoardPlay>(this);
     }
 
     public void ClearAllGrid()

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using ExitLane.Engine.Core;
 using ExitLane.Engine.Maths;
@@ -75,12 +76,12 @@ public class Car : Behaviour
     {
         UpdateBoxGrid();
         MoveBeginGameComplete = true;
-        BoardController.instance?.CheckMoveBlock();
+        Scene.Services.TryGet<BoardController>()?.CheckMoveBlock();
     }
 
     public void UpdateBoxGrid()
     {
-        var board = BoardController.instance;
+        var board = Scene.Services.TryGet<BoardController>();
         if (board == null) return;
         var c = GetIntPositionX;
         var r = GetIntPositionY;
@@ -95,7 +96,7 @@ public class Car : Behaviour
         }
     }
 
-    private static readonly string[] BoxNames = MakeBoxNames();
+    private static readonly ImmutableArray<string> BoxNames = [.. MakeBoxNames()];
 
     private static string[] MakeBoxNames()
     {
@@ -129,7 +130,7 @@ public class Car : Behaviour
 
     private bool IsOccupied(int k, int c, int r)
     {
-        var board = BoardController.instance;
+        var board = Scene.Services.TryGet<BoardController>();
         if (board == null) return false;
         var row = horizontal ? r : k;
         var column = horizontal ? k : c;

@@ -10,7 +10,7 @@ public sealed partial class DailyBonusScreen
     public void OnDailyRewardPressed()
     {
         if (!Ready || Stars < starUnlockDailyBonus || pressButtonCollect || pressButtonCollectx2) return;
-        var boosters = BoosterManager.instance;
+        var boosters = Scene.Services.TryGet<BoosterManager>();
         if (boosters == null)
         {
             // Marking the day collected without paying it would lose the reward.
@@ -26,7 +26,7 @@ public sealed partial class DailyBonusScreen
     {
         if (!Ready || Stars < starUnlockDailyBonus || pressButtonCollectx2) return;
         // Without an ads service, or with no video loaded, the press does nothing.
-        GameServices.Ads?.ShowRewardBasedVideo(doubleReward ??= EarnDoubleReward);
+        Scene.Services.TryGet<IAdsService>()?.ShowRewardBasedVideo(doubleReward ??= EarnDoubleReward);
     }
 
     // Runs in the ads service's frame step after the video paid out. The price is taken from the day
@@ -35,7 +35,7 @@ public sealed partial class DailyBonusScreen
     private void EarnDoubleReward()
     {
         if (!Ready || pressButtonCollectx2) return;
-        var boosters = BoosterManager.instance;
+        var boosters = Scene.Services.TryGet<BoosterManager>();
         if (boosters == null)
         {
             Log.Warning("[DailyBonusScreen] no booster manager; the doubled reward is not collected");

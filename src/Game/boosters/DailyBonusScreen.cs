@@ -51,7 +51,7 @@ public sealed partial class DailyBonusScreen : Screen
     private bool readOk;
     private DateTime readMoment;
 
-    private static int Stars => GameManager.instance?.GetTotalStarEarnAllMode ?? 0;
+    private int Stars => Scene.Services.TryGet<GameManager>()?.GetTotalStarEarnAllMode ?? 0;
 
     private bool Ready => dailyObjects.Count > 0;
 

@@ -28,10 +28,10 @@ public sealed class GameShortcuts : Behaviour
         var replay = !input.IsControlDown && input.WasKeyPressed(Key.R);
         var hint = !input.IsControlDown && input.WasKeyPressed(Key.H);
         if (!pause && !undo && !replay && !hint) return;
-        if (ScreenManager.Exists() && ScreenManager.Instance!.CurrentScreenId != SceneLayout.GameId) return;
-        if (BoosterManager.instance?.store is { ActiveSelf: true }) return;
+        if (Scene.Services.TryGet<ScreenManager>() is { } screens && screens.CurrentScreenId != SceneLayout.GameId) return;
+        if (Scene.Services.TryGet<BoosterManager>()?.store is { ActiveSelf: true }) return;
 
-        var popups = PopupManager.instance?.activePopups;
+        var popups = Scene.Services.TryGet<PopupManager>()?.activePopups;
         if (popups is { Count: > 0 })
         {
             if (pause && pausePopup != null && popups[^1] == pausePopup) SceneActions.Resume(pausePopup);

@@ -35,7 +35,7 @@ public sealed partial class LevelListItem : Behaviour
     {
         VisibleBlocks(false);
         if (levelText != null) levelText.Text = dataObject.levelShowStage.ToString(CultureInfo.InvariantCulture);
-        dataObject.Load();
+        dataObject.Load(Log);
         this.dataObject = dataObject;
         SetUpLevel(dataObject);
         SetUpBoard(dataObject.levelData);
@@ -44,8 +44,8 @@ public sealed partial class LevelListItem : Behaviour
     public void OnEventClicked()
     {
         if (locked || dataObject == null) return;
-        ScreenManager.Instance?.Show(GameScreenId);
-        var game = GameManager.instance;
+        ScreenManager.InstanceIn(Scene)?.Show(GameScreenId);
+        var game = Scene.Services.TryGet<GameManager>();
         if (game == null) return;
         game.CurrentLevel = dataObject;
         game.PlayGame();
@@ -53,8 +53,8 @@ public sealed partial class LevelListItem : Behaviour
 
     private void SetUpLevel(Level level)
     {
-        var c = GameManager.instance?.GetLevelCompleteMode(level.gameMode) ?? 0;
-        var s = level.GetStar();
+        var c = Scene.Services.TryGet<GameManager>()?.GetLevelCompleteMode(level.gameMode) ?? 0;
+        var s = level.GetStar(Scene.Store);
         locked = level.levelStage > c;
         current = level.levelStage == c;
         completed = level.levelStage < c;

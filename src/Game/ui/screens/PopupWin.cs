@@ -15,7 +15,7 @@ public sealed class PopupWin : Popup
     public const float StarInterval = 0.35f;
     public const float StarSoundStep = 0.25f;
 
-    private static Timer.Task? starSoundTask;
+    private Timer.Task? starSoundTask;
 
     public Label? moveText;
     public Label? bestMoveText;
@@ -58,7 +58,7 @@ public sealed class PopupWin : Popup
             yield return new WaitSeconds(StarInterval);
             stars[i].Object.SetActive(true);
             stars[i].Play();
-            Timer.Schedule(this, (i + 1) * StarSoundStep, starSoundTask ??= () => GameServices.Sound?.StarCompletedSound());
+            Timer.Schedule(this, (i + 1) * StarSoundStep, starSoundTask ??= () => Scene.Services.TryGet<ISoundEffects>()?.StarCompletedSound());
             i++;
         }
         showStarRoutine = null;
