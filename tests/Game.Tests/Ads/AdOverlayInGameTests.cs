@@ -14,7 +14,7 @@ public sealed class AdOverlayInGameTests : GameEntryTest
         PlayFromMenus();
         var sdk = AdsSdk.Of(Scene);
 
-        GameServices.Ads!.ShowInterstitial();
+        Scene.Services.Get<IAdsService>().ShowInterstitial();
         Host.Step();
         Assert.True(sdk.IsFullScreenShowing);
 

@@ -3,10 +3,8 @@ using static ExitLane.Game.Tests.Board.BoardLevels;
 namespace ExitLane.Game.Tests.Board;
 
 /// <summary>Steady play allocates nothing per frame: a held drag, and a hint playing with its hand looping.</summary>
-public sealed class AllocationTests : IDisposable
+public sealed class AllocationTests
 {
-    public void Dispose() => BoardHarness.ResetStatics();
-
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

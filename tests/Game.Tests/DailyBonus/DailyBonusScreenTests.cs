@@ -6,7 +6,7 @@ using static ExitLane.Game.Tests.DailyBonus.DailyHarness;
 
 namespace ExitLane.Game.Tests.DailyBonus;
 
-public sealed class DailyBonusScreenTests : DailyTest
+public sealed class DailyBonusScreenTests
 {
     private static readonly TimeSpan Day = TimeSpan.FromDays(1);
     private static string Countdown(string hms) => " DAILY BONUS IN " + hms + " ";
