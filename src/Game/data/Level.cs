@@ -1,5 +1,6 @@
 using ExitLane.Engine.Diagnostics;
 using ExitLane.Engine.Storage;
+using ExitLane.Game.Rules;
 
 namespace ExitLane.Game.Data;
 
@@ -40,18 +41,20 @@ public class Level
     private bool LoadHint(Log log, out HintInfor[]? hints)
     {
         hints = null;
-        return hintContainer.hints.Count > 0 || TryParse(log, hintData, "hint", out hints);
+        return hintContainer.hints.Count > 0 || TryParse<HintInfor>(log, hintData, "hint", LevelTextReader.TryReadHints, out hints);
     }
 
     private bool LoadBlock(Log log, out BlockInfor[]? blocks)
     {
         blocks = null;
-        return levelData.blockInfors.Count > 0 || TryParse(log, data, "level", out blocks);
+        return levelData.blockInfors.Count > 0 || TryParse<BlockInfor>(log, data, "level", LevelTextReader.TryReadBlocks, out blocks);
     }
 
-    private bool TryParse<T>(Log log, string text, string stage, out T[]? array) where T : class
+    private delegate bool TextReader<T>(string text, out T[] array, out string error);
+
+    private bool TryParse<T>(Log log, string text, string stage, TextReader<T> read, out T[]? array)
     {
-        if (JsonHelper.TryFromJson(text, out T[] parsed, out var error))
+        if (read(text, out T[] parsed, out var error))
         {
             array = parsed;
             return true;
@@ -65,11 +68,9 @@ public class Level
 
     public void SaveStar(IKeyValueStore store, int starEarn)
     {
-        valueAddTotalStar = 0;
-        var previous = GetStar(store);
-        if (previous >= starEarn) return;
+        valueAddTotalStar = StarRating.Gain(GetStar(store), starEarn);
+        if (valueAddTotalStar == 0) return;
         star = starEarn;
-        valueAddTotalStar = starEarn - previous;
         store.SetInt(StoreKeys.Star(gameMode, levelStage), starEarn);
     }
 

@@ -11,13 +11,24 @@ namespace ExitLane.Game.Tests.Screens;
 /// A headless scene for UI framework tests, current for the test (each test has its own).
 /// Frames are a quarter second by default: binary-exact, so times and values compare exactly.
 /// </summary>
-public abstract class UiTest
+public abstract class UiTest : IDisposable
 {
     protected const double Dt = 0.25;
 
+    private readonly Scene.CurrentScope current;
+
     protected UiTest()
     {
-        Host = new HeadlessHost(new Scene(), 1080, 1920);
+        var scene = new Scene();
+        current = scene.MakeCurrent();
+        Host = new HeadlessHost(scene, 1080, 1920);
+    }
+
+    /// <summary>The scene stops being current; the one current before it is again (a test may hold several).</summary>
+    public virtual void Dispose()
+    {
+        current.Dispose();
+        GC.SuppressFinalize(this);
     }
 
     protected HeadlessHost Host { get; }
