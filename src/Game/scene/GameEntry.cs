@@ -140,6 +140,7 @@ public static class GameEntry
             fit.canvas = canvas;
             pause = BuildPopups(kit, root, switches);
             game = BuildScreens(kit, root, art, switches, manager, playing);
+            SaveNoticeLayout.Build(kit, root);
         });
         return new CanvasParts(game, pause, switches);
     }
@@ -206,5 +207,7 @@ public static class GameEntry
             sound.soundOff = art.Get(ArtNames.IconSoundOff);
             sound.musicOn = art.Get(ArtNames.IconMusicOn);
             sound.musicOff = art.Get(ArtNames.IconMusicOff);
+            sound.switchOn = art.Get(ArtNames.ButtonRoundBlue);
+            sound.switchOff = art.Get(ArtNames.ButtonRoundGrey);
         });
 }
