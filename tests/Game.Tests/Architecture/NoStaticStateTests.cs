@@ -64,16 +64,12 @@ public sealed class NoStaticStateTests
     {
         null or string or Delegate or Type => null,
         Array => "an array, whose elements can be changed",
-        IReadOnlyCollection<string> when IsReadOnlyWrapper(value) => null,
+        IList { IsReadOnly: true } => null,
         _ when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition().Namespace == typeof(FrozenDictionary).Namespace => null,
         IList or IDictionary or ICollection => $"a {value.GetType().Name}, which can be changed",
         _ when HasWritableState(value.GetType()) => $"a {value.GetType().Name} with fields that can change",
         _ => null,
     };
-
-    private static bool IsReadOnlyWrapper(object value) =>
-        value is System.Collections.ObjectModel.ReadOnlyCollection<string>
-        || (value is IList list && list.IsReadOnly);
 
     private static bool HasWritableState(Type type)
     {
