@@ -178,6 +178,12 @@ public sealed partial class DailyBonusScreen : Screen
         }
         ShowCountdown(SecondsLeft());
         CheckEarnDailyBonus();
+        // An idle window wakes for the next second on show, and, hidden, when the day opens.
+        var seconds = (tomorrow - Scene.Platform.Now()).TotalSeconds;
+        if (seconds > 0)
+        {
+            Scene.RequestFrameIn(IsVisible ? seconds - Math.Floor(seconds) + 0.001 : seconds);
+        }
     }
 
     /// <summary>Shows the current day as earned: its check on, its frame off.</summary>

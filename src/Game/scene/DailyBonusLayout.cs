@@ -49,6 +49,8 @@ public static class DailyBonusLayout
             root.Rect!.Stretch();
             screen = root.AddComponent<DailyBonusScreen>();
             screen.id = DailyId;
+            // The day opens when its countdown ends, whether the screen is open or not.
+            screen.stayActiveWhenHidden = true;
             MainScreenLayout.Fade(screen.showTransition);
             MainScreenLayout.Fade(screen.hideTransition);
 
