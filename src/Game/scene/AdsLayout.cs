@@ -52,7 +52,7 @@ public static class AdsLayout
         {
             var (headline, body, banner) = kind == AdKind.RewardedVideo && shown % 2 == 0
                 ? Rewarded
-                : HouseAds[shown % HouseAds.Length];
+                : HouseAds[shown % HouseAds.Count];
             return new AdCreative(headline, body, art?.Get(banner));
         },
     };
@@ -60,12 +60,12 @@ public static class AdsLayout
     private static readonly (string Headline, string Body, string Banner) Rewarded =
         ("Watch to the end", "Stay for the countdown and the reward is yours.", ArtNames.BannerBeginner);
 
-    private static readonly (string Headline, string Body, string Banner)[] HouseAds =
-    [
+    private static readonly IReadOnlyList<(string Headline, string Body, string Banner)> HouseAds = Array.AsReadOnly(new[]
+    {
         ("The Expert pack", "Tight jams for drivers who plan three moves ahead.", ArtNames.BannerExpert),
         ("Stuck? Take a hint", "A hint drives the next car of the shortest way out.", ArtNames.BannerIntermediate),
         ("The Master pack", "The longest ways out in Exit Lane. Can you find them?", ArtNames.BannerMaster),
         ("Undo is free", "Take a move back with Undo or Ctrl+Z, as often as you like.", ArtNames.BannerAdvanced),
         ("Come back tomorrow", "The daily bonus gives more hints every day you play.", ArtNames.BannerBeginner),
-    ];
+    });
 }

@@ -13,10 +13,10 @@ internal static class CelebrationLayout
     public const int ExitSparks = 28;
     public const int StarSparks = 24;
 
-    private static readonly Color[] SparkColours =
-    [
+    private static readonly IReadOnlyList<Color> SparkColours = Array.AsReadOnly(new Color[]
+    {
         new(1f, 0.86f, 0.3f, 1f), new(1f, 1f, 1f, 1f), new(0.35f, 0.9f, 0.55f, 1f), new(1f, 0.62f, 0.2f, 1f),
-    ];
+    });
 
     /// <summary>The exit flash under <paramref name="playing"/> (world), drawn over the cars and under the hand.</summary>
     public static ExitFlash BuildExitFlash(Scene scene, ArtCatalog? art, SceneObject playing)
@@ -29,7 +29,7 @@ internal static class CelebrationLayout
             flash.Sprite = art?.Get(ArtNames.StarGlow);
             flash.SortingOrder = BoardScene.OrderHint + 15;
             var burst = o.AddComponent<SparkBurst>();
-            burst.colours = SparkColours;
+            burst.colours = SparkColours.ToArray();
             // Back over the board, from the exit on its right.
             burst.direction = 150f;
             burst.spreadDegrees = 120f;
@@ -59,7 +59,7 @@ internal static class CelebrationLayout
     {
         var holder = kit.Stretch("Sparks", panel);
         var burst = holder.AddComponent<SparkBurst>();
-        burst.colours = SparkColours;
+        burst.colours = SparkColours.ToArray();
         for (var i = 0; i < StarSparks; i++)
         {
             var spark = kit.At("Spark", holder, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(26, 26));
