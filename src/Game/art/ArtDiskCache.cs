@@ -12,7 +12,7 @@ namespace ExitLane.Game.Art;
 /// </summary>
 public sealed class ArtDiskCache
 {
-    private static readonly byte[] Magic = "ELART\u0001"u8.ToArray();
+    private static ReadOnlySpan<byte> Magic => "ELART\u0001"u8;
 
     private readonly string folder;
 
@@ -26,7 +26,7 @@ public sealed class ArtDiskCache
     public string? Note { get; private set; }
 
     /// <summary>The build identity a file must carry: the game assembly's, which any change to the pictures' code changes.</summary>
-    public static Guid BuildId { get; } = typeof(ArtDiskCache).Assembly.ManifestModule.ModuleVersionId;
+    public static Guid BuildId => typeof(ArtDiskCache).Assembly.ManifestModule.ModuleVersionId;
 
     /// <summary>The file for a density: a fixed name in the data folder, whatever the density's value.</summary>
     public string PathFor(float density) =>
