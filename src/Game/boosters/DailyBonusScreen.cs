@@ -148,7 +148,7 @@ public sealed partial class DailyBonusScreen : Screen
 
         // Nothing was ever collected: the first day is open at once.
         if (pressButtonCollect || pressButtonCollectx2) StoreInt(StoreKeys.FirstLoginApp, 1);
-        var now = StoredMoment.Write(Scene.Platform.Now(), Scene.Platform.Culture);
+        var now = StoredMoment.Write(Scene.Platform.Now());
         store.SetString(StoreKeys.TimeGetReward, now);
         store.SetString(StoreKeys.TimeNextDay, now);
         dayReward = 0;
@@ -176,6 +176,12 @@ public sealed partial class DailyBonusScreen : Screen
         }
         ShowCountdown(SecondsLeft());
         CheckEarnDailyBonus();
+        // An idle window wakes for the next second on show, and, hidden, when the day opens.
+        var seconds = (tomorrow - Scene.Platform.Now()).TotalSeconds;
+        if (seconds > 0)
+        {
+            Scene.RequestFrameIn(IsVisible ? seconds - Math.Floor(seconds) + 0.001 : seconds);
+        }
     }
 
     /// <summary>Shows the current day as earned: its check on, its frame off.</summary>
@@ -193,8 +199,8 @@ public sealed partial class DailyBonusScreen : Screen
             readText = text;
             readOk = StoredMoment.TryRead(text, Scene.Platform.Culture, out readMoment);
         }
-        // Text no culture reads counts as now: the day opens rather than the bonus locking for good.
-        tomorrow = readOk ? readMoment : now;
+        // Text no culture reads, or a moment more than a day ahead, counts as now: the day opens rather than the bonus locking for good.
+        tomorrow = readOk ? StoredMoment.NotTooFarAhead(readMoment, now) : now;
         return DailyCalendar.SecondsLeft(tomorrow, now);
     }
 

@@ -61,6 +61,7 @@ public sealed class GameManager : Behaviour
 
         if (gameModeInfors.Count == 0) gameModeInfors = GameContent.LoadModes(Scene.Resources, Log, modeListPath);
         CheckModes();
+        StoredProgress.Check(Scene.Store, Log, gameModeInfors);
         BuildCatalogue();
         if (testMode) totalStarEarnAllMode = TestModeStars;
 
@@ -203,6 +204,9 @@ public sealed class GameManager : Behaviour
             Log.Warning("[GameManager] a win was reported with no current level");
             return;
         }
+        // Stars, best moves, pack total and next stage reach the disk together: a crash between them
+        // would leave a pack total short, and pack unlocks depend on it.
+        using var batch = Scene.Store.BeginBatch();
         SetBestMove();
         var stars = CaculatorStarLevel();
         // A player who left the game screen in the second before the win sequence keeps the win,

@@ -48,6 +48,8 @@ public static class DailyBonusLayout
             root.Rect!.Stretch();
             screen = root.AddComponent<DailyBonusScreen>();
             screen.id = DailyId;
+            // The day opens when its countdown ends, whether the screen is open or not.
+            screen.stayActiveWhenHidden = true;
             MainScreenLayout.Fade(screen.showTransition);
             MainScreenLayout.Fade(screen.hideTransition);
 
@@ -136,7 +138,7 @@ public static class DailyBonusLayout
 
         var day = cell.AddComponent<DailyObject>();
         day.highLight = highLight;
-        day.txtDay = kit.Label(cell, "Day", "", 44, Top, new Vector2(0, -46), new Vector2(220, 66), TextDark);
+        day.txtDay = kit.Label(cell, "Day", "", 40, Top, new Vector2(0, -38), new Vector2(220, 56), TextLight);
         day.goldIcon = kit.At("Gold", cell, Centre, new Vector2(0, 0), new Vector2(120, 120));
         kit.Image(day.goldIcon, ArtNames.DailyReward, Color.White);
         day.check = kit.At("Check", cell, Centre, new Vector2(0, 0), new Vector2(110, 110));
