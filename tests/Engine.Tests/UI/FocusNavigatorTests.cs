@@ -54,6 +54,19 @@ public class FocusNavigatorTests
     }
 
     [Theory]
+    [InlineData(Key.Tab)]
+    [InlineData(Key.Down)]
+    public void The_first_key_puts_the_focus_on_the_button_marked_as_the_start(Key key)
+    {
+        var (f, nav, _, buttons) = Row();
+        buttons[2].IsFocusStart = true;
+        Press(f, key);
+        Assert.Same(buttons[2], nav.Focused);
+        Press(f, Key.Tab);
+        Assert.Same(buttons[3], nav.Focused);
+    }
+
+    [Theory]
     [InlineData(Key.Right, "C")]
     [InlineData(Key.Left, "A")]
     [InlineData(Key.Down, "D")]

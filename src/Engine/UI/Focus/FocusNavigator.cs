@@ -11,6 +11,8 @@ namespace ExitLane.Engine.UI.Focus;
 /// arrows go to the nearest stop in their direction, Enter and Space press the focused one. A button is
 /// a stop only while it is interactable and the pointer would reach it at its centre, so whatever
 /// lies under a popup, a veil or a hidden screen, or is scrolled out of view, is passed over.
+/// When the focus is on no reachable stop, the first key puts it on a button marked
+/// <see cref="Button.IsFocusStart"/> if one is reachable.
 /// <para>
 /// The focus shows as a ring from the first navigation key on and hides again at the next pointer
 /// press, so Enter and Space (and the arrows, where no stop lies their way) are left to the rest of
@@ -132,7 +134,7 @@ public sealed class FocusNavigator : ISceneSystem, IDrawSource
         }
         if (at < 0)
         {
-            Enter(stops[step > 0 ? 0 : stops.Count - 1], step);
+            Enter(Start() ?? stops[step > 0 ? 0 : stops.Count - 1], step);
         }
         else if (!Visible)
         {
@@ -167,7 +169,7 @@ public sealed class FocusNavigator : ISceneSystem, IDrawSource
             }
             else
             {
-                var start = hasLastRect ? Nearest(lastRect.Center, direction, null) : null;
+                var start = Start() ?? (hasLastRect ? Nearest(lastRect.Center, direction, null) : null);
                 Enter(start ?? stops[0], 0);
             }
             return;
@@ -207,6 +209,19 @@ public sealed class FocusNavigator : ISceneSystem, IDrawSource
             input.ConsumeKey(Key.Enter);
             input.ConsumeKey(Key.Space);
         }
+    }
+
+    // A reachable button marked as where the focus starts (the level to play next, say), or null.
+    private object? Start()
+    {
+        for (var i = 0; i < stops.Count; i++)
+        {
+            if (stops[i] is Button { IsFocusStart: true })
+            {
+                return stops[i];
+            }
+        }
+        return null;
     }
 
     private void Enter(object stop, int step)
