@@ -28,7 +28,7 @@ public sealed class BoardFocus : IFocusTarget
     /// <summary>The index of the chosen car, or -1.</summary>
     public int Chosen => chosen;
 
-    private static BoardController? Board => BoardController.instance;
+    private BoardController? Board => scene.Services.TryGet<BoardController>();
 
     public bool CanTakeFocus
     {
@@ -39,7 +39,7 @@ public sealed class BoardFocus : IFocusTarget
             {
                 return false;
             }
-            if (ScreenManager.Exists() && ScreenManager.Instance!.CurrentScreenId != gameScreenId)
+            if (scene.Services.TryGet<ScreenManager>() is { } screens && screens.CurrentScreenId != gameScreenId)
             {
                 return false;
             }

@@ -63,7 +63,9 @@ public sealed partial class DailyBonusScreen : Screen
     private bool readOk;
     private DateTime readMoment;
 
-    private static int Stars => GameManager.instance?.GetTotalStarEarnAllMode ?? 0;
+    private int Stars => StarsIn(Scene);
+
+    private static int StarsIn(Scene scene) => scene.Services.TryGet<GameManager>()?.GetTotalStarEarnAllMode ?? 0;
 
     private bool Ready => dailyObjects.Count > 0;
 
@@ -73,7 +75,7 @@ public sealed partial class DailyBonusScreen : Screen
     /// </summary>
     public static Offer OfferNow(Scene scene)
     {
-        if (Stars < starUnlockDailyBonus) return Offer.Locked;
+        if (StarsIn(scene) < starUnlockDailyBonus) return Offer.Locked;
         var store = scene.Store;
         var collected = store.GetInt(StoreKeys.GetReward, StoreKeys.GetRewardDefault) == 1
             || store.GetInt(StoreKeys.GetRewardDouble, StoreKeys.GetRewardDoubleDefault) == 1;

@@ -101,7 +101,7 @@ public sealed class GameSceneTests : GameEntryTest
         Assert.Empty(Popups.activePopups);
         Assert.False(Find("Canvas/Popups/Win").ActiveSelf);
         Assert.Equal(2, Scene.Store.GetInt(StoreKeys.Mode(0), 0));
-        Assert.True(GameManager.instance!.AllLevels[0][0].GetStar() > 0);
+        Assert.True(GameManager.instance!.AllLevels[0][0].GetStar(Scene.Store) > 0);
     }
 
     [Theory]

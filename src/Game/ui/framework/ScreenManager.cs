@@ -27,7 +27,7 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>, IScreenNa
     {
         base.OnCreate();
         // A refused second manager must not take the game's navigation over from the first.
-        if (instance == this) GameServices.Screens = this;
+        if (IsInstance) Scene.Services.RegisterOrWarn<IScreenNavigator>(this, Log);
         backStack = new List<string>();
         foreach (var screen in screens)
         {
@@ -42,7 +42,7 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>, IScreenNa
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (GameServices.Screens == this) GameServices.Screens = null;
+        Scene.Services.Unregister<IScreenNavigator>(this);
     }
 
     /// <summary>
