@@ -10,6 +10,7 @@ public static class Tool
         "generate" => GenerateCommand.Run(args[1..], io),
         "render" => RenderCommand.Run(args[1..], io),
         "stats" => StatsCommand.Run(args[1..], io),
+        "daily" => DailyCommand.Run(args[1..], io),
         "--help" or "-h" or "help" => Usage.Help(io.Out),
         _ => Usage.Print(io.Error),
     };
