@@ -1,5 +1,6 @@
 using System.Numerics;
 using ExitLane.Engine.Core;
+using ExitLane.Engine.Input;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -22,6 +23,7 @@ public sealed class WindowHost : IDisposable
     private RaylibAudio? audio;
     private int appliedFrameRate = int.MinValue;
     private bool open;
+    private bool inputRead;
     private PlacementSettle? settle;
     private WindowPlacement windowed;
 
@@ -97,9 +99,17 @@ public sealed class WindowHost : IDisposable
     /// <summary>Feeds this frame's mouse, touch, wheel and keys into the scene (skipped by scripted runs).</summary>
     public void ReadInput()
     {
-        input.Read(scene.Input);
-        var alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
-        if (RL.IsKeyPressed(KeyboardKey.F11) || (alt && RL.IsKeyPressed(KeyboardKey.Enter))) ToggleFullscreen();
+        var keys = scene.Input;
+        var firstRead = !inputRead;
+        inputRead = true;
+        input.Read(keys);
+        if (firstRead && input.MouseEdgesMissing != null) scene.Log.Warning("[Window] mouse clicks shorter than a frame may be lost: " + input.MouseEdgesMissing);
+        if (keys.WasKeyPressed(Key.F11) || (keys.IsAltDown && keys.WasKeyPressed(Key.Enter)))
+        {
+            // Alt+Enter is the window's: it must not also press the focused button.
+            keys.ConsumeKey(Key.Enter);
+            ToggleFullscreen();
+        }
     }
 
     /// <summary>Switches between the window and borderless fullscreen; the windowed rectangle is kept to go back to.</summary>
@@ -250,6 +260,7 @@ public sealed class WindowHost : IDisposable
         if (ReferenceEquals(scene.TextMeasurer, fonts)) scene.TextMeasurer = Rendering.FixedTextMeasurer.Instance;
         fonts.Dispose();
         textures.Dispose();
+        input.Dispose();
         RL.CloseWindow();
     }
 }

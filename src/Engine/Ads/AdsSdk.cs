@@ -261,7 +261,7 @@ public sealed class AdsSdk : ISceneSystem, IDumpContributor
         {
             if (scene.Input.WasBackPressed)
             {
-                scene.Input.ConsumeKey(Key.Escape);
+                scene.Input.ConsumeBack();
                 CloseFullScreen();
             }
             else if (showing is RewardBasedVideoAd && !rewardGiven)

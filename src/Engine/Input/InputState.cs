@@ -38,8 +38,16 @@ public sealed class InputState
     public bool IsAltDown => IsKeyDown(Key.LeftAlt) || IsKeyDown(Key.RightAlt);
     public bool IsShiftDown => IsKeyDown(Key.LeftShift) || IsKeyDown(Key.RightShift);
 
-    /// <summary>The device back key (Escape on the desktop) went down this frame.</summary>
-    public bool WasBackPressed => WasKeyPressed(Key.Escape);
+    /// <summary>A way back went down this frame: Escape, Backspace or the mouse's back button.</summary>
+    public bool WasBackPressed => WasKeyPressed(Key.Escape) || WasKeyPressed(Key.Backspace) || WasKeyPressed(Key.MouseBack);
+
+    /// <summary>Takes every way back pressed this frame for the caller (see <see cref="ConsumeKey"/>).</summary>
+    public void ConsumeBack()
+    {
+        ConsumeKey(Key.Escape);
+        ConsumeKey(Key.Backspace);
+        ConsumeKey(Key.MouseBack);
+    }
 
     // ---- fed by hosts ----
 

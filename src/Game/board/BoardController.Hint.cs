@@ -14,7 +14,10 @@ public partial class BoardController
     /// </summary>
     public bool CanHintGame()
     {
-        if (RefuseWhileWon("a hint")) return false;
+        if (RefuseUnless(BoardEvent.ReplayInPlace, "a hint"))
+        {
+            return false;
+        }
         var hints = CurrentHints();
         if (hints == null || hints.Count == 0)
         {
@@ -43,7 +46,7 @@ public partial class BoardController
         var first = hints[0].blockIndex;
         SetButtonInteractable(HintButtonIndex, false);
         SetButtonInteractable(UndoButtonIndex, false);
-        isHint = true;
+        TryPhase(BoardEvent.HintStart);
         ShowHintGame(first, 0);
     }
 
@@ -60,6 +63,8 @@ public partial class BoardController
             shadowBlock.hintObj?.SetActive(false);
         }
         shadowBlock = GetCar(hinted.horizontal, hinted.blockRange, false);
+        // The outline is no car of the board: it never registers on the cells.
+        shadowBlock.boardIndex = -1;
         shadowBlock.Object.Name = "Block_Shadow_" + hinted.Object.Name;
         shadowBlock.hintObj?.SetActive(true);
         shadowBlock.VisibleFade(false);
@@ -78,7 +83,7 @@ public partial class BoardController
     private void FinishHintGame()
     {
         for (var i = 0; i < blockObjsInGame.Count; i++) blockObjsInGame[i].VisibleFade(false);
-        isHint = false;
+        TryPhase(BoardEvent.HintFinished);
         VisibleButton(true);
         HandMove.instance?.DeActiveHandMove();
         shadowBlock?.Object.SetActive(false);

@@ -44,7 +44,7 @@ public class BoosterManager : MonoHandler
     {
         if (hintNumber <= 0)
         {
-            store?.SetActive(true);
+            ShowStore();
             return;
         }
         var board = BoardController.instance;
@@ -96,6 +96,28 @@ public class BoosterManager : MonoHandler
     {
         if (string.IsNullOrEmpty(storePageUrl)) return;
         Scene.Platform.OpenUrl(storePageUrl);
+    }
+
+    public const string CollectText = "Collect more hints from the daily bonus.";
+    public const string CollectedText = "Today's daily bonus is collected. It gives more hints tomorrow.";
+    public static readonly string LockedText = string.Format(CultureInfo.InvariantCulture,
+        "The daily bonus opens at {0} stars. Win levels to earn them.", DailyBonusScreen.starUnlockDailyBonus);
+
+    /// <summary>The no-hints panel, pointing only to what the daily bonus can give now.</summary>
+    private void ShowStore()
+    {
+        if (store == null) return;
+        var body = store.Find("Panel/Body")?.GetComponent<Label>();
+        if (body != null)
+        {
+            body.Text = DailyBonusScreen.OfferNow(Scene) switch
+            {
+                DailyBonusScreen.Offer.Locked => LockedText,
+                DailyBonusScreen.Offer.Collected => CollectedText,
+                _ => CollectText,
+            };
+        }
+        store.SetActive(true);
     }
 
     /// <summary>Hides the store panel (its close button).</summary>

@@ -1,4 +1,5 @@
 using ExitLane.Game.Data;
+using ExitLane.Game.Rules;
 
 namespace ExitLane.Game.Boosters;
 
@@ -9,7 +10,7 @@ public sealed partial class DailyBonusScreen
 
     public void OnDailyRewardPressed()
     {
-        if (!Ready || Stars < starUnlockDailyBonus || pressButtonCollect || pressButtonCollectx2) return;
+        if (!Ready || !DailyCalendar.IsUnlocked(Stars) || pressButtonCollect || pressButtonCollectx2) return;
         var boosters = BoosterManager.instance;
         if (boosters == null)
         {
@@ -24,9 +25,16 @@ public sealed partial class DailyBonusScreen
 
     public void OnDailyDoubleRewardPressed()
     {
-        if (!Ready || Stars < starUnlockDailyBonus || pressButtonCollectx2) return;
-        // Without an ads service, or with no video loaded, the press does nothing.
-        GameServices.Ads?.ShowRewardBasedVideo(doubleReward ??= EarnDoubleReward);
+        if (!Ready || !DailyCalendar.IsUnlocked(Stars) || pressButtonCollectx2) return;
+        var ads = GameServices.Ads;
+        if (ads == null || !ads.CheckRewardBasedVideo())
+        {
+            // No video to play: the press says so instead of doing nothing.
+            if (txtNotice != null) txtNotice.Text = NoVideoText;
+            noticeLeft = NoticeSeconds;
+            return;
+        }
+        ads.ShowRewardBasedVideo(doubleReward ??= EarnDoubleReward);
     }
 
     // Runs in the ads service's frame step after the video paid out. The price is taken from the day
@@ -74,7 +82,7 @@ public sealed partial class DailyBonusScreen
     private void WriteNextDay()
     {
         var now = Scene.Platform.Now();
-        var next = testMode ? now.AddSeconds(TestModeWaitSeconds) : now.AddDays(TimeNextDay);
+        var next = DailyCalendar.NextDay(now, testMode);
         Scene.Store.SetString(StoreKeys.TimeNextDay, StoredMoment.Write(next, Scene.Platform.Culture));
     }
 }

@@ -1,3 +1,5 @@
+using ExitLane.Game.Rules;
+
 namespace ExitLane.Game.Data;
 
 /// <summary>
@@ -37,18 +39,20 @@ public class Level
     private bool LoadHint(out HintInfor[]? hints)
     {
         hints = null;
-        return hintContainer.hints.Count > 0 || TryParse(hintData, "hint", out hints);
+        return hintContainer.hints.Count > 0 || TryParse<HintInfor>(hintData, "hint", LevelTextReader.TryReadHints, out hints);
     }
 
     private bool LoadBlock(out BlockInfor[]? blocks)
     {
         blocks = null;
-        return levelData.blockInfors.Count > 0 || TryParse(data, "level", out blocks);
+        return levelData.blockInfors.Count > 0 || TryParse<BlockInfor>(data, "level", LevelTextReader.TryReadBlocks, out blocks);
     }
 
-    private bool TryParse<T>(string text, string stage, out T[]? array) where T : class
+    private delegate bool TextReader<T>(string text, out T[] array, out string error);
+
+    private bool TryParse<T>(string text, string stage, TextReader<T> read, out T[]? array)
     {
-        if (JsonHelper.TryFromJson(text, out T[] parsed, out var error))
+        if (read(text, out T[] parsed, out var error))
         {
             array = parsed;
             return true;
@@ -60,11 +64,9 @@ public class Level
 
     public void SaveStar(int starEarn)
     {
-        valueAddTotalStar = 0;
-        var previous = GetStar();
-        if (previous >= starEarn) return;
+        valueAddTotalStar = StarRating.Gain(GetStar(), starEarn);
+        if (valueAddTotalStar == 0) return;
         star = starEarn;
-        valueAddTotalStar = starEarn - previous;
         DataContext.Store.SetInt(StoreKeys.Star(gameMode, levelStage), starEarn);
     }
 

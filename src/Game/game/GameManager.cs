@@ -2,6 +2,7 @@ using System.Globalization;
 using ExitLane.Engine.Core;
 using ExitLane.Engine.UI;
 using ExitLane.Game.Data;
+using ExitLane.Game.Rules;
 
 namespace ExitLane.Game;
 
@@ -99,7 +100,7 @@ public sealed class GameManager : Behaviour
         {
             var mode = gameModeInfors[k];
             mode.LoadTotalStar();
-            totalStarAllMode += 3 * mode.datas.Count;
+            totalStarAllMode += StarRating.MostFor(mode.datas.Count);
             totalStarEarnAllMode += mode.totalStarInMode;
             var levels = new List<Level>(mode.datas.Count);
             AllLevels[k] = levels;
@@ -142,7 +143,7 @@ public sealed class GameManager : Behaviour
     public string TotalStarInGameMode(int position)
     {
         if (!IsModePosition(position)) return Pair(0, 0);
-        return Pair(gameModeInfors[position].totalStarInMode, 3 * AllLevels[position].Count);
+        return Pair(gameModeInfors[position].totalStarInMode, StarRating.MostFor(AllLevels[position].Count));
     }
 
     public string TotalStarInAllMode() => Pair(totalStarEarnAllMode, totalStarAllMode);
@@ -190,9 +191,7 @@ public sealed class GameManager : Behaviour
     private int CaculatorStarLevel()
     {
         var par = CurrentLevel?.hintContainer.hints.Count ?? 0;
-        if (move <= par + 1) return 3;
-        if (move <= par + 4) return 2;
-        return 1;
+        return StarRating.For(move, par);
     }
 
     /// <summary>Records a win (best moves, stars, totals, the next open stage) and opens the win popup.</summary>
@@ -218,11 +217,10 @@ public sealed class GameManager : Behaviour
         totalStarEarnAllMode += level.valueAddTotalStar;
         mode.SaveTotalStar();
 
-        var next = level.levelStage + 1;
-        if (next > mode.datas.Count) next = mode.datas.Count - 1;
-        if (mode.currentLevel < next)
+        var open = Progression.OpenAfterWin(mode.currentLevel, level.levelStage, mode.datas.Count);
+        if (open != mode.currentLevel)
         {
-            mode.currentLevel = next;
+            mode.currentLevel = open;
             mode.SaveLevel();
         }
     }
@@ -246,21 +244,10 @@ public sealed class GameManager : Behaviour
             Log.Warning("[GameManager] next level asked for with no current level");
             return;
         }
-        var key = current.gameMode;
-        var index = current.levelStage;
-        if (index >= levels.Count)
+        if (!Progression.TryNextLevel(current.gameMode, current.levelStage, StageCounts(), out var key, out var index))
         {
-            index = 0;
-            key = FollowingModeWithLevels(key);
-            if (key < 0)
-            {
-                Log.Warning("[GameManager] no mode has levels to go on with");
-                return;
-            }
-        }
-        else if (index < 0)
-        {
-            index = 0;
+            Log.Warning("[GameManager] no mode has levels to go on with");
+            return;
         }
 
         var next = AllLevels[key][index];
@@ -270,14 +257,15 @@ public sealed class GameManager : Behaviour
         GameServices.Board?.PlayGame(NextLevelBoardDelay);
     }
 
-    private int FollowingModeWithLevels(int key)
+    // The number of levels of each mode in list order, for the progression rules.
+    private int[] StageCounts()
     {
-        for (var step = 1; step <= gameModeInfors.Count; step++)
+        var counts = new int[gameModeInfors.Count];
+        for (var k = 0; k < counts.Length; k++)
         {
-            var candidate = (key + step) % gameModeInfors.Count;
-            if (AllLevels.TryGetValue(candidate, out var levels) && levels.Count > 0) return candidate;
+            counts[k] = AllLevels.TryGetValue(k, out var levels) ? levels.Count : 0;
         }
-        return -1;
+        return counts;
     }
 
     private bool IsModePosition(int position)

@@ -175,7 +175,6 @@ public static partial class BoardScene
             board.blocksTemplate.AddRange(BlockTemplates);
             board.blockContainer = container.Transform;
             board.arrowImage = arrow;
-            for (var r = 0; r < BoardCoordinates.Size; r++) board.gridInGame.Add(GridContainer.Empty(BoardCoordinates.Size));
         });
         return new BoardParts(controller.GetComponent<BoardController>()!, hand, arrow, container);
     }

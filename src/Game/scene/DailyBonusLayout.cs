@@ -53,10 +53,13 @@ public static class DailyBonusLayout
 
             var background = kit.Stretch("Background", root);
             kit.Image(background, ArtNames.Background, Color.White, raycast: true);
-            kit.Label(root, "Title", Title, 110, Top, new Vector2(0, -220), new Vector2(900, 160), TextLight);
-            kit.Button(root, "Back", new Vector2(0, 1), new Vector2(120, -120), new Vector2(150, 150), ArtNames.ButtonRoundBlue, ArtNames.IconBack, null, Close);
+            // On a landscape window the days take the left half, the title, countdown and buttons the right one.
+            var title = kit.Label(root, "Title", Title, 110, Top, new Vector2(0, -220), new Vector2(900, 160), TextLight);
+            kit.Landscape(title.Object, Centre, new Vector2(480, 280), new Vector2(900, 160));
+            BackButton(kit, root, Close);
 
             var days = kit.At("Days", root, Centre, new Vector2(0, 190), new Vector2(800, 930));
+            kit.Landscape(days, Centre, new Vector2(-380, -40), new Vector2(800, 930));
             var grid = days.AddComponent<GridLayoutGroup>();
             grid.CellSize = CellSize;
             grid.Spacing = new Vector2(36, 24);
@@ -65,8 +68,10 @@ public static class DailyBonusLayout
             grid.ChildAlignment = TextAnchor.MiddleCenter;
 
             screen.txtRemainTime = kit.Label(root, "RemainTime", "", 56, Centre, new Vector2(0, -380), new Vector2(1000, 90), TextLight);
+            kit.Landscape(screen.txtRemainTime.Object, Centre, new Vector2(480, 100), new Vector2(900, 90));
             screen.btn_collect = CollectButton(kit, root, screen);
             screen.btn_collect_x2 = DoubleButton(kit, root, screen);
+            screen.txtNotice = kit.Label(root, "Notice", "", 44, Centre, new Vector2(0, -730), new Vector2(1000, 80), TextLight);
 
             screen.pools = Rewards.Length;
             screen.dailyContent = days;
@@ -82,6 +87,7 @@ public static class DailyBonusLayout
     private static Image CollectButton(UiKit kit, SceneObject root, DailyBonusScreen screen)
     {
         var o = kit.At("Collect", root, Centre, new Vector2(-250, -580), new Vector2(440, 170));
+        kit.Landscape(o, Centre, new Vector2(250, -130), new Vector2(440, 170));
         var hit = kit.Image(o, null, new Color(1, 1, 1, 0), raycast: true);
         var picture = kit.Stretch("Picture", o);
         kit.Image(picture, ArtNames.ButtonGreen, Color.White, sliced: true);
@@ -94,10 +100,22 @@ public static class DailyBonusLayout
     private static Image DoubleButton(UiKit kit, SceneObject root, DailyBonusScreen screen)
     {
         var o = kit.At("CollectX2", root, Centre, new Vector2(250, -580), new Vector2(440, 170));
+        kit.Landscape(o, Centre, new Vector2(710, -130), new Vector2(440, 170));
         var image = kit.Image(o, ArtNames.ButtonOrange, Color.White, sliced: true, raycast: true);
         kit.Label(o, "Caption", "COLLECT x2", 60, Centre, new Vector2(0, 4), new Vector2(420, 170), TextLight);
         Bind(o, image, screen.OnDailyDoubleRewardPressed);
         return image;
+    }
+
+    /// <summary>
+    /// The back button every screen has in the same place and size: at the top left corner of a portrait
+    /// window, beside the top left corner of the content on a landscape one.
+    /// </summary>
+    internal static Button BackButton(UiKit kit, SceneObject parent, Action onClick, string name = "Back", string sprite = ArtNames.ButtonRoundBlue, string icon = ArtNames.IconBack)
+    {
+        var button = kit.Button(parent, name, new Vector2(0, 1), new Vector2(115, -110), new Vector2(150, 150), sprite, icon, null, onClick);
+        kit.Landscape(button.Object, Top, new Vector2(-CornerX, -110), new Vector2(150, 150));
+        return button;
     }
 
     private static void Bind(SceneObject o, Image target, Action onClick)

@@ -65,6 +65,8 @@ public static class GameEntry
             fit.worldRect = BoardView;
             fit.topBand = TopBand;
             fit.bottomBand = BottomBand;
+            fit.boardRect = BoardSquare;
+            fit.sideColumn = SideColumn;
             o.AddComponent<MultipleWindow>();
         });
         var backdrop = scene.CreateObject("Backdrop");
@@ -93,7 +95,9 @@ public static class GameEntry
         {
             var canvas = root.AddComponent<Canvas>();
             canvas.ReferenceResolution = new Vector2(1080, 1920);
-            root.AddComponent<CanvasFitsWindow>().canvas = canvas;
+            var fits = root.AddComponent<CanvasFitsWindow>();
+            fits.canvas = canvas;
+            fits.layout = kit.Orientation;
             var density = root.AddComponent<ArtDensityFollow>();
             density.art = art;
             density.canvas = canvas;

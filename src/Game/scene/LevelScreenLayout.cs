@@ -35,6 +35,9 @@ internal static class LevelScreenLayout
     public const float MiniCell = 36;
     public const float BottomBandHeight = 240;
 
+    /// <summary>How much smaller the pages are drawn on a landscape window, so a page fits its height.</summary>
+    public const float LandscapePageScale = 0.8f;
+
     /// <summary>
     /// Builds the screen under <paramref name="parent"/> with a pager for each of <paramref name="modeCount"/>
     /// modes; modes beyond that get theirs from the view template when first shown.
@@ -53,21 +56,33 @@ internal static class LevelScreenLayout
         var background = kit.Stretch("Background", root);
         kit.Image(background, ArtNames.Background, Color.White, raycast: true);
 
-        var top = kit.Band("Top", root, 1, TopBand);
-        kit.Button(top, "Back", new Vector2(0, 1), new Vector2(115, -110), new Vector2(150, 150), ArtNames.ButtonRoundBlue, ArtNames.IconBack, null, Back);
+        // On a landscape window the bands cover the screen: the title and stars stand in a column on the
+        // left, the page number on the right, and the pages are drawn a little smaller between them.
+        var top = kit.Landscape(kit.Band("Top", root, 1, TopBand), Display.Placement.Stretch);
+        DailyBonusLayout.BackButton(kit, top, Back);
         screen.title = kit.Label(top, "Title", "", 84, Top, new Vector2(0, -110), new Vector2(640, 120), TextLight);
+        kit.Landscape(screen.title.Object, Centre, new Vector2(-SideColumnX + 40, 120), new Vector2(460, 120));
         var stars = kit.At("Stars", top, Top, new Vector2(0, -250), new Vector2(360, 90));
+        kit.Landscape(stars, Centre, new Vector2(-SideColumnX + 40, 0), new Vector2(360, 90));
         var starIcon = kit.At("Icon", stars, new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(80, 80));
         kit.Image(starIcon, ArtNames.IconStar, Color.White);
         screen.starInGameMode = kit.Label(stars, "StarText", "0/0", 56, Centre, new Vector2(40, 0), new Vector2(260, 90), TextLight);
 
-        var bottom = kit.Band("Bottom", root, 0, BottomBandHeight);
+        var bottom = kit.Landscape(kit.Band("Bottom", root, 0, BottomBandHeight), Display.Placement.Stretch);
         screen.pageText = kit.Label(bottom, "PageText", "1/1", 60, Centre, Vector2.Zero, new Vector2(400, 100), TextLight);
+        kit.Landscape(screen.pageText.Object, Centre, new Vector2(SideColumnX - 40, 0), new Vector2(360, 100));
 
         var views = kit.Scene.CreateUiObject("Pages", root);
         views.Rect!.Stretch();
         views.Rect.OffsetMin = new Vector2(0, BottomBandHeight);
         views.Rect.OffsetMax = new Vector2(0, -TopBand);
+        kit.Landscape(views, new Display.Placement(Vector2.Zero, Vector2.One, Centre, new Vector2(0, -10),
+            new Vector2(1920f / LandscapePageScale - 1920f, 1080f / LandscapePageScale - 1080f)));
+        kit.Orientation.Add(landscape =>
+        {
+            var s = landscape ? LandscapePageScale : 1f;
+            views.Rect.LocalScale = new Vector3(s, s, 1f);
+        });
         screen.scrollViewParent = views;
         for (var i = 0; i < modeCount; i++)
         {

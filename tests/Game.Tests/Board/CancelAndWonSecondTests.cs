@@ -98,7 +98,8 @@ public sealed class CancelAndWonSecondTests : IDisposable
         if (reset == "replay") Assert.All(h.Board.blockObjsInGame, c => Assert.False(c.MoveBeginGameComplete));
     }
 
-    private static int Occupied(BoardHarness h) => h.Board.GridInGame.Sum(row => row.grids.Count(g => g != null));
+    private static int Occupied(BoardHarness h) =>
+        Enumerable.Range(0, 36).Count(cell => h.Board.BoxAt(cell % 6, cell / 6) != null);
 
     [Fact]
     public void Undo_replay_and_hint_do_nothing_in_the_second_before_the_win_sequence()

@@ -1,3 +1,4 @@
+using ExitLane.Engine.UI;
 using ExitLane.Engine.Ads;
 using ExitLane.Engine.Storage;
 using ExitLane.Game.Boosters;
@@ -141,19 +142,56 @@ public sealed class DailyBonusScreenTests : DailyTest
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
-    public void A_double_press_without_a_video_does_nothing(bool withAds, bool loaded)
+    public void A_double_press_without_a_video_says_so_for_a_while_and_changes_nothing(bool withAds, bool loaded)
     {
         var h = Open(withAds: withAds);
         h.Ads.Loaded = loaded;
         h.Frame();
+        Assert.Equal("", h.Screen.txtNotice!.Text);
         h.Screen.OnDailyDoubleRewardPressed();
         h.Ads.Pay();
         h.Frame();
+        Assert.Equal(DailyBonusScreen.NoVideoText, h.Screen.txtNotice.Text);
         Assert.Equal(2, h.Hints);
         Assert.Same(DoubleOn, h.DoublePicture);
         Assert.False(h.Screen.pressButtonCollectx2);
+        h.Frames((int)(DailyBonusScreen.NoticeSeconds / DailyHarness.Dt) + 1);
+        Assert.Equal("", h.Screen.txtNotice.Text);
         h.Screen.OnDailyRewardPressed();
         Assert.Equal(3, h.Hints);
+    }
+
+    [Fact]
+    public void A_double_press_with_a_video_ready_plays_it_and_shows_no_notice()
+    {
+        var h = Open();
+        h.Frame();
+        h.Screen.OnDailyDoubleRewardPressed();
+        Assert.Equal(1, h.Ads.Shown);
+        Assert.Equal("", h.Screen.txtNotice!.Text);
+    }
+
+    [Theory]
+    [InlineData(10, false, 0, DailyBonusScreen.Offer.Locked)]
+    [InlineData(20, false, 0, DailyBonusScreen.Offer.Collect)]
+    [InlineData(20, true, 5, DailyBonusScreen.Offer.Collected)]
+    [InlineData(20, true, -1, DailyBonusScreen.Offer.Collect)]
+    public void The_no_hints_panel_points_to_the_daily_bonus_only_when_it_can_be_collected_now(int stars, bool collected, int hoursToNextDay, DailyBonusScreen.Offer offer)
+    {
+        var store = collected ? DailyHarness.Saved(0, single: true, twice: false, DailyHarness.Start.AddHours(hoursToNextDay)) : null;
+        var h = Open(stars: stars, store: store);
+        var expected = offer switch
+        {
+            DailyBonusScreen.Offer.Locked => BoosterManager.LockedText,
+            DailyBonusScreen.Offer.Collected => BoosterManager.CollectedText,
+            _ => BoosterManager.CollectText,
+        };
+        Assert.Equal(offer, DailyBonusScreen.OfferNow(h.Scene));
+        var boosters = BoosterManager.instance!;
+        boosters.AddHint(-boosters.hintNumber);
+        boosters.OnEventHint();
+        Assert.True(boosters.store!.ActiveSelf);
+        Assert.Equal(expected, boosters.store.Find("Panel/Body")!.GetComponent<Label>()!.Text);
     }
 
     [Fact]

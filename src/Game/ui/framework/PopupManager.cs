@@ -42,7 +42,7 @@ public sealed class PopupManager : Behaviour, IPopupOpener
             Log.Error($"[PopupController] Popup with id {id} does not exist");
             return;
         }
-        activePopups.Add(popup);
+        Track(popup);
         popup.Show(inData, popupClosed, null);
     }
 
@@ -54,9 +54,19 @@ public sealed class PopupManager : Behaviour, IPopupOpener
             Log.Error($"[PopupController] Popup with id {id} does not exist");
             return;
         }
-        activePopups.Add(popup);
+        Track(popup);
         popup.Show(null, null, callBack);
     }
+
+    // A popup opened again while open stays listed once, so closing it leaves no stale entry behind.
+    private void Track(Popup popup)
+    {
+        activePopups.Remove(popup);
+        activePopups.Add(popup);
+    }
+
+    /// <summary>The popup on top of the others, or null when none is open.</summary>
+    public Popup? TopPopup => activePopups.Count > 0 ? activePopups[^1] : null;
 
     public void HideAllPopup()
     {

@@ -45,9 +45,22 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>, IScreenNa
         if (GameServices.Screens == this) GameServices.Screens = null;
     }
 
+    /// <summary>
+    /// Whether this manager answers the ways back itself (Escape, Backspace, the mouse's back button).
+    /// A scene with overlays and screens that take Escape for themselves turns it off and calls
+    /// <see cref="GoBack"/> where a key should walk back.
+    /// </summary>
+    public bool answersBackKeys = true;
+
     protected override void OnFrame()
     {
-        if (!Input.WasBackPressed) return;
+        if (!answersBackKeys || !Input.WasBackPressed) return;
+        GoBack();
+    }
+
+    /// <summary>One step back along the back stack; on the main screen the game quits.</summary>
+    public void GoBack()
+    {
         if (MainScreen)
         {
             Log.Info("Quit Game");

@@ -3,6 +3,7 @@ using ExitLane.Engine.Core;
 using ExitLane.Engine.UI;
 using ExitLane.Game.BoardPlay;
 using ExitLane.Game.Data;
+using ExitLane.Game.Rules;
 
 namespace ExitLane.Game.ScreenFrameWork;
 
@@ -55,9 +56,9 @@ public sealed partial class LevelListItem : Behaviour
     {
         var c = GameManager.instance?.GetLevelCompleteMode(level.gameMode) ?? 0;
         var s = level.GetStar();
-        locked = level.levelStage > c;
-        current = level.levelStage == c;
-        completed = level.levelStage < c;
+        locked = Progression.IsStageLocked(level.levelStage, c);
+        current = Progression.IsStageCurrent(level.levelStage, c);
+        completed = Progression.IsStageWon(level.levelStage, c);
         lockedObj?.SetActive(locked);
         fadeObj?.SetActive(locked);
         starObj?.SetActive(completed);

@@ -5,6 +5,7 @@ using ExitLane.Engine.Core;
 using ExitLane.Engine.UI;
 using ExitLane.Game.Art;
 using ExitLane.Game.Data;
+using ExitLane.Game.Rules;
 using ExitLane.Game.ScrollRectFrameWork;
 
 namespace ExitLane.Game.ScreenFrameWork;
@@ -49,7 +50,7 @@ public sealed class PackListItem : ExpandableListItem<GameModeInfor>
         if (banner != null && art != null) banner.Sprite = art.Get(dataObject.bannerGameMode);
         if (gameModeText != null) gameModeText.Text = dataObject.nameGameMode;
         var game = GameManager.instance;
-        unlock = game != null && game.totalStarEarnAllMode >= dataObject.starRequest;
+        unlock = game != null && Progression.IsPackOpen(game.totalStarEarnAllMode, dataObject.starRequest);
         locked?.SetActive(!unlock);
         showLevel?.SetActive(unlock);
         var stage = game?.GetLevelCompleteMode(dataObject.idGameMode) ?? 0;

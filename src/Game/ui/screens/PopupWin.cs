@@ -19,6 +19,9 @@ public sealed class PopupWin : Popup
 
     public Label? moveText;
     public Label? bestMoveText;
+
+    /// <summary>The level's par (its shortest solution), beside the moves and the best.</summary>
+    public Label? parText;
     public List<StarReveal> stars = new();
 
     private Routine? showStarRoutine;
@@ -30,6 +33,7 @@ public sealed class PopupWin : Popup
         showStarRoutine = StartRoutine(ShowStar(Value(inData, 0)));
         if (moveText != null) moveText.Text = string.Format(CultureInfo.InvariantCulture, "move:{0}", Value(inData, 1));
         if (bestMoveText != null) bestMoveText.Text = string.Format(CultureInfo.InvariantCulture, "best:{0}", Value(inData, 2));
+        if (parText != null) parText.Text = ParLine(GameManager.instance?.CurrentLevel?.hintContainer.hints.Count ?? 0);
         base.OnShowing(inData);
     }
 
@@ -63,6 +67,9 @@ public sealed class PopupWin : Popup
         }
         showStarRoutine = null;
     }
+
+    /// <summary>"par:7", the level's shortest solution that the stars are measured against; empty without one.</summary>
+    public static string ParLine(int par) => par <= 0 ? "" : string.Format(CultureInfo.InvariantCulture, "par:{0}", par);
 
     private static int Value(object[]? data, int index) =>
         data != null && index < data.Length && data[index] is int value ? value : 0;
