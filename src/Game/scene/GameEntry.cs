@@ -119,6 +119,7 @@ public static class GameEntry
             var packs = PackScreenLayout.Build(kit, screensObject, art);
             var levels = LevelScreenLayout.Build(kit, screensObject, manager.GetAllGameMode.Count);
             var daily = DailyBonusLayout.Build(kit, screensObject);
+            var dailyPuzzle = DailyPuzzleLayout.Build(kit, screensObject, new Daily.DailyPuzzles(scene.Resources, scene.Log), new Daily.DailyPuzzleProgress(scene.Store));
             var screens = screensObject.AddComponent<ScreenManager>();
             screens.homeScreenId = MainId;
             screens.screens.Add(main);
@@ -126,6 +127,7 @@ public static class GameEntry
             screens.screens.Add(packs);
             screens.screens.Add(levels);
             screens.screens.Add(daily);
+            screens.screens.Add(dailyPuzzle);
         });
 
         board.Board.buttonsInGame.Add(game.Replay);

@@ -18,6 +18,9 @@ public sealed class DailyTable
     /// <summary>Day 0 of the table.</summary>
     public static readonly DateOnly FirstDay = new(2026, 1, 1);
 
+    /// <summary>Where the table is shipped, relative to the content folder.</summary>
+    public const string ShippedPath = "levels/daily.table.txt";
+
     /// <summary>Largest table file read, in bytes (about 27 bytes a day).</summary>
     public const int MaxFileBytes = 2 * 1024 * 1024;
 
