@@ -26,6 +26,9 @@ internal static class WindowRun
             Height = options.WindowHeight,
             Place = placement.Choose,
             PlacementChanged = placement.Remembers ? placement.Remember : null,
+            QuietNativeLog = !options.Verbose,
+            IconRgba = ExitLane.Game.Art.AppIcon.Rgba(ExitLane.Game.Art.AppIcon.WindowSize),
+            IconSize = ExitLane.Game.Art.AppIcon.WindowSize,
         });
         try
         {
@@ -82,10 +85,17 @@ internal static class WindowRun
             }
         }
         steps?.Dispose();
-        if (options.MeasureStartup && frames > WarmFrames)
+        if (options.MeasureStartup)
         {
-            var perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarm) / (double)(frames - WarmFrames);
-            Console.WriteLine("frame-alloc-bytes: " + perFrame.ToString("0.0", CultureInfo.InvariantCulture) + $" (mean over frames {WarmFrames + 1}-{frames})");
+            if (frames > WarmFrames)
+            {
+                var perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarm) / (double)(frames - WarmFrames);
+                Console.WriteLine("frame-alloc-bytes: " + perFrame.ToString("0.0", CultureInfo.InvariantCulture) + $" (mean over frames {WarmFrames + 1}-{frames})");
+            }
+            else
+            {
+                Console.WriteLine($"frame-alloc-bytes: not measured (the run had {frames} frames; the first {WarmFrames} load fonts and textures, so it needs more)");
+            }
         }
 
         var result = Program.Ok;

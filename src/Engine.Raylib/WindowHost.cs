@@ -61,7 +61,7 @@ public sealed class WindowHost : IDisposable
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new InvalidOperationException("no display to open a window on (DISPLAY is not set); use --headless, or run under xvfb-run");
-        if (options.QuietNativeLog) RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetTraceLogLevel(options.QuietNativeLog ? TraceLogLevel.Error : TraceLogLevel.Info);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint;
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         // Hidden until placed, so the window does not flash up at a provisional size first.
@@ -73,10 +73,12 @@ public sealed class WindowHost : IDisposable
         // Escape is the game's back key, not a way out of the window.
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(MinWidth, MinHeight);
+        SetIcon();
         if (options.Place != null) Place(options.Place(Monitors(), RL.GetCurrentMonitor()));
         if (!IsFullscreen) windowed = ReadWindowed();
         if (options.PlacementChanged != null) settle = new PlacementSettle(CurrentPlacement());
 
+        if (options.QuietNativeLog) AlsaMessages.Silence();
         RL.InitAudioDevice();
         if (RL.IsAudioDeviceReady())
         {
@@ -85,7 +87,7 @@ public sealed class WindowHost : IDisposable
         }
         else
         {
-            scene.Log.Info("[Audio] no sound device; the game runs silently");
+            scene.Log.Warning("[Audio] no sound device; the game runs silently");
         }
 
         textures.Init();
@@ -94,6 +96,15 @@ public sealed class WindowHost : IDisposable
         if (fonts.RegularFile == null) scene.Log.Warning("[Text] no TrueType font found; using the built-in bitmap font");
         UpdateScreen();
         ApplyFrameRate();
+    }
+
+    private unsafe void SetIcon()
+    {
+        if (options.IconRgba is not { } rgba || options.IconSize <= 0 || rgba.Length != options.IconSize * options.IconSize * 4) return;
+        fixed (byte* data = rgba)
+        {
+            RL.SetWindowIcon(new Image { Data = data, Width = options.IconSize, Height = options.IconSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        }
     }
 
     /// <summary>Feeds this frame's mouse, touch, wheel and keys into the scene (skipped by scripted runs).</summary>
@@ -242,12 +253,10 @@ public sealed class WindowHost : IDisposable
         if (!open) return;
         if (settle != null)
         {
+            // Written at every close, so even a first run that was never moved or resized is remembered.
             var placement = CurrentPlacement();
-            if (settle.Unsaved(placement))
-            {
-                settle.MarkRemembered(placement);
-                options.PlacementChanged!(placement);
-            }
+            settle.MarkRemembered(placement);
+            options.PlacementChanged!(placement);
         }
         open = false;
         if (audio != null)

@@ -1,3 +1,5 @@
+using ExitLane.Engine.Content;
+
 namespace ExitLane.Engine.Scripting;
 
 /// <summary>A parsed script: the fixed frame time, the virtual screen, and the steps in order.</summary>
@@ -17,13 +19,24 @@ public sealed class Script
 
     public static Script Parse(string json) => ScriptParser.Parse(json);
 
-    /// <summary>Reads a script file; throws <see cref="ScriptFormatException"/> for unreadable or invalid files.</summary>
+    /// <summary>Largest script file read, in bytes; the shipped scripts are a few kilobytes.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
+    /// <summary>
+    /// Reads a script file; throws <see cref="ScriptFormatException"/> for unreadable, oversized or
+    /// invalid files. At most one byte more than <see cref="MaxFileBytes"/> is read, so an endless
+    /// stream (a device, a pipe that keeps writing) is refused as fast as a large file.
+    /// </summary>
     public static Script Load(string path)
     {
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = BoundedText.Read(path, MaxFileBytes);
+        }
+        catch (BoundedText.TooLargeException)
+        {
+            throw new ScriptFormatException($"script {path} is larger than {MaxFileBytes} bytes, the most a script may be");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -15,6 +15,9 @@ internal static class ScriptParser
     private const int MaxScreen = 16384;
     private const int MaxNameLength = 64;
 
+    /// <summary>Frames a whole script may run (about 5.5 hours of game time at 0.02 s a frame).</summary>
+    public const long MaxTotalFrames = 1_000_000;
+
     private static readonly long LongestFrameTicks = FrameClock.ToTicks(new FrameClock().MaximumDeltaTime);
     private static readonly string LongestFrameText = (LongestFrameTicks / (double)FrameClock.TicksPerSecond).ToString("0.######", CultureInfo.InvariantCulture);
 
@@ -40,7 +43,7 @@ internal static class ScriptParser
         using (doc)
         {
             var root = doc.RootElement;
-            if (root.ValueKind == JsonValueKind.Array) return new Script { Steps = ParseSteps(root) };
+            if (root.ValueKind == JsonValueKind.Array) return Bounded(new Script { Steps = ParseSteps(root) });
             if (root.ValueKind != JsonValueKind.Object) throw new ScriptFormatException("script must be an object with \"steps\" or an array of steps");
 
             double frameTime = Script.DefaultFrameTime;
@@ -75,8 +78,17 @@ internal static class ScriptParser
                 }
             }
             if (steps == null) throw new ScriptFormatException("script has no \"steps\"");
-            return new Script { FrameTime = frameTime, ScreenWidth = width, ScreenHeight = height, Steps = steps };
+            return Bounded(new Script { FrameTime = frameTime, ScreenWidth = width, ScreenHeight = height, Steps = steps });
         }
+    }
+
+    // Each step is bounded on its own, but a script of many long waits (or waits at a tiny frame time) would run for days.
+    private static Script Bounded(Script script)
+    {
+        long total = ScriptPlayer.TotalFrames(script);
+        if (total > MaxTotalFrames)
+            throw new ScriptFormatException(FormattableString.Invariant($"the script runs {total} frames in all; at most {MaxTotalFrames} are allowed"));
+        return script;
     }
 
     private static IReadOnlyList<ScriptStep> ParseSteps(JsonElement array)

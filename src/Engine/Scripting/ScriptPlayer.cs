@@ -38,10 +38,30 @@ public sealed class ScriptPlayer
     public int CurrentStep { get; private set; }
 
     /// <summary>Frames needed to cover <paramref name="seconds"/> at <paramref name="frameTime"/>, counted in whole clock ticks so 0.3 s at 0.02 s is exactly 15.</summary>
-    public static int FramesFor(double seconds, double frameTime)
+    public static int FramesFor(double seconds, double frameTime) => (int)Math.Min(int.MaxValue, LongFramesFor(seconds, frameTime));
+
+    private static long LongFramesFor(double seconds, double frameTime)
     {
         long total = FrameClock.ToTicks(seconds), step = Math.Max(1, FrameClock.ToTicks(frameTime));
-        return (int)Math.Min(int.MaxValue, (total + step - 1) / step);
+        return (total + step - 1) / step;
+    }
+
+    /// <summary>Frames <see cref="Run"/> yields for the whole script.</summary>
+    public static long TotalFrames(Script script)
+    {
+        long total = 0;
+        foreach (var step in script.Steps)
+        {
+            total += step.Kind switch
+            {
+                StepKind.Wait => LongFramesFor(step.Seconds, script.FrameTime),
+                StepKind.Frames => step.Frames,
+                StepKind.Click or StepKind.Key => 2,
+                StepKind.Drag => Math.Max(1, LongFramesFor(step.Seconds, script.FrameTime)) + 2,
+                _ => 0,
+            };
+        }
+        return total;
     }
 
     /// <summary>Yields once per frame to run; throws <see cref="ScriptFailedException"/> when a check fails.</summary>

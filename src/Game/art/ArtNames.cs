@@ -49,6 +49,7 @@ public static class ArtNames
     // Screens and panels (canvas units).
     public const string Background = "background";
     public const string PixelWhite = "pixel_white";
+    public const string Dot = "dot";
     public const string Panel = "panel";
     public const string PanelPopup = "panel_popup";
     public const string PanelHeader = "panel_header";

@@ -31,6 +31,10 @@ public class SoundManager : Behaviour, ISoundEffects
     public Sprite? musicOff;
     public Sprite? soundOn;
     public Sprite? soundOff;
+
+    /// <summary>The switch buttons' faces when on and when off, so an off switch looks off and not only its icon.</summary>
+    public Sprite? switchOn;
+    public Sprite? switchOff;
     public bool muteSound;
     public bool muteMusic;
 
@@ -86,12 +90,24 @@ public class SoundManager : Behaviour, ISoundEffects
     private void ShowMusic()
     {
         var sprite = muteMusic ? musicOff : musicOn;
-        for (var i = 0; i < buttonMusic.Count; i++) buttonMusic[i].Sprite = sprite;
+        for (var i = 0; i < buttonMusic.Count; i++) ShowSwitch(buttonMusic[i], sprite, muteMusic);
     }
 
     private void ShowSound()
     {
         var sprite = muteSound ? soundOff : soundOn;
-        for (var i = 0; i < buttonSound.Count; i++) buttonSound[i].Sprite = sprite;
+        for (var i = 0; i < buttonSound.Count; i++) ShowSwitch(buttonSound[i], sprite, muteSound);
     }
+
+    // The icon sits on its button's face: both change, and an off icon is drawn a little faded.
+    private void ShowSwitch(Image icon, Sprite? sprite, bool off)
+    {
+        icon.Sprite = sprite;
+        icon.Color = off ? OffIcon : Engine.Core.Color.White;
+        var face = icon.Object.Parent?.GetComponent<Image>();
+        var faceSprite = off ? switchOff : switchOn;
+        if (face != null && faceSprite != null) face.Sprite = faceSprite;
+    }
+
+    private static readonly Engine.Core.Color OffIcon = new(1f, 1f, 1f, 0.8f);
 }

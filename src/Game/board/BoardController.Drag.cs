@@ -206,12 +206,18 @@ public partial class BoardController
         }
         selectedBlock.Transform.Position = newPosition;
         UpdateAllGrid();
-        CheckWinGame(block);
+        // A placement of the red car that was counted already is its winning slide.
+        CheckWinGame(block, slideCounted: moved || hinting);
         selectedBlock = null;
         selectedCar = null;
     }
 
-    public bool CheckWinGame(Car blockObj)
+    /// <summary>
+    /// Wins when <paramref name="blockObj"/> is the red car with a clear way out. The slide that drives
+    /// it out is one move, as the par counts it, however far the player's own drag went: unless the
+    /// placement that led here was counted already (<paramref name="slideCounted"/>), it is counted now.
+    /// </summary>
+    public bool CheckWinGame(Car blockObj, bool slideCounted = false)
     {
         if (!blockObj.blockSpecial || !State.IsWon(blockObj.boardIndex, blockObj.GetIntPositionX))
         {
@@ -220,6 +226,10 @@ public partial class BoardController
         if (!TryPhase(BoardEvent.Win))
         {
             return false;
+        }
+        if (!slideCounted)
+        {
+            GameManager.instance?.UpdateMove();
         }
         blockObj.WinGame();
         arrowImage?.SetActive(false);
@@ -266,7 +276,8 @@ public partial class BoardController
     public void VisibleButton(bool visible)
     {
         Log.Info(visible ? LogVisibleButtonTrue : LogVisibleButtonFalse);
-        for (var i = 0; i < buttonsInGame.Count; i++) SetInteractable(buttonsInGame[i], visible);
+        // Undo is lit only while there is a move to take back.
+        for (var i = 0; i < buttonsInGame.Count; i++) SetInteractable(buttonsInGame[i], visible && (i != UndoButtonIndex || undoActions.Count > 0));
     }
 
     private void SetButtonInteractable(int index, bool value)

@@ -154,7 +154,18 @@ public partial class BoardController
         HandMove.instance?.DeActiveHandMove();
     }
 
-    public void OnEventPause(bool pause) => Phases.SetPaused(pause);
+    /// <summary>
+    /// Pauses or resumes the board. A car held when the pause comes is let go where it is, as a release
+    /// would, so after the pause nothing follows a pointer whose release the board never saw.
+    /// </summary>
+    public void OnEventPause(bool pause)
+    {
+        if (pause && !Phases.IsPaused && Phases.Play is BoardPhase.Dragging or BoardPhase.HintDragging)
+        {
+            NewPositionSelectedBlock();
+        }
+        Phases.SetPaused(pause);
+    }
 
     // True, with the reason logged, when the phase table refuses the event. In the second between the
     // win test and the win sequence the board is already decided; a reset then would leave the

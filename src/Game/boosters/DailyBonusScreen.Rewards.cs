@@ -83,6 +83,6 @@ public sealed partial class DailyBonusScreen
     {
         var now = Scene.Platform.Now();
         var next = DailyCalendar.NextDay(now, testMode);
-        Scene.Store.SetString(StoreKeys.TimeNextDay, StoredMoment.Write(next, Scene.Platform.Culture));
+        Scene.Store.SetString(StoreKeys.TimeNextDay, StoredMoment.Write(next));
     }
 }

@@ -148,7 +148,7 @@ public sealed partial class DailyBonusScreen : Screen
 
         // Nothing was ever collected: the first day is open at once.
         if (pressButtonCollect || pressButtonCollectx2) StoreInt(StoreKeys.FirstLoginApp, 1);
-        var now = StoredMoment.Write(Scene.Platform.Now(), Scene.Platform.Culture);
+        var now = StoredMoment.Write(Scene.Platform.Now());
         store.SetString(StoreKeys.TimeGetReward, now);
         store.SetString(StoreKeys.TimeNextDay, now);
         dayReward = 0;
@@ -193,8 +193,8 @@ public sealed partial class DailyBonusScreen : Screen
             readText = text;
             readOk = StoredMoment.TryRead(text, Scene.Platform.Culture, out readMoment);
         }
-        // Text no culture reads counts as now: the day opens rather than the bonus locking for good.
-        tomorrow = readOk ? readMoment : now;
+        // Text no culture reads, or a moment more than a day ahead, counts as now: the day opens rather than the bonus locking for good.
+        tomorrow = readOk ? StoredMoment.NotTooFarAhead(readMoment, now) : now;
         return DailyCalendar.SecondsLeft(tomorrow, now);
     }
 

@@ -63,6 +63,7 @@ public sealed class GameManager : Behaviour
 
         if (gameModeInfors.Count == 0) gameModeInfors = GameContent.LoadModes(Scene.Resources, Log, modeListPath);
         CheckModes();
+        StoredProgress.Check(Scene.Store, Log, gameModeInfors);
         BuildCatalogue();
         if (testMode) totalStarEarnAllMode = TestModeStars;
 
@@ -212,6 +213,9 @@ public sealed class GameManager : Behaviour
             WinDaily(day);
             return;
         }
+        // Stars, best moves, pack total and next stage reach the disk together: a crash between them
+        // would leave a pack total short, and pack unlocks depend on it.
+        using var batch = Scene.Store.BeginBatch();
         SetBestMove();
         var stars = CaculatorStarLevel();
         // A player who left the game screen in the second before the win sequence keeps the win,
@@ -251,7 +255,10 @@ public sealed class GameManager : Behaviour
     private void WinDaily(DateOnly day)
     {
         var stars = CaculatorStarLevel();
-        DailyProgress.RecordWin(day, move, DateOnly.FromDateTime(Scene.Platform.Now()));
+        using (Scene.Store.BeginBatch())
+        {
+            DailyProgress.RecordWin(day, move, DateOnly.FromDateTime(Scene.Platform.Now()));
+        }
         bestMove = DailyProgress.Best(day);
         if (GameServices.Screens is not { } screens || screens.CurrentScreenId == GameScreenId)
             GameServices.Popups?.Show(WinPopupId, new object[] { stars, move, bestMove });

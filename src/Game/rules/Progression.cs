@@ -9,24 +9,28 @@ public static class Progression
     /// <summary>A pack opens once the stars earned in all packs reach the stars it asks for.</summary>
     public static bool IsPackOpen(int starsEarned, int starsToOpen) => starsEarned >= starsToOpen;
 
-    /// <summary>Whether <paramref name="stage"/> is locked, the one to play next, or already won, for a pack open up to <paramref name="open"/>.</summary>
+    /// <summary>
+    /// Whether <paramref name="stage"/> is locked, the one to play next, or already won, for a pack open
+    /// up to <paramref name="open"/>. The open stage stops at the pack's last one, so that stage, once
+    /// won (it has stars), is won rather than the one to play.
+    /// </summary>
     public static bool IsStageLocked(int stage, int open) => stage > open;
 
-    public static bool IsStageCurrent(int stage, int open) => stage == open;
+    public static bool IsStageCurrent(int stage, int open, bool hasStars = false) => stage == open && !hasStars;
 
-    public static bool IsStageWon(int stage, int open) => stage < open;
+    public static bool IsStageWon(int stage, int open, bool hasStars = false) => stage < open || (stage == open && hasStars);
 
     /// <summary>
     /// The open stage after stage <paramref name="won"/> of a pack of <paramref name="stages"/> is won:
     /// the stage after it, never lower than what was open before. Winning the last stage opens nothing
-    /// further (the mark it would ask for, one below the count, is always reached by then).
+    /// further: the open stage stops at the last one (it then shows as won by its stars).
     /// </summary>
     public static int OpenAfterWin(int open, int won, int stages)
     {
         var next = won + 1;
         if (next > stages)
         {
-            next = stages - 1;
+            next = stages;
         }
         return open < next ? next : open;
     }

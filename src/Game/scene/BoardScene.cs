@@ -28,7 +28,7 @@ public static partial class BoardScene
     public const int OrderArrow = 1;
     public const int OrderCar = 10;
     public const int OrderFade = 11;
-    public const int OrderHint = 12;
+    public const int OrderHint = 5; // under the cars: the outline marks the cells, it never covers a car
     public const int OrderHand = 30;
 
     /// <summary>The board's centre in world units: cells are centred on their anchors, so the grid spans -0.5 to 5.5.</summary>

@@ -136,7 +136,7 @@ public static class DailyBonusLayout
 
         var day = cell.AddComponent<DailyObject>();
         day.highLight = highLight;
-        day.txtDay = kit.Label(cell, "Day", "", 44, Top, new Vector2(0, -46), new Vector2(220, 66), TextDark);
+        day.txtDay = kit.Label(cell, "Day", "", 40, Top, new Vector2(0, -38), new Vector2(220, 56), TextLight);
         day.goldIcon = kit.At("Gold", cell, Centre, new Vector2(0, 0), new Vector2(120, 120));
         kit.Image(day.goldIcon, ArtNames.DailyReward, Color.White);
         day.check = kit.At("Check", cell, Centre, new Vector2(0, 0), new Vector2(110, 110));

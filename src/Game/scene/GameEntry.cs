@@ -128,6 +128,7 @@ public static class GameEntry
             screens.screens.Add(levels);
             screens.screens.Add(daily);
             screens.screens.Add(dailyPuzzle);
+            SaveNoticeLayout.Build(kit, root);
         });
 
         board.Board.buttonsInGame.Add(game.Replay);
@@ -178,5 +179,7 @@ public static class GameEntry
             sound.soundOff = art.Get(ArtNames.IconSoundOff);
             sound.musicOn = art.Get(ArtNames.IconMusicOn);
             sound.musicOff = art.Get(ArtNames.IconMusicOff);
+            sound.switchOn = art.Get(ArtNames.ButtonRoundBlue);
+            sound.switchOff = art.Get(ArtNames.ButtonRoundGrey);
         });
 }

@@ -84,9 +84,12 @@ internal static class GameScreenLayout
         kit.Veil(root, 0.6f);
         var panel = kit.At("Panel", root, Centre, Vector2.Zero, new Vector2(820, 620));
         kit.Image(panel, ArtNames.PanelPopup, Color.White, sliced: true, raycast: true);
-        kit.Label(panel, "Title", "No hints left", 64, Top, new Vector2(0, -110), new Vector2(760, 90), TextDark);
-        kit.Label(panel, "Body", "Collect more hints from the daily bonus.", 42, Centre, new Vector2(0, 10), new Vector2(700, 140), TextDark);
-        kit.Button(panel, "Close", Bottom, new Vector2(0, 120), new Vector2(360, 130), ArtNames.ButtonBlue, ArtNames.IconClose, "OK", () => BoosterManager.instance?.CloseStore());
+        // The ribbon header of the other popups, with the title on it; OK confirms, so it carries a check.
+        var header = kit.At("Header", panel, Top, new Vector2(0, -20), new Vector2(640, 150));
+        kit.Image(header, ArtNames.PanelHeader, Color.White, sliced: true);
+        kit.Label(panel, "Title", "No hints left", 60, Top, new Vector2(0, -14), new Vector2(600, 110), TextLight);
+        kit.Label(panel, "Body", "Collect more hints from the daily bonus.", 42, Centre, new Vector2(0, 0), new Vector2(700, 140), TextDark);
+        kit.Button(panel, "Close", Bottom, new Vector2(0, 120), new Vector2(360, 130), ArtNames.ButtonGreen, ArtNames.IconCheck, "OK", () => BoosterManager.instance?.CloseStore());
         root.AddComponent<BoardPauseWhileShown>();
         root.SetActive(false);
         return root;

@@ -72,6 +72,14 @@ internal static class LevelScreenLayout
         screen.pageText = kit.Label(bottom, "PageText", "1/1", 60, Centre, Vector2.Zero, new Vector2(400, 100), TextLight);
         kit.Landscape(screen.pageText.Object, Centre, new Vector2(SideColumnX - 40, 0), new Vector2(360, 100));
 
+        // Paging shows itself: a dot per page under the number, and arrows that turn a page either way.
+        var dots = kit.At("PageDots", bottom, Centre, new Vector2(0, -70), new Vector2(900, 30));
+        kit.Landscape(dots, Centre, new Vector2(0, -510), new Vector2(900, 30));
+        screen.pageDots = dots;
+        screen.dotSprite = kit.Sprite(ArtNames.Dot);
+        screen.previousPage = PageArrow(kit, bottom, "PreviousPage", -1, screen);
+        screen.nextPage = PageArrow(kit, bottom, "NextPage", 1, screen);
+
         var views = kit.Scene.CreateUiObject("Pages", root);
         views.Rect!.Stretch();
         views.Rect.OffsetMin = new Vector2(0, BottomBandHeight);
@@ -92,6 +100,16 @@ internal static class LevelScreenLayout
             screen.scrollSnapRects.Add(view.GetComponent<ScrollSnapRect>()!);
         }
         return screen;
+    }
+
+    // Beside the page number on a portrait window, beside the page itself on a landscape one.
+    private static Button PageArrow(UiKit kit, SceneObject parent, string name, int direction, LevelScreen screen)
+    {
+        var button = kit.Button(parent, name, Centre, new Vector2(direction * 300, 10), new Vector2(130, 130), ArtNames.ButtonRoundBlue, ArtNames.IconPlay, null, () => screen.TurnPage(direction));
+        kit.Landscape(button.Object, Centre, new Vector2(direction * 510, -10), new Vector2(130, 130));
+        // One play glyph serves both ways: the left arrow is it mirrored.
+        if (direction < 0) button.Object.FindChild("Icon")!.Rect!.LocalScale = new Vector3(-1, 1, 1);
+        return button;
     }
 
     // Back along the screen stack, to the screen that opened this one.
@@ -178,7 +196,6 @@ internal static class LevelScreenLayout
         item.highLightObj = kit.At("Highlight", o, Centre, Vector2.Zero, new Vector2(330, 390));
         kit.Image(item.highLightObj, ArtNames.LevelHighlight, Color.White, sliced: true);
 
-        item.levelText = kit.Label(o, "LevelText", "1", 56, Top, new Vector2(0, -40), new Vector2(170, 70), TextDark);
         BuildMiniature(kit, o, item);
 
         item.starObj = kit.At("Stars", o, Bottom, new Vector2(0, 24), new Vector2(180, 50));
@@ -191,9 +208,13 @@ internal static class LevelScreenLayout
             kit.Image(item.starsLight[i], ArtNames.StarSmallOn, new Color(1f, 0.8f, 0.2f, 1));
         }
 
-        // Over everything else: a locked level is dimmed.
+        // Over the card and its miniature: a locked level is dimmed. Its number stays above the dimming,
+        // light on the dark card, so it still reads.
         item.fadeObj = kit.Stretch("Fade", o);
         kit.Image(item.fadeObj, ArtNames.LevelFade, kit.Sprite(ArtNames.LevelFade) == null ? new Color(0.1f, 0.1f, 0.15f, 0.45f) : Color.White);
+        item.levelText = kit.Label(o, "LevelText", "1", 56, Top, new Vector2(0, -40), new Vector2(170, 70), TextDark);
+        item.openTextColour = TextDark;
+        item.lockedTextColour = TextLight;
     }
 
     // Six rows of six cell markers, row 0 at the bottom as on the board, and the container of block images over them.

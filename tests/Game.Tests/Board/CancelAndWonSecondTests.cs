@@ -116,7 +116,8 @@ public sealed class CancelAndWonSecondTests : IDisposable
         h.Hint();
         Assert.Equal(3, h.CountLogPart("is ignored until the win sequence has run"));
         Assert.Equal(2, h.Boosters.hintNumber);
-        Assert.Equal(1, h.Game.move);
+        // The placement and the winning slide.
+        Assert.Equal(2, h.Game.move);
         Assert.Single(h.Board.undoActions);
         Assert.True(h.Board.isWinGame);
         Assert.False(h.Board.isHint);

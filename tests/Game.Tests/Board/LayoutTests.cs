@@ -34,7 +34,8 @@ public sealed class LayoutTests : IDisposable
             Assert.Equal($"Block_{i}", h.Car(i).Object.Name);
         }
         Assert.Equal(2.16, opened!.Value, 6);
-        Assert.All(h.Buttons, b => Assert.True(b.Interactable));
+        // Replay and hint open with the board; undo stays off with nothing to take back.
+        Assert.Equal(new[] { true, true, false }, h.Buttons.Select(b => b.Interactable));
     }
 
     [Fact]

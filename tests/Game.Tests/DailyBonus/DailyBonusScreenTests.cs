@@ -135,8 +135,8 @@ public sealed class DailyBonusScreenTests : DailyTest
         Assert.Equal(single, h.Earned(0));
         Assert.Equal(twice ? 1 : 0, h.Store.GetInt(StoreKeys.GetRewardDouble, -1));
         var nextDay = h.Store.GetString(StoreKeys.TimeNextDay, "");
-        if (firstPaidStep < 0) Assert.Equal(StoredMoment.Write(Start, h.Scene.Platform.Culture), nextDay);
-        else Assert.Equal(StoredMoment.Write(Start + TimeSpan.FromSeconds(5 * firstPaidStep) + Day, h.Scene.Platform.Culture), nextDay);
+        if (firstPaidStep < 0) Assert.Equal(StoredMoment.Write(Start), nextDay);
+        else Assert.Equal(StoredMoment.Write(Start + TimeSpan.FromSeconds(5 * firstPaidStep) + Day), nextDay);
     }
 
     [Theory]
@@ -270,7 +270,6 @@ public sealed class DailyBonusScreenTests : DailyTest
     [InlineData(2 * 3600 + 5 * 60 + 7, "02:05:07")]
     [InlineData(3 * 60, "00:03:00")]
     [InlineData(24 * 3600, "23:59:59")]
-    [InlineData(3 * 24 * 3600 + 60, "23:59:59")]
     public void The_countdown_shows_hours_minutes_and_seconds(int secondsLeft, string shown)
     {
         var h = Open(store: Saved(1, single: true, twice: false, nextDay: Start + TimeSpan.FromSeconds(secondsLeft)));
@@ -281,7 +280,10 @@ public sealed class DailyBonusScreenTests : DailyTest
     [Theory]
     [InlineData("not a date")]
     [InlineData("")]
-    public void An_unreadable_next_day_moment_opens_the_next_day(string text)
+    // More than a day ahead of the clock: a clock set back, or old text read under another calendar (the Buddhist year) or day-month order.
+    [InlineData("2026-03-17T09:31:00.0000000")]
+    [InlineData("3/14/2569 9:30:00 AM")]
+    public void An_unreadable_or_far_future_next_day_moment_opens_the_next_day(string text)
     {
         var store = Saved(4, single: true, twice: false, nextDay: Start + Day);
         store.SetString(StoreKeys.TimeNextDay, text);

@@ -87,7 +87,7 @@ internal sealed class DailyHarness
         store.SetInt(StoreKeys.GetReward, single ? 1 : 0);
         store.SetInt(StoreKeys.GetRewardDouble, twice ? 1 : 0);
         store.SetInt(StoreKeys.FirstLoginApp, 1);
-        store.SetString(StoreKeys.TimeNextDay, StoredMoment.Write(nextDay, CultureInfo.GetCultureInfo("en-US")));
+        store.SetString(StoreKeys.TimeNextDay, StoredMoment.Write(nextDay));
         return store;
     }
 

@@ -41,6 +41,9 @@ public class CatalogueTests : GameStateTest
     public void Saved_mode_progress_is_loaded_and_summed()
     {
         var store = new MemoryKeyValueStore();
+        // Totals agree with the level stars: the start recomputes any that do not.
+        foreach (var (key, stars) in new[] { ("Star_0_1", 3), ("Star_0_2", 3), ("Star_0_3", 1), ("Star_1_1", 3), ("Star_1_2", 1) })
+            store.SetInt(key, stars);
         store.SetInt("TotalStar_0", 7);
         store.SetInt("TotalStar_1", 4);
         store.SetInt("Mode_1", 3);
@@ -71,6 +74,8 @@ public class CatalogueTests : GameStateTest
     public void With_testMode_the_earned_total_is_1000_plus_the_stars_won_in_the_run()
     {
         var store = new MemoryKeyValueStore();
+        store.SetInt("Star_0_2", 3);
+        store.SetInt("Star_0_3", 2);
         store.SetInt("TotalStar_0", 5);
         var h = GameHarness.Start(new[] { LevelTexts.Mode("A", 0, 3, par: 2) }, store: store, testMode: true);
         Assert.Equal("1000/9", h.Game.TotalStarInAllMode());

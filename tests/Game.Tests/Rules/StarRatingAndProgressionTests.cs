@@ -44,18 +44,20 @@ public sealed class StarRatingAndProgressionTests
     }
 
     [Theory]
-    // stage, open stage, locked / current / won
-    [InlineData(1, 1, "current")]
-    [InlineData(2, 1, "locked")]
-    [InlineData(1, 2, "won")]
-    [InlineData(7, 7, "current")]
-    public void A_stage_is_exactly_one_of_locked_current_and_won(int stage, int open, string state)
+    // stage, open stage, whether it has stars, locked / current / won
+    [InlineData(1, 1, false, "current")]
+    [InlineData(2, 1, false, "locked")]
+    [InlineData(1, 2, false, "won")]
+    [InlineData(7, 7, false, "current")]
+    // The open stage stops at a pack's last stage: won, it has stars.
+    [InlineData(7, 7, true, "won")]
+    public void A_stage_is_exactly_one_of_locked_current_and_won(int stage, int open, bool hasStars, string state)
     {
         var states = new[]
         {
             (Progression.IsStageLocked(stage, open), "locked"),
-            (Progression.IsStageCurrent(stage, open), "current"),
-            (Progression.IsStageWon(stage, open), "won"),
+            (Progression.IsStageCurrent(stage, open, hasStars), "current"),
+            (Progression.IsStageWon(stage, open, hasStars), "won"),
         };
         Assert.Equal(state, Assert.Single(states, s => s.Item1).Item2);
     }

@@ -47,7 +47,7 @@ public sealed class GameEntryTests : GameEntryTest
             File.WriteAllText(Path.Combine(folder.Path, mark + ".json"), Host.Dump());
         });
         Assert.Equal(new[] { "01-main", "02-packs", "03-levels", "04-game", "05-win", "06-stars", "07-next-level" }, marks);
-        Assert.Contains("\"text\": \"move:0\"", File.ReadAllText(Path.Combine(folder.Path, "05-win.json")));
+        Assert.Contains("\"text\": \"move:1\"", File.ReadAllText(Path.Combine(folder.Path, "05-win.json")));
         Assert.Equal(2, GameManager.instance!.CurrentLevel!.levelStage);
     }
 }

@@ -19,6 +19,10 @@ public sealed partial class LevelListItem : Behaviour
     public const float BoardDelay = 0.02f;
 
     public Label? levelText;
+
+    /// <summary>The number's colour on an open card and on a locked, dimmed one.</summary>
+    public Color openTextColour = Color.Black;
+    public Color lockedTextColour = Color.White;
     public SceneObject? starObj;
     public SceneObject? completeObj;
     public SceneObject? lockedObj;
@@ -57,10 +61,11 @@ public sealed partial class LevelListItem : Behaviour
         var c = GameManager.instance?.GetLevelCompleteMode(level.gameMode) ?? 0;
         var s = level.GetStar();
         locked = Progression.IsStageLocked(level.levelStage, c);
-        current = Progression.IsStageCurrent(level.levelStage, c);
-        completed = Progression.IsStageWon(level.levelStage, c);
+        current = Progression.IsStageCurrent(level.levelStage, c, s > 0);
+        completed = Progression.IsStageWon(level.levelStage, c, s > 0);
         lockedObj?.SetActive(locked);
         fadeObj?.SetActive(locked);
+        if (levelText != null) levelText.Color = locked ? lockedTextColour : openTextColour;
         starObj?.SetActive(completed);
         completeObj?.SetActive(completed);
         highLightObj?.SetActive(current);

@@ -38,6 +38,9 @@ public sealed class PackListItem : ExpandableListItem<GameModeInfor>
     /// <summary>Where banner sprites are looked up by name; none draws plain rows.</summary>
     public ArtCatalog? art;
 
+    private static readonly Color LockedTint = new(0.5f, 0.53f, 0.6f, 1f);
+    private static readonly Color LockedText = new(0.86f, 0.88f, 0.92f, 1f);
+
     public override void Initialize(GameModeInfor dataObject) => rectLocked = locked?.Rect;
 
     public override void Setup(GameModeInfor dataObject, bool isExpanded)
@@ -52,6 +55,9 @@ public sealed class PackListItem : ExpandableListItem<GameModeInfor>
         var game = GameManager.instance;
         unlock = game != null && Progression.IsPackOpen(game.totalStarEarnAllMode, dataObject.starRequest);
         locked?.SetActive(!unlock);
+        // A locked pack is drawn dimmed and grey, so open and locked packs tell apart at a glance.
+        if (banner != null) banner.Color = unlock ? Color.White : LockedTint;
+        if (gameModeText != null) gameModeText.Color = unlock ? Color.White : LockedText;
         showLevel?.SetActive(unlock);
         var stage = game?.GetLevelCompleteMode(dataObject.idGameMode) ?? 0;
         if (levelText != null) levelText.Text = Pair(stage, dataObject.datas.Count);
