@@ -58,6 +58,7 @@ public sealed class DailyPuzzles(ITextResources resources, Log log)
             log.Error($"[DailyPuzzles] {e.Message}");
             return null;
         }
+        log.Info(string.Format(CultureInfo.InvariantCulture, "[DailyPuzzles] {0:yyyy-MM-dd}: row {1}, par {2}", day, made.Index, made.Par));
         last = new Level
         {
             data = made.LevelText,
