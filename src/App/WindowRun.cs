@@ -55,6 +55,9 @@ internal static class WindowRun
         }
 
         var limit = options.Frames ?? int.MaxValue;
+        // A player's window rests while nothing moves. A run of a set number of frames (a measurement)
+        // and a scripted run draw every frame, so their frames are the same on every run.
+        var idles = steps == null && options.Frames == null;
         var first = true;
         var frames = 0;
         long allocatedAtWarm = 0;
@@ -65,15 +68,24 @@ internal static class WindowRun
             if (steps != null && !steps.MoveNext()) break;
             if (frames >= limit) break;
             if (frames == WarmFrames) allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();
-            double dt;
-            if (steps != null) dt = script!.FrameTime;
+            if (steps != null)
+            {
+                host.RunFrame(script!.FrameTime);
+                host.Present();
+            }
+            else if (idles)
+            {
+                host.ReadInput();
+                host.RunFrame(host.TakeFrameTime());
+                host.PresentIfChanged();
+                host.WaitWhileIdle();
+            }
             else
             {
                 host.ReadInput();
-                dt = host.LastFrameTime;
+                host.RunFrame(host.LastFrameTime);
+                host.Present();
             }
-            host.RunFrame(dt);
-            host.Present();
             if (first)
             {
                 first = false;
@@ -108,6 +120,8 @@ internal static class WindowRun
     {
         context.Cancel = true;
         scene.Platform.Quit();
+        // An idle window notices at once rather than at its next look.
+        scene.Wake();
     };
 
     private static string Ms(double ms) => ms.ToString("0.0", CultureInfo.InvariantCulture);

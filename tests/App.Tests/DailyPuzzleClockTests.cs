@@ -11,8 +11,8 @@ public sealed class DailyPuzzleClockTests
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(120);
 
-    private static string Script(string clock) => $$"""
-        {"frameTime": 0.02, "screen": [1080, 1920], "clock": "{{clock}}", "steps": [
+    private static string Script(string clock) => $$$"""
+        {"frameTime": 0.02, "screen": [1080, 1920], "clock": "{{{clock}}}", "steps": [
           {"wait": 0.6},
           {"click": "Canvas/Screens/Main/DailyPuzzle"},
           {"wait": 0.8},

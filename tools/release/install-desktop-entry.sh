@@ -5,6 +5,10 @@ set -eu
 here=$(cd "$(dirname "$0")" && pwd)
 apps="${XDG_DATA_HOME:-$HOME/.local/share}/applications"
 mkdir -p "$apps"
-# The folder's path goes in quoted, so a folder with spaces in its name still starts.
-sed -e "s|^Exec=.*|Exec=\"$here/ExitLane\"|" -e "s|^Icon=.*|Icon=$here/exitlane.png|" "$here/exitlane.desktop" > "$apps/exitlane.desktop"
+# Exec takes the program quoted (a folder name may hold spaces), with " ` $ and \ escaped inside the
+# quotes as desktop entries want; both values are then escaped once more for sed.
+exec_path=$(printf '%s' "$here/ExitLane" | sed 's/[\\"`$]/\\&/g')
+for_sed() { printf '%s' "$1" | sed 's/[\\|&]/\\&/g'; }
+sed -e "s|^Exec=.*|Exec=\"$(for_sed "$exec_path")\"|" -e "s|^Icon=.*|Icon=$(for_sed "$here/exitlane.png")|" \
+  "$here/exitlane.desktop" > "$apps/exitlane.desktop"
 echo "installed $apps/exitlane.desktop"

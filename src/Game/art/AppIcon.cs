@@ -6,7 +6,7 @@ namespace ExitLane.Game.Art;
 public static class AppIcon
 {
     /// <summary>The sizes icon files carry; the window uses <see cref="WindowSize"/>.</summary>
-    public static readonly int[] FileSizes = [16, 24, 32, 48, 64, 128, 256, 512, 1024];
+    public static readonly IReadOnlyList<int> FileSizes = [16, 24, 32, 48, 64, 128, 256, 512, 1024];
 
     public const int WindowSize = 64;
 

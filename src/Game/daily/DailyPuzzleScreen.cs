@@ -62,7 +62,7 @@ public sealed class DailyPuzzleScreen : Screen
             SetText(noticeText, "The daily puzzle cannot be made on this computer.");
             return;
         }
-        GameManager.instance?.PlayDaily(level);
+        Scene.Services.TryGet<GameManager>()?.PlayDaily(level);
     }
 
     private void Refresh()

@@ -1,25 +1,63 @@
 using System.Globalization;
 using ExitLane.Puzzles.Daily;
 using ExitLane.Puzzles.Generation;
+using ExitLane.Puzzles.Text;
 
 namespace ExitLane.LevelTool.Commands;
 
-/// <summary>Builds the daily puzzle table: one generation task per day, no group twice, none of a pack's.</summary>
+/// <summary>
+/// Builds the daily puzzle table (one generation task per day, no group twice, none of a pack's), or
+/// with --check remakes every row of a table and compares it.
+/// </summary>
 internal static class DailyCommand
 {
     public static int Run(string[] args, ToolStreams io)
     {
+        Arguments a;
+        string modes;
+        try
+        {
+            a = new Arguments(args, "check");
+            modes = a.Get("modes") ?? DefaultModes.Find(Directory.GetCurrentDirectory());
+        }
+        catch (Exception e) when (e is ArgumentException or FormatException or OverflowException)
+        {
+            io.Error.WriteLine(e.Message);
+            return Usage.Print(io.Error);
+        }
+        return a.Has("check") ? Check(a, modes, io) : Build(a, modes, io);
+    }
+
+    private static int Check(Arguments a, string modes, ToolStreams io)
+    {
+        string path = a.Get("table") ?? Path.Combine(Path.GetDirectoryName(Path.GetFullPath(modes))!, DailyTable.ShippedPath);
+        try
+        {
+            var table = DailyTable.Parse(File.ReadAllText(path));
+            var problems = DailyTableBuilder.Check(table, PackGroups.Read(modes));
+            var pars = table.Entries.Select(e => e.Par).ToList();
+            io.Out.WriteLine(string.Format(CultureInfo.InvariantCulture, "Daily: {0} days, par {1}-{2}, {3}",
+                table.Count, pars.Min(), pars.Max(), problems.Count == 0 ? "ok" : string.Join("; ", problems.Take(10))));
+            return problems.Count == 0 ? 0 : 1;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or TextFormatException or InvalidDataException or System.Text.Json.JsonException)
+        {
+            io.Error.WriteLine($"{path}: {e.Message}");
+            return 1;
+        }
+    }
+
+    private static int Build(Arguments a, string modes, ToolStreams io)
+    {
         GeneratorOptions options;
-        string output, modes;
+        string output;
         int days;
         try
         {
-            var a = new Arguments(args);
             output = a.Require("out");
-            modes = a.Get("modes") ?? Path.Combine("content", "modes.json");
             days = a.Int("days", DailyTableBuilder.TwentyYears);
             var par = a.Range("par") ?? (20, 40);
-            var cars = a.Range("cars") ?? (6, 13);
+            var cars = a.Range("cars") ?? (12, 16);
             options = new GeneratorOptions
             {
                 MinPar = par.Min,
@@ -34,6 +72,10 @@ internal static class DailyCommand
             if (days < 1)
             {
                 throw new ArgumentException("--days must be at least 1");
+            }
+            if (options.MinCars < 1 || options.MaxCars > Puzzles.Model.Grid.MaxCars || options.MinCars > options.MaxCars)
+            {
+                throw new ArgumentException($"--cars must lie within 1-{Puzzles.Model.Grid.MaxCars}");
             }
         }
         catch (Exception e) when (e is ArgumentException or FormatException or OverflowException)

@@ -44,6 +44,9 @@ public static class Tool
                 case "stats":
                     _ = new Arguments(rest);
                     return null;
+                case "daily":
+                    var daily = new Arguments(rest, "check");
+                    return daily.Has("check") || daily.Get("out") != null ? null : "daily needs --out TABLE or --check";
                 case "--help" or "-h" or "help":
                     return null;
                 default:
