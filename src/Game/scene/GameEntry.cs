@@ -62,13 +62,13 @@ public static class GameEntry
         manager.moveText = canvas.Game.Move;
         manager.bestMoveText = canvas.Game.Best;
         BuildBoosters(scene, canvas.Game);
-        AdsLayout.Build(scene, delivery: ads, seed: ads == AdLoadDelivery.Frames ? AdsSeed : null);
+        AdsLayout.Build(scene, delivery: ads, seed: ads == AdLoadDelivery.Frames ? AdsSeed : null, art: art);
         BuildSound(scene, art, canvas.Switches, sounds ?? GameSounds.Make());
         BuildShortcuts(scene, canvas.Game, canvas.Pause);
     }
 
     /// <summary>The board and the object that shows it while the game screen is up.</summary>
-    private sealed record PlayingBoard(BoardScene.BoardParts Parts, SceneObject Playing);
+    private sealed record PlayingBoard(BoardLayout.BoardParts Parts, SceneObject Playing);
 
     /// <summary>What the rest of the build wires to on the canvas.</summary>
     private sealed record CanvasParts(GameScreenLayout.Parts Game, PopupPause Pause, SwitchImages Switches);
@@ -115,9 +115,10 @@ public static class GameEntry
     // The board's exit arrow shows and hides with the game screen, under "Playing".
     private static PlayingBoard BuildBoard(Scene scene, ArtCatalog? art)
     {
-        var parts = BoardScene.BuildBoard(scene, art);
+        var parts = BoardLayout.BuildBoard(scene, art);
         var playing = scene.CreateObject("Playing");
         parts.Arrow.Parent!.SetParent(playing);
+        CelebrationLayout.BuildExitFlash(scene, art, playing);
         playing.SetActive(false);
         return new PlayingBoard(parts, playing);
     }
