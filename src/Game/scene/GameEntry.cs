@@ -68,7 +68,7 @@ public static class GameEntry
     }
 
     /// <summary>The board and the object that shows it while the game screen is up.</summary>
-    private sealed record PlayingBoard(BoardScene.BoardParts Parts, SceneObject Playing);
+    private sealed record PlayingBoard(BoardLayout.BoardParts Parts, SceneObject Playing);
 
     /// <summary>What the rest of the build wires to on the canvas.</summary>
     private sealed record CanvasParts(GameScreenLayout.Parts Game, PopupPause Pause, SwitchImages Switches);
@@ -115,7 +115,7 @@ public static class GameEntry
     // The board's exit arrow shows and hides with the game screen, under "Playing".
     private static PlayingBoard BuildBoard(Scene scene, ArtCatalog? art)
     {
-        var parts = BoardScene.BuildBoard(scene, art);
+        var parts = BoardLayout.BuildBoard(scene, art);
         var playing = scene.CreateObject("Playing");
         parts.Arrow.Parent!.SetParent(playing);
         CelebrationLayout.BuildExitFlash(scene, art, playing);
@@ -169,6 +169,7 @@ public static class GameEntry
         var packs = PackScreenLayout.Build(kit, screensObject, art);
         var levels = LevelScreenLayout.Build(kit, screensObject, manager.GetAllGameMode.Count);
         var daily = DailyBonusLayout.Build(kit, screensObject);
+        var dailyPuzzle = DailyPuzzleLayout.Build(kit, screensObject, new Daily.DailyPuzzles(kit.Scene.Resources, kit.Scene.Log), new Daily.DailyPuzzleProgress(kit.Scene.Store));
         var screens = screensObject.AddComponent<ScreenManager>();
         screens.homeScreenId = MainId;
         screens.screens.Add(main);
@@ -176,6 +177,7 @@ public static class GameEntry
         screens.screens.Add(packs);
         screens.screens.Add(levels);
         screens.screens.Add(daily);
+        screens.screens.Add(dailyPuzzle);
         return game;
     }
 
