@@ -16,7 +16,7 @@ namespace ExitLane.Game.Scenes;
 
 /// <summary>
 /// The composition root: builds the whole game scene — camera and its fit, art, board, managers,
-/// canvas, the screens "main", "packs", "levels", "game" and "daily", the popups "win" and "pause",
+/// canvas, the screens "main", "packs", "levels", "game" and "daily", the popups "win", "pause" and "settings",
 /// the advert service and every button binding.
 /// </summary>
 public static class GameEntry
@@ -109,6 +109,8 @@ public static class GameEntry
             var popups = popupsObject.AddComponent<PopupManager>();
             popups.popupInfos.Add(new PopupManager.PopupInfo { popupId = WinId, popup = win });
             popups.popupInfos.Add(new PopupManager.PopupInfo { popupId = PauseId, popup = pause });
+            var settings = SettingsPopupLayout.Build(kit, popupsObject);
+            popups.popupInfos.Add(new PopupManager.PopupInfo { popupId = SettingsPopupLayout.SettingsId, popup = settings });
 
             var screensObject = kit.Stretch("Screens", root);
             screensObject.SetAsFirstSibling();
@@ -129,6 +131,7 @@ public static class GameEntry
             SaveNoticeLayout.Build(kit, root);
         });
 
+        PlayerAidsLayout.Build(kit, art, game.Screen.Object, playing);
         board.Board.buttonsInGame.Add(game.Replay);
         board.Board.buttonsInGame.Add(game.Hint);
         board.Board.buttonsInGame.Add(game.Undo);

@@ -8,7 +8,7 @@ using static ExitLane.Game.Scenes.SceneLayout;
 
 namespace ExitLane.Game.Scenes;
 
-/// <summary>The main screen "main": background, title, Play, the sound and music switches and the daily bonus.</summary>
+/// <summary>The main screen "main": background, title, Play, the sound and music switches, the daily bonus and the settings.</summary>
 internal static class MainScreenLayout
 {
     public static MainScreen Build(UiKit kit, SceneObject parent, SwitchImages switches)
@@ -44,6 +44,8 @@ internal static class MainScreenLayout
 
         var daily = kit.Button(root, "Daily", Centre, new Vector2(0, -720), new Vector2(560, 150), ArtNames.ButtonOrange, ArtNames.IconStar, "Daily Bonus", DailyBonusLayout.Open, 60);
         kit.Landscape(daily.Object, Centre, new Vector2(470, -290), new Vector2(560, 150));
+        var settings = kit.Button(root, "Settings", Centre, new Vector2(0, -880), new Vector2(460, 110), ArtNames.ButtonBlue, null, "Settings", SceneActions.Settings, 50);
+        kit.Landscape(settings.Object, Centre, new Vector2(470, -440), new Vector2(460, 110));
         return screen;
     }
 
