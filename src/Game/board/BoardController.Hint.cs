@@ -12,6 +12,9 @@ public partial class BoardController
 
     private List<HintInfor>? CurrentHints() => playingHints ?? LevelHints();
 
+    /// <summary>The steps the running hint plays, the level's stored solution or a solution from where the cars stood; null when no hint runs.</summary>
+    public IReadOnlyList<HintInfor>? HintSteps => isHint ? CurrentHints() : null;
+
     /// <summary>
     /// Whether the current level's stored solution can be played on this board: not in the second of
     /// a win, with at least one step, and every step naming a laid-out car. A refusal writes its

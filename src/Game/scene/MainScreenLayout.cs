@@ -44,8 +44,8 @@ internal static class MainScreenLayout
 
         var daily = kit.Button(root, "Daily", Centre, new Vector2(0, -720), new Vector2(560, 150), ArtNames.ButtonOrange, ArtNames.IconStar, "Daily Bonus", DailyBonusLayout.Open, 60);
         kit.Landscape(daily.Object, Centre, new Vector2(470, -290), new Vector2(560, 150));
-        var settings = kit.Button(root, "Settings", Centre, new Vector2(0, -880), new Vector2(460, 110), ArtNames.ButtonBlue, null, "Settings", SceneActions.Settings, 50);
-        kit.Landscape(settings.Object, Centre, new Vector2(470, -440), new Vector2(460, 110));
+        var settings = kit.Button(root, "Settings", Centre, new Vector2(0, -880), new Vector2(460, 130), ArtNames.ButtonBlue, null, "Settings", SceneActions.Settings, 50);
+        kit.Landscape(settings.Object, Centre, new Vector2(470, -440), new Vector2(460, 130));
         return screen;
     }
 

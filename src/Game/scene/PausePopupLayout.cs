@@ -36,7 +36,7 @@ internal static class PausePopupLayout
         kit.Landscape(resume.Object, Centre, new Vector2(-290, 170), size);
         var replay = kit.Button(panel, "Replay", Centre, new Vector2(0, 200), size, ArtNames.ButtonBlue, ArtNames.IconReplay, "Replay", () => SceneActions.ReplayFrom(popup));
         kit.Landscape(replay.Object, Centre, new Vector2(-290, 10), size);
-        var showMe = kit.Button(panel, "ShowMe", Centre, new Vector2(0, 40), size, ArtNames.ButtonBlue, ArtNames.IconHint, "Show me from here", () => SceneActions.ShowMeFromHere(popup), 44);
+        var showMe = kit.Button(panel, "ShowMe", Centre, new Vector2(0, 40), size, ArtNames.ButtonBlue, ArtNames.IconHint, "Show me from here", () => SceneActions.ShowMeFromHere(popup), 38);
         kit.Landscape(showMe.Object, Centre, new Vector2(290, 170), size);
         var settings = kit.Button(panel, "Settings", Centre, new Vector2(0, -120), size, ArtNames.ButtonBlue, null, "Settings", SceneActions.Settings);
         kit.Landscape(settings.Object, Centre, new Vector2(290, 10), size);
