@@ -48,8 +48,8 @@ internal static class SettingsPopupLayout
         popup.reducedMotionValue = SwitchRow(kit, panel, "ReducedMotion", "Reduced motion", Row(3), LandscapeRow(3), popup.ToggleReducedMotion);
         popup.colourAidValue = SwitchRow(kit, panel, "ColourAid", "Colour-blind aid", Row(4), LandscapeRow(4), popup.ToggleColourAid);
 
-        var reset = kit.Button(panel, "ResetProgress", Top, new Vector2(0, Row(5)), new Vector2(600, 120), ArtNames.ButtonRed, null, "Reset progress", popup.AskReset, 50);
-        kit.Landscape(reset.Object, Top, new Vector2(0, LandscapeRow(5)), new Vector2(600, 110));
+        var reset = kit.Button(panel, "ResetProgress", Top, new Vector2(0, Row(5)), new Vector2(600, 140), ArtNames.ButtonRed, null, "Reset progress", popup.AskReset, 48);
+        kit.Landscape(reset.Object, Top, new Vector2(0, LandscapeRow(5)), new Vector2(600, 120));
         popup.resetDone = kit.Label(panel, "ResetDone", "Progress reset.", 40, Top, new Vector2(0, Row(5) - 100), new Vector2(700, 60), TextDark);
         kit.Landscape(popup.resetDone.Object, Top, new Vector2(0, LandscapeRow(5) - 85), new Vector2(700, 60));
         popup.confirmReset = ConfirmPanel(kit, panel, popup);
@@ -96,7 +96,7 @@ internal static class SettingsPopupLayout
         var row = kit.At(name, panel, Top, new Vector2(0, y), RowSize);
         kit.Landscape(row, Top, new Vector2(0, landscapeY), RowSize);
         kit.Label(row, "Caption", caption, 46, new Vector2(0, 0.5f), new Vector2(220, 0), new Vector2(440, 90), TextDark, TextAnchor.MiddleLeft);
-        var button = kit.Button(row, "Switch", new Vector2(1, 0.5f), new Vector2(-110, 0), new Vector2(220, 100), ArtNames.ButtonBlue, null, SettingsPopup.Off, toggle, 46);
+        var button = kit.Button(row, "Switch", new Vector2(1, 0.5f), new Vector2(-120, 0), new Vector2(240, 130), ArtNames.ButtonBlue, null, SettingsPopup.Off, toggle, 44);
         return button.Object.FindChild("Caption")!.GetComponent<Label>()!;
     }
 
