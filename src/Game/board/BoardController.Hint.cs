@@ -8,7 +8,7 @@ public partial class BoardController
     // The steps a running hint plays when they are not the level's stored solution ("show me from here").
     private List<HintInfor>? playingHints;
 
-    private static List<HintInfor>? LevelHints() => GameManager.instance?.CurrentLevel?.hintContainer.hints;
+    private List<HintInfor>? LevelHints() => Scene.Services.TryGet<GameManager>()?.CurrentLevel?.hintContainer.hints;
 
     private List<HintInfor>? CurrentHints() => playingHints ?? LevelHints();
 
@@ -80,7 +80,7 @@ public partial class BoardController
         shadowBlock.Object.SetActive(true);
         shadowBlock.Transform.Position = hinted.GetHintPosition(CurrentHints()![numberHint].numberMove);
 
-        var hand = HandMove.instance;
+        var hand = Scene.Services.TryGet<HandMove>();
         if (hand != null)
         {
             hand.DeActiveHandMove();
@@ -94,7 +94,7 @@ public partial class BoardController
         TryPhase(BoardEvent.HintFinished);
         playingHints = null;
         VisibleButton(true);
-        HandMove.instance?.DeActiveHandMove();
+        Scene.Services.TryGet<HandMove>()?.DeActiveHandMove();
         shadowBlock?.Object.SetActive(false);
     }
 }

@@ -27,7 +27,7 @@ public sealed class CarMarks : Behaviour
 
     protected override void OnLateFrame()
     {
-        var board = BoardController.instance;
+        var board = Scene.Services.TryGet<BoardController>();
         var on = Scene.Services.TryGet<GameSettings>()?.ColourBlindAid ?? false;
         if (board != null && on)
         {

@@ -32,8 +32,8 @@ public sealed class FirstRunGuide : Behaviour
         {
             return;
         }
-        var game = GameManager.instance;
-        var board = BoardController.instance;
+        var game = Scene.Services.TryGet<GameManager>();
+        var board = Scene.Services.TryGet<BoardController>();
         var level = game?.CurrentLevel;
         var first = level != null && game!.gameModeInfors.Count > 0 && level.gameMode == game.gameModeInfors[0].idGameMode && level.levelStage == 1;
         if (first && board is { isWinGame: true })
@@ -55,7 +55,7 @@ public sealed class FirstRunGuide : Behaviour
         {
             handShown = false;
             // A hint under way owns the hand.
-            if (board is { isHint: false }) HandMove.instance?.DeActiveHandMove();
+            if (board is { isHint: false }) Scene.Services.TryGet<HandMove>()?.DeActiveHandMove();
         }
     }
 
@@ -63,7 +63,7 @@ public sealed class FirstRunGuide : Behaviour
     private void ShowHand(BoardController board, Level level)
     {
         var hints = level.hintContainer.hints;
-        var hand = HandMove.instance;
+        var hand = Scene.Services.TryGet<HandMove>();
         if (hand == null || hints.Count == 0 || hints[0].blockIndex < 0 || hints[0].blockIndex >= board.blockObjsInGame.Count)
         {
             return;

@@ -23,7 +23,7 @@ public sealed class GameSettings : Behaviour
 
     protected override void OnCreate()
     {
-        Scene.Services.TryRegister(this);
+        Scene.Services.RegisterOrWarn(this, Log);
         Load();
     }
 

@@ -13,7 +13,7 @@ public static class ProgressReset
 {
     public static void Run(Scene scene)
     {
-        var game = GameManager.instance;
+        var game = scene.Services.TryGet<GameManager>();
         var store = scene.Store;
         using (store.BeginBatch())
         {
@@ -39,8 +39,8 @@ public static class ProgressReset
             var earned = 0;
             foreach (var mode in game.gameModeInfors)
             {
-                mode.LoadLevel();
-                mode.LoadTotalStar();
+                mode.LoadLevel(store);
+                mode.LoadTotalStar(store);
                 earned += mode.totalStarInMode;
             }
             if (!game.testMode) game.totalStarEarnAllMode = earned;

@@ -50,7 +50,7 @@ public sealed class SettingsPopup : Popup
     public override void OnShowing(object[]? inData)
     {
         settings = Scene.Services.TryGet<GameSettings>();
-        sound = SoundManager.instance;
+        sound = Scene.Services.TryGet<SoundManager>();
         var music = sound?.musicVolume ?? 1f;
         var effects = sound?.soundVolume ?? 1f;
         musicSlider?.SetValueWithoutNotify(music);

@@ -30,7 +30,7 @@ public sealed class PlayTime : Behaviour
 
     protected override void OnCreate()
     {
-        Scene.Services.TryRegister(this);
+        Scene.Services.RegisterOrWarn(this, Log);
         Reload();
     }
 
@@ -49,7 +49,7 @@ public sealed class PlayTime : Behaviour
         var now = Time.UnscaledTimeTicks;
         var step = now - lastTicks;
         lastTicks = now;
-        var board = BoardController.instance;
+        var board = Scene.Services.TryGet<BoardController>();
         var counting = playing != null && playing.ActiveInHierarchy && board is { isPause: false };
         var won = board is { isWinGame: true };
         if (counting && !won)

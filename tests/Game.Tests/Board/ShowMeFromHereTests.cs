@@ -13,10 +13,8 @@ namespace ExitLane.Game.Tests.Board;
 /// hint from where the cars stand, a solution as short as the solver's own count for that position,
 /// and its last step wins; it costs one hint, and nothing when the position is already won.
 /// </summary>
-public sealed class ShowMeFromHereTests : IDisposable
+public sealed class ShowMeFromHereTests
 {
-    public void Dispose() => BoardHarness.ResetStatics();
-
     public static TheoryData<string, int> Positions() => new()
     {
         // pack (its last level, the hardest of the pack), seed of the random moves

@@ -17,7 +17,7 @@ public sealed class ReducedMotionTests : GameEntryTest
         Scene.Services.Get<GameSettings>().SetReducedMotion(reduced);
         // The third test level: three cars, each starting its glide a little after the one before.
         Scene.Store.SetInt(StoreKeys.Mode(0), 3);
-        GameManager.instance!.gameModeInfors[0].LoadLevel();
+        GameManager.instance!.gameModeInfors[0].LoadLevel(Scene.Store);
         Seconds(0.6);
         TapNextLevelFromMenus();
         var board = BoardController.instance!;

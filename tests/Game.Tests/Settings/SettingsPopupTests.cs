@@ -156,7 +156,7 @@ public sealed class SettingsPopupTests : GameEntryTest
         Seconds(0.5);
         // The third fixture level has three cars.
         Scene.Store.SetInt(StoreKeys.Mode(0), 3);
-        GameManager.instance!.gameModeInfors[0].LoadLevel();
+        GameManager.instance!.gameModeInfors[0].LoadLevel(Scene.Store);
         PlayFromMenus();
 
         using var dump = JsonDocument.Parse(StateDump.For(Scene).Write());

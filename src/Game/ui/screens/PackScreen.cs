@@ -30,7 +30,7 @@ public sealed class PackScreen : Screen
 
     public override void Show(bool back, bool immediate)
     {
-        var game = GameManager.instance;
+        var game = Scene.Services.TryGet<GameManager>();
         CountStatistics(game);
         if (expandableListHandler != null)
         {
