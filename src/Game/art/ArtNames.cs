@@ -144,10 +144,10 @@ public static class ArtNames
     /// <summary>Letters of the ordinary cars' marks: car 1 is B, car 2 is C, and so on (the red car, 0, has its own mark).</summary>
     public static readonly string MarkLetters = "BCDEFGHIJKLMNOP";
 
-    private static readonly string[] Marks = [MarkSpecial, MarkB, MarkC, MarkD, MarkE, MarkF, MarkG, MarkH, MarkI, MarkJ, MarkK, MarkL, MarkM, MarkN, MarkO, MarkP];
+    private static readonly IReadOnlyList<string> Marks = Array.AsReadOnly(new[] { MarkSpecial, MarkB, MarkC, MarkD, MarkE, MarkF, MarkG, MarkH, MarkI, MarkJ, MarkK, MarkL, MarkM, MarkN, MarkO, MarkP });
 
     /// <summary>The mark of the car with this index in the level, or null past the last letter.</summary>
-    public static string? Mark(int index) => index >= 0 && index < Marks.Length ? Marks[index] : null;
+    public static string? Mark(int index) => index >= 0 && index < Marks.Count ? Marks[index] : null;
 
     /// <summary>Body colours of the ordinary cars, in the order levels cycle through them.</summary>
     public static readonly IReadOnlyList<string> CarColours = ["blue", "green", "yellow", "purple", "teal", "white"];

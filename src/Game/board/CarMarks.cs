@@ -67,7 +67,7 @@ public sealed class CarMark : Behaviour, ITextSource
 {
     public const string SpecialText = "exit";
 
-    private static readonly string[] Letters = MakeLetters();
+    private static readonly IReadOnlyList<string> Letters = MakeLetters();
 
     public Car? car;
     public SpriteRenderer? picture;
@@ -80,7 +80,7 @@ public sealed class CarMark : Behaviour, ITextSource
     {
         if (car == null || picture == null) return;
         var index = car.boardIndex;
-        var visible = on && index >= 0 && index < Letters.Length && (car.image == null || car.image.Object.ActiveSelf);
+        var visible = on && index >= 0 && index < Letters.Count && (car.image == null || car.image.Object.ActiveSelf);
         if (Object.ActiveSelf != visible) Object.SetActive(visible);
         if (!visible) return;
         if (index != shownIndex)
@@ -95,11 +95,11 @@ public sealed class CarMark : Behaviour, ITextSource
 
     private static readonly Color Dimmed = new(0.55f, 0.55f, 0.55f, 1f);
 
-    private static string[] MakeLetters()
+    private static IReadOnlyList<string> MakeLetters()
     {
         var letters = new string[ArtNames.MarkLetters.Length + 1];
         letters[0] = SpecialText;
         for (var i = 1; i < letters.Length; i++) letters[i] = ArtNames.MarkLetters[i - 1].ToString();
-        return letters;
+        return Array.AsReadOnly(letters);
     }
 }

@@ -24,7 +24,7 @@ public sealed class FirstRunGuide : Behaviour
 
     public bool Done => done;
 
-    protected override void OnCreate() => done = Scene.Store.GetInt(StoreKeys.GuideDone, StoreKeys.GuideDoneDefault) == StoreKeys.SettingOn;
+    protected override void OnFirstFrame() => done = Scene.Store.GetInt(StoreKeys.GuideDone, StoreKeys.GuideDoneDefault) == StoreKeys.SettingOn;
 
     protected override void OnFrame()
     {

@@ -27,7 +27,7 @@ public sealed class SettingsPopup : Popup
     public Label? resetDone;
 
     // Percent texts made once, so a slider dragged every frame formats nothing.
-    private static readonly string[] Percents = MakePercents();
+    private static readonly IReadOnlyList<string> Percents = MakePercents();
 
     private GameSettings? settings;
     private SoundManager? sound;
@@ -128,10 +128,10 @@ public sealed class SettingsPopup : Popup
         if (label != null) label.Text = text;
     }
 
-    private static string[] MakePercents()
+    private static IReadOnlyList<string> MakePercents()
     {
         var texts = new string[101];
         for (var i = 0; i <= 100; i++) texts[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
-        return texts;
+        return Array.AsReadOnly(texts);
     }
 }

@@ -16,6 +16,10 @@ public sealed class PlayTime : Behaviour
 
     private static readonly long SaveEveryTicks = SaveEverySeconds * FrameClock.TicksPerSecond;
 
+    // A window that sleeps while nothing moves runs its next frame over the whole pause, which is
+    // still play; a gap longer than this is a machine that was suspended, and counts as nothing.
+    private static readonly long LongestStepTicks = 600 * FrameClock.TicksPerSecond;
+
     /// <summary>Shown while a level is played (the board's object).</summary>
     public SceneObject? playing;
 
@@ -48,6 +52,7 @@ public sealed class PlayTime : Behaviour
     {
         var now = Time.UnscaledTimeTicks;
         var step = now - lastTicks;
+        if (step > LongestStepTicks) step = 0;
         lastTicks = now;
         var board = Scene.Services.TryGet<BoardController>();
         var counting = playing != null && playing.ActiveInHierarchy && board is { isPause: false };
