@@ -60,6 +60,7 @@ public static class GameEntry
         PlayerAidsLayout.Build(kit, art, canvas.Game.Screen.Object, board.Playing);
         board.Parts.Board.UseButtons(canvas.Game.Replay, canvas.Game.Hint, canvas.Game.Undo);
         manager.levelText = canvas.Game.Level;
+        manager.levelCaption = canvas.Game.LevelCaption;
         manager.moveText = canvas.Game.Move;
         manager.bestMoveText = canvas.Game.Best;
         BuildBoosters(scene, canvas.Game);
