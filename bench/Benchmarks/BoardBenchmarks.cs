@@ -62,8 +62,8 @@ public class BoardBenchmarks
 
     private void Build()
     {
-        GameServices.Clear();
         scene = new Scene();
+        scene.MakeCurrent();
         var parts = BoardScene.BuildBoard(scene, null);
         board = parts.Board;
         var mode = new GameModeInfor { nameGameMode = "Bench", idGameMode = 0 };

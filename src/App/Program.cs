@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using ExitLane.Engine.Core;
+using ExitLane.Engine.Diagnostics;
 using ExitLane.Engine.Raylib;
 using ExitLane.Engine.Scripting;
 using ExitLane.Game.Scenes;
@@ -29,8 +30,14 @@ public static class Program
             Console.WriteLine(AppOptions.Usage);
             return Ok;
         }
+        if (options.Version)
+        {
+            Console.WriteLine(VersionLine(BuildVersion.Of(typeof(Program).Assembly)));
+            return Ok;
+        }
         if (options.VerifyScreenshotFile != null) return VerifyScreenshot(options.VerifyScreenshotFile);
         if (options.ArtSheetFile != null) return WriteArtSheet(options.ArtSheetFile);
+        if (options.IconFilesDir != null) return WriteIconFiles(options.IconFilesDir);
 
         // A script that cannot be read is refused before anything is made: no data folder, no window, no art.
         Script? script = null;
@@ -46,6 +53,8 @@ public static class Program
 
         var scene = new Scene();
         scene.Log.EchoToConsole = true;
+        // A player's terminal shows what needs attention; the log file keeps every line.
+        scene.Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
         using var services = new AppServices();
         WindowPlacementMemory? placement = null;
         EarlyAssets? early = null;
@@ -79,6 +88,24 @@ public static class Program
         finally
         {
             scene.Log.DetachFile();
+        }
+    }
+
+    internal static string VersionLine(BuildVersion build) =>
+        $"Exit Lane {build.Version}, commit {build.Commit ?? "unknown (built without git)"}";
+
+    private static int WriteIconFiles(string folder)
+    {
+        try
+        {
+            Packaging.IconFiles.WriteAll(folder);
+            Console.WriteLine($"{folder}: {Packaging.IconFiles.PngName}, {Packaging.IconFiles.IcoName}, {Packaging.IconFiles.IcnsName} written");
+            return Ok;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Fail("cannot write the icon files: " + ex.Message);
+            return Failed;
         }
     }
 

@@ -12,7 +12,7 @@ namespace ExitLane.Engine.Ads;
 /// (for a rewarded video, once its countdown has run out) or Escape at any time.
 /// Loads may be answered on a worker thread; everything else belongs to the main thread.
 /// </summary>
-public sealed class AdsSdk : ISceneSystem, IDumpContributor
+public sealed class AdsSdk : ISceneSystem, IDumpContributor, IFrameDemand
 {
     private readonly object gate = new();
     private readonly Scene scene;
@@ -198,6 +198,8 @@ public sealed class AdsSdk : ISceneSystem, IDumpContributor
         }
         if (load.Filled) handle.RaiseLoaded();
         else handle.RaiseFailed("No fill");
+        // Answered on a worker thread while the window may be idle: what the answer changes is drawn at once.
+        scene.Wake();
     }
 
     internal void DestroyHandle(AdHandle handle)
@@ -252,6 +254,22 @@ public sealed class AdsSdk : ISceneSystem, IDumpContributor
 
     /// <summary>Whether the close button of the overlay is offered now.</summary>
     public bool CanClose => showing != null && (showing is not RewardBasedVideoAd || rewardGiven);
+
+    /// <summary>A rewarded video counting down needs every frame; a load answered on frame time is due when its latency has passed.</summary>
+    public double SecondsUntilDue
+    {
+        get
+        {
+            if (showing is RewardBasedVideoAd && !rewardGiven) return 0;
+            var due = double.PositiveInfinity;
+            lock (gate)
+            {
+                var now = scene.Time.UnscaledTime;
+                for (var i = 0; i < pending.Count; i++) due = Math.Min(due, Math.Max(0, pending[i].Due - now));
+            }
+            return due;
+        }
+    }
 
     public void Run(FramePhase phase)
     {

@@ -128,6 +128,7 @@ public sealed partial class Scene
     public void RunFrame(double deltaSeconds)
     {
         InFrame = true;
+        BeginFrameDemand();
         Time.BeginFrame(deltaSeconds);
         Log.Frame = Time.FrameCount;
 

@@ -72,6 +72,21 @@ public sealed class SceneServices
     public T Get<T>() where T : class =>
         TryGet<T>() ?? throw new InvalidOperationException($"no {typeof(T).FullName} is registered in this scene");
 
+    /// <summary>
+    /// The owner of <typeparamref name="T"/>, made and registered on first use: for state the scene's
+    /// parts share (a cache, a record of the latest event) that no component owns.
+    /// </summary>
+    public T GetOrAdd<T>() where T : class, new()
+    {
+        if (TryGet<T>() is { } existing)
+        {
+            return existing;
+        }
+        var made = new T();
+        services[typeof(T)] = made;
+        return made;
+    }
+
     /// <summary>True when <typeparamref name="T"/> has a live owner.</summary>
     public bool Has<T>() where T : class => TryGet<T>() != null;
 

@@ -28,8 +28,11 @@ public sealed class Log
     /// <summary>Frame number stamped on each line; the scene keeps it current.</summary>
     public int Frame { get; set; }
 
-    /// <summary>Also echo every line to standard error (the App turns this on).</summary>
+    /// <summary>Also echo lines to standard error (the App turns this on).</summary>
     public bool EchoToConsole { get; set; }
+
+    /// <summary>The lowest level echoed to standard error; the file and the memory keep every line.</summary>
+    public LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
 
     public IReadOnlyList<LogEntry> Entries => entries;
 
@@ -41,7 +44,7 @@ public sealed class Log
     {
         var entry = new LogEntry(level, message, Frame);
         entries.Add(entry);
-        if (EchoToConsole) Console.Error.WriteLine(Format(entry));
+        if (EchoToConsole && level >= ConsoleLevel) Console.Error.WriteLine(Format(entry));
         if (file != null)
         {
             string line = Format(entry);

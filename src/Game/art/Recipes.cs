@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Numerics;
 using ExitLane.Engine.Rendering;
 using SkiaSharp;
@@ -25,11 +26,11 @@ internal static class Recipes
     /// <summary>Miniature cell size in canvas units.</summary>
     public const float MiniCell = 36;
 
-    private static readonly Dictionary<string, SKColor> BodyColours = new()
+    private static readonly FrozenDictionary<string, SKColor> BodyColours = new Dictionary<string, SKColor>
     {
         ["blue"] = Palette.CarBlue, ["green"] = Palette.CarGreen, ["yellow"] = Palette.CarYellow,
         ["purple"] = Palette.CarPurple, ["teal"] = Palette.CarTeal, ["white"] = Palette.CarWhite,
-    };
+    }.ToFrozenDictionary();
 
     public static IEnumerable<SpriteRecipe> All()
     {

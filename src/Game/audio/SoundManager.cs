@@ -16,7 +16,8 @@ public class SoundManager : Behaviour, ISoundEffects
     public const float SoundVolumeOn = 1.0f;
     public const float VolumeOff = 0f;
 
-    public static SoundManager? instance;
+    /// <summary>The SoundManager of the current scene (<see cref="Scene.Current"/>); components use their own scene's.</summary>
+    public static SoundManager? instance => Scene.Current?.Services.TryGet<SoundManager>();
 
     public AudioSource? audioSound;
     public AudioSource? BGM;
@@ -40,14 +41,14 @@ public class SoundManager : Behaviour, ISoundEffects
 
     protected override void OnCreate()
     {
-        instance = this;
-        GameServices.Sound = this;
+        Scene.Services.RegisterOrWarn(this, Log);
+        Scene.Services.RegisterOrWarn<ISoundEffects>(this, Log);
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
-        if (GameServices.Sound == this) GameServices.Sound = null;
+        Scene.Services.Unregister(this);
+        Scene.Services.Unregister<ISoundEffects>(this);
     }
 
     protected override void OnFirstFrame()

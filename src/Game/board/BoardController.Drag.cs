@@ -107,7 +107,7 @@ public partial class BoardController
         }
         selectedBlock = block;
         selectedCar = blockObj;
-        SoundManager.instance?.TouchBlock();
+        Scene.Services.TryGet<SoundManager>()?.TouchBlock();
         originPositionBlock = block.Transform.Position;
         FirstBlockPoint = new Vector2(originPositionBlock.X, originPositionBlock.Y);
         blockMovePointMax = blockObj.PointCanMoveInLine(true);
@@ -179,9 +179,9 @@ public partial class BoardController
             {
                 undoActions.Add(new UndoAction(selectedBlock, originPositionBlock));
                 SetButtonInteractable(UndoButtonIndex, true);
-                GameManager.instance?.UpdateMove();
+                Scene.Services.TryGet<GameManager>()?.UpdateMove();
             }
-            SoundManager.instance?.BlockPlace();
+            Scene.Services.TryGet<SoundManager>()?.BlockPlace();
             newPosition = placed;
         }
         else if (shadowBlock != null && tx == shadowBlock.GetIntPositionX && ty == shadowBlock.GetIntPositionY)
@@ -195,13 +195,13 @@ public partial class BoardController
             if (hints != null && countHint < hints.Count) ShowHintGame(hints[countHint].blockIndex, countHint);
             else FinishHintGame();
             Log.Info(LogFinishPlaceBlock);
-            GameManager.instance?.UpdateMove();
-            SoundManager.instance?.BlockPlace();
+            Scene.Services.TryGet<GameManager>()?.UpdateMove();
+            Scene.Services.TryGet<SoundManager>()?.BlockPlace();
             newPosition = placed;
         }
         else
         {
-            SoundManager.instance?.BlockPlace();
+            Scene.Services.TryGet<SoundManager>()?.BlockPlace();
             newPosition = originPositionBlock;
         }
         selectedBlock.Transform.Position = newPosition;
@@ -256,7 +256,7 @@ public partial class BoardController
         {
             return;
         }
-        SoundManager.instance?.WinGameSound();
+        Scene.Services.TryGet<SoundManager>()?.WinGameSound();
         for (var i = 0; i < blockObjsInGame.Count; i++)
         {
             var block = blockObjsInGame[i];
@@ -268,9 +268,9 @@ public partial class BoardController
             shadowBlock.Object.SetActive(false);
             shadowBlock = null;
         }
-        HandMove.instance?.DeActiveHandMove();
+        Scene.Services.TryGet<HandMove>()?.DeActiveHandMove();
         VisibleButton(false);
-        GameManager.instance?.WinGame();
+        Scene.Services.TryGet<GameManager>()?.WinGame();
     }
 
     public void VisibleButton(bool visible)

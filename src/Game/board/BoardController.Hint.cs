@@ -5,7 +5,7 @@ namespace ExitLane.Game.BoardPlay;
 
 public partial class BoardController
 {
-    private List<HintInfor>? CurrentHints() => GameManager.instance?.CurrentLevel?.hintContainer.hints;
+    private List<HintInfor>? CurrentHints() => Scene.Services.TryGet<GameManager>()?.CurrentLevel?.hintContainer.hints;
 
     /// <summary>
     /// Whether the current level's stored solution can be played on this board: not in the second of
@@ -72,7 +72,7 @@ public partial class BoardController
         shadowBlock.Object.SetActive(true);
         shadowBlock.Transform.Position = hinted.GetHintPosition(CurrentHints()![numberHint].numberMove);
 
-        var hand = HandMove.instance;
+        var hand = Scene.Services.TryGet<HandMove>();
         if (hand != null)
         {
             hand.DeActiveHandMove();
@@ -85,7 +85,7 @@ public partial class BoardController
         for (var i = 0; i < blockObjsInGame.Count; i++) blockObjsInGame[i].VisibleFade(false);
         TryPhase(BoardEvent.HintFinished);
         VisibleButton(true);
-        HandMove.instance?.DeActiveHandMove();
+        Scene.Services.TryGet<HandMove>()?.DeActiveHandMove();
         shadowBlock?.Object.SetActive(false);
     }
 }

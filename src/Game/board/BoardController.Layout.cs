@@ -41,7 +41,7 @@ public partial class BoardController
         TryPhase(BoardEvent.NewLevel);
         ResetPieces(false);
         ClearAllGrid();
-        var level = GameManager.instance?.CurrentLevel;
+        var level = Scene.Services.TryGet<GameManager>()?.CurrentLevel;
         if (level == null)
         {
             Log.Warning("[PlayingManager] there is no current level to lay out");
@@ -112,9 +112,9 @@ public partial class BoardController
             block.SetUp(listStartPosition[i], i + 1, move);
             block.Object.SetActive(true);
         }
-        HandMove.instance?.DeActiveHandMove();
+        Scene.Services.TryGet<HandMove>()?.DeActiveHandMove();
         shadowBlock?.Object.SetActive(false);
-        GameManager.instance?.PlayGame();
+        Scene.Services.TryGet<GameManager>()?.PlayGame();
     }
 
     public void UndoGame()
@@ -129,7 +129,7 @@ public partial class BoardController
             undoActions[last].Action();
             undoActions.RemoveAt(last);
             UpdateAllGrid();
-            GameManager.instance?.UpdateMove();
+            Scene.Services.TryGet<GameManager>()?.UpdateMove();
         }
         if (undoActions.Count == 0) SetButtonInteractable(UndoButtonIndex, false);
     }
@@ -151,7 +151,7 @@ public partial class BoardController
             shadowBlock.Object.SetActive(false);
             shadowBlock = null;
         }
-        HandMove.instance?.DeActiveHandMove();
+        Scene.Services.TryGet<HandMove>()?.DeActiveHandMove();
     }
 
     /// <summary>

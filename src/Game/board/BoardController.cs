@@ -20,13 +20,17 @@ public partial class BoardController : MonoHandler, IBoardPlay
 
     private const string LogRefusedPhase = "[PlayingManager] {0} is refused while the board is {1}";
 
+    /// <summary>Index of the replay button in <see cref="buttonsInGame"/>.</summary>
+    public const int ReplayButtonIndex = 0;
+
     /// <summary>Index of the undo button in <see cref="buttonsInGame"/>.</summary>
     public const int UndoButtonIndex = 2;
 
     /// <summary>Index of the hint button in <see cref="buttonsInGame"/>, switched off with undo while a hint plays.</summary>
     public const int HintButtonIndex = 1;
 
-    public static BoardController? instance;
+    /// <summary>The BoardController of the current scene (<see cref="Scene.Current"/>); components use their own scene's.</summary>
+    public static BoardController? instance => Scene.Current?.Services.TryGet<BoardController>();
 
     // The cars on the board, by index in the level text.
     public List<Car> blockObjsInGame = new();
@@ -87,16 +91,27 @@ public partial class BoardController : MonoHandler, IBoardPlay
     /// <summary>True from a flick until its placement: presses, drags and releases are shut meanwhile.</summary>
     public bool triggerAutoMoveBlock => Phases.Play is BoardPhase.Gliding or BoardPhase.Placing;
 
+    /// <summary>Takes the board's three buttons, each at its index: the one place their order is set.</summary>
+    public void UseButtons(Button replay, Button hint, Button undo)
+    {
+        var buttons = new Button[3];
+        buttons[ReplayButtonIndex] = replay;
+        buttons[HintButtonIndex] = hint;
+        buttons[UndoButtonIndex] = undo;
+        buttonsInGame.Clear();
+        buttonsInGame.AddRange(buttons);
+    }
+
     protected override void OnCreate()
     {
-        instance = this;
-        GameServices.Board = this;
+        Scene.Services.RegisterOrWarn(this, Log);
+        Scene.Services.RegisterOrWarn<IBoardPlay>(this, Log);
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
-        if (GameServices.Board == this) GameServices.Board = null;
+        Scene.Services.Unregister(this);
+        Scene.Services.Unregister<IBoardPlay>(this);
     }
 
     public void ClearAllGrid() => State.Clear();

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using ExitLane.Engine.Core;
 using ExitLane.Engine.Maths;
@@ -77,7 +78,7 @@ public class Car : Behaviour
     {
         UpdateBoxGrid();
         MoveBeginGameComplete = true;
-        BoardController.instance?.CheckMoveBlock();
+        Scene.Services.TryGet<BoardController>()?.CheckMoveBlock();
     }
 
     /// <summary>The car's index in the level text, its key in the board's state; -1 off the board.</summary>
@@ -89,7 +90,7 @@ public class Car : Behaviour
     /// <summary>Registers the car on the cells it stands on and names its boxes after them.</summary>
     public void UpdateBoxGrid()
     {
-        var board = BoardController.instance;
+        var board = Scene.Services.TryGet<BoardController>();
         if (board == null || boardIndex < 0 || boardIndex >= BoardState.Capacity)
         {
             return;
@@ -108,7 +109,7 @@ public class Car : Behaviour
         }
     }
 
-    private static readonly string[] BoxNames = MakeBoxNames();
+    private static readonly ImmutableArray<string> BoxNames = [.. MakeBoxNames()];
 
     private static string[] MakeBoxNames()
     {
@@ -125,7 +126,7 @@ public class Car : Behaviour
     /// <summary>The far end (<paramref name="max"/>) or near end of the car's free range along its line.</summary>
     public int PointCanMoveInLine(bool max)
     {
-        var board = BoardController.instance;
+        var board = Scene.Services.TryGet<BoardController>();
         var model = Model;
         if (board == null)
         {

@@ -15,7 +15,8 @@ public class BoosterManager : MonoHandler
 {
     public const string EmptyStockText = "BUY";
 
-    public static BoosterManager? instance;
+    /// <summary>The BoosterManager of the current scene (<see cref="Scene.Current"/>); components use their own scene's.</summary>
+    public static BoosterManager? instance => Scene.Current?.Services.TryGet<BoosterManager>();
 
     public Label? hintText;
     public bool testMode;
@@ -29,7 +30,7 @@ public class BoosterManager : MonoHandler
 
     protected override void OnCreate()
     {
-        instance = this;
+        Scene.Services.RegisterOrWarn(this, Log);
         countAds = 0;
         hintNumber = Scene.Store.GetInt(StoreKeys.Hint, testMode ? StoreKeys.HintDefaultTestMode : StoreKeys.HintDefault);
         AddHint(0);
@@ -37,7 +38,7 @@ public class BoosterManager : MonoHandler
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        Scene.Services.Unregister(this);
     }
 
     public void OnEventHint()
@@ -47,7 +48,7 @@ public class BoosterManager : MonoHandler
             ShowStore();
             return;
         }
-        var board = BoardController.instance;
+        var board = Scene.Services.TryGet<BoardController>();
         // A hint the board cannot play is refused before it is paid for; the board says why.
         if (board == null || !board.CanHintGame()) return;
         AddHint(-1);
@@ -70,25 +71,25 @@ public class BoosterManager : MonoHandler
     {
         if (countAds < maxWatchAds)
         {
-            BoardController.instance?.UndoGame();
+            Scene.Services.TryGet<BoardController>()?.UndoGame();
             return;
         }
         // The advert gate: nothing counts presses, so play never reaches it; a video it shows gives no reward.
-        var ads = GameServices.Ads;
+        var ads = Scene.Services.TryGet<IAdsService>();
         if (ads != null && ads.CheckRewardBasedVideo()) ads.ShowRewardBasedVideo(null);
         countAds = 0;
     }
 
     public void OnEventReplay()
     {
-        var board = BoardController.instance;
+        var board = Scene.Services.TryGet<BoardController>();
         // In the second before the win sequence the board refuses a replay; no advert is shown for it.
         if (board != null && board.IsWinPending)
         {
             board.ReplayGame(true);
             return;
         }
-        GameServices.Ads?.ShowInterstitial();
+        Scene.Services.TryGet<IAdsService>()?.ShowInterstitial();
         board?.ReplayGame(true);
     }
 

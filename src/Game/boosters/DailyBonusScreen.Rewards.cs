@@ -11,7 +11,7 @@ public sealed partial class DailyBonusScreen
     public void OnDailyRewardPressed()
     {
         if (!Ready || !DailyCalendar.IsUnlocked(Stars) || pressButtonCollect || pressButtonCollectx2) return;
-        var boosters = BoosterManager.instance;
+        var boosters = Scene.Services.TryGet<BoosterManager>();
         if (boosters == null)
         {
             // Marking the day collected without paying it would lose the reward.
@@ -26,7 +26,7 @@ public sealed partial class DailyBonusScreen
     public void OnDailyDoubleRewardPressed()
     {
         if (!Ready || !DailyCalendar.IsUnlocked(Stars) || pressButtonCollectx2) return;
-        var ads = GameServices.Ads;
+        var ads = Scene.Services.TryGet<IAdsService>();
         if (ads == null || !ads.CheckRewardBasedVideo())
         {
             // No video to play: the press says so instead of doing nothing.
@@ -43,7 +43,7 @@ public sealed partial class DailyBonusScreen
     private void EarnDoubleReward()
     {
         if (!Ready || pressButtonCollectx2) return;
-        var boosters = BoosterManager.instance;
+        var boosters = Scene.Services.TryGet<BoosterManager>();
         if (boosters == null)
         {
             Log.Warning("[DailyBonusScreen] no booster manager; the doubled reward is not collected");

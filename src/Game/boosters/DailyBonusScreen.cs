@@ -63,7 +63,9 @@ public sealed partial class DailyBonusScreen : Screen
     private bool readOk;
     private DateTime readMoment;
 
-    private static int Stars => GameManager.instance?.GetTotalStarEarnAllMode ?? 0;
+    private int Stars => StarsIn(Scene);
+
+    private static int StarsIn(Scene scene) => scene.Services.TryGet<GameManager>()?.GetTotalStarEarnAllMode ?? 0;
 
     private bool Ready => dailyObjects.Count > 0;
 
@@ -73,7 +75,7 @@ public sealed partial class DailyBonusScreen : Screen
     /// </summary>
     public static Offer OfferNow(Scene scene)
     {
-        if (Stars < starUnlockDailyBonus) return Offer.Locked;
+        if (StarsIn(scene) < starUnlockDailyBonus) return Offer.Locked;
         var store = scene.Store;
         var collected = store.GetInt(StoreKeys.GetReward, StoreKeys.GetRewardDefault) == 1
             || store.GetInt(StoreKeys.GetRewardDouble, StoreKeys.GetRewardDoubleDefault) == 1;
@@ -176,6 +178,12 @@ public sealed partial class DailyBonusScreen : Screen
         }
         ShowCountdown(SecondsLeft());
         CheckEarnDailyBonus();
+        // An idle window wakes for the next second on show, and, hidden, when the day opens.
+        var seconds = (tomorrow - Scene.Platform.Now()).TotalSeconds;
+        if (seconds > 0)
+        {
+            Scene.RequestFrameIn(IsVisible ? seconds - Math.Floor(seconds) + 0.001 : seconds);
+        }
     }
 
     /// <summary>Shows the current day as earned: its check on, its frame off.</summary>

@@ -22,10 +22,14 @@ public sealed class GameManager : Behaviour
     public const float NextLevelBoardDelay = 0.06f;
     public const int TestModeStars = 1000;
 
-    public static GameManager? instance;
+    /// <summary>The GameManager of the current scene (<see cref="Scene.Current"/>); components use their own scene's.</summary>
+    public static GameManager? instance => Scene.Current?.Services.TryGet<GameManager>();
 
-    /// <summary>Name of the mode last chosen on the pack screen; the level screen's title.</summary>
-    public static string GAME_MODE = "";
+    /// <summary>Name of the mode last chosen on the pack screen in the current scene; the level screen's title.</summary>
+    public static string GAME_MODE => instance?.chosenModeName ?? "";
+
+    /// <summary>Name of the mode last chosen on the pack screen; the level screen's title. A new scene starts with none.</summary>
+    public string chosenModeName = "";
 
     // Authored settings. An empty mode list is read from the content's mode list at creation.
     public List<GameModeInfor> gameModeInfors = new();
@@ -56,8 +60,7 @@ public sealed class GameManager : Behaviour
     {
         Time.TargetFrameRate = 60;
         Input.MultiTouchEnabled = false;
-        instance = this;
-        DataContext.Use(Scene.Store, Scene.Log);
+        Scene.Services.RegisterOrWarn(this, Log);
 
         if (gameModeInfors.Count == 0) gameModeInfors = GameContent.LoadModes(Scene.Resources, Log, modeListPath);
         CheckModes();
@@ -66,12 +69,12 @@ public sealed class GameManager : Behaviour
         if (testMode) totalStarEarnAllMode = TestModeStars;
 
         DataInGame = new DataInGame();
-        DataInGame = DataInGame.Load();
+        DataInGame = DataInGame.Load(Scene.Store, Log);
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        Scene.Services.Unregister(this);
     }
 
     // Lookups by id index the mode list, and a level without its hint text has no par: both are
@@ -100,13 +103,13 @@ public sealed class GameManager : Behaviour
         for (var k = 0; k < gameModeInfors.Count; k++)
         {
             var mode = gameModeInfors[k];
-            mode.LoadTotalStar();
+            mode.LoadTotalStar(Scene.Store);
             totalStarAllMode += StarRating.MostFor(mode.datas.Count);
             totalStarEarnAllMode += mode.totalStarInMode;
             var levels = new List<Level>(mode.datas.Count);
             AllLevels[k] = levels;
             if (k > 0) offset += gameModeInfors[k - 1].datas.Count;
-            mode.LoadLevel();
+            mode.LoadLevel(Scene.Store);
             for (var i = 1; i <= mode.datas.Count; i++)
             {
                 levels.Add(new Level
@@ -163,11 +166,11 @@ public sealed class GameManager : Behaviour
             Log.Warning("[GameManager] no current level to play");
             return;
         }
-        if (!level.Load()) return;
+        if (!level.Load(Log)) return;
         SetLabel(levelText, Number(level.levelShowStage));
         SetLabel(moveText, "0");
         move = 0;
-        bestMove = level.LoadBestMove();
+        bestMove = level.LoadBestMove(Scene.Store);
         var best = bestMove == 0 ? "--" : Number(bestMove);
         SetLabel(bestMoveText, best + "/" + Number(level.hintContainer.hints.Count));
     }
@@ -185,7 +188,7 @@ public sealed class GameManager : Behaviour
         if (bestMove == 0 || move < bestMove)
         {
             bestMove = move;
-            CurrentLevel.SaveBestMove(move);
+            CurrentLevel.SaveBestMove(Scene.Store, move);
         }
     }
 
@@ -211,21 +214,21 @@ public sealed class GameManager : Behaviour
         var stars = CaculatorStarLevel();
         // A player who left the game screen in the second before the win sequence keeps the win,
         // but the popup is not opened over the screen they went to.
-        if (GameServices.Screens is not { } screens || screens.CurrentScreenId == GameScreenId)
-            GameServices.Popups?.Show(WinPopupId, new object[] { stars, move, bestMove });
-        level.SaveStar(stars);
+        if (Scene.Services.TryGet<IScreenNavigator>() is not { } screens || screens.CurrentScreenId == GameScreenId)
+            Scene.Services.TryGet<IPopupOpener>()?.Show(WinPopupId, new object[] { stars, move, bestMove });
+        level.SaveStar(Scene.Store, stars);
 
         if (!IsModePosition(level.gameMode)) return;
         var mode = gameModeInfors[level.gameMode];
         mode.totalStarInMode += level.valueAddTotalStar;
         totalStarEarnAllMode += level.valueAddTotalStar;
-        mode.SaveTotalStar();
+        mode.SaveTotalStar(Scene.Store);
 
         var open = Progression.OpenAfterWin(mode.currentLevel, level.levelStage, mode.datas.Count);
         if (open != mode.currentLevel)
         {
             mode.currentLevel = open;
-            mode.SaveLevel();
+            mode.SaveLevel(Scene.Store);
         }
     }
 
@@ -239,7 +242,7 @@ public sealed class GameManager : Behaviour
         if (countInterstitial >= maxWatchInterstitial)
         {
             countInterstitial = 0;
-            GameServices.Ads?.ShowInterstitial();
+            Scene.Services.TryGet<IAdsService>()?.ShowInterstitial();
         }
 
         var current = CurrentLevel;
@@ -255,10 +258,10 @@ public sealed class GameManager : Behaviour
         }
 
         var next = AllLevels[key][index];
-        if (!next.Load()) return;
+        if (!next.Load(Log)) return;
         CurrentLevel = next;
         PlayGame();
-        GameServices.Board?.PlayGame(NextLevelBoardDelay);
+        Scene.Services.TryGet<IBoardPlay>()?.PlayGame(NextLevelBoardDelay);
     }
 
     // The number of levels of each mode in list order, for the progression rules.

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using ExitLane.Engine.Core;
 using ExitLane.Engine.UI;
@@ -20,7 +21,7 @@ public static class DailyBonusLayout
     public const string Title = "DAILY BONUS";
 
     /// <summary>Hints given on each day of the nine-day cycle; the last day is the big one.</summary>
-    public static readonly int[] Rewards = [1, 1, 2, 2, 2, 3, 3, 3, 5];
+    public static readonly ImmutableArray<int> Rewards = [1, 1, 2, 2, 2, 3, 3, 3, 5];
 
     // The cell picture's own proportions (220 × 270).
     private static readonly Vector2 CellSize = new(240, 294);
@@ -48,6 +49,8 @@ public static class DailyBonusLayout
             root.Rect!.Stretch();
             screen = root.AddComponent<DailyBonusScreen>();
             screen.id = DailyId;
+            // The day opens when its countdown ends, whether the screen is open or not.
+            screen.stayActiveWhenHidden = true;
             MainScreenLayout.Fade(screen.showTransition);
             MainScreenLayout.Fade(screen.hideTransition);
 
@@ -76,7 +79,7 @@ public static class DailyBonusLayout
             screen.pools = Rewards.Length;
             screen.dailyContent = days;
             screen.dailyBonusObject = CellTemplate;
-            screen.dailyBonusReward = (int[])Rewards.Clone();
+            screen.dailyBonusReward = Rewards.ToArray();
             screen.ImageButtonCollect = [kit.Sprite(ArtNames.ButtonGreen), kit.Sprite(ArtNames.ButtonGrey)];
             screen.ImageButtonCollectx2 = [kit.Sprite(ArtNames.ButtonOrange), kit.Sprite(ArtNames.ButtonGrey)];
         });

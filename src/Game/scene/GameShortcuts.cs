@@ -33,7 +33,7 @@ public sealed class GameShortcuts : Behaviour
     protected override void OnCreate()
     {
         // The screen manager's own back-key walk would act beneath an open popup or panel.
-        if (ScreenManager.Exists()) ScreenManager.Instance!.answersBackKeys = false;
+        if (Scene.Services.TryGet<ScreenManager>() is { } navigator) navigator.answersBackKeys = false;
     }
 
     protected override void OnFrame()
@@ -48,19 +48,19 @@ public sealed class GameShortcuts : Behaviour
         if (!escape && !back && !pause && !undo && !replay && !hint) return;
         if (Scene.GetSystem<AdsSdk>() is { OwnsInputThisFrame: true }) return;
 
-        if (BoosterManager.instance is { store: { ActiveSelf: true } } boosters)
+        if (Scene.Services.TryGet<BoosterManager>() is { store: { ActiveSelf: true } } boosters)
         {
             if (escape || back) boosters.CloseStore();
             return;
         }
-        if (PopupManager.instance?.TopPopup is { } top)
+        if (Scene.Services.TryGet<PopupManager>()?.TopPopup is { } top)
         {
             if (escape || back) Close(top);
             else if (pause && top == pausePopup) SceneActions.Resume(pausePopup);
             return;
         }
 
-        var screens = ScreenManager.Exists() ? ScreenManager.Instance : null;
+        var screens = Scene.Services.TryGet<ScreenManager>();
         var onGame = screens == null || screens.CurrentScreenId == SceneLayout.GameId;
         if (escape || back)
         {

@@ -22,7 +22,7 @@ internal static class LevelScreenLayout
     public const string PageTemplate = "LevelPage";
     public const string ItemTemplate = "LevelItem";
     public const string ScrollViewTemplate = "LevelScrollView";
-    public static readonly string[] BlockTemplates = ["LevelBlock_H2", "LevelBlock_H3", "LevelBlock_V2", "LevelBlock_V3", "LevelBlock_Special"];
+    public static readonly IReadOnlyList<string> BlockTemplates = ["LevelBlock_H2", "LevelBlock_H3", "LevelBlock_V2", "LevelBlock_V3", "LevelBlock_Special"];
 
     public static readonly Vector2 ItemSize = new(300, 360);
     public static readonly Vector2 ItemSpacing = new(30, 40);

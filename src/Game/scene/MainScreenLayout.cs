@@ -1,5 +1,6 @@
 using System.Numerics;
 using ExitLane.Engine.Core;
+using ExitLane.Engine.Diagnostics;
 using ExitLane.Engine.UI;
 using ExitLane.Game.Art;
 using ExitLane.Game.ScreenFrameWork;
@@ -44,6 +45,9 @@ internal static class MainScreenLayout
 
         var daily = kit.Button(root, "Daily", Centre, new Vector2(0, -720), new Vector2(560, 150), ArtNames.ButtonOrange, ArtNames.IconStar, "Daily Bonus", DailyBonusLayout.Open, 60);
         kit.Landscape(daily.Object, Centre, new Vector2(470, -290), new Vector2(560, 150));
+
+        // The build, small in the lower right corner, so a player can say which one they have.
+        kit.Label(root, "Version", BuildVersion.Of(typeof(MainScreenLayout).Assembly).Short, 30, new Vector2(1, 0), new Vector2(-190, 40), new Vector2(340, 50), TextSoft, TextAnchor.MiddleRight);
         return screen;
     }
 

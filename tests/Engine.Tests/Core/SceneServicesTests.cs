@@ -50,6 +50,22 @@ public class SceneServicesTests
         Assert.False(services.TryGet(out IGreeter _));
     }
 
+    private sealed class Cache
+    {
+        public int Uses;
+    }
+
+    [Fact]
+    public void Shared_state_is_made_once_per_scene()
+    {
+        var a = new Scene();
+        var b = new Scene();
+        a.Services.GetOrAdd<Cache>().Uses++;
+        a.Services.GetOrAdd<Cache>().Uses++;
+        Assert.Equal(2, a.Services.Get<Cache>().Uses);
+        Assert.Equal(0, b.Services.GetOrAdd<Cache>().Uses);
+    }
+
     [Fact]
     public void A_type_and_its_interface_are_separate_entries()
     {

@@ -14,7 +14,7 @@ public sealed class AdOverlayInGameTests : GameEntryTest
         PlayFromMenus();
         var sdk = AdsSdk.Of(Scene);
 
-        GameServices.Ads!.ShowInterstitial();
+        Scene.Services.Get<IAdsService>().ShowInterstitial();
         Host.Step();
         Assert.True(sdk.IsFullScreenShowing);
 
@@ -33,7 +33,7 @@ public sealed class AdOverlayInGameTests : GameEntryTest
         PlayFromMenus();
         var hints = Game.Boosters.BoosterManager.instance!.hintNumber;
         var sdk = AdsSdk.Of(Scene);
-        GameServices.Ads!.ShowInterstitial();
+        Scene.Services.Get<IAdsService>().ShowInterstitial();
         Host.Step();
 
         foreach (var key in new[] { Key.H, Key.P, Key.Space, Key.R })

@@ -5,10 +5,8 @@ using static ExitLane.Game.Tests.Board.BoardLevels;
 namespace ExitLane.Game.Tests.Board;
 
 /// <summary>The board controller's phase through one level of play on the headless board.</summary>
-public sealed class BoardPhaseInPlayTests : IDisposable
+public sealed class BoardPhaseInPlayTests
 {
-    public void Dispose() => BoardHarness.ResetStatics();
-
     [Fact]
     public void The_phase_follows_arrival_drag_flick_pause_hint_and_win()
     {

@@ -4,10 +4,8 @@ using static ExitLane.Game.Tests.Board.BoardLevels;
 namespace ExitLane.Game.Tests.Board;
 
 /// <summary>Glides that a reset cancels, and the second between a win and its sequence.</summary>
-public sealed class CancelAndWonSecondTests : IDisposable
+public sealed class CancelAndWonSecondTests
 {
-    public void Dispose() => BoardHarness.ResetStatics();
-
     private static void StartFlick(BoardHarness h) => h.Drag(new Vector2(0, 1), new Vector2(1, 1), 9);
 
     [Theory]

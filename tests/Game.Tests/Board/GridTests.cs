@@ -4,10 +4,8 @@ using static ExitLane.Game.Tests.Board.BoardLevels;
 
 namespace ExitLane.Game.Tests.Board;
 
-public sealed class GridTests : IDisposable
+public sealed class GridTests
 {
-    public void Dispose() => BoardHarness.ResetStatics();
-
     [Theory]
     // Car 1 is the car under test; the rest only occupy cells.
     [InlineData("H2 at column 1, empty row", 4, 0)]

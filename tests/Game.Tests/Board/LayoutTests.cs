@@ -3,10 +3,8 @@ using static ExitLane.Game.Tests.Board.BoardLevels;
 
 namespace ExitLane.Game.Tests.Board;
 
-public sealed class LayoutTests : IDisposable
+public sealed class LayoutTests
 {
-    public void Dispose() => BoardHarness.ResetStatics();
-
     [Fact]
     public void Eight_cars_glide_in_one_after_another_and_input_opens_at_2_16_s()
     {

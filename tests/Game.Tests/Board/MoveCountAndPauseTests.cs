@@ -3,10 +3,8 @@ using static ExitLane.Game.Tests.Board.BoardLevels;
 namespace ExitLane.Game.Tests.Board;
 
 /// <summary>How many moves a solve counts, the undo button's state, and a pause that comes mid-drag.</summary>
-public sealed class MoveCountAndPauseTests : IDisposable
+public sealed class MoveCountAndPauseTests
 {
-    public void Dispose() => BoardHarness.ResetStatics();
-
     [Theory]
     // The red car starts at column 0 with a clear row: however far the one winning drag goes, it is one move.
     [InlineData(2)]

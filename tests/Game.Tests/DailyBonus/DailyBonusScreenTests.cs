@@ -1,4 +1,5 @@
 using ExitLane.Engine.UI;
+using ExitLane.Game.Tests.Support;
 using ExitLane.Engine.Ads;
 using ExitLane.Engine.Storage;
 using ExitLane.Game.Boosters;
@@ -7,7 +8,7 @@ using static ExitLane.Game.Tests.DailyBonus.DailyHarness;
 
 namespace ExitLane.Game.Tests.DailyBonus;
 
-public sealed class DailyBonusScreenTests : DailyTest
+public sealed class DailyBonusScreenTests
 {
     private static readonly TimeSpan Day = TimeSpan.FromDays(1);
     private static string Countdown(string hms) => " DAILY BONUS IN " + hms + " ";
@@ -299,16 +300,18 @@ public sealed class DailyBonusScreenTests : DailyTest
         var h = Open();
         h.Frame();
         h.Screen.OnDailyRewardPressed();
+        var pressed = h.Now;
         h.Now += TimeSpan.FromSeconds(0.5);
         // The adverts asked for at start arrive once, in their own frame; steady play comes after.
         AdsSdk.Of(h.Scene).CompletePendingLoads();
         h.Frames(20);
         var label = h.Label;
 
-        Assert.Equal(0, AllocatedOver(h, 40, TimeSpan.FromMilliseconds(10)));
+        // Every measured stretch (0.12 s) stays inside the same second of the countdown.
+        Assert.Equal(0, AllocatedOver(h, 12, TimeSpan.FromMilliseconds(10)));
         Assert.Same(label, h.Label);
 
-        h.Wait(TimeSpan.FromSeconds(0.2));
+        h.Wait(pressed + TimeSpan.FromSeconds(1.1) - h.Now);
         Assert.Equal(Countdown("23:59:58"), h.Label);
     }
 
@@ -333,14 +336,13 @@ public sealed class DailyBonusScreenTests : DailyTest
     }
 
     // Bytes allocated on this thread over frames in which the clock moves on by a step each.
-    private static long AllocatedOver(DailyHarness h, int frames, TimeSpan step)
-    {
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < frames; i++)
+    private static long AllocatedOver(DailyHarness h, int frames, TimeSpan step) =>
+        SteadyAllocation.Least(_ =>
         {
-            h.Now += step;
-            h.Frame();
-        }
-        return GC.GetAllocatedBytesForCurrentThread() - before;
-    }
+            for (var i = 0; i < frames; i++)
+            {
+                h.Now += step;
+                h.Frame();
+            }
+        });
 }

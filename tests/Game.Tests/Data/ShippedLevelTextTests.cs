@@ -11,7 +11,7 @@ namespace ExitLane.Game.Tests.Data;
 /// on the shipped content, each level loaded, and its stored solution played on the board's rules
 /// from the records the game laid out.
 /// </summary>
-public sealed class ShippedLevelTextTests : GameStateTest
+public sealed class ShippedLevelTextTests
 {
     [Fact]
     public void Every_shipped_level_loads_in_the_game_and_its_solution_wins_on_the_board_rules()
@@ -31,7 +31,7 @@ public sealed class ShippedLevelTextTests : GameStateTest
             foreach (var level in levels)
             {
                 var name = $"{mode.nameGameMode} stage {level.levelStage}";
-                Assert.True(level.Load(), name);
+                Assert.True(level.Load(scene.Log), name);
                 var blocks = level.levelData.blockInfors;
                 var steps = level.hintContainer.hints;
                 Assert.True(blocks.Count >= 3, $"{name}: {blocks.Count} entries");

@@ -6,7 +6,7 @@ using ExitLane.Game.Tests.Support;
 
 namespace ExitLane.Game.Tests.Data;
 
-public class StoredProgressTests : GameStateTest
+public class StoredProgressTests
 {
     private static List<GameModeInfor> Packs() => new() { LevelTexts.Mode("First", 0, 4), LevelTexts.Mode("Second", 1, 3) };
 

@@ -5,7 +5,7 @@ using ExitLane.Game.Tests.Support;
 
 namespace ExitLane.Game.Tests.GameFlow;
 
-public class CatalogueTests : GameStateTest
+public class CatalogueTests
 {
     [Fact]
     public void Two_modes_of_20_and_15_levels_are_numbered_over_all_modes()
@@ -67,7 +67,10 @@ public class CatalogueTests : GameStateTest
         Assert.Equal(60, h.Scene.Time.TargetFrameRate);
         Assert.False(h.Scene.Input.MultiTouchEnabled);
         Assert.Equal((100, 1, 1), (h.Game.DataInGame.goldInGame, h.Game.DataInGame.sound, h.Game.DataInGame.music));
-        Assert.Same(h.Store, DataContext.Store);
+        // The settings record is read from the scene's own store.
+        var stored = new MemoryKeyValueStore();
+        stored.SetString("DataInGame", "{\"goldInGame\":7}");
+        Assert.Equal(7, GameHarness.Start(new[] { LevelTexts.Mode("A", 0, 1) }, store: stored).Game.DataInGame.goldInGame);
     }
 
     [Fact]
@@ -99,7 +102,7 @@ public class CatalogueTests : GameStateTest
         Assert.Equal(new[] { 3, 2 }, modes.Select(m => m.datas.Count));
         var pars = h.Game.AllLevels.OrderBy(p => p.Key).SelectMany(p => p.Value).Select(l =>
         {
-            Assert.True(l.Load());
+            Assert.True(l.Load(h.Log));
             Assert.True(l.levelData.blockInfors[0].blockMain);
             return l.hintContainer.hints.Count;
         });

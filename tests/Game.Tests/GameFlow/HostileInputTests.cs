@@ -14,7 +14,7 @@ namespace ExitLane.Game.Tests.GameFlow;
 /// wrap. Each is refused with one clear line after bounded work. The wait on each case is only a guard
 /// against a hang; how fast they are refused is measured outside the tests (docs/performance.md).
 /// </summary>
-public class HostileInputTests : GameStateTest
+public class HostileInputTests
 {
     private static readonly TimeSpan HangGuard = TimeSpan.FromSeconds(60);
 

@@ -3,7 +3,7 @@ using ExitLane.Game.Tests.Support;
 
 namespace ExitLane.Game.Tests.GameFlow;
 
-public class PlayAndWinTests : GameStateTest
+public class PlayAndWinTests
 {
     private readonly MemoryKeyValueStore store = new();
 

@@ -3,7 +3,6 @@ using ExitLane.Engine.UI;
 using ExitLane.Game.BoardPlay;
 using ExitLane.Game.PopUpFrameWork;
 using ExitLane.Game.ScreenFrameWork;
-using ExitLane.Game.Tests.Support;
 
 namespace ExitLane.Game.Tests.Screens;
 

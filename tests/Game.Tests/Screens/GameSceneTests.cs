@@ -101,7 +101,7 @@ public sealed class GameSceneTests : GameEntryTest
         Assert.Empty(Popups.activePopups);
         Assert.False(Find("Canvas/Popups/Win").ActiveSelf);
         Assert.Equal(2, Scene.Store.GetInt(StoreKeys.Mode(0), 0));
-        Assert.True(GameManager.instance!.AllLevels[0][0].GetStar() > 0);
+        Assert.True(GameManager.instance!.AllLevels[0][0].GetStar(Scene.Store) > 0);
     }
 
     [Theory]
@@ -385,6 +385,12 @@ public sealed class StorePanelTests : GameEntryTest
         Assert.Equal("levels", ScreenManager.Instance!.CurrentScreenId);
         Assert.False(Find("Canvas/Screens/Game/StorePanel").ActiveSelf);
 
+        // Back to the main screen: the menus a player walks again are the ones on screen.
+        Host.KeyPress(ExitLane.Engine.Input.Key.Escape);
+        Seconds(0.5);
+        Host.KeyPress(ExitLane.Engine.Input.Key.Escape);
+        Seconds(0.5);
+        Assert.Equal("main", ScreenManager.Instance!.CurrentScreenId);
         PlayFromMenus();
         Assert.Equal("game", ScreenManager.Instance!.CurrentScreenId);
         Assert.False(Find("Canvas/Screens/Game/StorePanel").ActiveSelf);

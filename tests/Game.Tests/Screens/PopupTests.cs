@@ -49,7 +49,7 @@ public sealed class PopupTests : UiTest
     public void The_manager_initialises_every_popup_once_at_creation_and_is_the_game_opener()
     {
         Assert.Same(manager, PopupManager.instance);
-        Assert.Same(manager, GameServices.Popups);
+        Assert.Same(manager, Scene.Services.TryGet<IPopupOpener>());
         Assert.Equal(1, first.initialised);
         Assert.Equal(2, second.initialised);
     }

@@ -4,6 +4,9 @@ internal static class Usage
 {
     public const int BadArguments = 64;
 
+    /// <summary>A file the verb needed could not be read or written (the checkpoint, the pack).</summary>
+    public const int CannotReadOrWrite = 74;
+
     /// <summary>Asked for with --help: the usage on standard output, and success.</summary>
     public static int Help(TextWriter output)
     {
@@ -22,7 +25,7 @@ internal static class Usage
             usage: exitlane-levels <verb> ...
               solve FILE... | -         solve level texts (one JSON result line per file)
               solve --jsonl             one level text per input line, one result line each
-              validate [MODES]          check every shipped level (default content/modes.json)
+              validate [MODES]          check every shipped level (default: content/modes.json here or in the nearest folder above)
               generate --name NAME --count N --par MIN-MAX|MIN- --seed S --out DIR
                        [--cars MIN-MAX] [--max-states N] [--climb STEPS [--sweep]] [--from LEVELS] [--patience STEPS] [--tasks N]
                        [--select spread|hardest] [--threads N] [--batch N] [--checkpoint FILE] [--keep-checkpoint]

@@ -65,7 +65,7 @@ public class Popup : UIPanelBase
 
     public virtual void OnShowing(Action? actionCallBack) { }
 
-    public virtual void OnHiding() => PopupManager.instance?.OnPopupHiding(this);
+    public virtual void OnHiding() => Scene.Services.TryGet<PopupManager>()?.OnPopupHiding(this);
 
     private void DoFadeAnim()
     {

@@ -11,23 +11,24 @@ public sealed class PopupManager : Behaviour, IPopupOpener
         public Popup? popup;
     }
 
-    public static PopupManager? instance;
+    /// <summary>The PopupManager of the current scene (<see cref="Scene.Current"/>); components use their own scene's.</summary>
+    public static PopupManager? instance => Scene.Current?.Services.TryGet<PopupManager>();
 
     public List<PopupInfo> popupInfos = new();
     public List<Popup> activePopups = new();
 
     protected override void OnCreate()
     {
-        instance = this;
-        GameServices.Popups = this;
+        Scene.Services.RegisterOrWarn(this, Log);
+        Scene.Services.RegisterOrWarn<IPopupOpener>(this, Log);
         activePopups = new List<Popup>();
         foreach (var info in popupInfos) info.popup?.Initialize();
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
-        if (GameServices.Popups == this) GameServices.Popups = null;
+        Scene.Services.Unregister(this);
+        Scene.Services.Unregister<IPopupOpener>(this);
     }
 
     public void Show(string id) => Show(id, null, null);

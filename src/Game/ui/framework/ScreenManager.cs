@@ -27,7 +27,7 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>, IScreenNa
     {
         base.OnCreate();
         // A refused second manager must not take the game's navigation over from the first.
-        if (instance == this) GameServices.Screens = this;
+        if (IsInstance) Scene.Services.RegisterOrWarn<IScreenNavigator>(this, Log);
         backStack = new List<string>();
         foreach (var screen in screens)
         {
@@ -42,7 +42,25 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>, IScreenNa
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (GameServices.Screens == this) GameServices.Screens = null;
+        Scene.Services.Unregister<IScreenNavigator>(this);
+    }
+
+    /// <summary>
+    /// Switches off every screen whose hide has ended. Done here, after the frame's hooks, rather than
+    /// inside a hide: at start-up every screen is hidden while the scene is still being brought up, and
+    /// its creation and first-frame hooks must run first, as they did when hidden screens stayed on.
+    /// </summary>
+    protected override void OnLateFrame()
+    {
+        for (var i = 0; i < screens.Count; i++)
+        {
+            var screen = screens[i];
+            if (screen != currentScreen && !screen.IsVisible && !screen.stayActiveWhenHidden
+                && !screen.IsDestroyed && screen.Object.ActiveSelf)
+            {
+                screen.Object.SetActive(false);
+            }
+        }
     }
 
     /// <summary>
@@ -125,6 +143,8 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>, IScreenNa
             if (!back && !backStack.Contains(currentScreen.id)) backStack.Add(currentScreen.id);
             OnSwitchingScreens?.Invoke(currentScreen.id, screenId);
         }
+        // On before its own Show prepares the content, so what it builds or starts is on from the start.
+        if (!screen.Object.ActiveSelf) screen.Object.SetActive(true);
         screen.Show(back, immediate);
         currentScreen = screen;
         OnShowingScreen?.Invoke(screenId);

@@ -40,7 +40,7 @@ public sealed partial class LevelListItem : Behaviour
     {
         VisibleBlocks(false);
         if (levelText != null) levelText.Text = dataObject.levelShowStage.ToString(CultureInfo.InvariantCulture);
-        dataObject.Load();
+        dataObject.Load(Log);
         this.dataObject = dataObject;
         SetUpLevel(dataObject);
         SetUpBoard(dataObject.levelData);
@@ -49,8 +49,8 @@ public sealed partial class LevelListItem : Behaviour
     public void OnEventClicked()
     {
         if (locked || dataObject == null) return;
-        ScreenManager.Instance?.Show(GameScreenId);
-        var game = GameManager.instance;
+        ScreenManager.InstanceIn(Scene)?.Show(GameScreenId);
+        var game = Scene.Services.TryGet<GameManager>();
         if (game == null) return;
         game.CurrentLevel = dataObject;
         game.PlayGame();
@@ -58,8 +58,8 @@ public sealed partial class LevelListItem : Behaviour
 
     private void SetUpLevel(Level level)
     {
-        var c = GameManager.instance?.GetLevelCompleteMode(level.gameMode) ?? 0;
-        var s = level.GetStar();
+        var c = Scene.Services.TryGet<GameManager>()?.GetLevelCompleteMode(level.gameMode) ?? 0;
+        var s = level.GetStar(Scene.Store);
         locked = Progression.IsStageLocked(level.levelStage, c);
         current = Progression.IsStageCurrent(level.levelStage, c, s > 0);
         completed = Progression.IsStageWon(level.levelStage, c, s > 0);

@@ -46,7 +46,7 @@ public sealed partial class LevelScreen : Screen
 
     public override void Initialize()
     {
-        var game = GameManager.instance;
+        var game = Scene.Services.TryGet<GameManager>();
         if (game != null)
             for (var i = 0; i < game.GetAllGameMode.Count; i++) levelPageContainers.Add(new LevelPageContainer());
         base.Initialize();
@@ -55,14 +55,14 @@ public sealed partial class LevelScreen : Screen
     public override void Show(bool back, bool immediate)
     {
         HideAllScrollRect();
-        var game = GameManager.instance;
+        var game = Scene.Services.TryGet<GameManager>();
         if (game == null)
         {
             Log.Warning("[LevelScreen] there is no game manager to list levels of");
             base.Show(back, immediate);
             return;
         }
-        if (title != null) title.Text = GameManager.GAME_MODE;
+        if (title != null) title.Text = game.chosenModeName;
         var position = game.levelGameMode;
         currentPositionMode = position;
         if (starInGameMode != null) starInGameMode.Text = game.TotalStarInGameMode(position);
@@ -127,7 +127,7 @@ public sealed partial class LevelScreen : Screen
 
     private void ShowCurrentLevelPage(int position)
     {
-        var currentLevel = GameManager.instance?.CurrentGameMode?.currentLevel ?? 1;
+        var currentLevel = Scene.Services.TryGet<GameManager>()?.CurrentGameMode?.currentLevel ?? 1;
         var page = (int)MathF.Ceiling(currentLevel / (float)LevelPage.ItemsPerPage) - 1;
         scrollSnapRects[position].SetPage(page);
         ResetAllPage();

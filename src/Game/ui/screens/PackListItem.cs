@@ -22,8 +22,12 @@ public sealed class PackListItem : ExpandableListItem<GameModeInfor>
     private static readonly WaitSeconds PulseWait = new(PulseDuration);
 
     // Rows show the same few numbers over and over; formatting each once keeps scrolling free of garbage.
-    private static readonly Dictionary<long, string> Pairs = new();
-    private static readonly Dictionary<int, string> Numbers = new();
+    // The texts are kept per scene, shared by its rows.
+    private sealed class NumberTexts
+    {
+        public readonly Dictionary<long, string> Pairs = new();
+        public readonly Dictionary<int, string> Numbers = new();
+    }
 
     public Image? banner;
     public SceneObject? locked;
@@ -52,7 +56,7 @@ public sealed class PackListItem : ExpandableListItem<GameModeInfor>
         }
         if (banner != null && art != null) banner.Sprite = art.Get(dataObject.bannerGameMode);
         if (gameModeText != null) gameModeText.Text = dataObject.nameGameMode;
-        var game = GameManager.instance;
+        var game = Scene.Services.TryGet<GameManager>();
         unlock = game != null && Progression.IsPackOpen(game.totalStarEarnAllMode, dataObject.starRequest);
         locked?.SetActive(!unlock);
         // A locked pack is drawn dimmed and grey, so open and locked packs tell apart at a glance.
@@ -75,9 +79,12 @@ public sealed class PackListItem : ExpandableListItem<GameModeInfor>
         if (mode == null) return;
         if (unlock)
         {
-            GameManager.GAME_MODE = mode.nameGameMode;
-            GameManager.instance?.SelectedGameMode(mode.idGameMode);
-            ScreenManager.Instance?.Show(LevelScreenId);
+            if (Scene.Services.TryGet<GameManager>() is { } game)
+            {
+                game.chosenModeName = mode.nameGameMode;
+                game.SelectedGameMode(mode.idGameMode);
+            }
+            ScreenManager.InstanceIn(Scene)?.Show(LevelScreenId);
         }
         else
         {
@@ -110,17 +117,24 @@ public sealed class PackListItem : ExpandableListItem<GameModeInfor>
         UIAnimation.ScaleY(rect, to, PulseDuration).Play();
     }
 
-    private static string Pair(int a, int b)
+    private string Pair(int a, int b)
     {
+        var pairs = Scene.Services.GetOrAdd<NumberTexts>().Pairs;
         var key = ((long)a << 32) | (uint)b;
-        if (!Pairs.TryGetValue(key, out var text))
-            Pairs[key] = text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", a, b);
+        if (!pairs.TryGetValue(key, out var text))
+        {
+            pairs[key] = text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", a, b);
+        }
         return text;
     }
 
-    private static string Number(int n)
+    private string Number(int n)
     {
-        if (!Numbers.TryGetValue(n, out var text)) Numbers[n] = text = n.ToString(CultureInfo.InvariantCulture);
+        var numbers = Scene.Services.GetOrAdd<NumberTexts>().Numbers;
+        if (!numbers.TryGetValue(n, out var text))
+        {
+            numbers[n] = text = n.ToString(CultureInfo.InvariantCulture);
+        }
         return text;
     }
 }

@@ -15,7 +15,7 @@ public sealed class PopupWin : Popup
     public const float StarInterval = 0.35f;
     public const float StarSoundStep = 0.25f;
 
-    private static Timer.Task? starSoundTask;
+    private Timer.Task? starSoundTask;
 
     public Label? moveText;
     public Label? bestMoveText;
@@ -33,7 +33,7 @@ public sealed class PopupWin : Popup
         showStarRoutine = StartRoutine(ShowStar(Value(inData, 0)));
         if (moveText != null) moveText.Text = string.Format(CultureInfo.InvariantCulture, "move:{0}", Value(inData, 1));
         if (bestMoveText != null) bestMoveText.Text = string.Format(CultureInfo.InvariantCulture, "best:{0}", Value(inData, 2));
-        if (parText != null) parText.Text = ParLine(GameManager.instance?.CurrentLevel?.hintContainer.hints.Count ?? 0);
+        if (parText != null) parText.Text = ParLine(Scene.Services.TryGet<GameManager>()?.CurrentLevel?.hintContainer.hints.Count ?? 0);
         base.OnShowing(inData);
     }
 
@@ -62,7 +62,7 @@ public sealed class PopupWin : Popup
             yield return new WaitSeconds(StarInterval);
             stars[i].Object.SetActive(true);
             stars[i].Play();
-            Timer.Schedule(this, (i + 1) * StarSoundStep, starSoundTask ??= () => GameServices.Sound?.StarCompletedSound());
+            Timer.Schedule(this, (i + 1) * StarSoundStep, starSoundTask ??= () => Scene.Services.TryGet<ISoundEffects>()?.StarCompletedSound());
             i++;
         }
         showStarRoutine = null;

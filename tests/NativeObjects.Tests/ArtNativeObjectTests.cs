@@ -2,25 +2,34 @@ using System.Reflection;
 using ExitLane.Game.Art;
 using SkiaSharp;
 
-namespace ExitLane.Game.Tests.Art;
+namespace ExitLane.NativeObjects.Tests;
 
-/// <summary>Runs alone: it reads SkiaSharp's process-wide table of live native objects and holds off the collector.</summary>
-[CollectionDefinition(nameof(NativeObjectCollection), DisableParallelization = true)]
-public sealed class NativeObjectCollection;
-
-[Collection(nameof(NativeObjectCollection))]
+/// <summary>Reads SkiaSharp's process-wide table of live native objects and holds off the collector; the only test in this process.</summary>
 public sealed class ArtNativeObjectTests
 {
     // SkiaSharp keeps every live reference-counted native wrapper (shaders, mask filters, path effects,
     // surfaces, images) in one table until it is disposed or finalised. A drawing that forgets to dispose
     // one leaves an entry behind; the finaliser would only free it at some later collection.
-    private static readonly FieldInfo Instances = typeof(SKObject).Assembly.GetType("SkiaSharp.HandleDictionary")!
-        .GetField("instances", BindingFlags.Static | BindingFlags.NonPublic)!;
+    private static readonly Type HandleTable = typeof(SKObject).Assembly.GetType("SkiaSharp.HandleDictionary")!;
+    private static readonly FieldInfo Instances = HandleTable.GetField("instances", BindingFlags.Static | BindingFlags.NonPublic)!;
+
+    // The table's own lock: finalisers may take entries out while it is read.
+    private static readonly FieldInfo InstancesLock = HandleTable.GetField("instancesLock", BindingFlags.Static | BindingFlags.NonPublic)!;
 
     private static HashSet<IntPtr> LiveHandles()
     {
         var table = (System.Collections.IDictionary)Instances.GetValue(null)!;
-        lock (table.SyncRoot) return table.Keys.Cast<IntPtr>().ToHashSet();
+        var gate = InstancesLock.GetValue(null)!;
+        var type = gate.GetType();
+        type.GetMethod("EnterReadLock")!.Invoke(gate, null);
+        try
+        {
+            return table.Keys.Cast<IntPtr>().ToHashSet();
+        }
+        finally
+        {
+            type.GetMethod("ExitReadLock")!.Invoke(gate, null);
+        }
     }
 
     // Without the hold the test can only miss a leak, never invent one.
