@@ -178,6 +178,8 @@ public sealed class WindowHost : IDisposable
 
     private unsafe void SetIcon()
     {
+        // macOS windows have no icon of their own: the Dock shows the app bundle's.
+        if (OperatingSystem.IsMacOS()) return;
         if (options.IconRgba is not { } rgba || options.IconSize <= 0 || rgba.Length != options.IconSize * options.IconSize * 4) return;
         fixed (byte* data = rgba)
         {
