@@ -123,8 +123,9 @@ public sealed class WindowHost : IDisposable
             if (CloseRequested || scene.WakeRequested || RL.IsWindowResized() || RL.IsWindowFocused() != wasFocused || RL.IsWindowMinimized() != wasMinimised) return;
             var left = until - RL.GetTime();
             if (left <= 0) return;
-            // Looping sounds are restarted when they end, idle or not.
+            // Looping sounds are restarted when they end, idle or not; mipmaps still to make are made meanwhile.
             scene.Audio.Update();
+            textures.MakeWaitingMipmaps();
             var look = wasFocused && !wasMinimised ? IdlePollMilliseconds : BackgroundPollMilliseconds;
             Thread.Sleep(TimeSpan.FromMilliseconds(Math.Min(look, Math.Ceiling(left * 1000))));
             RL.PollInputEvents();

@@ -62,7 +62,7 @@ public static class GameEntry
         manager.moveText = canvas.Game.Move;
         manager.bestMoveText = canvas.Game.Best;
         BuildBoosters(scene, canvas.Game);
-        AdsLayout.Build(scene, delivery: ads, seed: ads == AdLoadDelivery.Frames ? AdsSeed : null);
+        AdsLayout.Build(scene, delivery: ads, seed: ads == AdLoadDelivery.Frames ? AdsSeed : null, art: art);
         BuildSound(scene, art, canvas.Switches, sounds ?? GameSounds.Make());
         BuildShortcuts(scene, canvas.Game, canvas.Pause);
     }
@@ -118,6 +118,7 @@ public static class GameEntry
         var parts = BoardScene.BuildBoard(scene, art);
         var playing = scene.CreateObject("Playing");
         parts.Arrow.Parent!.SetParent(playing);
+        CelebrationLayout.BuildExitFlash(scene, art, playing);
         playing.SetActive(false);
         return new PlayingBoard(parts, playing);
     }
