@@ -27,7 +27,7 @@ internal static class CelebrationLayout
             var flashObject = scene.CreateObject("Flash", o);
             var flash = flashObject.AddComponent<SpriteRenderer>();
             flash.Sprite = art?.Get(ArtNames.StarGlow);
-            flash.SortingOrder = BoardScene.OrderHint + 15;
+            flash.SortingOrder = BoardLayout.OrderHint + 15;
             var burst = o.AddComponent<SparkBurst>();
             burst.colours = SparkColours.ToArray();
             // Back over the board, from the exit on its right.
@@ -44,7 +44,7 @@ internal static class CelebrationLayout
                 var renderer = spark.AddComponent<SpriteRenderer>();
                 renderer.Sprite = art?.Get(ArtNames.Dot);
                 renderer.DrawSize = new Vector2(0.28f, 0.28f);
-                renderer.SortingOrder = BoardScene.OrderHint + 16;
+                renderer.SortingOrder = BoardLayout.OrderHint + 16;
                 burst.sparks.Add(spark);
             }
             effect = o.AddComponent<ExitFlash>();

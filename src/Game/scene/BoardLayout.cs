@@ -12,7 +12,7 @@ namespace ExitLane.Game.Scenes;
 /// exit arrow, the guiding hand with its picture and offset, the camera, and the sorting of pictures.
 /// Without an art catalogue (tests, benchmarks) pictures are plain boxes of the right size.
 /// </summary>
-public static partial class BoardScene
+public static class BoardLayout
 {
     public const string TemplateH2 = "Block_H2";
     public const string TemplateH3 = "Block_H3";
