@@ -131,7 +131,8 @@ internal static class ScriptParser
             case "click":
                 return new ScriptStep { Kind = StepKind.Click, Number = number, Action = name, Path = ObjectPath(v, where) };
             case "key":
-                return new ScriptStep { Kind = StepKind.Key, Number = number, Action = name, Key = KeyName(v, where) };
+                var (modifier, key) = KeyChord(v, where);
+                return new ScriptStep { Kind = StepKind.Key, Number = number, Action = name, Key = key, Modifier = modifier };
             case "drag": return Drag(v, number, name, where, world: false);
             case "dragWorld": return Drag(v, number, name, where, world: true);
             case "mark":
@@ -272,9 +273,24 @@ internal static class ScriptParser
         return path;
     }
 
-    private static Key KeyName(JsonElement v, string where)
+    // A key, or one modifier and a key: "Shift+Tab", "Ctrl+Z", "Alt+Enter".
+    private static (Key Modifier, Key Key) KeyChord(JsonElement v, string where)
     {
-        var name = Text(v, where);
+        var text = Text(v, where);
+        var plus = text.IndexOf('+');
+        if (plus < 0) return (Key.None, KeyName(text, where));
+        var modifier = text[..plus].ToLowerInvariant() switch
+        {
+            "shift" => Key.LeftShift,
+            "ctrl" or "control" => Key.LeftControl,
+            "alt" => Key.LeftAlt,
+            _ => throw new ScriptFormatException($"{where}: unknown modifier in \"{text}\" (Shift, Ctrl or Alt)"),
+        };
+        return (modifier, KeyName(text[(plus + 1)..], where));
+    }
+
+    private static Key KeyName(string name, string where)
+    {
         // Enum parsing also takes numbers and lists ("3", "A,B"); only a plain key name is meant.
         if (name.Length == 0 || !char.IsLetter(name[0]) || name.Contains(',')
             || !Enum.TryParse<Key>(name, ignoreCase: true, out var key) || key is Key.None or Key.Count)

@@ -66,6 +66,8 @@ public class ScriptParserTests
     [InlineData("""[{"key": "Launch"}]""", "step 1 (key): unknown key \"Launch\"")]
     [InlineData("""[{"key": "5"}]""", "step 1 (key): unknown key \"5\"")]
     [InlineData("""[{"key": "None"}]""", "step 1 (key): unknown key \"None\"")]
+    [InlineData("""[{"key": "Meta+Tab"}]""", "step 1 (key): unknown modifier in \"Meta+Tab\" (Shift, Ctrl or Alt)")]
+    [InlineData("""[{"key": "Shift+Launch"}]""", "step 1 (key): unknown key \"Launch\"")]
     [InlineData("""[{"mark": "../escape"}]""", "mark name \"../escape\" must be")]
     [InlineData("""[{"mark": ".hidden"}]""", "mark name \".hidden\" must be")]
     [InlineData("""[{"mark": "a/b"}]""", "mark name \"a/b\" must be")]
@@ -82,6 +84,18 @@ public class ScriptParserTests
     {
         var ex = Assert.Throws<ScriptFormatException>(() => Script.Parse(json));
         Assert.Contains(reason, ex.Message);
+    }
+
+    [Theory]
+    [InlineData("Tab", Key.None, Key.Tab)]
+    [InlineData("Shift+Tab", Key.LeftShift, Key.Tab)]
+    [InlineData("ctrl+z", Key.LeftControl, Key.Z)]
+    [InlineData("Alt+Enter", Key.LeftAlt, Key.Enter)]
+    [InlineData("MouseBack", Key.None, Key.MouseBack)]
+    public void A_key_step_may_hold_one_modifier(string name, Key modifier, Key key)
+    {
+        var step = Script.Parse($$"""[{"key": "{{name}}"}]""").Steps[0];
+        Assert.Equal((modifier, key), (step.Modifier, step.Key));
     }
 
     [Theory]
