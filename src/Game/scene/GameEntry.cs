@@ -169,6 +169,7 @@ public static class GameEntry
         var packs = PackScreenLayout.Build(kit, screensObject, art);
         var levels = LevelScreenLayout.Build(kit, screensObject, manager.GetAllGameMode.Count);
         var daily = DailyBonusLayout.Build(kit, screensObject);
+        var dailyPuzzle = DailyPuzzleLayout.Build(kit, screensObject, new Daily.DailyPuzzles(kit.Scene.Resources, kit.Scene.Log), new Daily.DailyPuzzleProgress(kit.Scene.Store));
         var screens = screensObject.AddComponent<ScreenManager>();
         screens.homeScreenId = MainId;
         screens.screens.Add(main);
@@ -176,6 +177,7 @@ public static class GameEntry
         screens.screens.Add(packs);
         screens.screens.Add(levels);
         screens.screens.Add(daily);
+        screens.screens.Add(dailyPuzzle);
         return game;
     }
 
