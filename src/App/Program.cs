@@ -73,10 +73,11 @@ public static class Program
             early = EarlyAssets.Start(GameEntry.StartDensity(width, height, 1f), scene.Log, startup, cache);
         }
 
-        services.Attach(scene, options);
+        // A window run opens the store while the window opens.
+        services.Attach(scene, options, storeAlongside: !options.Headless);
         try
         {
-            return options.Headless ? HeadlessRun.Run(scene, options, script, early) : WindowRun.Run(scene, options, script, startup, placement!, early);
+            return options.Headless ? HeadlessRun.Run(scene, options, script, early) : WindowRun.Run(scene, options, script, startup, placement!, early, services);
         }
         catch (ScriptFailedException ex)
         {
