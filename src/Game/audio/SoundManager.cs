@@ -26,6 +26,10 @@ public class SoundManager : Behaviour, ISoundEffects
     public AudioClip? clipBlockTouch;
     public AudioClip? clipBlockPlace;
     public AudioClip? starComplete;
+    /// <summary>Takes of the touch and place sounds, a little higher or lower; empty plays the single clip.</summary>
+    public IReadOnlyList<AudioClip> touchTakes = [];
+    public IReadOnlyList<AudioClip> placeTakes = [];
+
     public List<Image> buttonSound = new();
     public List<Image> buttonMusic = new();
     public Sprite? musicOn;
@@ -79,13 +83,31 @@ public class SoundManager : Behaviour, ISoundEffects
 
     public void StarCompletedSound() => Play(starComplete);
     public void WinGameSound() => Play(clipWinGame);
-    public void TouchBlock() => Play(clipBlockTouch);
-    public void BlockPlace() => Play(clipBlockPlace);
+    public void TouchBlock() => PlayTake(touchTakes, clipBlockTouch);
+    public void BlockPlace() => PlayTake(placeTakes, clipBlockPlace);
     public void OnEventButtonSound() => Play(button);
 
     private void Play(AudioClip? clip)
     {
         if (clip != null) audioSound?.PlayOneShot(clip);
+    }
+
+    // Levels a take is played at; their count is prime to the takes', so pitch and level pair up afresh.
+    private static readonly IReadOnlyList<float> TakeLevels = Array.AsReadOnly(new[] { 1f, 0.9f, 0.96f, 0.86f, 0.93f, 0.98f, 0.88f });
+
+    private int takesPlayed;
+
+    // Never the same take twice running: each play moves one to three takes on, by a fixed pattern.
+    private void PlayTake(IReadOnlyList<AudioClip> takes, AudioClip? single)
+    {
+        if (takes.Count < 2)
+        {
+            Play(single);
+            return;
+        }
+        takesPlayed++;
+        var take = takes[(takesPlayed * 2 + takesPlayed / takes.Count) % takes.Count];
+        audioSound?.PlayOneShot(take, TakeLevels[takesPlayed % TakeLevels.Count]);
     }
 
     private void ShowMusic()

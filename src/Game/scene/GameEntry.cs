@@ -59,6 +59,7 @@ public static class GameEntry
         var canvas = BuildCanvas(scene, kit, art, fit, manager, board.Playing);
         board.Parts.Board.UseButtons(canvas.Game.Replay, canvas.Game.Hint, canvas.Game.Undo);
         manager.levelText = canvas.Game.Level;
+        manager.levelCaption = canvas.Game.LevelCaption;
         manager.moveText = canvas.Game.Move;
         manager.bestMoveText = canvas.Game.Best;
         BuildBoosters(scene, canvas.Game);
