@@ -152,7 +152,7 @@ public partial class BoardController
         if (block.horizontal) selectedPositionBlock.X = t;
         else selectedPositionBlock.Y = t;
         flickComplete ??= OnFlickComplete;
-        flickGlide = Scene.Tweens.Move(block.Transform, selectedPositionBlock, FlickGlideSeconds).OnComplete(flickComplete);
+        flickGlide = Scene.Tweens.Move(block.Transform, selectedPositionBlock, FlickGlideSeconds * Settings.GameSettings.GlideScale(Scene)).OnComplete(flickComplete);
     }
 
     private void OnFlickComplete() => TryPhase(BoardEvent.GlideLanded);
