@@ -28,7 +28,7 @@ internal static class SettingsPopupLayout
         popup.canAndroidBackClosePopup = true;
         kit.Veil(root, 0.6f);
 
-        var panel = kit.At("Panel", root, Centre, Vector2.Zero, new Vector2(860, 1320));
+        var panel = kit.At("Panel", root, Centre, Vector2.Zero, new Vector2(860, 1190));
         kit.Landscape(panel, Centre, Vector2.Zero, new Vector2(860, 1040));
         kit.Image(panel, ArtNames.PanelPopup, Color.White, sliced: true, raycast: true);
         popup.animContainer = panel.Rect;
@@ -67,9 +67,9 @@ internal static class SettingsPopupLayout
         kit.Landscape(row, Top, new Vector2(0, landscapeY), RowSize);
         kit.Label(row, "Caption", caption, 46, new Vector2(0, 0.5f), new Vector2(120, 0), new Vector2(240, 90), TextDark, TextAnchor.MiddleLeft);
 
-        var track = kit.At("Slider", row, Centre, new Vector2(70, 0), new Vector2(340, 70));
+        var track = kit.At("Slider", row, Centre, new Vector2(40, 0), new Vector2(300, 70));
         kit.Image(track, ArtNames.PixelWhite, new Color(0, 0, 0, 0), raycast: true);
-        var bar = kit.At("Track", track, Centre, Vector2.Zero, new Vector2(340, 18));
+        var bar = kit.At("Track", track, Centre, Vector2.Zero, new Vector2(300, 18));
         kit.Image(bar, ArtNames.PixelWhite, new Color(0.16f, 0.19f, 0.33f, 0.3f));
         var fillArea = kit.Stretch("FillArea", track);
         var fill = kit.Scene.CreateUiObject("Fill", fillArea).Rect!;
