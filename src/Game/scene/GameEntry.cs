@@ -121,6 +121,7 @@ public static class GameEntry
         var playing = scene.CreateObject("Playing");
         parts.Arrow.Parent!.SetParent(playing);
         CelebrationLayout.BuildExitFlash(scene, art, playing);
+        CelebrationLayout.BuildDragFeedback(scene, art, playing);
         playing.SetActive(false);
         return new PlayingBoard(parts, playing);
     }
