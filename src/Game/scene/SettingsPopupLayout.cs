@@ -29,7 +29,7 @@ internal static class SettingsPopupLayout
         kit.Veil(root, 0.6f);
 
         var panel = kit.At("Panel", root, Centre, Vector2.Zero, new Vector2(860, 1190));
-        kit.Landscape(panel, Centre, Vector2.Zero, new Vector2(860, 1040));
+        kit.Landscape(panel, Centre, new Vector2(0, -30), new Vector2(860, 960));
         kit.Image(panel, ArtNames.PanelPopup, Color.White, sliced: true, raycast: true);
         popup.animContainer = panel.Rect;
         var header = kit.At("Header", panel, Top, new Vector2(0, -20), new Vector2(600, 150));
@@ -51,7 +51,7 @@ internal static class SettingsPopupLayout
         var reset = kit.Button(panel, "ResetProgress", Top, new Vector2(0, Row(5)), new Vector2(600, 140), ArtNames.ButtonRed, null, "Reset progress", popup.AskReset, 48);
         kit.Landscape(reset.Object, Top, new Vector2(0, LandscapeRow(5)), new Vector2(600, 120));
         popup.resetDone = kit.Label(panel, "ResetDone", "Progress reset.", 40, Top, new Vector2(0, Row(5) - 100), new Vector2(700, 60), TextDark);
-        kit.Landscape(popup.resetDone.Object, Top, new Vector2(0, LandscapeRow(5) - 85), new Vector2(700, 60));
+        kit.Landscape(popup.resetDone.Object, Top, new Vector2(0, LandscapeRow(5) - 80), new Vector2(700, 60));
         popup.confirmReset = ConfirmPanel(kit, panel, popup);
         root.SetActive(false);
         return popup;
@@ -59,7 +59,7 @@ internal static class SettingsPopupLayout
 
     private static float Row(int i) => -250 - i * 150;
 
-    private static float LandscapeRow(int i) => -220 - i * 125;
+    private static float LandscapeRow(int i) => -200 - i * 118;
 
     private static (Slider, Label) VolumeRow(UiKit kit, SceneObject panel, string name, string caption, float y, float landscapeY)
     {
