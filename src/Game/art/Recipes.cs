@@ -52,6 +52,13 @@ internal static class Recipes
             yield return Car(HintOutline(horizontal, length), horizontal, length, CarArt.HintOutline);
         }
 
+        // The colour-blind aid's marks, one per car index.
+        yield return WorldSprite(MarkSpecial, MarkArt.Size, MarkArt.Size, new Vector2(0.5f, 0.5f), MarkArt.Special);
+        for (var i = 1; i <= MarkLetters.Length; i++)
+        {
+            yield return WorldSprite(Mark(i)!, MarkArt.Size, MarkArt.Size, new Vector2(0.5f, 0.5f), MarkArt.Letter(MarkLetters[i - 1]));
+        }
+
         // Screens and panels.
         yield return UiSprite(Background, 1080, 1920, BackgroundArt.Draw, detail: 0.5f);
         yield return UiSprite(PixelWhite, 4, 4, PanelArt.White, new Border(1, 1, 1, 1));

@@ -7,8 +7,9 @@ using ExitLane.Game.Data;
 namespace ExitLane.Game.SoundControl;
 
 /// <summary>
-/// Music, the five effects and their two switches. Switching off only turns a source down to 0: the
-/// music keeps running silently and effects still start, so switching on again is instant.
+/// Music, the five effects, their two switches and their two volumes. Switching off only turns a source
+/// down to 0: the music keeps running silently and effects still start, so switching on again is
+/// instant. A volume scales its source while the switch is on; a switch off mutes whatever the volume.
 /// </summary>
 public class SoundManager : Behaviour, ISoundEffects
 {
@@ -43,6 +44,10 @@ public class SoundManager : Behaviour, ISoundEffects
     public bool muteSound;
     public bool muteMusic;
 
+    /// <summary>Music and effects volumes, 0 to 1 of their full level.</summary>
+    public float musicVolume = 1f;
+    public float soundVolume = 1f;
+
     protected override void OnCreate()
     {
         Scene.Services.RegisterOrWarn(this, Log);
@@ -59,8 +64,10 @@ public class SoundManager : Behaviour, ISoundEffects
     {
         muteMusic = Scene.Store.GetInt(StoreKeys.Music, StoreKeys.MusicDefault) == StoreKeys.SwitchOff;
         muteSound = Scene.Store.GetInt(StoreKeys.Sound, StoreKeys.SoundDefault) == StoreKeys.SwitchOff;
-        if (BGM != null) BGM.Volume = muteMusic ? VolumeOff : MusicVolumeOn;
-        if (audioSound != null) audioSound.Volume = muteSound ? VolumeOff : SoundVolumeOn;
+        musicVolume = StoredVolume(StoreKeys.MusicVolume, StoreKeys.MusicVolumeDefault);
+        soundVolume = StoredVolume(StoreKeys.SoundVolume, StoreKeys.SoundVolumeDefault);
+        ApplyMusic();
+        ApplySound();
         ShowMusic();
         ShowSound();
     }
@@ -69,7 +76,7 @@ public class SoundManager : Behaviour, ISoundEffects
     {
         muteMusic = !muteMusic;
         Scene.Store.SetInt(StoreKeys.Music, muteMusic ? StoreKeys.SwitchOff : 0);
-        if (BGM != null) BGM.Volume = muteMusic ? VolumeOff : MusicVolumeOn;
+        ApplyMusic();
         ShowMusic();
     }
 
@@ -77,9 +84,55 @@ public class SoundManager : Behaviour, ISoundEffects
     {
         muteSound = !muteSound;
         Scene.Store.SetInt(StoreKeys.Sound, muteSound ? StoreKeys.SwitchOff : 0);
-        if (audioSound != null) audioSound.Volume = muteSound ? VolumeOff : SoundVolumeOn;
+        ApplySound();
         ShowSound();
     }
+
+    /// <summary>Sets the music volume (0 to 1) and hears it at once; <see cref="SaveVolumes"/> keeps it.</summary>
+    public void SetMusicVolume(float volume)
+    {
+        musicVolume = Clamp01(volume);
+        ApplyMusic();
+    }
+
+    /// <summary>Sets the effects volume (0 to 1) and hears it at once; <see cref="SaveVolumes"/> keeps it.</summary>
+    public void SetSoundVolume(float volume)
+    {
+        soundVolume = Clamp01(volume);
+        ApplySound();
+    }
+
+    /// <summary>Both volumes as whole percents of full.</summary>
+    public int MusicPercent => ToPercent(musicVolume);
+    public int SoundPercent => ToPercent(soundVolume);
+
+    /// <summary>
+    /// Writes both volumes to the store. A slider moves them every frame of a drag; they are kept once
+    /// the player is done (the settings popup closes), not with every step.
+    /// </summary>
+    public void SaveVolumes()
+    {
+        using var batch = Scene.Store.BeginBatch();
+        Scene.Store.SetInt(StoreKeys.MusicVolume, MusicPercent);
+        Scene.Store.SetInt(StoreKeys.SoundVolume, SoundPercent);
+    }
+
+    private void ApplyMusic()
+    {
+        if (BGM != null) BGM.Volume = muteMusic ? VolumeOff : MusicVolumeOn * musicVolume;
+    }
+
+    private void ApplySound()
+    {
+        if (audioSound != null) audioSound.Volume = muteSound ? VolumeOff : SoundVolumeOn * soundVolume;
+    }
+
+    // A volume edited by hand out of 0-100 is held to that range.
+    private float StoredVolume(string key, int fallback) => Math.Clamp(Scene.Store.GetInt(key, fallback), 0, 100) / 100f;
+
+    private static float Clamp01(float v) => float.IsNaN(v) ? 0f : Math.Clamp(v, 0f, 1f);
+
+    private static int ToPercent(float v) => (int)MathF.Round(v * 100f);
 
     public void StarCompletedSound() => Play(starComplete);
     public void WinGameSound() => Play(clipWinGame);

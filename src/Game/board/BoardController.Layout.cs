@@ -84,6 +84,7 @@ public partial class BoardController
         undoActions.Clear();
         SetButtonInteractable(UndoButtonIndex, false);
         countHint = 0;
+        playingHints = null;
         selectedBlock = null;
         selectedCar = null;
         if (shadowBlock != null)

@@ -58,8 +58,10 @@ public class Car : Behaviour
         if (move)
         {
             Transform.Position = new Vector3(position.X + 10, position.Y, position.Z);
-            moveIn = Scene.Tweens.Move(Transform, position, GameManager.speedMoveBlock)
-                .SetDelay(index * 0.2f)
+            // Reduced motion shortens the glide onto the board and the gaps between the cars.
+            var scale = Settings.GameSettings.GlideScale(Scene);
+            moveIn = Scene.Tweens.Move(Transform, position, GameManager.speedMoveBlock * scale)
+                .SetDelay(index * 0.2f * scale)
                 .OnComplete(moveInComplete);
         }
         else

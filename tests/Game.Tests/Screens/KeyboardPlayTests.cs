@@ -81,7 +81,7 @@ public sealed class KeyboardFocusTests : GameEntryTest
             Assert.StartsWith("Canvas/Popups/Pause", PathOf(Focus.FocusedButton!.Object));
             names.Add(FocusedName);
         }
-        Assert.Equal(new[] { "Home", "Music", "Replay", "Resume", "Sound" }, names.Order());
+        Assert.Equal(new[] { "Home", "Music", "Replay", "Resume", "Settings", "ShowMe", "Sound" }, names.Order());
 
         while (FocusedName != "Resume") Host.KeyPress(Key.Tab);
         Host.KeyPress(Key.Enter);
