@@ -243,7 +243,7 @@ public partial class BoardController
         }
         if (!slideCounted)
         {
-            GameManager.instance?.UpdateMove();
+            Scene.Services.TryGet<GameManager>()?.UpdateMove();
         }
         blockObj.WinGame();
         arrowImage?.SetActive(false);

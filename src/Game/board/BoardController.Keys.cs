@@ -61,7 +61,7 @@ public partial class BoardController
                 {
                     return false;
                 }
-                SoundManager.instance?.TouchBlock();
+                Scene.Services.TryGet<SoundManager>()?.TouchBlock();
                 CheckWinGame(car);
                 return true;
             }
@@ -104,7 +104,7 @@ public partial class BoardController
         var p = car.Transform.Position;
         car.Transform.Position = car.horizontal ? new Vector3(target, p.Y, p.Z) : new Vector3(p.X, target, p.Z);
         UpdateAllGrid();
-        SoundManager.instance?.BlockPlace();
+        Scene.Services.TryGet<SoundManager>()?.BlockPlace();
         CheckWinGame(car, slideCounted: true);
     }
 }
