@@ -152,6 +152,13 @@ public static class ArtNames
     /// <summary>Body colours of the ordinary cars, in the order levels cycle through them.</summary>
     public static readonly IReadOnlyList<string> CarColours = ["blue", "green", "yellow", "purple", "teal", "white"];
 
+    /// <summary>
+    /// Which of <see cref="CarColours"/> the ordinary car with this index in its level wears (index 0 is
+    /// the red car): the board and the level screen's miniatures both follow it, so a car looks the same
+    /// in both.
+    /// </summary>
+    public static int CarColourIndex(int index) => (Math.Max(1, index) - 1) % CarColours.Count;
+
     /// <summary>Car name for a kind and colour, e.g. Car(true, 2, "blue") is "car_h2_blue".</summary>
     public static string Car(bool horizontal, int length, string colour) => $"car_{(horizontal ? 'h' : 'v')}{length}_{colour}";
 

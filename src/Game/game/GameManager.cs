@@ -188,6 +188,14 @@ public sealed class GameManager : Behaviour
         SetLabel(moveText, Number(move));
     }
 
+    /// <summary>Takes back a move that came to nothing (a car slid by keys back to where its slide began).</summary>
+    public void TakeBackMove()
+    {
+        if (move <= 0) return;
+        move -= 1;
+        SetLabel(moveText, Number(move));
+    }
+
     public void SetBestMove()
     {
         if (CurrentLevel == null) return;

@@ -123,10 +123,15 @@ public sealed class KeyboardFocusTests : GameEntryTest
         Assert.Empty(Board.undoActions);
         Assert.False(Board.buttonsInGame[BoardController.UndoButtonIndex].Interactable);
 
-        // After the undo the next press is a new move.
+        // After the undo the next press is a new move; sliding back to where it began takes that move back.
         Host.KeyPress(Key.Down);
         Assert.Equal("3", Label("Canvas/Screens/Game/Top/Moves/Value"));
         Assert.Single(Board.undoActions);
+        Host.KeyPress(Key.Up);
+        Assert.Equal(start, upright.Transform.Position);
+        Assert.Equal("2", Label("Canvas/Screens/Game/Top/Moves/Value"));
+        Assert.Empty(Board.undoActions);
+        Assert.False(Board.buttonsInGame[BoardController.UndoButtonIndex].Interactable);
     }
 
     [Fact]
