@@ -47,7 +47,10 @@ public sealed class GameShortcuts : Behaviour
 
     protected override void OnDestroy()
     {
-        if (boardFocus != null) Scene.GetSystem<FocusNavigator>()?.RemoveTarget(boardFocus);
+        if (boardFocus != null)
+        {
+            Scene.GetSystem<FocusNavigator>()?.RemoveTarget(boardFocus);
+        }
     }
 
     protected override void OnFrame()
@@ -59,18 +62,33 @@ public sealed class GameShortcuts : Behaviour
         var undo = (input.IsControlDown && input.WasKeyPressed(Key.Z)) || input.WasKeyPressed(Key.PadLeftShoulder);
         var replay = !input.IsControlDown && input.WasKeyPressed(Key.R);
         var hint = (!input.IsControlDown && input.WasKeyPressed(Key.H)) || input.WasKeyPressed(Key.PadRightShoulder);
-        if (!escape && !back && !pause && !undo && !replay && !hint) return;
-        if (Scene.GetSystem<AdsSdk>() is { OwnsInputThisFrame: true }) return;
+        if (!escape && !back && !pause && !undo && !replay && !hint)
+        {
+            return;
+        }
+        if (Scene.GetSystem<AdsSdk>() is { OwnsInputThisFrame: true })
+        {
+            return;
+        }
 
         if (Scene.Services.TryGet<BoosterManager>() is { store: { ActiveSelf: true } } boosters)
         {
-            if (escape || back) boosters.CloseStore();
+            if (escape || back)
+            {
+                boosters.CloseStore();
+            }
             return;
         }
         if (Scene.Services.TryGet<PopupManager>()?.TopPopup is { } top)
         {
-            if (escape || back) Close(top);
-            else if (pause && top == pausePopup) SceneActions.Resume(pausePopup);
+            if (escape || back)
+            {
+                Close(top);
+            }
+            else if (pause && top == pausePopup)
+            {
+                SceneActions.Resume(pausePopup);
+            }
             return;
         }
 
@@ -78,11 +96,20 @@ public sealed class GameShortcuts : Behaviour
         var onGame = screens == null || screens.CurrentScreenId == SceneLayout.GameId;
         if (escape || back)
         {
-            if (escape && onGame) SceneActions.Pause();
-            else screens?.GoBack();
+            if (escape && onGame)
+            {
+                SceneActions.Pause();
+            }
+            else
+            {
+                screens?.GoBack();
+            }
             return;
         }
-        if (!onGame) return;
+        if (!onGame)
+        {
+            return;
+        }
         if (pause) SceneActions.Pause();
         else if (undo && IsOn(undoButton)) SceneActions.Undo();
         else if (replay && IsOn(replayButton)) SceneActions.Replay();
@@ -91,9 +118,18 @@ public sealed class GameShortcuts : Behaviour
 
     private void Close(Popup top)
     {
-        if (top == pausePopup) SceneActions.Resume(pausePopup);
-        else if (top is PopupWin) SceneActions.HomeFrom(top);
-        else top.Hide(true);
+        if (top == pausePopup)
+        {
+            SceneActions.Resume(pausePopup);
+        }
+        else if (top is PopupWin)
+        {
+            SceneActions.HomeFrom(top);
+        }
+        else
+        {
+            top.Hide(true);
+        }
     }
 
     // A shortcut without a button to follow (a scene built without one) always acts.
