@@ -39,7 +39,10 @@ public sealed class GameShortcuts : Behaviour
     protected override void OnCreate()
     {
         // The screen manager's own back-key walk would act beneath an open popup or panel.
-        if (Scene.Services.TryGet<ScreenManager>() is { } navigator) navigator.answersBackKeys = false;
+        if (Scene.Services.TryGet<ScreenManager>() is { } navigator)
+        {
+            navigator.answersBackKeys = false;
+        }
         // Tab, the arrows and Enter reach every button, and the cars on the board.
         boardFocus = new BoardFocus(Scene, SceneLayout.GameId);
         FocusNavigator.Of(Scene).AddTarget(boardFocus);
@@ -110,10 +113,22 @@ public sealed class GameShortcuts : Behaviour
         {
             return;
         }
-        if (pause) SceneActions.Pause();
-        else if (undo && IsOn(undoButton)) SceneActions.Undo();
-        else if (replay && IsOn(replayButton)) SceneActions.Replay();
-        else if (hint && IsOn(hintButton)) SceneActions.Hint();
+        if (pause)
+        {
+            SceneActions.Pause();
+        }
+        else if (undo && IsOn(undoButton))
+        {
+            SceneActions.Undo();
+        }
+        else if (replay && IsOn(replayButton))
+        {
+            SceneActions.Replay();
+        }
+        else if (hint && IsOn(hintButton))
+        {
+            SceneActions.Hint();
+        }
     }
 
     private void Close(Popup top)
