@@ -192,6 +192,11 @@ internal sealed class StoreDatabase : IDisposable
         using (var destination = new SqliteConnection(ConnectionString(partial, SqliteOpenMode.ReadWriteCreate)))
         {
             destination.Open();
+            // The copy is a scratch file until it is renamed, so it needs no journal and no syncs of
+            // its own (they cost more than the copy): a copy torn by a crash fails its check when it
+            // is needed and is then not used.
+            Execute(destination, "PRAGMA journal_mode=OFF");
+            Execute(destination, "PRAGMA synchronous=OFF");
             Connection.BackupDatabase(destination);
             Execute(destination, "PRAGMA journal_mode=DELETE");
         }
