@@ -48,6 +48,7 @@ internal static class ScriptParser
 
             double frameTime = Script.DefaultFrameTime;
             int? width = null, height = null;
+            DateTime? clock = null;
             IReadOnlyList<ScriptStep>? steps = null;
             foreach (var member in Members(root, "script"))
             {
@@ -71,6 +72,9 @@ internal static class ScriptParser
                     case "steps":
                         steps = ParseSteps(member.Value);
                         break;
+                    case "clock":
+                        clock = Clock(member.Value);
+                        break;
                     case "comment":
                         break;
                     default:
@@ -78,8 +82,20 @@ internal static class ScriptParser
                 }
             }
             if (steps == null) throw new ScriptFormatException("script has no \"steps\"");
-            return Bounded(new Script { FrameTime = frameTime, ScreenWidth = width, ScreenHeight = height, Steps = steps });
+            return Bounded(new Script { FrameTime = frameTime, ScreenWidth = width, ScreenHeight = height, ClockStart = clock ?? Script.DefaultClockStart, Steps = steps });
         }
+    }
+
+    // A local date and time written the one culture-free way, so a script means the same moment on every machine.
+    private static DateTime Clock(JsonElement value)
+    {
+        if (value.ValueKind != JsonValueKind.String
+            || !DateTime.TryParseExact(value.GetString(), "yyyy-MM-dd'T'HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture,
+                System.Globalization.DateTimeStyles.None, out var clock))
+        {
+            throw new ScriptFormatException("clock must be a local date and time written \"yyyy-MM-ddTHH:mm:ss\"");
+        }
+        return DateTime.SpecifyKind(clock, DateTimeKind.Local);
     }
 
     // Each step is bounded on its own, but a script of many long waits (or waits at a tiny frame time) would run for days.

@@ -33,7 +33,7 @@ public sealed class ExitFlash : Behaviour
 
     protected override void OnFrame()
     {
-        var winning = BoardController.instance?.IsWinPending ?? false;
+        var winning = Scene.Services.TryGet<BoardController>()?.IsWinPending ?? false;
         if (winning && !wasWinning) Play();
         wasWinning = winning;
         if (age < 0f || flash == null) return;

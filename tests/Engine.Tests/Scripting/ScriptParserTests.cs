@@ -46,6 +46,8 @@ public class ScriptParserTests
     [InlineData("42", "must be an object")]
     [InlineData("""{"frameTime": 0.02}""", "no \"steps\"")]
     [InlineData("""{"speed": 2, "steps": []}""", "unknown script member \"speed\"")]
+    [InlineData("""{"clock": "10/03/2027 23:00", "steps": []}""", "clock must be a local date and time written \"yyyy-MM-ddTHH:mm:ss\"")]
+    [InlineData("""{"clock": 5, "steps": []}""", "clock must be a local date and time")]
     [InlineData("""{"frameTime": 0, "steps": []}""", "frameTime must be from 0.000001")]
     // Below one microsecond the clock would not advance; above a third of a second it caps the frame.
     [InlineData("""{"frameTime": 0.0000004, "steps": []}""", "frameTime must be from 0.000001 (the clock's tick) to 0.333333 seconds, got 4E-07")]

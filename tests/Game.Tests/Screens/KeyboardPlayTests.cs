@@ -81,7 +81,7 @@ public sealed class KeyboardFocusTests : GameEntryTest
             Assert.StartsWith("Canvas/Popups/Pause", PathOf(Focus.FocusedButton!.Object));
             names.Add(FocusedName);
         }
-        Assert.Equal(new[] { "Home", "Music", "Replay", "Resume", "Sound" }, names.Order());
+        Assert.Equal(new[] { "Home", "Music", "Replay", "Resume", "Settings", "ShowMe", "Sound" }, names.Order());
 
         while (FocusedName != "Resume") Host.KeyPress(Key.Tab);
         Host.KeyPress(Key.Enter);
@@ -123,10 +123,15 @@ public sealed class KeyboardFocusTests : GameEntryTest
         Assert.Empty(Board.undoActions);
         Assert.False(Board.buttonsInGame[BoardController.UndoButtonIndex].Interactable);
 
-        // After the undo the next press is a new move.
+        // After the undo the next press is a new move; sliding back to where it began takes that move back.
         Host.KeyPress(Key.Down);
         Assert.Equal("3", Label("Canvas/Screens/Game/Top/Moves/Value"));
         Assert.Single(Board.undoActions);
+        Host.KeyPress(Key.Up);
+        Assert.Equal(start, upright.Transform.Position);
+        Assert.Equal("2", Label("Canvas/Screens/Game/Top/Moves/Value"));
+        Assert.Empty(Board.undoActions);
+        Assert.False(Board.buttonsInGame[BoardController.UndoButtonIndex].Interactable);
     }
 
     [Fact]
