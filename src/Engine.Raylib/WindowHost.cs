@@ -209,7 +209,10 @@ public sealed class WindowHost : IDisposable, IFullscreenWindow
         var firstRead = !inputRead;
         inputRead = true;
         input.Read(keys);
-        if (firstRead && input.MouseEdgesMissing != null) scene.Log.Warning("[Window] mouse clicks shorter than a frame may be lost: " + input.MouseEdgesMissing);
+        if (firstRead && input.MouseEdgesMissing != null)
+        {
+            scene.Log.Warning("[Window] mouse clicks shorter than a frame may be lost: " + input.MouseEdgesMissing);
+        }
         if (keys.WasKeyPressed(Key.F11) || (keys.IsAltDown && keys.WasKeyPressed(Key.Enter)))
         {
             // Alt+Enter is the window's: it must not also press the focused button.
