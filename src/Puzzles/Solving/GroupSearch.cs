@@ -48,7 +48,6 @@ public sealed class GroupSearch
     private bool complete;
     // Room for the last car's four-byte write past the most slides a position can have.
     private readonly byte[] neighborCodes = new byte[MaxNeighbors + 4];
-    private readonly Candidate[] candidates = new Candidate[MaxNeighbors];
     private Layout? layout;
     private int count;
     private int firstGoal = -1;
@@ -222,7 +221,6 @@ public sealed class GroupSearch
         ref ulong slideRank = ref MemoryMarshal.GetArrayDataReference(l.SlideRank);
         ref int lineOf = ref MemoryMarshal.GetArrayDataReference(l.LineOf);
         ref byte codes = ref MemoryMarshal.GetArrayDataReference(neighborCodes);
-        ref Candidate next = ref MemoryMarshal.GetArrayDataReference(candidates);
         int found = count;
         int edgesUsed = 0;
         int levelEnd = 1;
@@ -263,75 +261,84 @@ public sealed class GroupSearch
 
             int n = Slides(node.State, node.Rows, node.Columns, cars, ref lineOf, ref moveCodes, ref codes);
 
-            // Read every neighbour's slot before matching any, so the cache misses overlap.
             ulong tag = node.Tag;
-            ulong touched = 0;
-            for (int k = 0; k < n; k++)
+            for (int k = 0; ; k++)
             {
-                ulong t = tag + Unsafe.Add(ref slideRank, Unsafe.Add(ref codes, k) & 0x7F);
-                int slot = (int)((t * HashMultiplier) >> shift);
-                ref Candidate c = ref Unsafe.Add(ref next, k);
-                c.Tag = t;
-                c.Slot = slot;
-                touched |= Unsafe.Add(ref table, slot);
-            }
-            if (touched == ulong.MaxValue)
-            {
-                // Never true (a slot's number field stays below its limit); keeps the reads above.
-                throw new InvalidOperationException();
-            }
-
-            for (int k = 0; k < n; k++)
-            {
-                ref Candidate c = ref Unsafe.Add(ref next, k);
-                ulong t = c.Tag;
-                int slot = c.Slot;
-                while (true)
+                k = MatchFound(tag, k, n, ref codes, ref slideRank, ref table, shift, mask, ref edge, ref edgesUsed, out int slot);
+                if (k == n)
                 {
-                    ulong entry = Unsafe.Add(ref table, slot);
-                    if ((entry & RankMask) == t)
-                    {
-                        Unsafe.Add(ref edge, edgesUsed++) = (int)(entry >> RankBits);
-                        break;
-                    }
-                    if (entry == 0)
-                    {
-                        if (found >= limit || found >= MaxPositions)
-                        {
-                            count = found;
-                            edgeCount = edgesUsed;
-                            if (found < limit)
-                            {
-                                throw new InvalidOperationException($"a group of more than {MaxPositions} positions");
-                            }
-                            truncated = true;
-                            EndLevels(levelEnd);
-                            return;
-                        }
-                        Unsafe.Add(ref table, slot) = t | ((ulong)found << RankBits);
-                        Unsafe.Add(ref edge, edgesUsed++) = found;
-                        if (Add(l, head, found, Unsafe.Add(ref codes, k) & 0x7F, t) && firstGoal < 0)
-                        {
-                            firstGoal = found;
-                            if (stopAtGoal)
-                            {
-                                count = found + 1;
-                                edgeCount = edgesUsed;
-                                EndLevels(levelEnd);
-                                return;
-                            }
-                        }
-                        found++;
-                        break;
-                    }
-                    slot = (slot + 1) & mask;
+                    break;
                 }
+                if (found >= limit || found >= MaxPositions)
+                {
+                    count = found;
+                    edgeCount = edgesUsed;
+                    if (found < limit)
+                    {
+                        throw new InvalidOperationException($"a group of more than {MaxPositions} positions");
+                    }
+                    truncated = true;
+                    EndLevels(levelEnd);
+                    return;
+                }
+                int code = Unsafe.Add(ref codes, k) & 0x7F;
+                ulong t = tag + Unsafe.Add(ref slideRank, code);
+                Unsafe.Add(ref table, slot) = t | ((ulong)found << RankBits);
+                Unsafe.Add(ref edge, edgesUsed++) = found;
+                if (Add(l, head, found, code, t) && firstGoal < 0)
+                {
+                    firstGoal = found;
+                    if (stopAtGoal)
+                    {
+                        count = found + 1;
+                        edgeCount = edgesUsed;
+                        EndLevels(levelEnd);
+                        return;
+                    }
+                }
+                found++;
             }
             edgeStart[head + 1] = edgesUsed;
         }
         count = found;
         edgeCount = edgesUsed;
         complete = true;
+    }
+
+    /// <summary>
+    /// Looks up the neighbours from candidate <paramref name="k"/> on, adding the number of each one
+    /// already found to the edges, up to the first one not found: returns its candidate and its free
+    /// slot, or <paramref name="n"/> when all were found.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int MatchFound(ulong tag, int k, int n, ref byte codes, ref ulong slideRank, ref ulong table,
+        int shift, int mask, ref int edge, ref int edgesUsed, out int freeSlot)
+    {
+        int used = edgesUsed;
+        for (; k < n; k++)
+        {
+            ulong t = tag + Unsafe.Add(ref slideRank, Unsafe.Add(ref codes, k) & 0x7F);
+            int slot = (int)((t * HashMultiplier) >> shift);
+            while (true)
+            {
+                ulong entry = Unsafe.Add(ref table, slot);
+                if ((entry & RankMask) == t)
+                {
+                    Unsafe.Add(ref edge, used++) = (int)(entry >> RankBits);
+                    break;
+                }
+                if (entry == 0)
+                {
+                    edgesUsed = used;
+                    freeSlot = slot;
+                    return k;
+                }
+                slot = (slot + 1) & mask;
+            }
+        }
+        edgesUsed = used;
+        freeSlot = 0;
+        return n;
     }
 
     /// <summary>Stores position <paramref name="index"/>, one slide from <paramref name="from"/>; true when it is solved.</summary>
@@ -406,7 +413,7 @@ public sealed class GroupSearch
             bits++;
         }
         ResizeTable(bits);
-        int mask = (1 << tableBits) - 1;
+        int mask = (1 << bits) - 1;
         ref ulong table = ref MemoryMarshal.GetArrayDataReference(slots);
         for (int i = tableFirst; i < count; i++)
         {
@@ -434,6 +441,7 @@ public sealed class GroupSearch
         tableLimit = TableLimit(bits);
     }
 
+
     // Linear probing stays short while the table is at most a quarter full.
     private static int TableLimit(int bits) => (1 << bits) / 4;
 
@@ -448,9 +456,4 @@ public sealed class GroupSearch
         public int Parent;
     }
 
-    private struct Candidate
-    {
-        public ulong Tag;
-        public int Slot;
-    }
 }
