@@ -27,6 +27,7 @@ public sealed class GroupSearch
     private const int MinTableBits = 10;
     private const ulong HashMultiplier = 0x9E3779B97F4A7C15UL;
     private const int MaxNeighbors = 4 * Grid.MaxCars;
+    private const int InitialPositions = 1 << 12;
 
     private ulong[] slots = new ulong[1 << MinTableBits];
     private int tableBits = MinTableBits;
@@ -34,12 +35,13 @@ public sealed class GroupSearch
     // Number of the first position in the table: the start of the level before the one expanded.
     private int tableFirst;
 
-    private Node[] nodes = new Node[1 << 12];
+    private Node[] nodes = new Node[InitialPositions];
     // Neighbours of position i are edges[edgeStart[i] .. edgeStart[i + 1]), found once by the explore.
-    private int[] edgeStart = new int[(1 << 12) + 1];
-    private int[] edges = new int[1 << 15];
-    private int[] goalDistance = new int[1 << 12];
-    private int[] queue = new int[1 << 12];
+    // edgeStart is as long as nodes: a position always leaves room for the most slides after it.
+    private int[] edgeStart = new int[InitialPositions];
+    private int[] edges = new int[InitialPositions * 8];
+    private int[] goalDistance = new int[InitialPositions];
+    private int[] queue = new int[InitialPositions];
     // levelStart[d] is the number of the first position d slides from the start.
     private int[] levelStart = new int[64];
     private int levels;
@@ -49,8 +51,27 @@ public sealed class GroupSearch
     // Room for the last car's four-byte write past the most slides a position can have.
     private readonly byte[] neighborCodes = new byte[MaxNeighbors + 4];
     private Layout? layout;
+    private readonly SemaphoreSlim? largeSearches;
+    private bool holdsLargePermit;
     private int count;
     private int firstGoal = -1;
+
+    public GroupSearch()
+    {
+    }
+
+    /// <summary>
+    /// A search that, before it grows past <see cref="LargePositions"/> positions, waits for one of
+    /// the permits of <paramref name="largeSearches"/>, held until <see cref="Shrink"/>: threads that
+    /// share the permits never hold more than that many large groups' buffers at once.
+    /// </summary>
+    public GroupSearch(SemaphoreSlim largeSearches)
+    {
+        this.largeSearches = largeSearches;
+    }
+
+    /// <summary>Searches larger than this many positions count as large.</summary>
+    public const int LargePositions = 1 << 13;
 
     /// <summary>Positions found by the last search, the start first.</summary>
     public int Count => count;
@@ -87,6 +108,45 @@ public sealed class GroupSearch
     /// <summary>True when the last explore stopped at its position limit, so the group is only partly known.</summary>
     public bool Truncated => truncated;
 
+    /// <summary>
+    /// Lets go of buffers grown past <paramref name="positions"/> positions by an unusually large
+    /// group, so that a thread kept for later searches does not hold on to them. The results of the
+    /// last search are lost.
+    /// </summary>
+    public void Shrink(int positions)
+    {
+        if (holdsLargePermit)
+        {
+            holdsLargePermit = false;
+            largeSearches!.Release();
+        }
+        if (nodes.Length > positions)
+        {
+            Swap(ref nodes, positions, exact: true);
+            Swap(ref edgeStart, positions, exact: true);
+            Swap(ref goalDistance, positions, exact: true);
+            Swap(ref queue, positions, exact: true);
+            count = 0;
+            complete = false;
+            firstGoal = -1;
+        }
+        if (edges.Length > positions * 8)
+        {
+            Swap(ref edges, positions * 8, exact: true);
+        }
+        if (slots.Length > positions)
+        {
+            Swap(ref slots, positions, exact: true);
+            tableBits = BitOperations.Log2((uint)slots.Length);
+        }
+    }
+
+    private static void Swap<T>(ref T[] array, int length, bool exact = false)
+    {
+        SharedBuffers<T>.Return(array);
+        array = SharedBuffers<T>.Rent(length, exact);
+    }
+
     /// <summary>Explores the whole group of <paramref name="start"/>, or stops once it holds <paramref name="limit"/> positions.</summary>
     public void Explore(Layout layout, ulong start, int limit = int.MaxValue) => Run(layout, start, stopAtGoal: false, limit);
 
@@ -110,8 +170,11 @@ public sealed class GroupSearch
         }
         if (goalDistance.Length < count)
         {
-            goalDistance = new int[nodes.Length];
-            queue = new int[nodes.Length];
+            Swap(ref goalDistance, count);
+        }
+        if (queue.Length < count)
+        {
+            Swap(ref queue, count);
         }
         ref int distance = ref MemoryMarshal.GetArrayDataReference(goalDistance);
         ref int found = ref MemoryMarshal.GetArrayDataReference(queue);
@@ -197,10 +260,9 @@ public sealed class GroupSearch
         nodes[0] = new Node
         {
             State = start,
-            Tag = startTag,
+            TagAndParent = startTag,
             Rows = l.Occupancy(start),
             Columns = l.OccupancyAcross(start),
-            Parent = -1,
         };
         count = 1;
         if (Layout.IsGoal(start))
@@ -248,12 +310,17 @@ public sealed class GroupSearch
             }
             if (found + MaxNeighbors > nodes.Length)
             {
-                Array.Resize(ref nodes, nodes.Length * 2);
-                Array.Resize(ref edgeStart, nodes.Length + 1);
+                if (largeSearches != null && !holdsLargePermit && 2 * nodes.Length > LargePositions)
+                {
+                    largeSearches.Wait();
+                    holdsLargePermit = true;
+                }
+                SharedBuffers<Node>.Grow(ref nodes, 2 * nodes.Length, found);
+                SharedBuffers<int>.Grow(ref edgeStart, nodes.Length, head + 1);
             }
             if (edgesUsed + MaxNeighbors > edges.Length)
             {
-                Array.Resize(ref edges, edges.Length * 2);
+                SharedBuffers<int>.Grow(ref edges, 2 * edges.Length, edgesUsed);
             }
             ref ulong table = ref MemoryMarshal.GetArrayDataReference(slots);
             ref int edge = ref MemoryMarshal.GetArrayDataReference(edges);
@@ -352,10 +419,9 @@ public sealed class GroupSearch
         var before = l.Placed[car * Layout.Stride + offset];
         var after = l.Placed[car * Layout.Stride + offset + l.SlideCells[code]];
         target.State = source.State + l.SlideState[code];
-        target.Tag = tag;
+        target.TagAndParent = tag | ((ulong)from << RankBits);
         target.Rows = source.Rows ^ before.Rows ^ after.Rows;
         target.Columns = source.Columns ^ before.Columns ^ after.Columns;
-        target.Parent = from;
         return Layout.IsGoal(target.State);
     }
 
@@ -432,12 +498,10 @@ public sealed class GroupSearch
         tableBits = bits;
         if (slots.Length < 1 << bits)
         {
-            slots = new ulong[1 << bits];
+            Swap(ref slots, 1 << bits);
         }
-        else
-        {
-            Array.Clear(slots, 0, 1 << bits);
-        }
+        // Shared buffers come back with what their last user left.
+        Array.Clear(slots, 0, 1 << bits);
         tableLimit = TableLimit(bits);
     }
 
@@ -446,14 +510,20 @@ public sealed class GroupSearch
     private static int TableLimit(int bits) => (1 << bits) / 4;
 
 
-    /// <summary>A found position: its value, its rank plus one, its occupied cells by rows and by columns, and the position it was first reached from (-1 for the start).</summary>
-    private struct Node
+    /// <summary>
+    /// A found position: its value, its rank plus one and (above it, like a table slot) the number of
+    /// the position it was first reached from, and its occupied cells by rows and by columns.
+    /// </summary>
+    internal struct Node
     {
         public ulong State;
-        public ulong Tag;
+        public ulong TagAndParent;
         public ulong Rows;
         public ulong Columns;
-        public int Parent;
+
+        public readonly ulong Tag => TagAndParent & RankMask;
+
+        public readonly int Parent => (int)(TagAndParent >> RankBits);
     }
 
 }
