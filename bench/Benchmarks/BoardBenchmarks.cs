@@ -62,9 +62,9 @@ public class BoardBenchmarks
 
     private void Build()
     {
-        GameServices.Clear();
         scene = new Scene();
-        var parts = BoardScene.BuildBoard(scene, null);
+        scene.MakeCurrent();
+        var parts = BoardLayout.BuildBoard(scene, null);
         board = parts.Board;
         var mode = new GameModeInfor { nameGameMode = "Bench", idGameMode = 0 };
         mode.datas.Add(LevelText);

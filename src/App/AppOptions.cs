@@ -20,6 +20,9 @@ public sealed class AppOptions
           --measure-startup         print the milliseconds from start to the first frame shown
           --verify-screenshot FILE  exit 1 unless FILE is a PNG with something drawn on it
           --art-sheet FILE          write a contact sheet of every sprite with its name, then quit
+          --icon-files DIR          write the application icon as .png, .ico and .icns into DIR, then quit
+          --verbose                 also show the log's information lines and the native libraries' messages on the terminal
+          --version                 show the version and the commit it was built from
           --help                    show this help
         """;
 
@@ -39,7 +42,12 @@ public sealed class AppOptions
     public bool MeasureStartup { get; private set; }
     public string? VerifyScreenshotFile { get; private set; }
     public string? ArtSheetFile { get; private set; }
+    public string? IconFilesDir { get; private set; }
     public bool Help { get; private set; }
+    public bool Version { get; private set; }
+
+    /// <summary>Every log line on the terminal, and the native libraries' own messages; without it only warnings and errors.</summary>
+    public bool Verbose { get; private set; }
 
     /// <summary>One line saying what is wrong with the command line, or null.</summary>
     public string? Error { get; private set; }
@@ -67,6 +75,8 @@ public sealed class AppOptions
                 case "--check-scene": o.CheckScene = true; break;
                 case "--measure-startup": o.MeasureStartup = true; break;
                 case "--help" or "-h": o.Help = true; break;
+                case "--version": o.Version = true; break;
+                case "--verbose": o.Verbose = true; break;
                 case "--frames":
                     var n = Value();
                     if (n == null) break;
@@ -81,6 +91,7 @@ public sealed class AppOptions
                 case "--data-dir": o.DataDir = Value(); break;
                 case "--verify-screenshot": o.VerifyScreenshotFile = Value(); break;
                 case "--art-sheet": o.ArtSheetFile = Value(); break;
+                case "--icon-files": o.IconFilesDir = Value(); break;
                 case "--window":
                     var size = Value();
                     if (size == null) break;

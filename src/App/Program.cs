@@ -2,8 +2,10 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using ExitLane.Engine.Core;
+using ExitLane.Engine.Diagnostics;
 using ExitLane.Engine.Raylib;
 using ExitLane.Engine.Scripting;
+using ExitLane.Game.Art;
 using ExitLane.Game.Scenes;
 
 namespace ExitLane.App;
@@ -29,8 +31,14 @@ public static class Program
             Console.WriteLine(AppOptions.Usage);
             return Ok;
         }
+        if (options.Version)
+        {
+            Console.WriteLine(VersionLine(BuildVersion.Of(typeof(Program).Assembly)));
+            return Ok;
+        }
         if (options.VerifyScreenshotFile != null) return VerifyScreenshot(options.VerifyScreenshotFile);
         if (options.ArtSheetFile != null) return WriteArtSheet(options.ArtSheetFile);
+        if (options.IconFilesDir != null) return WriteIconFiles(options.IconFilesDir);
 
         // A script that cannot be read is refused before anything is made: no data folder, no window, no art.
         Script? script = null;
@@ -46,24 +54,30 @@ public static class Program
 
         var scene = new Scene();
         scene.Log.EchoToConsole = true;
+        // A player's terminal shows what needs attention; the log file keeps every line.
+        scene.Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
         using var services = new AppServices();
         WindowPlacementMemory? placement = null;
         EarlyAssets? early = null;
         if (!options.Headless)
         {
             placement = new WindowPlacementMemory(services.ResolveDataFolder(scene, options), options, scene.Log);
-            // Art and sounds take about as long as opening the window; made meanwhile, the first frame need not wait for them.
-            if (!options.CheckScene)
-            {
-                var (width, height) = placement.ExpectedSize;
-                early = EarlyAssets.Start(GameEntry.StartDensity(width, height, 1f), scene.Log, startup);
-            }
+        }
+        // Art and sounds take about as long as opening the store and the window; made meanwhile on worker
+        // threads (the art read from the data folder's cache after the first start), the first frame
+        // need not wait for them.
+        if (!options.CheckScene)
+        {
+            var (width, height) = placement?.ExpectedSize ?? (script?.ScreenWidth ?? Script.DefaultWidth, script?.ScreenHeight ?? Script.DefaultHeight);
+            var cache = new ArtDiskCache(services.ResolveDataFolder(scene, options));
+            early = EarlyAssets.Start(GameEntry.StartDensity(width, height, 1f), scene.Log, startup, cache);
         }
 
-        services.Attach(scene, options);
+        // A window run opens the store while the window opens.
+        services.Attach(scene, options, storeAlongside: !options.Headless);
         try
         {
-            return options.Headless ? HeadlessRun.Run(scene, options, script) : WindowRun.Run(scene, options, script, startup, placement!, early);
+            return options.Headless ? HeadlessRun.Run(scene, options, script, early) : WindowRun.Run(scene, options, script, startup, placement!, early, services);
         }
         catch (ScriptFailedException ex)
         {
@@ -79,6 +93,24 @@ public static class Program
         finally
         {
             scene.Log.DetachFile();
+        }
+    }
+
+    internal static string VersionLine(BuildVersion build) =>
+        $"Exit Lane {build.Version}, commit {build.Commit ?? "unknown (built without git)"}";
+
+    private static int WriteIconFiles(string folder)
+    {
+        try
+        {
+            Packaging.IconFiles.WriteAll(folder);
+            Console.WriteLine($"{folder}: {Packaging.IconFiles.PngName}, {Packaging.IconFiles.IcoName}, {Packaging.IconFiles.IcnsName} written");
+            return Ok;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Fail("cannot write the icon files: " + ex.Message);
+            return Failed;
         }
     }
 

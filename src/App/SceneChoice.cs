@@ -22,6 +22,8 @@ public static class SceneChoice
     /// </summary>
     public static void Build(Scene scene, bool checkScene, (ArtCatalog Art, GameSounds Sounds)? assets, AdLoadDelivery ads)
     {
+        // The run's scene is the current one from here on, for every frame the host runs on this thread.
+        scene.MakeCurrent();
         if (checkScene) CheckSceneBuilder.Build(scene);
         else if (assets is var (art, sounds)) GameEntry.Build(scene, art, sounds, ads);
         else GameEntry.Build(scene, new ArtCatalog(GameEntry.StartDensity(scene.Screen.Width, scene.Screen.Height, scene.Screen.DpiScale), scene.Log), null, ads);

@@ -18,7 +18,7 @@ internal static class WindowRun
     // Fonts and textures load in the first frames; steady-state allocation is counted after them.
     private const int WarmFrames = 60;
 
-    public static int Run(Scene scene, AppOptions options, Script? script, Stopwatch startup, WindowPlacementMemory placement, EarlyAssets? early)
+    public static int Run(Scene scene, AppOptions options, Script? script, Stopwatch startup, WindowPlacementMemory placement, EarlyAssets? early, AppServices services)
     {
         using var host = new WindowHost(scene, new WindowOptions
         {
@@ -26,6 +26,9 @@ internal static class WindowRun
             Height = options.WindowHeight,
             Place = placement.Choose,
             PlacementChanged = placement.Remembers ? placement.Remember : null,
+            QuietNativeLog = !options.Verbose,
+            IconRgba = ExitLane.Game.Art.AppIcon.Rgba(ExitLane.Game.Art.AppIcon.WindowSize),
+            IconSize = ExitLane.Game.Art.AppIcon.WindowSize,
         });
         try
         {
@@ -39,6 +42,7 @@ internal static class WindowRun
         // Ctrl+C or a logout closes the window like its close button: the store and the placement are saved.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOn(scene));
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOn(scene));
+        services.FinishStore(scene);
         var screen = scene.Screen;
         // A player's window loads advertisements on a worker thread; a scripted window run keeps frame time so it repeats.
         var ads = script == null ? AdLoadDelivery.Worker : AdLoadDelivery.Frames;
@@ -52,6 +56,9 @@ internal static class WindowRun
         }
 
         var limit = options.Frames ?? int.MaxValue;
+        // A player's window rests while nothing moves. A run of a set number of frames (a measurement)
+        // and a scripted run draw every frame, so their frames are the same on every run.
+        var idles = steps == null && options.Frames == null;
         var first = true;
         var frames = 0;
         long allocatedAtWarm = 0;
@@ -62,15 +69,24 @@ internal static class WindowRun
             if (steps != null && !steps.MoveNext()) break;
             if (frames >= limit) break;
             if (frames == WarmFrames) allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();
-            double dt;
-            if (steps != null) dt = script!.FrameTime;
+            if (steps != null)
+            {
+                host.RunFrame(script!.FrameTime);
+                host.Present();
+            }
+            else if (idles)
+            {
+                host.ReadInput();
+                host.RunFrame(host.TakeFrameTime());
+                host.PresentIfChanged();
+                host.WaitWhileIdle();
+            }
             else
             {
                 host.ReadInput();
-                dt = host.LastFrameTime;
+                host.RunFrame(host.LastFrameTime);
+                host.Present();
             }
-            host.RunFrame(dt);
-            host.Present();
             if (first)
             {
                 first = false;
@@ -82,10 +98,17 @@ internal static class WindowRun
             }
         }
         steps?.Dispose();
-        if (options.MeasureStartup && frames > WarmFrames)
+        if (options.MeasureStartup)
         {
-            var perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarm) / (double)(frames - WarmFrames);
-            Console.WriteLine("frame-alloc-bytes: " + perFrame.ToString("0.0", CultureInfo.InvariantCulture) + $" (mean over frames {WarmFrames + 1}-{frames})");
+            if (frames > WarmFrames)
+            {
+                var perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarm) / (double)(frames - WarmFrames);
+                Console.WriteLine("frame-alloc-bytes: " + perFrame.ToString("0.0", CultureInfo.InvariantCulture) + $" (mean over frames {WarmFrames + 1}-{frames})");
+            }
+            else
+            {
+                Console.WriteLine($"frame-alloc-bytes: not measured (the run had {frames} frames; the first {WarmFrames} load fonts and textures, so it needs more)");
+            }
         }
 
         var result = Program.Ok;
@@ -98,6 +121,8 @@ internal static class WindowRun
     {
         context.Cancel = true;
         scene.Platform.Quit();
+        // An idle window notices at once rather than at its next look.
+        scene.Wake();
     };
 
     private static string Ms(double ms) => ms.ToString("0.0", CultureInfo.InvariantCulture);

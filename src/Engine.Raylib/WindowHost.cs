@@ -1,5 +1,6 @@
 using System.Numerics;
 using ExitLane.Engine.Core;
+using ExitLane.Engine.Input;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -22,8 +23,23 @@ public sealed class WindowHost : IDisposable
     private RaylibAudio? audio;
     private int appliedFrameRate = int.MinValue;
     private bool open;
+    private bool inputRead;
     private PlacementSettle? settle;
     private WindowPlacement windowed;
+    private double frameStartedAt = double.NaN;
+    private bool inputAlreadyRead;
+    private bool presentNeeded = true;
+    private bool wasFocused = true;
+    private bool wasMinimised;
+
+    /// <summary>Longest an idle window waits without running a frame: a safety net for a time-driven change nothing announced.</summary>
+    public const double IdleHeartbeatSeconds = 0.25;
+
+    /// <summary>How often an idle window looks for input; the first input is answered within this and one frame.</summary>
+    public const int IdlePollMilliseconds = 10;
+
+    /// <summary>The same for a window without the keyboard focus or minimised, where a look costs more than it is worth.</summary>
+    public const int BackgroundPollMilliseconds = 25;
 
     public WindowHost(Scene scene, WindowOptions? options = null)
     {
@@ -51,6 +67,71 @@ public sealed class WindowHost : IDisposable
     /// <summary>Seconds the last frame took, as measured by raylib.</summary>
     public double LastFrameTime => RL.GetFrameTime();
 
+    /// <summary>Seconds since the previous call, by the host's clock: the time a frame starting now covers, idle waits included (0 the first time).</summary>
+    public double TakeFrameTime()
+    {
+        var now = RL.GetTime();
+        var dt = double.IsNaN(frameStartedAt) ? 0 : now - frameStartedAt;
+        frameStartedAt = now;
+        return Math.Max(0, dt);
+    }
+
+    /// <summary>
+    /// Shows the last built frame when it differs from the one on screen, or the window was resized,
+    /// refocused or restored; a minimised window shows nothing. A frame not shown still polls input
+    /// and keeps the frame rate, so a scene that needs frames but draws the same costs little.
+    /// </summary>
+    public void PresentIfChanged()
+    {
+        var focused = RL.IsWindowFocused();
+        var minimised = RL.IsWindowMinimized();
+        if (focused != wasFocused || minimised != wasMinimised || RL.IsWindowResized()) presentNeeded = true;
+        wasFocused = focused;
+        wasMinimised = minimised;
+        if (!minimised && (presentNeeded || scene.DrawList.ChangedFromPrevious))
+        {
+            presentNeeded = false;
+            Present();
+            return;
+        }
+        // What EndDrawing would have done: wait out the rest of the frame, then poll.
+        var fps = appliedFrameRate > 0 ? appliedFrameRate : 60;
+        var left = frameStartedAt + 1.0 / fps - RL.GetTime();
+        if (left > 0.001) Thread.Sleep(TimeSpan.FromSeconds(left));
+        RL.PollInputEvents();
+    }
+
+    /// <summary>
+    /// While the scene needs no frame, waits: for input, a resize or a change of focus, a wake from a
+    /// worker thread, the close button, or the scene's next due time (at most
+    /// <see cref="IdleHeartbeatSeconds"/>). Returns at once when the scene needs a frame.
+    /// </summary>
+    public void WaitWhileIdle()
+    {
+        var wait = scene.SecondsUntilNextFrame();
+        if (wait <= 0) return;
+        var until = RL.GetTime() + Math.Min(wait, IdleHeartbeatSeconds);
+        // Input that came with the last frame's poll is in raylib's state already: read it first.
+        while (true)
+        {
+            ReadOnce();
+            if (scene.Input.HasNewInput)
+            {
+                inputAlreadyRead = true;
+                return;
+            }
+            if (CloseRequested || scene.WakeRequested || RL.IsWindowResized() || RL.IsWindowFocused() != wasFocused || RL.IsWindowMinimized() != wasMinimised) return;
+            var left = until - RL.GetTime();
+            if (left <= 0) return;
+            // Looping sounds are restarted when they end, idle or not; mipmaps still to make are made meanwhile.
+            scene.Audio.Update();
+            textures.MakeWaitingMipmaps();
+            var look = wasFocused && !wasMinimised ? IdlePollMilliseconds : BackgroundPollMilliseconds;
+            Thread.Sleep(TimeSpan.FromMilliseconds(Math.Min(look, Math.Ceiling(left * 1000))));
+            RL.PollInputEvents();
+        }
+    }
+
     public void Open()
     {
         if (open) throw new InvalidOperationException("the window is already open");
@@ -59,7 +140,7 @@ public sealed class WindowHost : IDisposable
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new InvalidOperationException("no display to open a window on (DISPLAY is not set); use --headless, or run under xvfb-run");
-        if (options.QuietNativeLog) RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetTraceLogLevel(options.QuietNativeLog ? TraceLogLevel.Error : TraceLogLevel.Info);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint;
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         // Hidden until placed, so the window does not flash up at a provisional size first.
@@ -71,10 +152,12 @@ public sealed class WindowHost : IDisposable
         // Escape is the game's back key, not a way out of the window.
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(MinWidth, MinHeight);
+        SetIcon();
         if (options.Place != null) Place(options.Place(Monitors(), RL.GetCurrentMonitor()));
         if (!IsFullscreen) windowed = ReadWindowed();
         if (options.PlacementChanged != null) settle = new PlacementSettle(CurrentPlacement());
 
+        if (options.QuietNativeLog) AlsaMessages.Silence();
         RL.InitAudioDevice();
         if (RL.IsAudioDeviceReady())
         {
@@ -83,7 +166,7 @@ public sealed class WindowHost : IDisposable
         }
         else
         {
-            scene.Log.Info("[Audio] no sound device; the game runs silently");
+            scene.Log.Warning("[Audio] no sound device; the game runs silently");
         }
 
         textures.Init();
@@ -94,12 +177,42 @@ public sealed class WindowHost : IDisposable
         ApplyFrameRate();
     }
 
+    private unsafe void SetIcon()
+    {
+        // macOS windows have no icon of their own: the Dock shows the app bundle's.
+        if (OperatingSystem.IsMacOS()) return;
+        if (options.IconRgba is not { } rgba || options.IconSize <= 0 || rgba.Length != options.IconSize * options.IconSize * 4) return;
+        fixed (byte* data = rgba)
+        {
+            RL.SetWindowIcon(new Image { Data = data, Width = options.IconSize, Height = options.IconSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        }
+    }
+
     /// <summary>Feeds this frame's mouse, touch, wheel and keys into the scene (skipped by scripted runs).</summary>
     public void ReadInput()
     {
-        input.Read(scene.Input);
-        var alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
-        if (RL.IsKeyPressed(KeyboardKey.F11) || (alt && RL.IsKeyPressed(KeyboardKey.Enter))) ToggleFullscreen();
+        // An idle wait that ended on input has read it already; reading twice would repeat F11.
+        if (inputAlreadyRead)
+        {
+            inputAlreadyRead = false;
+            return;
+        }
+        ReadOnce();
+    }
+
+    private void ReadOnce()
+    {
+        var keys = scene.Input;
+        var firstRead = !inputRead;
+        inputRead = true;
+        input.Read(keys);
+        if (firstRead && input.MouseEdgesMissing != null) scene.Log.Warning("[Window] mouse clicks shorter than a frame may be lost: " + input.MouseEdgesMissing);
+        if (keys.WasKeyPressed(Key.F11) || (keys.IsAltDown && keys.WasKeyPressed(Key.Enter)))
+        {
+            // Alt+Enter is the window's: it must not also press the focused button.
+            keys.ConsumeKey(Key.Enter);
+            ToggleFullscreen();
+        }
     }
 
     /// <summary>Switches between the window and borderless fullscreen; the windowed rectangle is kept to go back to.</summary>
@@ -232,12 +345,10 @@ public sealed class WindowHost : IDisposable
         if (!open) return;
         if (settle != null)
         {
+            // Written at every close, so even a first run that was never moved or resized is remembered.
             var placement = CurrentPlacement();
-            if (settle.Unsaved(placement))
-            {
-                settle.MarkRemembered(placement);
-                options.PlacementChanged!(placement);
-            }
+            settle.MarkRemembered(placement);
+            options.PlacementChanged!(placement);
         }
         open = false;
         if (audio != null)
@@ -250,6 +361,7 @@ public sealed class WindowHost : IDisposable
         if (ReferenceEquals(scene.TextMeasurer, fonts)) scene.TextMeasurer = Rendering.FixedTextMeasurer.Instance;
         fonts.Dispose();
         textures.Dispose();
+        input.Dispose();
         RL.CloseWindow();
     }
 }

@@ -10,8 +10,17 @@ public sealed class WindowOptions
     /// <summary>Four-sample anti-aliasing of the frame.</summary>
     public bool Msaa { get; init; } = true;
 
-    /// <summary>Quiet raylib's own informational log lines (warnings and errors still show).</summary>
+    /// <summary>
+    /// Keep the native libraries' own messages off the terminal: raylib prints only its errors, and the
+    /// sound library's complaints about missing devices are dropped (the host logs one line instead).
+    /// False shows all of raylib's lines and the sound library's.
+    /// </summary>
     public bool QuietNativeLog { get; init; } = true;
+
+    /// <summary>The window's icon as straight-alpha RGBA rows, <see cref="IconSize"/> pixels square; null keeps the desktop's default.</summary>
+    public byte[]? IconRgba { get; init; }
+
+    public int IconSize { get; init; }
 
     /// <summary>
     /// Chooses where the window goes once the monitors are known (given with the index of the one the
@@ -19,6 +28,6 @@ public sealed class WindowOptions
     /// </summary>
     public Func<IReadOnlyList<MonitorArea>, int, WindowPlacement>? Place { get; init; }
 
-    /// <summary>Called when a move, resize or fullscreen toggle has settled, and at close when the last change was not yet reported. Null: not tracked.</summary>
+    /// <summary>Called when a move, resize or fullscreen toggle has settled, and at close. Null: not tracked.</summary>
     public Action<WindowPlacement>? PlacementChanged { get; init; }
 }

@@ -19,7 +19,7 @@ public static class GameContent
         var result = new List<GameModeInfor>();
         if (!resources.TryRead(modeListPath, out var text))
         {
-            log.Error($"[GameContent] the mode list {modeListPath} is missing; there are no levels");
+            log.Error($"[GameContent] the mode list {modeListPath} {resources.WhyNotRead(modeListPath)}; there are no levels");
             return result;
         }
         if (!JsonRecords.TryFromJson(text, out ModeList list, out var error))
@@ -42,7 +42,7 @@ public static class GameContent
             }
             var mode = new GameModeInfor
             {
-                nameGameMode = entry.name ?? "",
+                nameGameMode = PackName(log, i, entry.name ?? ""),
                 idGameMode = entry.id,
                 bannerGameMode = entry.banner ?? "",
                 starRequest = entry.starsToOpen,
@@ -54,11 +54,22 @@ public static class GameContent
         return result;
     }
 
+    /// <summary>Longest pack name shown; longer names are cut (the pack list and level screen titles fit about 20 letters).</summary>
+    public const int MaxPackNameLength = 40;
+
+    private static string PackName(Log log, int entry, string name)
+    {
+        if (name.Length <= MaxPackNameLength) return name;
+        string cut = name[..MaxPackNameLength];
+        log.Error($"[GameContent] entry {entry} of the mode list: the pack name is {name.Length} characters long, more than the {MaxPackNameLength} allowed; \"{cut}\" is shown");
+        return cut;
+    }
+
     private static IReadOnlyList<string> ReadLines(ITextResources resources, Log log, string modeName, string kind, string? path)
     {
         if (string.IsNullOrEmpty(path) || !resources.TryRead(path, out var text))
         {
-            log.Error($"[GameContent] mode \"{modeName}\": the {kind} file {(string.IsNullOrEmpty(path) ? "is not named" : path + " is missing")}");
+            log.Error($"[GameContent] mode \"{modeName}\": the {kind} file {(string.IsNullOrEmpty(path) ? "is not named" : path + " " + resources.WhyNotRead(path))}");
             return Array.Empty<string>();
         }
         return TextResources.Lines(text);

@@ -8,10 +8,12 @@ public class AppOptionsTests
         var o = AppOptions.Parse(new[]
         {
             "--headless", "--frames", "30", "--script", "s.json", "--dump", "out/d.json", "--marks", "m",
-            "--data-dir", "data", "--window", "800x600", "--check-scene", "--measure-startup",
+            "--data-dir", "data", "--window", "800x600", "--check-scene", "--measure-startup", "--verbose", "--version",
+            "--icon-files", "icons",
         });
         Assert.Null(o.Error);
-        Assert.True(o.Headless && o.CheckScene && o.MeasureStartup);
+        Assert.True(o.Headless && o.CheckScene && o.MeasureStartup && o.Verbose && o.Version);
+        Assert.Equal("icons", o.IconFilesDir);
         Assert.Equal((30, "s.json", "out/d.json", "m", "data"), (o.Frames!.Value, o.ScriptFile, o.DumpFile, o.MarksDir, o.DataDir));
         Assert.Equal((800, 600), (o.WindowWidth, o.WindowHeight));
     }
@@ -37,6 +39,7 @@ public class AppOptionsTests
     [InlineData("--data-dir  --headless", "option --data-dir needs a value")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs the window")]
     [InlineData("--screenshot a.jpg", "does not end in .png")]
+    [InlineData("--icon-files", "option --icon-files needs a value")]
     public void Bad_command_lines_say_what_is_wrong(string line, string error)
     {
         var o = AppOptions.Parse(line.Split(' '));

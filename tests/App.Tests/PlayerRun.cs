@@ -33,6 +33,8 @@ internal sealed partial class PlayerRun : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        // The window's placement line is an information line, shown on the terminal only with --verbose.
+        info.ArgumentList.Add("--verbose");
         foreach (var a in args) info.ArgumentList.Add(a);
         info.Environment["DISPLAY"] = display;
         info.Environment.Remove("WAYLAND_DISPLAY");

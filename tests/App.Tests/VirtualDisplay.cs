@@ -70,6 +70,28 @@ internal sealed partial class VirtualDisplay : IDisposable
         Settle();
     }
 
+    /// <summary>
+    /// Moves the pointer to a desktop pixel, then presses and releases the left button back to back, as a
+    /// touchpad tap does: both reach the App between two of its frames.
+    /// </summary>
+    public void InstantClick(int x, int y)
+    {
+        XTestFakeMotionEvent(display, -1, x, y, 0);
+        Settle();
+        XTestFakeButtonEvent(display, 1, true, 0);
+        XTestFakeButtonEvent(display, 1, false, 0);
+        Settle();
+    }
+
+    /// <summary>Presses and releases a key back to back, so both reach the App between two of its frames.</summary>
+    public void InstantKey(string keysym)
+    {
+        var code = XKeysymToKeycode(display, XStringToKeysym(keysym));
+        XTestFakeKeyEvent(display, code, true, 0);
+        XTestFakeKeyEvent(display, code, false, 0);
+        Settle();
+    }
+
     /// <summary>Presses and releases a key given by its X keysym name ("Escape", "F11").</summary>
     public void Key(string keysym) => Keys(keysym);
 

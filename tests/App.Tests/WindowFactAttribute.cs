@@ -18,3 +18,12 @@ public sealed class VirtualDisplayTheoryAttribute : TheoryAttribute
         if (VirtualDisplay.Missing is { } reason) Skip = reason;
     }
 }
+
+/// <summary>A window test driven through a virtual display of its own: skipped, with the reason, where one cannot be run.</summary>
+public sealed class VirtualDisplayFactAttribute : FactAttribute
+{
+    public VirtualDisplayFactAttribute()
+    {
+        if (VirtualDisplay.Missing is { } reason) Skip = reason;
+    }
+}

@@ -41,15 +41,49 @@ public class WindowInputTests
             (BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)), BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20))));
     }
 
-    // Where the button is on a 540 x 960 screen, from a headless run of the same scene.
-    private static (double X, double Y) ButtonCentre(TempDir dir)
+    [VirtualDisplayFact]
+    public void Instant_clicks_flip_the_sound_switch_every_time_and_an_instant_Escape_on_the_main_screen_quits()
     {
-        File.WriteAllText(dir.File("layout.json"), """{"screen": [540, 960], "steps": [{"frames": 2}]}""");
-        var run = ChildApp.Run(PlayerRun.Limit, underXvfb: false, "--headless", "--check-scene", "--script", dir.File("layout.json"),
-            "--dump", dir.File("layout-dump.json"), "--data-dir", dir.File("layout-data"));
+        using var dir = new TempDir();
+        var (sx, sy) = Centre(dir, "Canvas/Screens/Main/Sound", 0.5);
+        using var x = new VirtualDisplay(1600, 1600, 96);
+        var dump = dir.File("end.json");
+        using var app = PlayerRun.Start(x.Name, "--window", "540x960", "--measure-startup", "--dump", dump, "--data-dir", dir.File("data"));
+        var placed = app.WaitForFirstFrame();
+        // Let the main screen's opening fade end before the switch is clicked.
+        Thread.Sleep(1000);
+
+        const int clicks = 10;
+        for (var i = 0; i < clicks; i++)
+        {
+            x.InstantClick(placed.X + (int)sx, placed.Y + placed.Height - (int)sy);
+        }
+        x.InstantKey("Escape");
+        Assert.True(app.Process.WaitForExit(PlayerRun.Limit), "Escape on the main screen did not quit: " + app.Text);
+        Assert.True(app.Process.ExitCode == 0, $"exit {app.Process.ExitCode}: {app.Text}");
+
+        using var end = JsonDocument.Parse(File.ReadAllText(dump));
+        // Each click plays the button sound at the switch's new setting: on, off, on, … from on at the start.
+        var volumes = end.RootElement.GetProperty("sounds").EnumerateArray()
+            .Where(s => s.GetProperty("clip").GetString() == "button")
+            .Select(s => s.GetProperty("volume").GetDouble()).ToArray();
+        Assert.Equal(Enumerable.Range(0, clicks).Select(i => i % 2 == 0 ? 0.0 : 1.0), volumes);
+        var stored = end.RootElement.GetProperty("store").EnumerateArray().Single(e => e.GetProperty("key").GetString() == "Sound");
+        Assert.Equal("0", stored.GetProperty("value").GetString());
+    }
+
+    // Where the button is on a 540 x 960 screen, from a headless run of the same scene.
+    private static (double X, double Y) ButtonCentre(TempDir dir) => Centre(dir, Button, 0, "--check-scene");
+
+    // Where an object is on a 540 x 960 screen after some seconds of a headless run with the same arguments.
+    private static (double X, double Y) Centre(TempDir dir, string path, double seconds, params string[] args)
+    {
+        File.WriteAllText(dir.File("layout.json"), $$"""{"screen": [540, 960], "steps": [{"frames": 2}, {"wait": {{seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)}}}]}""");
+        var run = ChildApp.Run(PlayerRun.Limit, underXvfb: false, ["--headless", .. args, "--script", dir.File("layout.json"),
+            "--dump", dir.File("layout-dump.json"), "--data-dir", dir.File("layout-data")]);
         Assert.True(run.ExitCode == 0, run.Errors);
         using var layout = JsonDocument.Parse(File.ReadAllText(dir.File("layout-dump.json")));
-        var centre = Find(layout.RootElement.GetProperty("objects"), Button).GetProperty("screen");
+        var centre = Find(layout.RootElement.GetProperty("objects"), path).GetProperty("screen");
         return (centre[0].GetDouble(), centre[1].GetDouble());
     }
 

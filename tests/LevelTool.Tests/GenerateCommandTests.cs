@@ -58,6 +58,20 @@ public class GenerateCommandTests
     }
 
     [Fact]
+    public void A_checkpoint_in_a_missing_folder_is_refused_before_any_work_with_the_usage_code()
+    {
+        using var folder = new Folder();
+        var args = Args(folder, "out", 1);
+        args[Array.IndexOf(args, "--checkpoint") + 1] = folder.PathOf("no/such/folder/tiny.checkpoint.json");
+
+        var run = ToolRun.Of("", args);
+
+        Assert.Equal(64, run.Code);
+        Assert.Contains($"the folder {folder.PathOf("no/such/folder")} does not exist", run.Error);
+        Assert.False(Directory.Exists(folder.PathOf("out")));
+    }
+
+    [Fact]
     public void An_unknown_verb_prints_the_usage()
     {
         var run = ToolRun.Of("", "solvee");

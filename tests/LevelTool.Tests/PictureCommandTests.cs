@@ -4,19 +4,39 @@ namespace ExitLane.LevelTool.Tests;
 
 public class PictureCommandTests
 {
-    [Fact]
-    public void Render_writes_a_square_png_of_the_requested_size()
+    // 140 / 7 = 20-pixel cells: six cells and half a cell of margin on each side; sizes that are not a
+    // multiple of 7 share the leftover pixels between the margins.
+    [Theory]
+    [InlineData(140)]
+    [InlineData(400)]
+    [InlineData(401)]
+    [InlineData(56)]
+    public void Render_writes_a_square_png_of_the_requested_size(int size)
     {
         using var folder = new Folder();
         string level = folder.File("level.json", Levels.OneBlocker);
         string png = folder.PathOf("board.png");
 
-        var run = ToolRun.Of("", "render", level, "--out", png, "--size", "140");
+        var run = ToolRun.Of("", "render", level, "--out", png, "--size", size.ToString());
 
         Assert.Equal(0, run.Code);
         using var bitmap = SKBitmap.Decode(png);
-        // 140 / 7 = 20-pixel cells: six cells and half a cell of margin on each side.
-        Assert.Equal((140, 140), (bitmap.Width, bitmap.Height));
+        Assert.Equal((size, size), (bitmap.Width, bitmap.Height));
+    }
+
+    [Theory]
+    [InlineData("55", "--size must lie within 56-2800, got 55")]
+    [InlineData("big", "big")]
+    public void Render_refuses_a_size_it_cannot_draw_with_the_usage(string size, string message)
+    {
+        using var folder = new Folder();
+        string level = folder.File("level.json", Levels.OneBlocker);
+
+        var run = ToolRun.Of("", "render", level, "--out", folder.PathOf("board.png"), "--size", size);
+
+        Assert.Equal(64, run.Code);
+        Assert.Contains(message, run.Error);
+        Assert.False(File.Exists(folder.PathOf("board.png")));
     }
 
     [Theory]

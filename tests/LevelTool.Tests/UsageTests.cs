@@ -18,4 +18,37 @@ public sealed class UsageTests
         Assert.Contains("usage: exitlane-levels <verb>", usage);
         Assert.Equal(code == 0, run.Error.Length == 0);
     }
+
+    // The check of the words alone agrees with what the verbs do with them: null where the verb
+    // would start work, the reason where it would print the usage.
+    [Theory]
+    [InlineData(null, "validate")]
+    [InlineData(null, "validate", "content/modes.json")]
+    [InlineData("at most one", "validate", "a.json", "b.json")]
+    [InlineData(null, "solve", "-")]
+    [InlineData(null, "solve", "--jsonl")]
+    [InlineData("solve needs", "solve")]
+    [InlineData(null, "render", "level.json", "--out", "b.png", "--size", "400")]
+    [InlineData("--size must lie within", "render", "level.json", "--out", "b.png", "--size", "20")]
+    [InlineData("render needs", "render", "level.json")]
+    [InlineData(null, "generate", "--name", "x", "--par", "35-", "--out", "o", "--from", "/no/such/seeds.txt", "--sweep")]
+    [InlineData("--par is required", "generate", "--name", "x", "--out", "o")]
+    [InlineData("--cars must lie within", "generate", "--name", "x", "--par", "3-5", "--out", "o", "--cars", "0-4")]
+    [InlineData("--count needs a value", "generate", "--name", "x", "--par", "3-5", "--out", "o", "--count")]
+    [InlineData(null, "stats", "--out", "pars.png")]
+    [InlineData("unknown verb", "frobnicate")]
+    public void A_command_line_is_checked_without_running_it(string? problem, params string[] args)
+    {
+        var found = Commands.Tool.Check(args);
+
+        if (problem == null)
+        {
+            Assert.Null(found);
+        }
+        else
+        {
+            Assert.NotNull(found);
+            Assert.Contains(problem, found);
+        }
+    }
 }

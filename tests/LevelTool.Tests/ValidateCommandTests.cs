@@ -1,3 +1,5 @@
+using ExitLane.LevelTool.Commands;
+
 namespace ExitLane.LevelTool.Tests;
 
 public class ValidateCommandTests
@@ -10,6 +12,19 @@ public class ValidateCommandTests
         Assert.Equal(0, run.Code);
         Assert.Equal(["Beginner", "Intermediate", "Advanced", "Expert", "Master"], run.Lines.Select(l => l[..l.IndexOf(':')]));
         Assert.All(run.Lines, l => Assert.EndsWith(", ok", l));
+    }
+
+    [Fact]
+    public void Without_a_modes_file_the_nearest_content_folder_at_or_above_the_working_folder_is_used()
+    {
+        using var folder = new Folder();
+        string modes = folder.File("content/modes.json", "{\"modes\":[]}");
+        Directory.CreateDirectory(folder.PathOf("a/b"));
+
+        Assert.Equal(Path.GetFullPath(modes), DefaultModes.Find(folder.PathOf("a/b")));
+        Assert.Equal(Path.GetFullPath(modes), DefaultModes.Find(folder.PathOf("")));
+        // From the test binaries, inside the checkout, it is the shipped one.
+        Assert.Equal(Path.GetFullPath(Repository.ShippedModes), DefaultModes.Find(AppContext.BaseDirectory));
     }
 
     [Fact]

@@ -12,7 +12,7 @@ namespace ExitLane.Engine.Ads;
 /// (for a rewarded video, once its countdown has run out) or Escape at any time.
 /// Loads may be answered on a worker thread; everything else belongs to the main thread.
 /// </summary>
-public sealed class AdsSdk : ISceneSystem, IDumpContributor
+public sealed class AdsSdk : ISceneSystem, IDumpContributor, IFrameDemand
 {
     private readonly object gate = new();
     private readonly Scene scene;
@@ -26,6 +26,8 @@ public sealed class AdsSdk : ISceneSystem, IDumpContributor
     private float countdown;
     private bool rewardGiven;
     private int closedFrame = -1;
+    private double? lastInterstitialShown;
+    private string? cappedLog;
 
     private AdsSdk(Scene scene) => this.scene = scene;
 
@@ -59,6 +61,15 @@ public sealed class AdsSdk : ISceneSystem, IDumpContributor
 
     public double MinLatencySeconds { get; set; } = 0.3;
     public double MaxLatencySeconds { get; set; } = 1.2;
+
+    /// <summary>How the overlays look; set it before the first advertisement is shown.</summary>
+    public AdOverlayStyle? Style { get; set; }
+
+    /// <summary>
+    /// Real seconds that must pass after an interstitial was shown before another one is, as real networks
+    /// cap them; a show asked for sooner is refused (one log line) and the advertisement stays loaded.
+    /// </summary>
+    public float InterstitialMinIntervalSeconds { get; set; } = 180f;
 
     /// <summary>Real seconds a rewarded video plays before its reward is earned and its close button appears.</summary>
     public float RewardCountdownSeconds { get; set; } = 5f;
@@ -198,6 +209,8 @@ public sealed class AdsSdk : ISceneSystem, IDumpContributor
         }
         if (load.Filled) handle.RaiseLoaded();
         else handle.RaiseFailed("No fill");
+        // Answered on a worker thread while the window may be idle: what the answer changes is drawn at once.
+        scene.Wake();
     }
 
     internal void DestroyHandle(AdHandle handle)
@@ -220,6 +233,14 @@ public sealed class AdsSdk : ISceneSystem, IDumpContributor
         lock (gate)
         {
             if (showing != null || handle.State != AdState.Loaded) return;
+            if (handle.Kind == AdKind.Interstitial && lastInterstitialShown is double last
+                && scene.Time.UnscaledTime - last < InterstitialMinIntervalSeconds)
+            {
+                cappedLog ??= $"[Ads] interstitial not shown: one was shown less than {InterstitialMinIntervalSeconds:0} s ago";
+                scene.Log.Info(cappedLog);
+                return;
+            }
+            if (handle.Kind == AdKind.Interstitial) lastInterstitialShown = scene.Time.UnscaledTime;
             handle.SetState(AdState.Showing);
             handle.ReloadedWhileShowing = false;
             showing = handle;
@@ -253,6 +274,22 @@ public sealed class AdsSdk : ISceneSystem, IDumpContributor
     /// <summary>Whether the close button of the overlay is offered now.</summary>
     public bool CanClose => showing != null && (showing is not RewardBasedVideoAd || rewardGiven);
 
+    /// <summary>A rewarded video counting down needs every frame; a load answered on frame time is due when its latency has passed.</summary>
+    public double SecondsUntilDue
+    {
+        get
+        {
+            if (showing is RewardBasedVideoAd && !rewardGiven) return 0;
+            var due = double.PositiveInfinity;
+            lock (gate)
+            {
+                var now = scene.Time.UnscaledTime;
+                for (var i = 0; i < pending.Count; i++) due = Math.Min(due, Math.Max(0, pending[i].Due - now));
+            }
+            return due;
+        }
+    }
+
     public void Run(FramePhase phase)
     {
         if (phase != FramePhase.BeforeFrame) return;
@@ -261,7 +298,7 @@ public sealed class AdsSdk : ISceneSystem, IDumpContributor
         {
             if (scene.Input.WasBackPressed)
             {
-                scene.Input.ConsumeKey(Key.Escape);
+                scene.Input.ConsumeBack();
                 CloseFullScreen();
             }
             else if (showing is RewardBasedVideoAd && !rewardGiven)

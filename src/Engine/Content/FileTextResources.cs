@@ -3,16 +3,21 @@ namespace ExitLane.Engine.Content;
 /// <summary>
 /// Text resources read from a folder on disk. Only paths that stay inside the folder are served:
 /// rooted paths, drive letters, ".." segments and symbolic links that lead outside are refused.
-/// Each file is read once; later reads return the kept text.
+/// Each file is read once; later reads return the kept text. A file larger than <see cref="MaxFileBytes"/>
+/// is refused after reading no more than that.
 /// </summary>
 public sealed class FileTextResources : ITextResources
 {
+    /// <summary>Largest content file read, in bytes; the largest shipped file is about 200 KB.</summary>
+    public const int MaxFileBytes = 4 * 1024 * 1024;
+
     private const string ContentFolderName = "content";
     private const string MarkerFile = "modes.json";
 
     private readonly string root;
     private readonly string realRoot;
     private readonly Dictionary<string, string> cache = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> refusals = new(StringComparer.Ordinal);
 
     public string RootFolder => root;
 
@@ -26,7 +31,7 @@ public sealed class FileTextResources : ITextResources
     public bool TryRead(string relativePath, out string text)
     {
         text = "";
-        if (!IsPlainRelative(relativePath)) return false;
+        if (!IsPlainRelative(relativePath)) return Refuse(relativePath ?? "", "is refused: the path is not a plain path inside the content folder");
         string key = relativePath.Replace('\\', '/');
         if (cache.TryGetValue(key, out var kept))
         {
@@ -35,20 +40,35 @@ public sealed class FileTextResources : ITextResources
         }
 
         string full = Path.GetFullPath(Path.Combine(root, key));
-        if (!IsInside(full, root) || !File.Exists(full)) return false;
+        if (!IsInside(full, root)) return Refuse(relativePath, "is refused: the path leads outside the content folder");
+        if (!File.Exists(full)) return Refuse(relativePath, Directory.Exists(full) ? "is refused: it is a folder" : "is missing");
         try
         {
             string real = RealPath.Resolve(full);
-            if (!IsInside(real, realRoot)) return false;
-            text = File.ReadAllText(real);
+            if (!IsInside(real, realRoot)) return Refuse(relativePath, "is refused: it links outside the content folder");
+            text = BoundedText.Read(real, MaxFileBytes);
+        }
+        catch (BoundedText.TooLargeException)
+        {
+            text = "";
+            return Refuse(relativePath, $"is refused: it is larger than {MaxFileBytes} bytes, the most a content file may be");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             text = "";
-            return false;
+            return Refuse(relativePath, "is refused: it cannot be read (" + ex.Message + ")");
         }
         cache[key] = text;
         return true;
+    }
+
+    public string WhyNotRead(string relativePath) =>
+        refusals.TryGetValue(relativePath ?? "", out var why) ? why : "is missing";
+
+    private bool Refuse(string relativePath, string why)
+    {
+        refusals[relativePath] = why;
+        return false;
     }
 
     /// <summary>

@@ -26,6 +26,38 @@ public sealed class RoutineRunner
         }
     }
 
+    /// <summary>
+    /// Seconds of unscaled time until a routine is due: 0 when one waits for a frame or a condition
+    /// (checked every frame), the nearest timed wait otherwise, infinity when none is running. A wait
+    /// on another routine follows that routine, which is in the list itself.
+    /// </summary>
+    internal double SecondsUntilDue()
+    {
+        var due = double.PositiveInfinity;
+        for (var i = 0; i < routines.Count; i++)
+        {
+            var r = routines[i];
+            if (r.IsDone) continue;
+            switch (r.Kind)
+            {
+                case Routine.WaitKind.GameTime:
+                    // Game time runs at the time scale; stopped time never brings the wait nearer.
+                    var scale = clock.TimeScale;
+                    if (scale > 0) due = Math.Min(due, Math.Max(0, r.ResumeTicks - clock.TimeTicks) / (double)FrameClock.TicksPerSecond / scale);
+                    break;
+                case Routine.WaitKind.RealTime:
+                    due = Math.Min(due, Math.Max(0, r.ResumeTicks - clock.UnscaledTimeTicks) / (double)FrameClock.TicksPerSecond);
+                    break;
+                case Routine.WaitKind.Child:
+                    break;
+                default:
+                    return 0;
+            }
+            if (due <= 0) return 0;
+        }
+        return due;
+    }
+
     internal Routine Start(Behaviour owner, IEnumerator body)
     {
         var routine = new Routine(owner, body);

@@ -27,6 +27,7 @@ public sealed partial class Scene
         Screen = new ScreenInfo();
         Routines = new RoutineRunner(Time, Log);
         Templates = new TemplateRegistry(this);
+        Services = new SceneServices();
     }
 
     public Log Log { get; }
@@ -35,6 +36,9 @@ public sealed partial class Scene
     public ScreenInfo Screen { get; }
     public RoutineRunner Routines { get; }
     public TemplateRegistry Templates { get; }
+
+    /// <summary>The scene's services by type (its managers and the interfaces they serve), one owner each.</summary>
+    public SceneServices Services { get; }
     public IReadOnlyList<SceneObject> Roots => roots;
 
     /// <summary>True while a frame is being run (hooks may be on the stack).</summary>
@@ -124,6 +128,7 @@ public sealed partial class Scene
     public void RunFrame(double deltaSeconds)
     {
         InFrame = true;
+        BeginFrameDemand();
         Time.BeginFrame(deltaSeconds);
         Log.Frame = Time.FrameCount;
 

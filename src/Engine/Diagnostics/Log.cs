@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace ExitLane.Engine.Diagnostics;
 
 public enum LogLevel { Info, Warning, Error }
@@ -6,18 +8,31 @@ public readonly record struct LogEntry(LogLevel Level, string Message, int Frame
 
 /// <summary>
 /// The engine's log. Lines are kept in memory (tests and state dumps read them) and,
-/// once a file is attached, appended to the log file in the data folder.
+/// once a file is attached, appended to the log file in the data folder. The file is rotated: once
+/// it holds <see cref="MaxFileBytes"/> (at attach or while writing) it becomes the one previous copy
+/// (the name with <see cref="PreviousSuffix"/>, replacing the older copy) and a new file is begun.
 /// </summary>
 public sealed class Log
 {
+    /// <summary>Size at which the log file rolls over.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
+    /// <summary>Appended to the log file's name for the previous copy.</summary>
+    public const string PreviousSuffix = ".1";
+
     private readonly List<LogEntry> entries = new();
     private StreamWriter? file;
+    private string? filePath;
+    private long fileBytes;
 
     /// <summary>Frame number stamped on each line; the scene keeps it current.</summary>
     public int Frame { get; set; }
 
-    /// <summary>Also echo every line to standard error (the App turns this on).</summary>
+    /// <summary>Also echo lines to standard error (the App turns this on).</summary>
     public bool EchoToConsole { get; set; }
+
+    /// <summary>The lowest level echoed to standard error; the file and the memory keep every line.</summary>
+    public LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
 
     public IReadOnlyList<LogEntry> Entries => entries;
 
@@ -29,11 +44,21 @@ public sealed class Log
     {
         var entry = new LogEntry(level, message, Frame);
         entries.Add(entry);
-        if (EchoToConsole) Console.Error.WriteLine(Format(entry));
+        if (EchoToConsole && level >= ConsoleLevel) Console.Error.WriteLine(Format(entry));
         if (file != null)
         {
-            try { file.WriteLine(Format(entry)); }
-            catch (IOException) { file = null; }
+            string line = Format(entry);
+            try
+            {
+                file.WriteLine(line);
+                fileBytes += Encoding.UTF8.GetByteCount(line) + Environment.NewLine.Length;
+                if (fileBytes >= MaxFileBytes) Roll();
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                file?.Dispose();
+                file = null;
+            }
         }
     }
 
@@ -57,7 +82,8 @@ public sealed class Log
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            if (File.Exists(path) && new FileInfo(path).Length >= MaxFileBytes) File.Move(path, path + PreviousSuffix, overwrite: true);
+            Open(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -69,6 +95,24 @@ public sealed class Log
     {
         file?.Dispose();
         file = null;
+        filePath = null;
+    }
+
+    private void Open(string path)
+    {
+        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        file = new StreamWriter(stream) { AutoFlush = true };
+        filePath = path;
+        fileBytes = stream.Length;
+    }
+
+    private void Roll()
+    {
+        string path = filePath!;
+        file!.Dispose();
+        file = null;
+        File.Move(path, path + PreviousSuffix, overwrite: true);
+        Open(path);
     }
 
     private static string Format(LogEntry e) =>

@@ -15,6 +15,8 @@ public sealed class HeadlessHost
     public HeadlessHost(Scene? scene = null, int width = Script.DefaultWidth, int height = Script.DefaultHeight)
     {
         Scene = scene ?? new Scene();
+        // The host's scene is the current one for the code that made the host and for every frame it runs.
+        Scene.MakeCurrent();
         SetScreen(width, height);
     }
 
@@ -28,6 +30,7 @@ public sealed class HeadlessHost
     /// <summary>Runs one frame of exactly <paramref name="dt"/> seconds and builds its draw list.</summary>
     public void Step(double dt)
     {
+        Scene.MakeCurrent();
         Scene.RunFrame(dt);
         Scene.Audio.Update();
         Scene.BuildDrawList();

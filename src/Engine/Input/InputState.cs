@@ -30,6 +30,15 @@ public sealed class InputState
     /// <summary>Whether the pointer is known to be over the window (a mouse that left it is not).</summary>
     public bool PointerPresent { get; private set; } = true;
 
+    /// <summary>Something was fed since the last frame ended: a press, a release, a move, the wheel, a key.</summary>
+    public bool HasNewInput { get; private set; }
+
+    /// <summary>The frame just run had input (what it started may go on in the next one).</summary>
+    public bool ActiveLastFrame { get; private set; }
+
+    /// <summary>Any key is held down.</summary>
+    public bool AnyKeyHeld => Array.IndexOf(keysDown, true) >= 0;
+
     public bool IsKeyDown(Key key) => keysDown[(int)key];
     public bool WasKeyPressed(Key key) => keysPressed[(int)key];
     public bool WasKeyReleased(Key key) => keysReleased[(int)key];
@@ -38,13 +47,22 @@ public sealed class InputState
     public bool IsAltDown => IsKeyDown(Key.LeftAlt) || IsKeyDown(Key.RightAlt);
     public bool IsShiftDown => IsKeyDown(Key.LeftShift) || IsKeyDown(Key.RightShift);
 
-    /// <summary>The device back key (Escape on the desktop) went down this frame.</summary>
-    public bool WasBackPressed => WasKeyPressed(Key.Escape);
+    /// <summary>A way back went down this frame: Escape, Backspace or the mouse's back button.</summary>
+    public bool WasBackPressed => WasKeyPressed(Key.Escape) || WasKeyPressed(Key.Backspace) || WasKeyPressed(Key.MouseBack);
+
+    /// <summary>Takes every way back pressed this frame for the caller (see <see cref="ConsumeKey"/>).</summary>
+    public void ConsumeBack()
+    {
+        ConsumeKey(Key.Escape);
+        ConsumeKey(Key.Backspace);
+        ConsumeKey(Key.MouseBack);
+    }
 
     // ---- fed by hosts ----
 
     public void PointerDown(Vector2 screenPosition)
     {
+        HasNewInput = true;
         PointerPosition = screenPosition;
         PointerPresent = true;
         if (!PointerHeld) PointerPressed = true;
@@ -53,26 +71,42 @@ public sealed class InputState
 
     public void PointerMove(Vector2 screenPosition)
     {
+        if (screenPosition != PointerPosition || !PointerPresent) HasNewInput = true;
         PointerPosition = screenPosition;
         PointerPresent = true;
     }
 
     public void PointerUp(Vector2 screenPosition)
     {
+        HasNewInput = true;
         PointerPosition = screenPosition;
         if (PointerHeld) PointerReleased = true;
         PointerHeld = false;
     }
 
-    public void PointerLeft() => PointerPresent = false;
+    public void PointerLeft()
+    {
+        if (PointerPresent) HasNewInput = true;
+        PointerPresent = false;
+    }
 
-    public void SetTouchCount(int count) => TouchCount = MultiTouchEnabled ? Math.Max(0, count) : Math.Min(1, Math.Max(0, count));
+    public void SetTouchCount(int count)
+    {
+        var touches = MultiTouchEnabled ? Math.Max(0, count) : Math.Min(1, Math.Max(0, count));
+        if (touches != TouchCount) HasNewInput = true;
+        TouchCount = touches;
+    }
 
-    public void Scroll(Vector2 delta) => ScrollDelta += delta;
+    public void Scroll(Vector2 delta)
+    {
+        if (delta != Vector2.Zero) HasNewInput = true;
+        ScrollDelta += delta;
+    }
 
     public void KeyDown(Key key)
     {
         if (key is Key.None or Key.Count) return;
+        HasNewInput = true;
         if (!keysDown[(int)key]) keysPressed[(int)key] = true;
         keysDown[(int)key] = true;
     }
@@ -80,7 +114,11 @@ public sealed class InputState
     public void KeyUp(Key key)
     {
         if (key is Key.None or Key.Count) return;
-        if (keysDown[(int)key]) keysReleased[(int)key] = true;
+        if (keysDown[(int)key])
+        {
+            HasNewInput = true;
+            keysReleased[(int)key] = true;
+        }
         keysDown[(int)key] = false;
     }
 
@@ -97,6 +135,8 @@ public sealed class InputState
     /// <summary>Called by the scene after each frame.</summary>
     internal void EndFrame()
     {
+        ActiveLastFrame = HasNewInput;
+        HasNewInput = false;
         PointerPressed = false;
         PointerReleased = false;
         ScrollDelta = Vector2.Zero;

@@ -1,6 +1,10 @@
 namespace ExitLane.Engine.Input;
 
-/// <summary>The keys the game and the developer tools listen to. Escape doubles as the device back key.</summary>
+/// <summary>
+/// The keys the game and the developer tools listen to. The mouse's back button and a gamepad's
+/// shoulder buttons are read as keys of their own (a gamepad's d-pad and stick come as the arrows, its
+/// A button as Enter and its B button as Escape).
+/// </summary>
 public enum Key
 {
     None = 0,
@@ -10,5 +14,6 @@ public enum Key
     Left, Right, Up, Down, PageUp, PageDown, Home, End,
     LeftControl, RightControl, LeftShift, RightShift, LeftAlt, RightAlt,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    MouseBack, PadLeftShoulder, PadRightShoulder,
     Count,
 }

@@ -23,6 +23,8 @@ public struct DrawCommand
 {
     public DrawKind Kind;
     public Texture? Texture;
+    /// <summary>The texture's version when the command was made: pixels replaced since make it another picture.</summary>
+    public int TextureVersion;
     /// <summary>Corners: lower-left, lower-right, upper-right, upper-left.</summary>
     public Vector2 P0, P1, P2, P3;
     /// <summary>Source rectangle in texture pixels, rows from the top of the texture.</summary>
@@ -38,12 +40,16 @@ public struct DrawCommand
 }
 
 /// <summary>
-/// The frame's drawing, built anew each frame into the same array: world sprites first, then the UI
-/// canvas. Hosts replay it; tests read it. Never shrinks, so steady frames allocate nothing.
+/// The frame's drawing, built anew each frame: world sprites first, then the UI canvas. Hosts replay
+/// it; tests read it. Two arrays take turns, the previous frame's drawing kept in the other, so a host
+/// can tell an unchanged frame and skip presenting it. Never shrinks, so steady frames allocate nothing.
 /// </summary>
 public sealed class DrawList
 {
     private DrawCommand[] commands = new DrawCommand[256];
+    private DrawCommand[] previous = new DrawCommand[256];
+    private int previousCount = -1;
+    private Color previousClear;
 
     public int Count { get; private set; }
 
@@ -63,14 +69,44 @@ public sealed class DrawList
 
     public void Clear()
     {
-        // Drop references so textures and strings of old frames can be collected.
-        Array.Clear(commands, 0, Count);
+        // The drawing two frames back is dropped, so its textures and strings can be collected; the
+        // last one is kept for the comparison.
+        Array.Clear(previous, 0, Math.Max(0, previousCount));
+        (previous, commands) = (commands, previous);
+        previousCount = Count;
+        previousClear = ClearColor;
         Count = 0;
     }
 
+    /// <summary>
+    /// Whether this drawing differs from the one built before it: any command (texture pixels replaced
+    /// in between included) or the clear colour. True for the first drawing.
+    /// </summary>
+    public bool ChangedFromPrevious
+    {
+        get
+        {
+            if (Count != previousCount || ClearColor != previousClear) return true;
+            for (var i = 0; i < Count; i++)
+                if (!Same(in commands[i], in previous[i])) return true;
+            return false;
+        }
+    }
+
+    private static bool Same(in DrawCommand a, in DrawCommand b) =>
+        a.Kind == b.Kind && ReferenceEquals(a.Texture, b.Texture) && a.TextureVersion == b.TextureVersion
+        && a.P0 == b.P0 && a.P1 == b.P1 && a.P2 == b.P2 && a.P3 == b.P3
+        && a.Source == b.Source && a.Color == b.Color && a.Clip == b.Clip
+        && string.Equals(a.Text, b.Text, StringComparison.Ordinal) && a.FontSize == b.FontSize
+        && a.TextOrigin == b.TextOrigin && a.FontId == b.FontId;
+
     public ref DrawCommand Add()
     {
-        if (Count == commands.Length) Array.Resize(ref commands, commands.Length * 2);
+        if (Count == commands.Length)
+        {
+            Array.Resize(ref commands, commands.Length * 2);
+            Array.Resize(ref previous, commands.Length);
+        }
         return ref commands[Count++];
     }
 
@@ -79,6 +115,7 @@ public sealed class DrawList
         ref var c = ref Add();
         c.Kind = DrawKind.Quad;
         c.Texture = texture;
+        c.TextureVersion = texture?.Version ?? 0;
         c.Source = source;
         c.P0 = p0; c.P1 = p1; c.P2 = p2; c.P3 = p3;
         c.Color = color;

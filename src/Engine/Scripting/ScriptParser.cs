@@ -15,6 +15,9 @@ internal static class ScriptParser
     private const int MaxScreen = 16384;
     private const int MaxNameLength = 64;
 
+    /// <summary>Frames a whole script may run (about 5.5 hours of game time at 0.02 s a frame).</summary>
+    public const long MaxTotalFrames = 1_000_000;
+
     private static readonly long LongestFrameTicks = FrameClock.ToTicks(new FrameClock().MaximumDeltaTime);
     private static readonly string LongestFrameText = (LongestFrameTicks / (double)FrameClock.TicksPerSecond).ToString("0.######", CultureInfo.InvariantCulture);
 
@@ -40,11 +43,12 @@ internal static class ScriptParser
         using (doc)
         {
             var root = doc.RootElement;
-            if (root.ValueKind == JsonValueKind.Array) return new Script { Steps = ParseSteps(root) };
+            if (root.ValueKind == JsonValueKind.Array) return Bounded(new Script { Steps = ParseSteps(root) });
             if (root.ValueKind != JsonValueKind.Object) throw new ScriptFormatException("script must be an object with \"steps\" or an array of steps");
 
             double frameTime = Script.DefaultFrameTime;
             int? width = null, height = null;
+            DateTime? clock = null;
             IReadOnlyList<ScriptStep>? steps = null;
             foreach (var member in Members(root, "script"))
             {
@@ -68,6 +72,9 @@ internal static class ScriptParser
                     case "steps":
                         steps = ParseSteps(member.Value);
                         break;
+                    case "clock":
+                        clock = Clock(member.Value);
+                        break;
                     case "comment":
                         break;
                     default:
@@ -75,8 +82,29 @@ internal static class ScriptParser
                 }
             }
             if (steps == null) throw new ScriptFormatException("script has no \"steps\"");
-            return new Script { FrameTime = frameTime, ScreenWidth = width, ScreenHeight = height, Steps = steps };
+            return Bounded(new Script { FrameTime = frameTime, ScreenWidth = width, ScreenHeight = height, ClockStart = clock ?? Script.DefaultClockStart, Steps = steps });
         }
+    }
+
+    // A local date and time written the one culture-free way, so a script means the same moment on every machine.
+    private static DateTime Clock(JsonElement value)
+    {
+        if (value.ValueKind != JsonValueKind.String
+            || !DateTime.TryParseExact(value.GetString(), "yyyy-MM-dd'T'HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture,
+                System.Globalization.DateTimeStyles.None, out var clock))
+        {
+            throw new ScriptFormatException("clock must be a local date and time written \"yyyy-MM-ddTHH:mm:ss\"");
+        }
+        return DateTime.SpecifyKind(clock, DateTimeKind.Local);
+    }
+
+    // Each step is bounded on its own, but a script of many long waits (or waits at a tiny frame time) would run for days.
+    private static Script Bounded(Script script)
+    {
+        long total = ScriptPlayer.TotalFrames(script);
+        if (total > MaxTotalFrames)
+            throw new ScriptFormatException(FormattableString.Invariant($"the script runs {total} frames in all; at most {MaxTotalFrames} are allowed"));
+        return script;
     }
 
     private static IReadOnlyList<ScriptStep> ParseSteps(JsonElement array)
@@ -119,7 +147,8 @@ internal static class ScriptParser
             case "click":
                 return new ScriptStep { Kind = StepKind.Click, Number = number, Action = name, Path = ObjectPath(v, where) };
             case "key":
-                return new ScriptStep { Kind = StepKind.Key, Number = number, Action = name, Key = KeyName(v, where) };
+                var (modifier, key) = KeyChord(v, where);
+                return new ScriptStep { Kind = StepKind.Key, Number = number, Action = name, Key = key, Modifier = modifier };
             case "drag": return Drag(v, number, name, where, world: false);
             case "dragWorld": return Drag(v, number, name, where, world: true);
             case "mark":
@@ -260,9 +289,24 @@ internal static class ScriptParser
         return path;
     }
 
-    private static Key KeyName(JsonElement v, string where)
+    // A key, or one modifier and a key: "Shift+Tab", "Ctrl+Z", "Alt+Enter".
+    private static (Key Modifier, Key Key) KeyChord(JsonElement v, string where)
     {
-        var name = Text(v, where);
+        var text = Text(v, where);
+        var plus = text.IndexOf('+');
+        if (plus < 0) return (Key.None, KeyName(text, where));
+        var modifier = text[..plus].ToLowerInvariant() switch
+        {
+            "shift" => Key.LeftShift,
+            "ctrl" or "control" => Key.LeftControl,
+            "alt" => Key.LeftAlt,
+            _ => throw new ScriptFormatException($"{where}: unknown modifier in \"{text}\" (Shift, Ctrl or Alt)"),
+        };
+        return (modifier, KeyName(text[(plus + 1)..], where));
+    }
+
+    private static Key KeyName(string name, string where)
+    {
         // Enum parsing also takes numbers and lists ("3", "A,B"); only a plain key name is meant.
         if (name.Length == 0 || !char.IsLetter(name[0]) || name.Contains(',')
             || !Enum.TryParse<Key>(name, ignoreCase: true, out var key) || key is Key.None or Key.Count)

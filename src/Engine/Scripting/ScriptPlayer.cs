@@ -32,16 +32,36 @@ public sealed class ScriptPlayer
     }
 
     /// <summary>What the device clock reads when a script starts (local time).</summary>
-    public static readonly DateTime ClockStart = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Local);
+    public static readonly DateTime ClockStart = Script.DefaultClockStart;
 
     /// <summary>The step being played, for messages; 0 before the first.</summary>
     public int CurrentStep { get; private set; }
 
     /// <summary>Frames needed to cover <paramref name="seconds"/> at <paramref name="frameTime"/>, counted in whole clock ticks so 0.3 s at 0.02 s is exactly 15.</summary>
-    public static int FramesFor(double seconds, double frameTime)
+    public static int FramesFor(double seconds, double frameTime) => (int)Math.Min(int.MaxValue, LongFramesFor(seconds, frameTime));
+
+    private static long LongFramesFor(double seconds, double frameTime)
     {
         long total = FrameClock.ToTicks(seconds), step = Math.Max(1, FrameClock.ToTicks(frameTime));
-        return (int)Math.Min(int.MaxValue, (total + step - 1) / step);
+        return (total + step - 1) / step;
+    }
+
+    /// <summary>Frames <see cref="Run"/> yields for the whole script.</summary>
+    public static long TotalFrames(Script script)
+    {
+        long total = 0;
+        foreach (var step in script.Steps)
+        {
+            total += step.Kind switch
+            {
+                StepKind.Wait => LongFramesFor(step.Seconds, script.FrameTime),
+                StepKind.Frames => step.Frames,
+                StepKind.Click or StepKind.Key => 2,
+                StepKind.Drag => Math.Max(1, LongFramesFor(step.Seconds, script.FrameTime)) + 2,
+                _ => 0,
+            };
+        }
+        return total;
     }
 
     /// <summary>Yields once per frame to run; throws <see cref="ScriptFailedException"/> when a check fails.</summary>
@@ -80,9 +100,11 @@ public sealed class ScriptPlayer
                     yield return step.Number;
                     break;
                 case StepKind.Key:
+                    if (step.Modifier != Input.Key.None) input.KeyDown(step.Modifier);
                     input.KeyDown(step.Key);
                     yield return step.Number;
                     input.KeyUp(step.Key);
+                    if (step.Modifier != Input.Key.None) input.KeyUp(step.Modifier);
                     yield return step.Number;
                     break;
                 case StepKind.Drag:
@@ -112,7 +134,8 @@ public sealed class ScriptPlayer
         var time = scene.Time;
         var start = time.UnscaledTimeTicks;
         const long DateTicksPerClockTick = TimeSpan.TicksPerSecond / FrameClock.TicksPerSecond;
-        scene.Platform.Now = () => ClockStart.AddTicks((time.UnscaledTimeTicks - start) * DateTicksPerClockTick);
+        var clockStart = script.ClockStart;
+        scene.Platform.Now = () => clockStart.AddTicks((time.UnscaledTimeTicks - start) * DateTicksPerClockTick);
     }
 
     private Vector2 ToScreen(ScriptStep step, Vector2 point)

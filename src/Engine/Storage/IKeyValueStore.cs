@@ -15,4 +15,13 @@ public interface IKeyValueStore
 
     /// <summary>Every entry, sorted by key (ordinal), for state dumps and tests.</summary>
     IReadOnlyList<StoreEntry> Snapshot();
+
+    /// <summary>
+    /// Starts a group of writes kept all together or not at all; dispose it to commit. A store that
+    /// writes nowhere (memory) has nothing to group.
+    /// </summary>
+    StoreBatch BeginBatch() => default;
+
+    /// <summary>Why this session's changes are not being saved, or null while they are (a memory store is not expected to save).</summary>
+    string? SaveProblem => null;
 }

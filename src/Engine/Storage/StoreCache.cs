@@ -33,6 +33,11 @@ internal sealed class StoreCache
         values[key] = value;
     }
 
+    public void CopyFrom(StoreCache other)
+    {
+        foreach (var (key, value) in other.values) values[key] = value;
+    }
+
     public IReadOnlyList<StoreEntry> Snapshot()
     {
         var list = new List<StoreEntry>(values.Count);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace ExitLane.Engine.Storage;
 
@@ -23,6 +24,15 @@ internal sealed class StoreDatabase : IDisposable
 
     public SqliteConnection Connection { get; }
 
+    /// <summary>True when the file existed and passed its quick check at open (a fresh store was not checked).</summary>
+    public bool Checked { get; private init; }
+
+    /// <summary>
+    /// Called before each statement of a batch (BEGIN, each write, COMMIT) with its number, and once
+    /// more after the COMMIT: the crash test stops the process there to check every write point.
+    /// </summary>
+    internal Action<int>? BeforeBatchStatement { get; set; }
+
     private StoreDatabase(SqliteConnection connection)
     {
         Connection = connection;
@@ -41,24 +51,21 @@ internal sealed class StoreDatabase : IDisposable
     /// into <paramref name="cache"/>. Never throws: the outcome says whether the file is bad (safe to
     /// move aside) or merely unavailable right now (locked, disk full, no permission to write).
     /// </summary>
-    public static OpenOutcome TryOpen(string path, StoreCache cache, out StoreDatabase? database, out string reason)
+    public static OpenOutcome TryOpen(string path, StoreCache cache, List<string> skipped, out StoreDatabase? database, out string reason)
     {
         database = null;
         reason = "";
-        if (File.Exists(path) && new FileInfo(path).Length == 0)
-        {
-            // SQLite writes the header when the store is created, so an empty file is a store that was lost.
-            reason = "the file is empty";
-            return OpenOutcome.Bad;
-        }
-
-        if (File.Exists(path) && !HasSqliteHeader(path, out reason)) return OpenOutcome.Bad;
+        // A kill during the very first start can leave the file created but not yet written: SQLite
+        // reads an empty file as an empty database, so it is a fresh store, not damage.
+        bool exists = File.Exists(path);
+        bool empty = exists && new FileInfo(path).Length == 0;
+        if (exists && !empty && !HasSqliteHeader(path, out reason)) return OpenOutcome.Bad;
 
         SqliteConnection? connection = null;
         try
         {
             bool needsRollback = false;
-            if (File.Exists(path))
+            if (exists && !empty)
             {
                 string? check = CheckReadOnly(path, out needsRollback);
                 if (check != null)
@@ -80,11 +87,18 @@ internal sealed class StoreDatabase : IDisposable
                     return OpenOutcome.Bad;
                 }
             }
+            if (raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
+            {
+                // SQLite quietly opens a file it may not write for reading only; writes would fail one by one later.
+                connection.Dispose();
+                reason = "the file is read-only";
+                return OpenOutcome.Unavailable;
+            }
             string journal = Scalar(connection, "PRAGMA journal_mode=WAL") ?? "";
             Execute(connection, "PRAGMA synchronous=FULL");
             Execute(connection, CreateTable);
-            Load(connection, cache);
-            database = new StoreDatabase(connection);
+            Load(connection, cache, skipped);
+            database = new StoreDatabase(connection) { Checked = exists && !empty };
             if (!journal.Equals("wal", StringComparison.OrdinalIgnoreCase))
                 reason = $"journal mode is {journal}, not wal";
             return OpenOutcome.Ok;
@@ -93,7 +107,7 @@ internal sealed class StoreDatabase : IDisposable
         {
             connection?.Dispose();
             reason = $"{ex.Message} (SQLite error {ex.SqliteErrorCode})";
-            return IsTransient(ex.SqliteErrorCode) ? OpenOutcome.Unavailable : OpenOutcome.Bad;
+            return IsUnavailable(ex.SqliteErrorCode) ? OpenOutcome.Unavailable : OpenOutcome.Bad;
         }
         catch (Exception ex)
         {
@@ -139,15 +153,121 @@ internal sealed class StoreDatabase : IDisposable
         write.ExecuteNonQuery();
     }
 
+    /// <summary>
+    /// Writes every entry in one transaction: after a crash the file holds all of them or none. On a
+    /// failure the transaction is rolled back and the exception passed on.
+    /// </summary>
+    public void WriteAll(IReadOnlyList<KeyValuePair<string, StoredValue>> entries)
+    {
+        int step = 0;
+        BeforeBatchStatement?.Invoke(step++);
+        using var transaction = Connection.BeginTransaction(deferred: false);
+        write.Transaction = transaction;
+        try
+        {
+            foreach (var (key, value) in entries)
+            {
+                BeforeBatchStatement?.Invoke(step++);
+                Write(key, value);
+            }
+            BeforeBatchStatement?.Invoke(step++);
+            transaction.Commit();
+        }
+        finally
+        {
+            write.Transaction = null;
+        }
+        BeforeBatchStatement?.Invoke(step);
+    }
+
+    /// <summary>
+    /// Copies the open database, page by page through SQLite's online backup, to <paramref name="backupPath"/>:
+    /// written beside it under a temporary name first and then renamed, so a kill leaves either the old
+    /// backup or the new one.
+    /// </summary>
+    public void BackupTo(string backupPath)
+    {
+        string partial = backupPath + ".partial";
+        File.Delete(partial);
+        using (var destination = new SqliteConnection(ConnectionString(partial, SqliteOpenMode.ReadWriteCreate)))
+        {
+            destination.Open();
+            Connection.BackupDatabase(destination);
+            Execute(destination, "PRAGMA journal_mode=DELETE");
+        }
+        File.Move(partial, backupPath, overwrite: true);
+    }
+
+    /// <summary>Null when the file at <paramref name="path"/> opens read-only and passes its quick check, otherwise why not.</summary>
+    public static string? CheckFile(string path)
+    {
+        try
+        {
+            if (!File.Exists(path)) return "there is no such file";
+            if (!HasSqliteHeader(path, out string reason)) return reason;
+            return CheckReadOnly(path, out bool needsRollback) ?? (needsRollback ? "a write was cut short in it" : null);
+        }
+        catch (SqliteException ex)
+        {
+            return $"{ex.Message} (SQLite error {ex.SqliteErrorCode})";
+        }
+    }
+
+    /// <summary>
+    /// Reads every entry of a file that cannot be opened for writing (a read-only file or folder, a full
+    /// disk). A plain read-only connection still sees writes waiting in the -wal; when even that cannot
+    /// open (it needs to create the -shm index), the file is read as it is on disk.
+    /// </summary>
+    public static bool TryReadOnly(string path, StoreCache cache, List<string> skipped, out string reason)
+    {
+        reason = "";
+        if (!File.Exists(path))
+        {
+            reason = "there is no file to read";
+            return false;
+        }
+        if (new FileInfo(path).Length == 0) return true;
+        if (!HasSqliteHeader(path, out reason)) return false;
+        foreach (string source in new[] { ConnectionString(path, SqliteOpenMode.ReadOnly), ImmutableConnectionString(path) })
+        {
+            try
+            {
+                using var connection = new SqliteConnection(source);
+                connection.Open();
+                var loaded = new StoreCache();
+                var rows = new List<string>();
+                Load(connection, loaded, rows);
+                cache.CopyFrom(loaded);
+                skipped.AddRange(rows);
+                return true;
+            }
+            catch (SqliteException ex)
+            {
+                reason = $"{ex.Message} (SQLite error {ex.SqliteErrorCode})";
+            }
+        }
+        return false;
+    }
+
+    // The URI form is the only way to pass "immutable"; the path is escaped so '?', '#' and '%' in folder names stay part of it.
+    private static string ImmutableConnectionString(string path) =>
+        new SqliteConnectionStringBuilder
+        {
+            DataSource = new Uri(path).AbsoluteUri + "?immutable=1",
+            Mode = SqliteOpenMode.ReadOnly,
+            Pooling = false,
+        }.ToString();
+
     public void Dispose()
     {
         write.Dispose();
         Connection.Dispose();
     }
 
-    // Codes that describe the moment (another process holds a lock, the disk is full, the file is
-    // read-only, the disk failed) rather than the file: moving the file aside would lose good progress.
-    private static bool IsTransient(int code) => (code & 0xFF) is 5 or 6 or 7 or 8 or 10 or 13;
+    // Codes that describe the place or the moment (another process holds a lock, the disk is full,
+    // the file or its folder is read-only, the file cannot be opened, the disk failed) rather than
+    // the file's content: moving the file aside would lose good progress.
+    private static bool IsUnavailable(int code) => (code & 0xFF) is 5 or 6 or 7 or 8 or 10 or 13 or 14;
 
     // SQLITE_READONLY_ROLLBACK: a hot rollback journal that a read-only connection may not replay.
     private const int ReadOnlyRollback = 8 | (3 << 8);
@@ -186,26 +306,42 @@ internal sealed class StoreDatabase : IDisposable
         return rows.Count == 0 ? "no result" : string.Join("; ", rows);
     }
 
-    private static void Load(SqliteConnection connection, StoreCache cache)
+    /// <summary>
+    /// Loads every row. A row that cannot be read (no key, an unknown kind, a value of the wrong type)
+    /// is skipped and named in <paramref name="skipped"/>; the others load.
+    /// </summary>
+    private static void Load(SqliteConnection connection, StoreCache cache, List<string> skipped)
     {
         using var cmd = connection.CreateCommand();
         cmd.CommandText = "SELECT key, kind, value FROM entries";
         using var reader = cmd.ExecuteReader();
         while (reader.Read())
         {
-            if (reader.IsDBNull(0) || reader.IsDBNull(2)) continue;
-            string key = reader.GetString(0);
-            string kind = reader.GetString(1);
+            object rawKey = reader.GetValue(0);
+            object rawKind = reader.GetValue(1);
+            object raw = reader.GetValue(2);
+            if (rawKey is not string key)
+            {
+                skipped.Add("a row without a text key");
+                continue;
+            }
+            string kind = rawKind as string ?? "";
             if (kind == StoreEntry.IntKind)
             {
-                object raw = reader.GetValue(2);
                 if (raw is long l && l >= int.MinValue && l <= int.MaxValue) cache.Set(key, StoredValue.OfInt((int)l));
                 else if (raw is string s && int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int parsed))
                     cache.Set(key, StoredValue.OfInt(parsed));
+                else skipped.Add($"\"{key}\" (its value is not a 32-bit integer)");
             }
             else if (kind == StoreEntry.StringKind)
             {
-                cache.Set(key, StoredValue.OfString(Convert.ToString(reader.GetValue(2), CultureInfo.InvariantCulture) ?? ""));
+                if (raw is string text) cache.Set(key, StoredValue.OfString(text));
+                else if (raw is long or double) cache.Set(key, StoredValue.OfString(Convert.ToString(raw, CultureInfo.InvariantCulture) ?? ""));
+                else skipped.Add($"\"{key}\" (its value is not text)");
+            }
+            else
+            {
+                skipped.Add(rawKind is DBNull ? $"\"{key}\" (it has no kind)" : $"\"{key}\" (its kind \"{kind}\" is neither int nor string)");
             }
         }
     }

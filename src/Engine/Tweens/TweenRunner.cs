@@ -11,7 +11,7 @@ namespace ExitLane.Engine.Tweens;
 /// completion callback runs in that frame, right after the end value is set. A tween whose target object
 /// is destroyed or inactive ends quietly, without its callback.
 /// </summary>
-public sealed class TweenRunner : ISceneSystem
+public sealed class TweenRunner : ISceneSystem, IFrameDemand
 {
     private readonly Scene scene;
     private readonly List<TweenState> running = new();
@@ -32,6 +32,25 @@ public sealed class TweenRunner : ISceneSystem
             var n = 0;
             for (var i = 0; i < running.Count; i++) if (running[i].Active) n++;
             return n;
+        }
+    }
+
+    /// <summary>A running tween needs every frame; one still in its delay is due when the delay ends.</summary>
+    public double SecondsUntilDue
+    {
+        get
+        {
+            var due = double.PositiveInfinity;
+            var scale = scene.Time.TimeScale;
+            for (var i = 0; i < running.Count; i++)
+            {
+                var s = running[i];
+                if (!s.Active) continue;
+                var wait = s.DelayTicks - s.ElapsedTicks;
+                if (wait <= 0 || s.CreatedFrame >= scene.Time.FrameCount) return 0;
+                if (scale > 0) due = Math.Min(due, wait / (double)FrameClock.TicksPerSecond / scale);
+            }
+            return due;
         }
     }
 

@@ -49,6 +49,7 @@ public static class ArtNames
     // Screens and panels (canvas units).
     public const string Background = "background";
     public const string PixelWhite = "pixel_white";
+    public const string Dot = "dot";
     public const string Panel = "panel";
     public const string PanelPopup = "panel_popup";
     public const string PanelHeader = "panel_header";
@@ -135,9 +136,10 @@ public static class ArtNames
     public static string HintOutline(bool horizontal, int length) => "hint_outline_" + Kind(horizontal, length);
 
     /// <summary>Every name above, in declaration order.</summary>
-    public static IReadOnlyList<string> All { get; } = typeof(ArtNames)
+    public static readonly IReadOnlyList<string> All = typeof(ArtNames)
         .GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
         .Where(f => f.IsLiteral && f.FieldType == typeof(string))
         .Select(f => (string)f.GetRawConstantValue()!)
-        .ToArray();
+        .ToArray()
+        .AsReadOnly();
 }

@@ -53,7 +53,8 @@ internal static class Palette
     public static readonly SKColor Card = new(0xFF, 0xF8, 0xEC);
     public static readonly SKColor CardShade = new(0xF1, 0xE3, 0xCB);
     public static readonly SKColor CardRim = new(0xD9, 0xC4, 0xA2);
-    public static readonly SKColor Ribbon = new(0xFF, 0x9F, 0x1C);
+    // Deep enough that the white caption on it reads at 4.5:1 or better.
+    public static readonly SKColor Ribbon = new(0xAD, 0x4F, 0x00);
     public static readonly SKColor Night = new(0x1B, 0x20, 0x38);
 
     public static readonly SKColor Green = new(0x4C, 0xD9, 0x64);
@@ -61,6 +62,13 @@ internal static class Palette
     public static readonly SKColor Orange = new(0xFF, 0xB2, 0x38);
     public static readonly SKColor Red = new(0xFF, 0x5A, 0x5F);
     public static readonly SKColor Grey = new(0xB4, 0xBB, 0xC9);
+
+    // Button faces: the colours above deepened until a white caption on the face reads at 4.5:1 or better.
+    public static readonly SKColor FaceGreen = new(0x0F, 0x7A, 0x37);
+    public static readonly SKColor FaceBlue = new(0x1F, 0x5C, 0xD6);
+    public static readonly SKColor FaceOrange = new(0xAD, 0x4C, 0x00);
+    public static readonly SKColor FaceRed = new(0xCC, 0x2E, 0x35);
+    public static readonly SKColor FaceGrey = new(0x5E, 0x66, 0x77);
 
     public static readonly SKColor Gold = new(0xFF, 0xD2, 0x3F);
     public static readonly SKColor GoldDeep = new(0xFF, 0x9A, 0x00);

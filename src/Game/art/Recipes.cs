@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Numerics;
 using ExitLane.Engine.Rendering;
 using SkiaSharp;
@@ -19,19 +20,22 @@ internal static class Recipes
     /// <summary>Board size in cells: the 6 x 6 grid plus the frame on both sides.</summary>
     public const float BoardSize = BoardArt.Cells + 2 * BoardArt.Frame;
 
+    /// <summary>The board sprite's side: the board and clear room for its shadow all round.</summary>
+    public const float BoardSpriteSize = BoardSize + 2 * BoardArt.ShadowRoom;
+
     /// <summary>Miniature cell size in canvas units.</summary>
     public const float MiniCell = 36;
 
-    private static readonly Dictionary<string, SKColor> BodyColours = new()
+    private static readonly FrozenDictionary<string, SKColor> BodyColours = new Dictionary<string, SKColor>
     {
         ["blue"] = Palette.CarBlue, ["green"] = Palette.CarGreen, ["yellow"] = Palette.CarYellow,
         ["purple"] = Palette.CarPurple, ["teal"] = Palette.CarTeal, ["white"] = Palette.CarWhite,
-    };
+    }.ToFrozenDictionary();
 
     public static IEnumerable<SpriteRecipe> All()
     {
         // Board and play pieces.
-        yield return WorldSprite(Board, BoardSize, BoardSize, new Vector2(0.5f, 0.5f), BoardArt.Board);
+        yield return WorldSprite(Board, BoardSpriteSize, BoardSpriteSize, new Vector2(0.5f, 0.5f), BoardArt.Board);
         yield return WorldSprite(ArrowExit, 0.8f, 0.8f, new Vector2(0.5f, 0.5f), BoardArt.Arrow);
         yield return WorldSprite(Hand, 1.3f, 1.3f, new Vector2(HandArt.TipX, 1 - HandArt.TipY), HandArt.Draw);
         yield return Car(CarSpecial, true, 2, (c, w, h) => CarArt.Draw(c, w, h, Palette.CarSpecial, 2, special: true));
@@ -51,6 +55,7 @@ internal static class Recipes
         // Screens and panels.
         yield return UiSprite(Background, 1080, 1920, BackgroundArt.Draw, detail: 0.5f);
         yield return UiSprite(PixelWhite, 4, 4, PanelArt.White, new Border(1, 1, 1, 1));
+        yield return UiSprite(Dot, 24, 24, PanelArt.Dot);
         yield return UiSprite(Panel, 160, 160, PanelArt.Panel, new Border(56, 56, 56, 56));
         yield return UiSprite(PanelPopup, 320, 320, PanelArt.Popup, new Border(110, 110, 110, 110));
         yield return UiSprite(PanelHeader, 560, 140, PanelArt.Header, new Border(120, 0, 120, 0));
@@ -62,16 +67,16 @@ internal static class Recipes
 
         // Buttons.
         var wide = new Border(56, 56, 56, 56);
-        yield return UiSprite(ButtonGreen, 320, 140, ButtonArt.Wide(Palette.Green), wide);
-        yield return UiSprite(ButtonBlue, 320, 140, ButtonArt.Wide(Palette.Blue), wide);
-        yield return UiSprite(ButtonOrange, 320, 140, ButtonArt.Wide(Palette.Orange), wide);
-        yield return UiSprite(ButtonRed, 320, 140, ButtonArt.Wide(Palette.Red), wide);
-        yield return UiSprite(ButtonGrey, 320, 140, ButtonArt.Wide(Palette.Grey), wide);
-        yield return UiSprite(ButtonRoundGreen, 150, 150, ButtonArt.Round(Palette.Green));
-        yield return UiSprite(ButtonRoundBlue, 150, 150, ButtonArt.Round(Palette.Blue));
-        yield return UiSprite(ButtonRoundOrange, 150, 150, ButtonArt.Round(Palette.Orange));
-        yield return UiSprite(ButtonRoundRed, 150, 150, ButtonArt.Round(Palette.Red));
-        yield return UiSprite(ButtonRoundGrey, 150, 150, ButtonArt.Round(Palette.Grey));
+        yield return UiSprite(ButtonGreen, 320, 140, ButtonArt.Wide(Palette.FaceGreen), wide);
+        yield return UiSprite(ButtonBlue, 320, 140, ButtonArt.Wide(Palette.FaceBlue), wide);
+        yield return UiSprite(ButtonOrange, 320, 140, ButtonArt.Wide(Palette.FaceOrange), wide);
+        yield return UiSprite(ButtonRed, 320, 140, ButtonArt.Wide(Palette.FaceRed), wide);
+        yield return UiSprite(ButtonGrey, 320, 140, ButtonArt.Wide(Palette.FaceGrey), wide);
+        yield return UiSprite(ButtonRoundGreen, 150, 150, ButtonArt.Round(Palette.FaceGreen));
+        yield return UiSprite(ButtonRoundBlue, 150, 150, ButtonArt.Round(Palette.FaceBlue));
+        yield return UiSprite(ButtonRoundOrange, 150, 150, ButtonArt.Round(Palette.FaceOrange));
+        yield return UiSprite(ButtonRoundRed, 150, 150, ButtonArt.Round(Palette.FaceRed));
+        yield return UiSprite(ButtonRoundGrey, 150, 150, ButtonArt.Round(Palette.FaceGrey));
 
         // Icons.
         yield return Icon(IconPlay, IconArt.Play);

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 // Paths here are built once per rasterisation; the in-place SKPath calls that this Skia release
 // marks obsolete still work, and the builder type would only add ceremony.
 #pragma warning disable CS0618
@@ -13,7 +14,7 @@ namespace ExitLane.Game.Art;
 internal static class StrokeFont
 {
     // Each glyph: strokes separated by '|', points "xy" with x 0..4 and y 0..6 (top to bottom).
-    private static readonly Dictionary<char, string> Glyphs = new()
+    private static readonly FrozenDictionary<char, string> Glyphs = new Dictionary<char, string>
     {
         ['A'] = "06 02 20 42 46|03 43", ['B'] = "06 00 30 41 42 33 03|33 44 45 36 06", ['C'] = "41 30 10 01 05 16 36 45",
         ['D'] = "00 06 26 44 42 20 00", ['E'] = "40 00 06 46|03 33", ['F'] = "40 00 06|03 33", ['G'] = "41 30 10 01 05 16 36 45 43 23",
@@ -26,7 +27,7 @@ internal static class StrokeFont
         ['3'] = "01 10 30 41 42 33 13|33 44 45 36 16 05", ['4'] = "30 03 43|36 31", ['5'] = "40 00 02 32 43 45 36 06",
         ['6'] = "40 10 01 05 16 36 45 44 33 03", ['7'] = "00 40 16", ['8'] = "10 30 41 42 33 13 02 01 10|13 04 05 16 36 45 44 33",
         ['9'] = "43 13 02 01 10 30 41 45 36 06", ['_'] = "06 46", ['-'] = "03 43", ['.'] = "26 26", ['x'] = "13 35|33 15",
-    };
+    }.ToFrozenDictionary();
 
     /// <summary>Width of one character cell for a given cap height.</summary>
     public static float Advance(float height) => height * 0.9f;

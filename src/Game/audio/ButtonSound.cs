@@ -6,14 +6,13 @@ namespace ExitLane.Game.SoundControl;
 /// <summary>Gives the button on its object the click sound, besides whatever else the button does.</summary>
 public class ButtonSound : Behaviour
 {
-    // One callback shared by every button, made on first use.
-    private static Action? click;
+    private Action? click;
 
     protected override void OnFirstFrame()
     {
         var b = GetComponent<Button>();
         if (b == null) return;
-        click ??= () => SoundManager.instance?.OnEventButtonSound();
+        click ??= () => Scene.Services.TryGet<SoundManager>()?.OnEventButtonSound();
         b.OnClick.AddListener(click);
     }
 }

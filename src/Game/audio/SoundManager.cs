@@ -16,7 +16,8 @@ public class SoundManager : Behaviour, ISoundEffects
     public const float SoundVolumeOn = 1.0f;
     public const float VolumeOff = 0f;
 
-    public static SoundManager? instance;
+    /// <summary>The SoundManager of the current scene (<see cref="Scene.Current"/>); components use their own scene's.</summary>
+    public static SoundManager? instance => Scene.Current?.Services.TryGet<SoundManager>();
 
     public AudioSource? audioSound;
     public AudioSource? BGM;
@@ -31,19 +32,23 @@ public class SoundManager : Behaviour, ISoundEffects
     public Sprite? musicOff;
     public Sprite? soundOn;
     public Sprite? soundOff;
+
+    /// <summary>The switch buttons' faces when on and when off, so an off switch looks off and not only its icon.</summary>
+    public Sprite? switchOn;
+    public Sprite? switchOff;
     public bool muteSound;
     public bool muteMusic;
 
     protected override void OnCreate()
     {
-        instance = this;
-        GameServices.Sound = this;
+        Scene.Services.RegisterOrWarn(this, Log);
+        Scene.Services.RegisterOrWarn<ISoundEffects>(this, Log);
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
-        if (GameServices.Sound == this) GameServices.Sound = null;
+        Scene.Services.Unregister(this);
+        Scene.Services.Unregister<ISoundEffects>(this);
     }
 
     protected override void OnFirstFrame()
@@ -86,12 +91,24 @@ public class SoundManager : Behaviour, ISoundEffects
     private void ShowMusic()
     {
         var sprite = muteMusic ? musicOff : musicOn;
-        for (var i = 0; i < buttonMusic.Count; i++) buttonMusic[i].Sprite = sprite;
+        for (var i = 0; i < buttonMusic.Count; i++) ShowSwitch(buttonMusic[i], sprite, muteMusic);
     }
 
     private void ShowSound()
     {
         var sprite = muteSound ? soundOff : soundOn;
-        for (var i = 0; i < buttonSound.Count; i++) buttonSound[i].Sprite = sprite;
+        for (var i = 0; i < buttonSound.Count; i++) ShowSwitch(buttonSound[i], sprite, muteSound);
     }
+
+    // The icon sits on its button's face: both change, and an off icon is drawn a little faded.
+    private void ShowSwitch(Image icon, Sprite? sprite, bool off)
+    {
+        icon.Sprite = sprite;
+        icon.Color = off ? OffIcon : Engine.Core.Color.White;
+        var face = icon.Object.Parent?.GetComponent<Image>();
+        var faceSprite = off ? switchOff : switchOn;
+        if (face != null && faceSprite != null) face.Sprite = faceSprite;
+    }
+
+    private static readonly Engine.Core.Color OffIcon = new(1f, 1f, 1f, 0.8f);
 }

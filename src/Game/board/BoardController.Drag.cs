@@ -28,49 +28,59 @@ public partial class BoardController
     private Action? flickComplete;
     private Timer.Task? winTask;
 
-    /// <summary>True from a successful win test until the win sequence has run.</summary>
-    public bool IsWinPending { get; private set; }
-
     protected override void OnFrame() => SelectedAndDragBlock();
 
     public void SelectedAndDragBlock()
     {
-        if (!isMoveBeginGame || isPause || isWinGame) return;
+        if (!Phases.AcceptsPointer)
+        {
+            return;
+        }
         var w = PointerWorld();
         var hit = Scene.Physics.PointPick(w, Physics2D.DefaultLayerMask);
-        if (Input.TouchCount > 1) return;
+        if (Input.TouchCount > 1)
+        {
+            return;
+        }
 
-        if (Input.PointerPressed && !triggerAutoMoveBlock)
+        // From a flick until its placement presses, drags and releases are shut.
+        var shut = triggerAutoMoveBlock;
+        if (Input.PointerPressed && !shut)
         {
             FirstSelectPoint = w;
             startDrag = (float)Time.Time;
             startDragTicks = Time.TimeTicks;
             startInput = new Vector3(w.X, w.Y, 0);
-            if (selectedBlock != null) return;
-            if (hit != null && hit.Object.CompareTag(BlockTag) && !PressIsOnUi()) Pick(hit.Object);
+            if (selectedBlock != null)
+            {
+                return;
+            }
+            if (hit != null && hit.Object.CompareTag(BlockTag) && !PressIsOnUi())
+            {
+                Pick(hit.Object);
+            }
         }
 
-        if (blockDrag && selectedBlock != null && selectedCar != null && !triggerAutoMoveBlock) Drag(w);
-
-        if (Input.PointerReleased && !triggerAutoMoveBlock)
+        if (Phases.Play is BoardPhase.Dragging or BoardPhase.HintDragging && selectedBlock != null && selectedCar != null)
         {
-            if (selectedBlock == null) return;
+            Drag(w);
+        }
+
+        if (Input.PointerReleased && !shut && Phases.IsHandling)
+        {
             var held = Time.TimeTicks - startDragTicks;
-            if (held >= FlickMinTicks && held <= FlickMaxTicks && !isHint)
+            if (held >= FlickMinTicks && held <= FlickMaxTicks && Phases.Play == BoardPhase.Dragging)
             {
                 Flick(w);
             }
             else
             {
-                autoMoveBlock = false;
-                triggerAutoMoveBlock = true;
+                NewPositionSelectedBlock();
             }
         }
-
-        if (!autoMoveBlock && triggerAutoMoveBlock)
+        else if (Phases.Play == BoardPhase.Placing)
         {
             NewPositionSelectedBlock();
-            triggerAutoMoveBlock = false;
         }
     }
 
@@ -91,11 +101,13 @@ public partial class BoardController
     {
         var block = BlockOfBox(box);
         var blockObj = block?.GetComponent<Car>();
-        if (block == null || blockObj == null) return;
+        if (block == null || blockObj == null || !TryPhase(BoardEvent.Press))
+        {
+            return;
+        }
         selectedBlock = block;
         selectedCar = blockObj;
-        SoundManager.instance?.TouchBlock();
-        blockDrag = true;
+        Scene.Services.TryGet<SoundManager>()?.TouchBlock();
         originPositionBlock = block.Transform.Position;
         FirstBlockPoint = new Vector2(originPositionBlock.X, originPositionBlock.Y);
         blockMovePointMax = blockObj.PointCanMoveInLine(true);
@@ -129,8 +141,7 @@ public partial class BoardController
     private void Flick(Vector2 w)
     {
         var block = selectedCar!;
-        autoMoveBlock = true;
-        triggerAutoMoveBlock = true;
+        TryPhase(BoardEvent.Flick);
         // The whole straight travel of the pointer counts, across the car's axis too.
         var d = Vector3.Distance(startInput, new Vector3(w.X, w.Y, 0));
         var along = Along(selectedPositionBlock, block.horizontal);
@@ -144,33 +155,33 @@ public partial class BoardController
         flickGlide = Scene.Tweens.Move(block.Transform, selectedPositionBlock, FlickGlideSeconds).OnComplete(flickComplete);
     }
 
-    private void OnFlickComplete()
-    {
-        autoMoveBlock = false;
-        triggerAutoMoveBlock = true;
-    }
+    private void OnFlickComplete() => TryPhase(BoardEvent.GlideLanded);
 
     private static float Along(Vector3 v, bool horizontal) => horizontal ? v.X : v.Y;
 
     public void NewPositionSelectedBlock()
     {
-        blockDrag = false;
-        if (selectedBlock == null || selectedCar == null) return;
+        if (selectedBlock == null || selectedCar == null)
+        {
+            return;
+        }
+        var hinting = Phases.Play == BoardPhase.HintDragging;
+        TryPhase(BoardEvent.Placed);
         var block = selectedCar;
         var tx = BoardCoordinates.Nearest(selectedPositionBlock.X);
         var ty = BoardCoordinates.Nearest(selectedPositionBlock.Y);
         var moved = tx != BoardCoordinates.Truncate(originPositionBlock.X) || ty != BoardCoordinates.Truncate(originPositionBlock.Y);
         var placed = new Vector3(tx, ty, 0);
         Vector3 newPosition;
-        if (!isHint)
+        if (!hinting)
         {
             if (moved)
             {
                 undoActions.Add(new UndoAction(selectedBlock, originPositionBlock));
                 SetButtonInteractable(UndoButtonIndex, true);
-                GameManager.instance?.UpdateMove();
+                Scene.Services.TryGet<GameManager>()?.UpdateMove();
             }
-            SoundManager.instance?.BlockPlace();
+            Scene.Services.TryGet<SoundManager>()?.BlockPlace();
             newPosition = placed;
         }
         else if (shadowBlock != null && tx == shadowBlock.GetIntPositionX && ty == shadowBlock.GetIntPositionY)
@@ -184,30 +195,42 @@ public partial class BoardController
             if (hints != null && countHint < hints.Count) ShowHintGame(hints[countHint].blockIndex, countHint);
             else FinishHintGame();
             Log.Info(LogFinishPlaceBlock);
-            GameManager.instance?.UpdateMove();
-            SoundManager.instance?.BlockPlace();
+            Scene.Services.TryGet<GameManager>()?.UpdateMove();
+            Scene.Services.TryGet<SoundManager>()?.BlockPlace();
             newPosition = placed;
         }
         else
         {
-            SoundManager.instance?.BlockPlace();
+            Scene.Services.TryGet<SoundManager>()?.BlockPlace();
             newPosition = originPositionBlock;
         }
         selectedBlock.Transform.Position = newPosition;
         UpdateAllGrid();
-        CheckWinGame(block);
+        // A placement of the red car that was counted already is its winning slide.
+        CheckWinGame(block, slideCounted: moved || hinting);
         selectedBlock = null;
         selectedCar = null;
     }
 
-    public bool CheckWinGame(Car blockObj)
+    /// <summary>
+    /// Wins when <paramref name="blockObj"/> is the red car with a clear way out. The slide that drives
+    /// it out is one move, as the par counts it, however far the player's own drag went: unless the
+    /// placement that led here was counted already (<paramref name="slideCounted"/>), it is counted now.
+    /// </summary>
+    public bool CheckWinGame(Car blockObj, bool slideCounted = false)
     {
-        if (!blockObj.blockSpecial) return false;
-        if (blockObj.GetIntPositionX < 2) return false;
-        var row = gridInGame[BoardCoordinates.ExitRow].grids;
-        if (!IsFreeFor(row[4], blockObj) || !IsFreeFor(row[5], blockObj)) return false;
-        isWinGame = true;
-        IsWinPending = true;
+        if (!blockObj.blockSpecial || !State.IsWon(blockObj.boardIndex, blockObj.GetIntPositionX))
+        {
+            return false;
+        }
+        if (!TryPhase(BoardEvent.Win))
+        {
+            return false;
+        }
+        if (!slideCounted)
+        {
+            GameManager.instance?.UpdateMove();
+        }
         blockObj.WinGame();
         arrowImage?.SetActive(false);
         winTask ??= RunPendingWin;
@@ -217,20 +240,23 @@ public partial class BoardController
         return true;
     }
 
-    private static bool IsFreeFor(SceneObject? slot, Car blockObj) =>
-        slot == null || BlockOfBox(slot) == blockObj.Object;
-
     // A new level laid out within the second drops the sequence: run later, it would hide the new
     // board and report a win for whatever level is current by then.
     private void RunPendingWin()
     {
-        if (IsWinPending) WinGame();
+        if (IsWinPending)
+        {
+            WinGame();
+        }
     }
 
     public void WinGame()
     {
-        IsWinPending = false;
-        SoundManager.instance?.WinGameSound();
+        if (!TryPhase(BoardEvent.WinSequence))
+        {
+            return;
+        }
+        Scene.Services.TryGet<SoundManager>()?.WinGameSound();
         for (var i = 0; i < blockObjsInGame.Count; i++)
         {
             var block = blockObjsInGame[i];
@@ -242,15 +268,16 @@ public partial class BoardController
             shadowBlock.Object.SetActive(false);
             shadowBlock = null;
         }
-        HandMove.instance?.DeActiveHandMove();
+        Scene.Services.TryGet<HandMove>()?.DeActiveHandMove();
         VisibleButton(false);
-        GameManager.instance?.WinGame();
+        Scene.Services.TryGet<GameManager>()?.WinGame();
     }
 
     public void VisibleButton(bool visible)
     {
         Log.Info(visible ? LogVisibleButtonTrue : LogVisibleButtonFalse);
-        for (var i = 0; i < buttonsInGame.Count; i++) SetInteractable(buttonsInGame[i], visible);
+        // Undo is lit only while there is a move to take back.
+        for (var i = 0; i < buttonsInGame.Count; i++) SetInteractable(buttonsInGame[i], visible && (i != UndoButtonIndex || undoActions.Count > 0));
     }
 
     private void SetButtonInteractable(int index, bool value)
@@ -271,11 +298,14 @@ public partial class BoardController
     private void CancelHandling()
     {
         flickGlide.Kill();
-        if (selectedBlock != null && (blockDrag || autoMoveBlock || triggerAutoMoveBlock))
-            selectedBlock.Transform.Position = originPositionBlock;
-        autoMoveBlock = false;
-        triggerAutoMoveBlock = false;
-        blockDrag = false;
+        if (Phases.IsHandling)
+        {
+            if (selectedBlock != null)
+            {
+                selectedBlock.Transform.Position = originPositionBlock;
+            }
+            TryPhase(BoardEvent.Cancel);
+        }
         selectedBlock = null;
         selectedCar = null;
     }

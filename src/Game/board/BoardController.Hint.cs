@@ -5,7 +5,7 @@ namespace ExitLane.Game.BoardPlay;
 
 public partial class BoardController
 {
-    private List<HintInfor>? CurrentHints() => GameManager.instance?.CurrentLevel?.hintContainer.hints;
+    private List<HintInfor>? CurrentHints() => Scene.Services.TryGet<GameManager>()?.CurrentLevel?.hintContainer.hints;
 
     /// <summary>
     /// Whether the current level's stored solution can be played on this board: not in the second of
@@ -14,7 +14,10 @@ public partial class BoardController
     /// </summary>
     public bool CanHintGame()
     {
-        if (RefuseWhileWon("a hint")) return false;
+        if (RefuseUnless(BoardEvent.ReplayInPlace, "a hint"))
+        {
+            return false;
+        }
         var hints = CurrentHints();
         if (hints == null || hints.Count == 0)
         {
@@ -43,7 +46,7 @@ public partial class BoardController
         var first = hints[0].blockIndex;
         SetButtonInteractable(HintButtonIndex, false);
         SetButtonInteractable(UndoButtonIndex, false);
-        isHint = true;
+        TryPhase(BoardEvent.HintStart);
         ShowHintGame(first, 0);
     }
 
@@ -60,6 +63,8 @@ public partial class BoardController
             shadowBlock.hintObj?.SetActive(false);
         }
         shadowBlock = GetCar(hinted.horizontal, hinted.blockRange, false);
+        // The outline is no car of the board: it never registers on the cells.
+        shadowBlock.boardIndex = -1;
         shadowBlock.Object.Name = "Block_Shadow_" + hinted.Object.Name;
         shadowBlock.hintObj?.SetActive(true);
         shadowBlock.VisibleFade(false);
@@ -67,7 +72,7 @@ public partial class BoardController
         shadowBlock.Object.SetActive(true);
         shadowBlock.Transform.Position = hinted.GetHintPosition(CurrentHints()![numberHint].numberMove);
 
-        var hand = HandMove.instance;
+        var hand = Scene.Services.TryGet<HandMove>();
         if (hand != null)
         {
             hand.DeActiveHandMove();
@@ -78,9 +83,9 @@ public partial class BoardController
     private void FinishHintGame()
     {
         for (var i = 0; i < blockObjsInGame.Count; i++) blockObjsInGame[i].VisibleFade(false);
-        isHint = false;
+        TryPhase(BoardEvent.HintFinished);
         VisibleButton(true);
-        HandMove.instance?.DeActiveHandMove();
+        Scene.Services.TryGet<HandMove>()?.DeActiveHandMove();
         shadowBlock?.Object.SetActive(false);
     }
 }

@@ -21,9 +21,10 @@ public partial class BoardController
 
     public void PlayGame(float waitTime = 0.06f)
     {
-        isPause = false;
-        IsWinPending = false;
         CancelHandling();
+        // A new level always starts: it ends a pause and drops a pending win sequence.
+        TryPhase(BoardEvent.NewLevel);
+        Phases.SetPaused(false);
         // Glides of the level that is going away must not land on the next one.
         for (var i = 0; i < blockObjsInGame.Count; i++) blockObjsInGame[i].CancelMoveIn();
         blockObjsInGame.Clear();
@@ -37,9 +38,10 @@ public partial class BoardController
 
     private void LayoutLevel()
     {
-        Reset(false);
+        TryPhase(BoardEvent.NewLevel);
+        ResetPieces(false);
         ClearAllGrid();
-        var level = GameManager.instance?.CurrentLevel;
+        var level = Scene.Services.TryGet<GameManager>()?.CurrentLevel;
         if (level == null)
         {
             Log.Warning("[PlayingManager] there is no current level to lay out");
@@ -51,6 +53,7 @@ public partial class BoardController
             var r = records[i];
             if (i == 0) r.blockMain = true;
             var block = GetCar(r.width >= r.height, Math.Max(r.width, r.height), r.blockMain);
+            block.boardIndex = i;
             block.Object.SetActive(true);
             if (r.y > 5) r.y = 5;
             if (r.x > 5) r.x = 5;
@@ -62,16 +65,24 @@ public partial class BoardController
         }
     }
 
+    /// <summary>
+    /// Starts the level over: with <paramref name="move"/> false the cars are to glide in again and
+    /// input waits for them; with it true input stays open (the cars are put back at once).
+    /// </summary>
     public void Reset(bool move = false)
     {
-        isWinGame = false;
-        IsWinPending = false;
+        if (TryPhase(move ? BoardEvent.ReplayInPlace : BoardEvent.Replay))
+        {
+            ResetPieces(move);
+        }
+    }
+
+    private void ResetPieces(bool move)
+    {
         arrowImage?.SetActive(true);
-        isMoveBeginGame = move;
         if (!move) VisibleButton(false);
         undoActions.Clear();
         SetButtonInteractable(UndoButtonIndex, false);
-        isHint = false;
         countHint = 0;
         selectedBlock = null;
         selectedCar = null;
@@ -86,13 +97,12 @@ public partial class BoardController
     {
         for (var i = 0; i < blockObjsInGame.Count; i++)
             if (!blockObjsInGame[i].MoveBeginGameComplete) return;
-        isMoveBeginGame = true;
-        if (!isHint) VisibleButton(true);
+        if (TryPhase(BoardEvent.Arrived)) VisibleButton(true);
     }
 
     public void ReplayGame(bool move = true)
     {
-        if (RefuseWhileWon("replay")) return;
+        if (RefuseUnless(move ? BoardEvent.Replay : BoardEvent.ReplayInPlace, "replay")) return;
         CancelHandling();
         Reset(!move);
         ClearAllGrid();
@@ -102,14 +112,14 @@ public partial class BoardController
             block.SetUp(listStartPosition[i], i + 1, move);
             block.Object.SetActive(true);
         }
-        HandMove.instance?.DeActiveHandMove();
+        Scene.Services.TryGet<HandMove>()?.DeActiveHandMove();
         shadowBlock?.Object.SetActive(false);
-        GameManager.instance?.PlayGame();
+        Scene.Services.TryGet<GameManager>()?.PlayGame();
     }
 
     public void UndoGame()
     {
-        if (RefuseWhileWon("undo")) return;
+        if (RefuseUnless(BoardEvent.Undo, "undo")) return;
         if (undoActions.Count > 0)
         {
             // The car taken back may be the one still being handled; with nothing to take back, a
@@ -119,7 +129,7 @@ public partial class BoardController
             undoActions[last].Action();
             undoActions.RemoveAt(last);
             UpdateAllGrid();
-            GameManager.instance?.UpdateMove();
+            Scene.Services.TryGet<GameManager>()?.UpdateMove();
         }
         if (undoActions.Count == 0) SetButtonInteractable(UndoButtonIndex, false);
     }
@@ -141,17 +151,31 @@ public partial class BoardController
             shadowBlock.Object.SetActive(false);
             shadowBlock = null;
         }
-        HandMove.instance?.DeActiveHandMove();
+        Scene.Services.TryGet<HandMove>()?.DeActiveHandMove();
     }
 
-    public void OnEventPause(bool pause) => isPause = pause;
-
-    // In the second between the win test and the win sequence the board is already decided; a reset
-    // then would leave the sequence to hide a board the player is playing again.
-    private bool RefuseWhileWon(string what)
+    /// <summary>
+    /// Pauses or resumes the board. A car held when the pause comes is let go where it is, as a release
+    /// would, so after the pause nothing follows a pointer whose release the board never saw.
+    /// </summary>
+    public void OnEventPause(bool pause)
     {
-        if (!IsWinPending) return false;
-        Log.Info(string.Format(CultureInfo.InvariantCulture, LogRefusedWon, what));
+        if (pause && !Phases.IsPaused && Phases.Play is BoardPhase.Dragging or BoardPhase.HintDragging)
+        {
+            NewPositionSelectedBlock();
+        }
+        Phases.SetPaused(pause);
+    }
+
+    // True, with the reason logged, when the phase table refuses the event. In the second between the
+    // win test and the win sequence the board is already decided; a reset then would leave the
+    // sequence to hide a board the player is playing again.
+    private bool RefuseUnless(BoardEvent e, string what)
+    {
+        if (Phases.Can(e)) return false;
+        Log.Info(IsWinPending
+            ? string.Format(CultureInfo.InvariantCulture, LogRefusedWon, what)
+            : string.Format(CultureInfo.InvariantCulture, LogRefusedPhase, e, Phases.Current));
         return true;
     }
 

@@ -1,3 +1,5 @@
+using ExitLane.Puzzles.Model;
+
 namespace ExitLane.Game.BoardPlay;
 
 /// <summary>
@@ -6,14 +8,15 @@ namespace ExitLane.Game.BoardPlay;
 /// </summary>
 public static class BoardCoordinates
 {
-    public const int Size = 6;
+    /// <summary>The board's size, the solver's own.</summary>
+    public const int Size = Grid.Size;
 
     /// <summary>The row of the exit (it lies past the right end of this row).</summary>
-    public const int ExitRow = 3;
+    public const int ExitRow = Grid.ExitRow;
 
     public static int Truncate(float value) => (int)value;
 
     public static int Nearest(float value) => (int)MathF.Round(value, MidpointRounding.ToEven);
 
-    public static bool IsOnBoard(int column, int row) => column >= 0 && column < Size && row >= 0 && row < Size;
+    public static bool IsOnBoard(int column, int row) => BoardState.IsOnBoard(column, row);
 }

@@ -1,8 +1,11 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using ExitLane.Engine.Core;
 using ExitLane.Engine.Maths;
 using ExitLane.Engine.Rendering;
 using ExitLane.Engine.Tweens;
+using ExitLane.Puzzles.Model;
+using CarModel = ExitLane.Puzzles.Model.Car;
 
 namespace ExitLane.Game.BoardPlay;
 
@@ -75,27 +78,38 @@ public class Car : Behaviour
     {
         UpdateBoxGrid();
         MoveBeginGameComplete = true;
-        BoardController.instance?.CheckMoveBlock();
+        Scene.Services.TryGet<BoardController>()?.CheckMoveBlock();
     }
 
+    /// <summary>The car's index in the level text, its key in the board's state; -1 off the board.</summary>
+    public int boardIndex = -1;
+
+    /// <summary>This car as the board's rules see it, at its current cell.</summary>
+    public CarModel Model => new(GetIntPositionX, GetIntPositionY, blockRange, horizontal);
+
+    /// <summary>Registers the car on the cells it stands on and names its boxes after them.</summary>
     public void UpdateBoxGrid()
     {
-        var board = BoardController.instance;
-        if (board == null) return;
-        var c = GetIntPositionX;
-        var r = GetIntPositionY;
+        var board = Scene.Services.TryGet<BoardController>();
+        if (board == null || boardIndex < 0 || boardIndex >= BoardState.Capacity)
+        {
+            return;
+        }
+        var model = Model;
+        board.State.Place(boardIndex, model);
         for (var i = 0; i < boxs.Count; i++)
         {
-            var row = horizontal ? r : r + i;
-            var column = horizontal ? c + i : c;
+            var row = horizontal ? model.Y : model.Y + i;
+            var column = horizontal ? model.X + i : model.X;
             // A cell off the board has no slot; level checks keep blocks inside, so this is only a guard.
-            if (!BoardCoordinates.IsOnBoard(column, row)) continue;
-            board.GridInGame[row].grids[column] = boxs[i];
-            boxs[i].Name = BoxName(row, column);
+            if (BoardCoordinates.IsOnBoard(column, row))
+            {
+                boxs[i].Name = BoxName(row, column);
+            }
         }
     }
 
-    private static readonly string[] BoxNames = MakeBoxNames();
+    private static readonly ImmutableArray<string> BoxNames = [.. MakeBoxNames()];
 
     private static string[] MakeBoxNames()
     {
@@ -109,32 +123,18 @@ public class Car : Behaviour
     // Names are made once: a placement renames boxes and must not allocate.
     private static string BoxName(int row, int column) => BoxNames[row * BoardCoordinates.Size + column];
 
+    /// <summary>The far end (<paramref name="max"/>) or near end of the car's free range along its line.</summary>
     public int PointCanMoveInLine(bool max)
     {
-        var c = GetIntPositionX;
-        var r = GetIntPositionY;
-        var p = horizontal ? c : r;
-        if (max)
+        var board = Scene.Services.TryGet<BoardController>();
+        var model = Model;
+        if (board == null)
         {
-            var e = p + blockRange;
-            if (e > BoardCoordinates.Size - 1) return p;
-            for (var k = e; k < BoardCoordinates.Size; k++)
-                if (IsOccupied(k, c, r)) return p + (k - e);
-            return p + (BoardCoordinates.Size - e);
+            // Without a board nothing stands in the way.
+            return max ? Math.Max(model.Offset, Grid.Size - blockRange) : 0;
         }
-        for (var k = p - 1; k >= 0; k--)
-            if (IsOccupied(k, c, r)) return k + 1;
-        return 0;
-    }
-
-    private bool IsOccupied(int k, int c, int r)
-    {
-        var board = BoardController.instance;
-        if (board == null) return false;
-        var row = horizontal ? r : k;
-        var column = horizontal ? k : c;
-        if (!BoardCoordinates.IsOnBoard(column, row)) return false;
-        return board.GridInGame[row].grids[column] != null;
+        var (min, most) = board.State.FreeRange(model);
+        return max ? most : min;
     }
 
     public Vector3 GetHintPosition(int move)

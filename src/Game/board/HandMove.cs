@@ -7,7 +7,8 @@ namespace ExitLane.Game.BoardPlay;
 /// <summary>The guiding hand of a hint: glides again and again from the hinted car to its target.</summary>
 public class HandMove : Behaviour
 {
-    public static HandMove? instance;
+    /// <summary>The HandMove of the current scene (<see cref="Scene.Current"/>); components use their own scene's.</summary>
+    public static HandMove? instance => Scene.Current?.Services.TryGet<HandMove>();
 
     /// <summary>Where the hand waits while no hint plays: far off the board.</summary>
     public static readonly Vector3 ParkedPosition = new(9999, 9999, 0);
@@ -23,12 +24,12 @@ public class HandMove : Behaviour
 
     protected override void OnCreate()
     {
-        instance = this;
+        Scene.Services.RegisterOrWarn(this, Log);
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        Scene.Services.Unregister(this);
     }
 
     public void ActiveHandMove(Vector3 from, Vector3 to)

@@ -1,3 +1,4 @@
+using ExitLane.Engine.Core;
 using ExitLane.Engine.Ads;
 using ExitLane.Engine.UI;
 using ExitLane.Game.ScreenFrameWork;
@@ -27,8 +28,10 @@ public sealed partial class AdsService : SingletonComponent<AdsService>, IAdsSer
     public bool showGUI;
     public bool showBanner = true;
 
-    public static BannerView? bannerView;
-    private static string outputMessage = "";
+    /// <summary>The banner of the current scene (<see cref="Scene.Current"/>), shared by every service in it.</summary>
+    public static BannerView? bannerView => Scene.Current?.Services.TryGet<SharedBanner>()?.banner;
+
+    private string outputMessage = "";
 
     public InterstitialAd? interstitial;
     public RewardBasedVideoAd? rewardBasedVideo;
@@ -43,26 +46,37 @@ public sealed partial class AdsService : SingletonComponent<AdsService>, IAdsSer
     /// <summary>The thread that runs the scene's frames; handlers called on it act at once.</summary>
     private int mainThread;
 
-    public static string OutputMessage { set => outputMessage = value ?? ""; }
+    public string OutputMessage { set => outputMessage = value ?? ""; }
 
-    public static string GetOutputMessage => outputMessage;
+    public string GetOutputMessage => outputMessage;
 
     public bool GetIsUpdate => Volatile.Read(ref isUpdate) != 0;
 
     private AdsSdk Sdk => AdsSdk.Of(Scene);
 
+    /// <summary>The one banner of a scene, kept when a second service comes: it only shows or hides it.</summary>
+    private sealed class SharedBanner
+    {
+        public BannerView? banner;
+    }
+
+    private BannerView? Banner
+    {
+        get => Scene.Services.GetOrAdd<SharedBanner>().banner;
+        set => Scene.Services.GetOrAdd<SharedBanner>().banner = value;
+    }
+
     protected override void OnCreate()
     {
-        // The service of a scene that was replaced is not this scene's service.
-        if (Exists() && instance!.Scene != Scene) ResetInstance();
         Volatile.Write(ref mainThread, Environment.CurrentManagedThreadId);
         base.OnCreate();
-        if (instance == this) GameServices.Ads = this;
+        // A refused second service must not take the game's advertisements over from the first.
+        if (IsInstance) Scene.Services.RegisterOrWarn<IAdsService>(this, Log);
     }
 
     protected override void OnDestroy()
     {
-        if (GameServices.Ads == this) GameServices.Ads = null;
+        Scene.Services.Unregister<IAdsService>(this);
         base.OnDestroy();
     }
 
@@ -72,10 +86,11 @@ public sealed partial class AdsService : SingletonComponent<AdsService>, IAdsSer
         sdk.SetiOSAppPauseOnBackground(true);
         sdk.Initialize();
         // A banner of a scene that is gone cannot be drawn here; this scene makes its own.
-        if (bannerView != null && (bannerView.IsDestroyed || bannerView.Sdk != sdk)) bannerView = null;
-        if (bannerView == null) RequestBanner();
-        if (showBanner) bannerView?.Show();
-        else bannerView?.Hide();
+        // A banner already destroyed cannot be shown again; this service makes a new one.
+        if (Banner is { } old && (old.IsDestroyed || old.Sdk != sdk)) Banner = null;
+        if (Banner == null) RequestBanner();
+        if (showBanner) Banner?.Show();
+        else Banner?.Hide();
         RequestRewardBasedVideo();
         RequestInterstitial();
     }
@@ -120,9 +135,9 @@ public sealed partial class AdsService : SingletonComponent<AdsService>, IAdsSer
 
     public void VisbileBanner(bool visible)
     {
-        if (bannerView == null) return;
-        if (visible) bannerView.Show();
-        else bannerView.Hide();
+        if (Banner is not { } banner) return;
+        if (visible) banner.Show();
+        else banner.Hide();
     }
 
     public void RequestVideo()
@@ -158,22 +173,23 @@ public sealed partial class AdsService : SingletonComponent<AdsService>, IAdsSer
     private void RequestBanner()
     {
         var unit = string.IsNullOrEmpty(Placard_Banner_ANDROID_ID) ? testBannerUnit : Placard_Banner_ANDROID_ID;
-        bannerView?.Destroy();
+        Banner?.Destroy();
         bannerPosition = AdPosition.Bottom;
-        bannerView = new BannerView(Sdk, unit, AdSize.Banner, AdPosition.Bottom);
-        bannerView.OnAdLoaded += HandleAdLoaded;
-        bannerView.OnAdFailedToLoad += HandleAdFailedToLoad;
-        bannerView.OnAdOpening += HandleAdOpened;
-        bannerView.OnAdClosed += HandleAdClosed;
-        bannerView.LoadAd(CreateAdRequest());
+        var banner = new BannerView(Sdk, unit, AdSize.Banner, AdPosition.Bottom);
+        Banner = banner;
+        banner.OnAdLoaded += HandleAdLoaded;
+        banner.OnAdFailedToLoad += HandleAdFailedToLoad;
+        banner.OnAdOpening += HandleAdOpened;
+        banner.OnAdClosed += HandleAdClosed;
+        banner.LoadAd(CreateAdRequest());
     }
 
     private static AdRequest CreateAdRequest() => new AdRequest.Builder().Build();
 
     private void DestroyBanner()
     {
-        bannerView?.Destroy();
-        bannerView = null;
+        Banner?.Destroy();
+        Banner = null;
     }
 
     private void DestroyInterstitial()
@@ -196,12 +212,5 @@ public sealed partial class AdsService : SingletonComponent<AdsService>, IAdsSer
         if (gui.Button(0.55f * w, 0.05f * h, bw, bh, "Request\nRewarded Video", font)) RequestRewardBasedVideo();
         if (gui.Button(0.55f * w, 0.225f * h, bw, bh, "Show\nRewarded Video", font)) ShowRewardBasedVideo(null);
         gui.Label(0.55f * w, 0.925f * h, bw, 0.05f * h, outputMessage, font);
-    }
-
-    /// <summary>Forgets the banner shared by every instance (a new process, or a test).</summary>
-    public static void ResetShared()
-    {
-        bannerView = null;
-        outputMessage = "";
     }
 }

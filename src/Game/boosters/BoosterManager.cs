@@ -15,7 +15,8 @@ public class BoosterManager : MonoHandler
 {
     public const string EmptyStockText = "BUY";
 
-    public static BoosterManager? instance;
+    /// <summary>The BoosterManager of the current scene (<see cref="Scene.Current"/>); components use their own scene's.</summary>
+    public static BoosterManager? instance => Scene.Current?.Services.TryGet<BoosterManager>();
 
     public Label? hintText;
     public bool testMode;
@@ -29,7 +30,7 @@ public class BoosterManager : MonoHandler
 
     protected override void OnCreate()
     {
-        instance = this;
+        Scene.Services.RegisterOrWarn(this, Log);
         countAds = 0;
         hintNumber = Scene.Store.GetInt(StoreKeys.Hint, testMode ? StoreKeys.HintDefaultTestMode : StoreKeys.HintDefault);
         AddHint(0);
@@ -37,17 +38,17 @@ public class BoosterManager : MonoHandler
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        Scene.Services.Unregister(this);
     }
 
     public void OnEventHint()
     {
         if (hintNumber <= 0)
         {
-            store?.SetActive(true);
+            ShowStore();
             return;
         }
-        var board = BoardController.instance;
+        var board = Scene.Services.TryGet<BoardController>();
         // A hint the board cannot play is refused before it is paid for; the board says why.
         if (board == null || !board.CanHintGame()) return;
         AddHint(-1);
@@ -70,25 +71,25 @@ public class BoosterManager : MonoHandler
     {
         if (countAds < maxWatchAds)
         {
-            BoardController.instance?.UndoGame();
+            Scene.Services.TryGet<BoardController>()?.UndoGame();
             return;
         }
         // The advert gate: nothing counts presses, so play never reaches it; a video it shows gives no reward.
-        var ads = GameServices.Ads;
+        var ads = Scene.Services.TryGet<IAdsService>();
         if (ads != null && ads.CheckRewardBasedVideo()) ads.ShowRewardBasedVideo(null);
         countAds = 0;
     }
 
     public void OnEventReplay()
     {
-        var board = BoardController.instance;
+        var board = Scene.Services.TryGet<BoardController>();
         // In the second before the win sequence the board refuses a replay; no advert is shown for it.
         if (board != null && board.IsWinPending)
         {
             board.ReplayGame(true);
             return;
         }
-        GameServices.Ads?.ShowInterstitial();
+        Scene.Services.TryGet<IAdsService>()?.ShowInterstitial();
         board?.ReplayGame(true);
     }
 
@@ -96,6 +97,28 @@ public class BoosterManager : MonoHandler
     {
         if (string.IsNullOrEmpty(storePageUrl)) return;
         Scene.Platform.OpenUrl(storePageUrl);
+    }
+
+    public const string CollectText = "Collect more hints from the daily bonus.";
+    public const string CollectedText = "Today's daily bonus is collected. It gives more hints tomorrow.";
+    public static readonly string LockedText = string.Format(CultureInfo.InvariantCulture,
+        "The daily bonus opens at {0} stars. Win levels to earn them.", DailyBonusScreen.starUnlockDailyBonus);
+
+    /// <summary>The no-hints panel, pointing only to what the daily bonus can give now.</summary>
+    private void ShowStore()
+    {
+        if (store == null) return;
+        var body = store.Find("Panel/Body")?.GetComponent<Label>();
+        if (body != null)
+        {
+            body.Text = DailyBonusScreen.OfferNow(Scene) switch
+            {
+                DailyBonusScreen.Offer.Locked => LockedText,
+                DailyBonusScreen.Offer.Collected => CollectedText,
+                _ => CollectText,
+            };
+        }
+        store.SetActive(true);
     }
 
     /// <summary>Hides the store panel (its close button).</summary>

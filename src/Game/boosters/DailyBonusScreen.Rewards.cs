@@ -1,4 +1,5 @@
 using ExitLane.Game.Data;
+using ExitLane.Game.Rules;
 
 namespace ExitLane.Game.Boosters;
 
@@ -9,8 +10,8 @@ public sealed partial class DailyBonusScreen
 
     public void OnDailyRewardPressed()
     {
-        if (!Ready || Stars < starUnlockDailyBonus || pressButtonCollect || pressButtonCollectx2) return;
-        var boosters = BoosterManager.instance;
+        if (!Ready || !DailyCalendar.IsUnlocked(Stars) || pressButtonCollect || pressButtonCollectx2) return;
+        var boosters = Scene.Services.TryGet<BoosterManager>();
         if (boosters == null)
         {
             // Marking the day collected without paying it would lose the reward.
@@ -24,9 +25,16 @@ public sealed partial class DailyBonusScreen
 
     public void OnDailyDoubleRewardPressed()
     {
-        if (!Ready || Stars < starUnlockDailyBonus || pressButtonCollectx2) return;
-        // Without an ads service, or with no video loaded, the press does nothing.
-        GameServices.Ads?.ShowRewardBasedVideo(doubleReward ??= EarnDoubleReward);
+        if (!Ready || !DailyCalendar.IsUnlocked(Stars) || pressButtonCollectx2) return;
+        var ads = Scene.Services.TryGet<IAdsService>();
+        if (ads == null || !ads.CheckRewardBasedVideo())
+        {
+            // No video to play: the press says so instead of doing nothing.
+            if (txtNotice != null) txtNotice.Text = NoVideoText;
+            noticeLeft = NoticeSeconds;
+            return;
+        }
+        ads.ShowRewardBasedVideo(doubleReward ??= EarnDoubleReward);
     }
 
     // Runs in the ads service's frame step after the video paid out. The price is taken from the day
@@ -35,7 +43,7 @@ public sealed partial class DailyBonusScreen
     private void EarnDoubleReward()
     {
         if (!Ready || pressButtonCollectx2) return;
-        var boosters = BoosterManager.instance;
+        var boosters = Scene.Services.TryGet<BoosterManager>();
         if (boosters == null)
         {
             Log.Warning("[DailyBonusScreen] no booster manager; the doubled reward is not collected");
@@ -74,7 +82,7 @@ public sealed partial class DailyBonusScreen
     private void WriteNextDay()
     {
         var now = Scene.Platform.Now();
-        var next = testMode ? now.AddSeconds(TestModeWaitSeconds) : now.AddDays(TimeNextDay);
-        Scene.Store.SetString(StoreKeys.TimeNextDay, StoredMoment.Write(next, Scene.Platform.Culture));
+        var next = DailyCalendar.NextDay(now, testMode);
+        Scene.Store.SetString(StoreKeys.TimeNextDay, StoredMoment.Write(next));
     }
 }

@@ -3,6 +3,7 @@ using ExitLane.Engine.Core;
 using ExitLane.Engine.Rendering;
 using ExitLane.Engine.UI;
 using ExitLane.Game.Data;
+using ExitLane.Game.Rules;
 using ExitLane.Game.ScreenFrameWork;
 
 namespace ExitLane.Game.Boosters;
@@ -14,13 +15,22 @@ namespace ExitLane.Game.Boosters;
 /// </summary>
 public sealed partial class DailyBonusScreen : Screen
 {
-    public const int starUnlockDailyBonus = 15;
-    public const int TimeNextDay = 1;
-    public const int TestModeWaitSeconds = 10;
+    public const int starUnlockDailyBonus = DailyCalendar.StarsToUnlock;
+    public const int TimeNextDay = DailyCalendar.DaysBetween;
+    public const int TestModeWaitSeconds = DailyCalendar.TestModeWaitSeconds;
     public const string DayFormat = "DAY {0}";
     public const string LockedFormat = "Earn {0} Star To Unlock";
 
     public static readonly string LockedText = string.Format(CultureInfo.InvariantCulture, LockedFormat, starUnlockDailyBonus);
+
+    /// <summary>What "COLLECT x2" says when no video is ready to play.</summary>
+    public const string NoVideoText = "No video is ready yet. Try again in a moment.";
+
+    /// <summary>Seconds the no-video notice stays up.</summary>
+    public const float NoticeSeconds = 3f;
+
+    /// <summary>What the daily bonus can give right now.</summary>
+    public enum Offer { Locked, Collect, Collected }
 
     public int pools = 9;
     public SceneObject? dailyContent;
@@ -33,6 +43,7 @@ public sealed partial class DailyBonusScreen : Screen
     public Image? btn_collect;
     public Image? btn_collect_x2;
     public Label? txtRemainTime;
+    public Label? txtNotice;
     public bool testMode;
 
     public List<DailyObject> dailyObjects = new();
@@ -45,15 +56,34 @@ public sealed partial class DailyBonusScreen : Screen
     private Image? collectPicture;
     private bool locked;
     private long shownSeconds = -1;
+    private float noticeLeft;
 
     // The stored next-day text is parsed again only when it changes: the countdown reads it every tick.
     private string? readText;
     private bool readOk;
     private DateTime readMoment;
 
-    private static int Stars => GameManager.instance?.GetTotalStarEarnAllMode ?? 0;
+    private int Stars => StarsIn(Scene);
+
+    private static int StarsIn(Scene scene) => scene.Services.TryGet<GameManager>()?.GetTotalStarEarnAllMode ?? 0;
 
     private bool Ready => dailyObjects.Count > 0;
+
+    /// <summary>
+    /// What the daily bonus offers now, read from the store, so it holds whether or not the screen has
+    /// run since: locked below the stars it needs, collected until the next day opens, else collectable.
+    /// </summary>
+    public static Offer OfferNow(Scene scene)
+    {
+        if (StarsIn(scene) < starUnlockDailyBonus) return Offer.Locked;
+        var store = scene.Store;
+        var collected = store.GetInt(StoreKeys.GetReward, StoreKeys.GetRewardDefault) == 1
+            || store.GetInt(StoreKeys.GetRewardDouble, StoreKeys.GetRewardDoubleDefault) == 1;
+        if (!collected) return Offer.Collect;
+        var next = store.GetString(StoreKeys.TimeNextDay, StoreKeys.TimeNextDayDefault);
+        var opens = StoredMoment.TryRead(next, scene.Platform.Culture, out var at) ? at : scene.Platform.Now();
+        return opens <= scene.Platform.Now() ? Offer.Collect : Offer.Collected;
+    }
 
     protected override void OnCreate()
     {
@@ -120,7 +150,7 @@ public sealed partial class DailyBonusScreen : Screen
 
         // Nothing was ever collected: the first day is open at once.
         if (pressButtonCollect || pressButtonCollectx2) StoreInt(StoreKeys.FirstLoginApp, 1);
-        var now = StoredMoment.Write(Scene.Platform.Now(), Scene.Platform.Culture);
+        var now = StoredMoment.Write(Scene.Platform.Now());
         store.SetString(StoreKeys.TimeGetReward, now);
         store.SetString(StoreKeys.TimeNextDay, now);
         dayReward = 0;
@@ -129,8 +159,13 @@ public sealed partial class DailyBonusScreen : Screen
 
     protected override void OnFixedTick()
     {
+        if (noticeLeft > 0f)
+        {
+            noticeLeft -= Scene.Time.FixedDeltaTime;
+            if (noticeLeft <= 0f && txtNotice != null) txtNotice.Text = "";
+        }
         if (!Ready) return;
-        if (Stars < starUnlockDailyBonus)
+        if (!DailyCalendar.IsUnlocked(Stars))
         {
             ShowLocked();
             return;
@@ -141,8 +176,14 @@ public sealed partial class DailyBonusScreen : Screen
             locked = false;
             ShowButtons();
         }
-        ShowCountdown(DailyBonusCountdown.WholeSeconds(GetRemainTime()));
+        ShowCountdown(SecondsLeft());
         CheckEarnDailyBonus();
+        // An idle window wakes for the next second on show, and, hidden, when the day opens.
+        var seconds = (tomorrow - Scene.Platform.Now()).TotalSeconds;
+        if (seconds > 0)
+        {
+            Scene.RequestFrameIn(IsVisible ? seconds - Math.Floor(seconds) + 0.001 : seconds);
+        }
     }
 
     /// <summary>Shows the current day as earned: its check on, its frame off.</summary>
@@ -151,7 +192,7 @@ public sealed partial class DailyBonusScreen : Screen
         if (Ready) ShowEarned(dayReward);
     }
 
-    private TimeSpan GetRemainTime()
+    private long SecondsLeft()
     {
         var text = Scene.Store.GetString(StoreKeys.TimeNextDay, StoreKeys.TimeNextDayDefault);
         var now = Scene.Platform.Now();
@@ -160,23 +201,20 @@ public sealed partial class DailyBonusScreen : Screen
             readText = text;
             readOk = StoredMoment.TryRead(text, Scene.Platform.Culture, out readMoment);
         }
-        // Text no culture reads counts as now: the day opens rather than the bonus locking for good.
-        tomorrow = readOk ? readMoment : now;
-        return tomorrow - now;
+        // Text no culture reads, or a moment more than a day ahead, counts as now: the day opens rather than the bonus locking for good.
+        tomorrow = readOk ? StoredMoment.NotTooFarAhead(readMoment, now) : now;
+        return DailyCalendar.SecondsLeft(tomorrow, now);
     }
 
     private void CheckEarnDailyBonus()
     {
-        if (DailyBonusCountdown.WholeSeconds(GetRemainTime()) > 0) return;
-        if (pressButtonCollect || pressButtonCollectx2)
+        var collected = pressButtonCollect || pressButtonCollectx2;
+        var day = DailyCalendar.DayToOpen(SecondsLeft(), dayReward, pools, collected, firstOpenApp != 0);
+        if (day == DailyCalendar.NoChange) return;
+        if (collected)
         {
-            dayReward = dayReward + 1 >= pools ? 0 : dayReward + 1;
+            dayReward = day;
             StoreInt(StoreKeys.DayReward, dayReward);
-        }
-        else if (firstOpenApp != 0)
-        {
-            // An open day that was not collected waits; a missed day costs nothing.
-            return;
         }
         OpenDay();
     }

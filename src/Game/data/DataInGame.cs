@@ -1,4 +1,6 @@
+using ExitLane.Engine.Diagnostics;
 using ExitLane.Engine.Json;
+using ExitLane.Engine.Storage;
 
 namespace ExitLane.Game.Data;
 
@@ -20,19 +22,19 @@ public class DataInGame
     /// (absent ones 0) otherwise. Text that cannot be read is reported and gives a blank record,
     /// every field 0, the same as the record the game holds before loading.
     /// </summary>
-    public DataInGame Load()
+    public DataInGame Load(IKeyValueStore store, Log log)
     {
-        var text = DataContext.Store.GetString(StoreKeys.DataInGame, StoreKeys.DataInGameDefault);
+        var text = store.GetString(StoreKeys.DataInGame, StoreKeys.DataInGameDefault);
         if (string.IsNullOrEmpty(text)) return SetValueDefault();
         if (JsonRecords.TryFromJson(text, out DataInGame loaded, out var error)) return loaded;
-        DataContext.Log.Warning($"[DataInGame] the stored settings record cannot be read, a blank record is used: {error}");
+        log.Warning($"[DataInGame] the stored settings record cannot be read, a blank record is used: {error}");
         return new DataInGame();
     }
 
-    public void SaveData(DataInGame data)
+    public void SaveData(IKeyValueStore store, DataInGame data)
     {
         ArgumentNullException.ThrowIfNull(data);
-        DataContext.Store.SetString(StoreKeys.DataInGame, JsonRecords.ToJson(data));
+        store.SetString(StoreKeys.DataInGame, JsonRecords.ToJson(data));
     }
 
     private DataInGame SetValueDefault() => new()

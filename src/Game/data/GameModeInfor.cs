@@ -1,3 +1,5 @@
+using ExitLane.Engine.Storage;
+
 namespace ExitLane.Game.Data;
 
 /// <summary>One game mode (pack): authored from the mode list, plus the progress kept in the store.</summary>
@@ -19,11 +21,13 @@ public class GameModeInfor
     /// <summary>Hint texts, parallel to <see cref="datas"/>.</summary>
     public List<string> hintsData = new();
 
-    public void SaveLevel() => DataContext.Store.SetInt(StoreKeys.Mode(idGameMode), currentLevel);
+    // Progress is kept in the store of the scene the pack is played in, which the caller passes.
 
-    public void LoadLevel() => currentLevel = DataContext.Store.GetInt(StoreKeys.Mode(idGameMode), StoreKeys.ModeDefault);
+    public void SaveLevel(IKeyValueStore store) => store.SetInt(StoreKeys.Mode(idGameMode), currentLevel);
 
-    public void SaveTotalStar() => DataContext.Store.SetInt(StoreKeys.TotalStar(idGameMode), totalStarInMode);
+    public void LoadLevel(IKeyValueStore store) => currentLevel = store.GetInt(StoreKeys.Mode(idGameMode), StoreKeys.ModeDefault);
 
-    public void LoadTotalStar() => totalStarInMode = DataContext.Store.GetInt(StoreKeys.TotalStar(idGameMode), StoreKeys.TotalStarDefault);
+    public void SaveTotalStar(IKeyValueStore store) => store.SetInt(StoreKeys.TotalStar(idGameMode), totalStarInMode);
+
+    public void LoadTotalStar(IKeyValueStore store) => totalStarInMode = store.GetInt(StoreKeys.TotalStar(idGameMode), StoreKeys.TotalStarDefault);
 }

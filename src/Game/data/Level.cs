@@ -1,3 +1,7 @@
+using ExitLane.Engine.Diagnostics;
+using ExitLane.Engine.Storage;
+using ExitLane.Game.Rules;
+
 namespace ExitLane.Game.Data;
 
 /// <summary>
@@ -9,6 +13,9 @@ public class Level
     public int levelStage;
     public int levelShowStage;
     public int gameMode;
+
+    /// <summary>The calendar day of a daily puzzle; null for a level of a pack.</summary>
+    public DateOnly? dailyDay;
     public int star;
     public int valueAddTotalStar;
     public string data = "";
@@ -21,12 +28,12 @@ public class Level
 
     /// <summary>
     /// Parses the hint text, then the level text, each only while its list is empty. Either both are
-    /// appended or, when one cannot be read, nothing is: one log line names the mode, the stage and
-    /// the reason, and false tells the caller not to go on with this level.
+    /// appended or, when one cannot be read, nothing is: one line in <paramref name="log"/> names the
+    /// mode, the stage and the reason, and false tells the caller not to go on with this level.
     /// </summary>
-    public bool Load()
+    public bool Load(Log log)
     {
-        if (!LoadHint(out var hints) || !LoadBlock(out var blocks)) return false;
+        if (!LoadHint(log, out var hints) || !LoadBlock(log, out var blocks)) return false;
         if (hints != null) hintContainer.hints.AddRange(hints);
         if (blocks != null) levelData.blockInfors.AddRange(blocks);
         IsLoaded = true;
@@ -34,43 +41,45 @@ public class Level
     }
 
     // Each step only parses; Load appends once both have been read, so a failure appends nothing.
-    private bool LoadHint(out HintInfor[]? hints)
+    private bool LoadHint(Log log, out HintInfor[]? hints)
     {
         hints = null;
-        return hintContainer.hints.Count > 0 || TryParse(hintData, "hint", out hints);
+        return hintContainer.hints.Count > 0 || TryParse<HintInfor>(log, hintData, "hint", LevelTextReader.TryReadHints, out hints);
     }
 
-    private bool LoadBlock(out BlockInfor[]? blocks)
+    private bool LoadBlock(Log log, out BlockInfor[]? blocks)
     {
         blocks = null;
-        return levelData.blockInfors.Count > 0 || TryParse(data, "level", out blocks);
+        return levelData.blockInfors.Count > 0 || TryParse<BlockInfor>(log, data, "level", LevelTextReader.TryReadBlocks, out blocks);
     }
 
-    private bool TryParse<T>(string text, string stage, out T[]? array) where T : class
+    private delegate bool TextReader<T>(string text, out T[] array, out string error);
+
+    private bool TryParse<T>(Log log, string text, string stage, TextReader<T> read, out T[]? array)
     {
-        if (JsonHelper.TryFromJson(text, out T[] parsed, out var error))
+        if (read(text, out T[] parsed, out var error))
         {
             array = parsed;
             return true;
         }
         array = null;
-        DataContext.Log.Error($"[Level] mode {gameMode} stage {levelStage}: the {stage} text cannot be read, the level is not started: {error}");
+        log.Error($"[Level] mode {gameMode} stage {levelStage}: the {stage} text cannot be read, the level is not started: {error}");
         return false;
     }
 
-    public void SaveStar(int starEarn)
+    // Progress is kept in the store of the scene the level is played in, which the caller passes.
+
+    public void SaveStar(IKeyValueStore store, int starEarn)
     {
-        valueAddTotalStar = 0;
-        var previous = GetStar();
-        if (previous >= starEarn) return;
+        valueAddTotalStar = StarRating.Gain(GetStar(store), starEarn);
+        if (valueAddTotalStar == 0) return;
         star = starEarn;
-        valueAddTotalStar = starEarn - previous;
-        DataContext.Store.SetInt(StoreKeys.Star(gameMode, levelStage), starEarn);
+        store.SetInt(StoreKeys.Star(gameMode, levelStage), starEarn);
     }
 
-    public int GetStar() => DataContext.Store.GetInt(StoreKeys.Star(gameMode, levelStage), StoreKeys.StarDefault);
+    public int GetStar(IKeyValueStore store) => store.GetInt(StoreKeys.Star(gameMode, levelStage), StoreKeys.StarDefault);
 
-    public void SaveBestMove(int bestMove) => DataContext.Store.SetInt(StoreKeys.Move(gameMode, levelStage), bestMove);
+    public void SaveBestMove(IKeyValueStore store, int bestMove) => store.SetInt(StoreKeys.Move(gameMode, levelStage), bestMove);
 
-    public int LoadBestMove() => DataContext.Store.GetInt(StoreKeys.Move(gameMode, levelStage), StoreKeys.MoveDefault);
+    public int LoadBestMove(IKeyValueStore store) => store.GetInt(StoreKeys.Move(gameMode, levelStage), StoreKeys.MoveDefault);
 }

@@ -32,7 +32,14 @@ public sealed class ArtDensityFollow : Behaviour
             changedAt = Time.UnscaledTime;
             pending = true;
         }
-        if (!pending || Time.UnscaledTime - changedAt < SettleSeconds) return;
+        if (!pending) return;
+        var settling = SettleSeconds - (Time.UnscaledTime - changedAt);
+        if (settling > 0)
+        {
+            // An idle window must still wake when the resize has settled.
+            Scene.RequestFrameIn(settling);
+            return;
+        }
         pending = false;
         var wanted = DensityFor(screen.DpiScale, canvas?.ScaleFactor ?? 1f, Scene.MainCamera);
         if (wanted != art.Density) art.Rasterise(wanted);

@@ -16,7 +16,7 @@ public sealed class GridLayoutGroupSupport : Behaviour, IWindowChangeAction
     {
         yield return WaitEndOfFrame.Instance;
         layoutGroup = GetComponent<GridLayoutGroup>();
-        MultipleWindow.instance?.AddWindowChange(this);
+        Scene.Services.TryGet<MultipleWindow>()?.AddWindowChange(this);
         FitCell();
     }
 

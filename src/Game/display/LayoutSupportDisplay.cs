@@ -48,7 +48,7 @@ public sealed class LayoutSupportDisplay : Behaviour, IWindowChangeAction
 
     protected override void OnFirstFrame()
     {
-        MultipleWindow.instance?.AddWindowChange(this);
+        Scene.Services.TryGet<MultipleWindow>()?.AddWindowChange(this);
         SetUp();
     }
 

@@ -8,7 +8,8 @@ namespace ExitLane.Game.Display;
 /// </summary>
 public sealed class MultipleWindow : Behaviour
 {
-    public static MultipleWindow? instance;
+    /// <summary>The MultipleWindow of the current scene (<see cref="Scene.Current"/>); components use their own scene's.</summary>
+    public static MultipleWindow? instance => Scene.Current?.Services.TryGet<MultipleWindow>();
 
     public int currentWidth;
     public int currentHeight;
@@ -18,14 +19,14 @@ public sealed class MultipleWindow : Behaviour
 
     protected override void OnCreate()
     {
-        instance = this;
+        Scene.Services.RegisterOrWarn(this, Log);
         currentWidth = Scene.Screen.Width;
         currentHeight = Scene.Screen.Height;
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        Scene.Services.Unregister(this);
     }
 
     public void AddWindowChange(IWindowChangeAction window) => windows.Add(window);

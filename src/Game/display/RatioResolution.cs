@@ -1,12 +1,11 @@
 using ExitLane.Engine.Core;
-using ExitLane.Game.ScreenFrameWork;
 
 namespace ExitLane.Game.Display;
 
 /// <summary>The screen reduced to one number: its long side over its short side, in pixels.</summary>
 public static class RatioResolution
 {
-    public static float GetResolution() => LoadedScene.Current is { } scene ? GetResolution(scene.Screen) : 1f;
+    public static float GetResolution() => Scene.Current is { } scene ? GetResolution(scene.Screen) : 1f;
 
     public static float GetResolution(ScreenInfo screen)
     {

@@ -1,7 +1,9 @@
 using System.Globalization;
 using ExitLane.Engine.Core;
 using ExitLane.Engine.UI;
+using ExitLane.Game.Daily;
 using ExitLane.Game.Data;
+using ExitLane.Game.Rules;
 
 namespace ExitLane.Game;
 
@@ -18,13 +20,18 @@ public sealed class GameManager : Behaviour
     public const int maxWatchInterstitial = 1;
     public const string WinPopupId = "win";
     public const string GameScreenId = "game";
+    public const string DailyPuzzleLayoutId = "dailypuzzle";
     public const float NextLevelBoardDelay = 0.06f;
     public const int TestModeStars = 1000;
 
-    public static GameManager? instance;
+    /// <summary>The GameManager of the current scene (<see cref="Scene.Current"/>); components use their own scene's.</summary>
+    public static GameManager? instance => Scene.Current?.Services.TryGet<GameManager>();
 
-    /// <summary>Name of the mode last chosen on the pack screen; the level screen's title.</summary>
-    public static string GAME_MODE = "";
+    /// <summary>Name of the mode last chosen on the pack screen in the current scene; the level screen's title.</summary>
+    public static string GAME_MODE => instance?.chosenModeName ?? "";
+
+    /// <summary>Name of the mode last chosen on the pack screen; the level screen's title. A new scene starts with none.</summary>
+    public string chosenModeName = "";
 
     // Authored settings. An empty mode list is read from the content's mode list at creation.
     public List<GameModeInfor> gameModeInfors = new();
@@ -55,21 +62,21 @@ public sealed class GameManager : Behaviour
     {
         Time.TargetFrameRate = 60;
         Input.MultiTouchEnabled = false;
-        instance = this;
-        DataContext.Use(Scene.Store, Scene.Log);
+        Scene.Services.RegisterOrWarn(this, Log);
 
         if (gameModeInfors.Count == 0) gameModeInfors = GameContent.LoadModes(Scene.Resources, Log, modeListPath);
         CheckModes();
+        StoredProgress.Check(Scene.Store, Log, gameModeInfors);
         BuildCatalogue();
         if (testMode) totalStarEarnAllMode = TestModeStars;
 
         DataInGame = new DataInGame();
-        DataInGame = DataInGame.Load();
+        DataInGame = DataInGame.Load(Scene.Store, Log);
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        Scene.Services.Unregister(this);
     }
 
     // Lookups by id index the mode list, and a level without its hint text has no par: both are
@@ -98,13 +105,13 @@ public sealed class GameManager : Behaviour
         for (var k = 0; k < gameModeInfors.Count; k++)
         {
             var mode = gameModeInfors[k];
-            mode.LoadTotalStar();
-            totalStarAllMode += 3 * mode.datas.Count;
+            mode.LoadTotalStar(Scene.Store);
+            totalStarAllMode += StarRating.MostFor(mode.datas.Count);
             totalStarEarnAllMode += mode.totalStarInMode;
             var levels = new List<Level>(mode.datas.Count);
             AllLevels[k] = levels;
             if (k > 0) offset += gameModeInfors[k - 1].datas.Count;
-            mode.LoadLevel();
+            mode.LoadLevel(Scene.Store);
             for (var i = 1; i <= mode.datas.Count; i++)
             {
                 levels.Add(new Level
@@ -142,7 +149,7 @@ public sealed class GameManager : Behaviour
     public string TotalStarInGameMode(int position)
     {
         if (!IsModePosition(position)) return Pair(0, 0);
-        return Pair(gameModeInfors[position].totalStarInMode, 3 * AllLevels[position].Count);
+        return Pair(gameModeInfors[position].totalStarInMode, StarRating.MostFor(AllLevels[position].Count));
     }
 
     public string TotalStarInAllMode() => Pair(totalStarEarnAllMode, totalStarAllMode);
@@ -161,11 +168,11 @@ public sealed class GameManager : Behaviour
             Log.Warning("[GameManager] no current level to play");
             return;
         }
-        if (!level.Load()) return;
-        SetLabel(levelText, Number(level.levelShowStage));
+        if (!level.Load(Log)) return;
+        SetLabel(levelText, level.dailyDay is { } day ? DailyPuzzles.ShortDayText(day) : Number(level.levelShowStage));
         SetLabel(moveText, "0");
         move = 0;
-        bestMove = level.LoadBestMove();
+        bestMove = level.dailyDay is { } played ? DailyProgress.Best(played) : level.LoadBestMove(Scene.Store);
         var best = bestMove == 0 ? "--" : Number(bestMove);
         SetLabel(bestMoveText, best + "/" + Number(level.hintContainer.hints.Count));
     }
@@ -183,16 +190,16 @@ public sealed class GameManager : Behaviour
         if (bestMove == 0 || move < bestMove)
         {
             bestMove = move;
-            CurrentLevel.SaveBestMove(move);
+            // A daily puzzle keeps its best with the day it belongs to, never under a pack's keys.
+            if (CurrentLevel.dailyDay != null) return;
+            CurrentLevel.SaveBestMove(Scene.Store, move);
         }
     }
 
     private int CaculatorStarLevel()
     {
         var par = CurrentLevel?.hintContainer.hints.Count ?? 0;
-        if (move <= par + 1) return 3;
-        if (move <= par + 4) return 2;
-        return 1;
+        return StarRating.For(move, par);
     }
 
     /// <summary>Records a win (best moves, stars, totals, the next open stage) and opens the win popup.</summary>
@@ -204,27 +211,60 @@ public sealed class GameManager : Behaviour
             Log.Warning("[GameManager] a win was reported with no current level");
             return;
         }
+        if (level.dailyDay is { } day)
+        {
+            WinDaily(day);
+            return;
+        }
+        // Stars, best moves, pack total and next stage reach the disk together: a crash between them
+        // would leave a pack total short, and pack unlocks depend on it.
+        using var batch = Scene.Store.BeginBatch();
         SetBestMove();
         var stars = CaculatorStarLevel();
         // A player who left the game screen in the second before the win sequence keeps the win,
         // but the popup is not opened over the screen they went to.
-        if (GameServices.Screens is not { } screens || screens.CurrentScreenId == GameScreenId)
-            GameServices.Popups?.Show(WinPopupId, new object[] { stars, move, bestMove });
-        level.SaveStar(stars);
+        if (Scene.Services.TryGet<IScreenNavigator>() is not { } screens || screens.CurrentScreenId == GameScreenId)
+            Scene.Services.TryGet<IPopupOpener>()?.Show(WinPopupId, new object[] { stars, move, bestMove });
+        level.SaveStar(Scene.Store, stars);
 
         if (!IsModePosition(level.gameMode)) return;
         var mode = gameModeInfors[level.gameMode];
         mode.totalStarInMode += level.valueAddTotalStar;
         totalStarEarnAllMode += level.valueAddTotalStar;
-        mode.SaveTotalStar();
+        mode.SaveTotalStar(Scene.Store);
 
-        var next = level.levelStage + 1;
-        if (next > mode.datas.Count) next = mode.datas.Count - 1;
-        if (mode.currentLevel < next)
+        var open = Progression.OpenAfterWin(mode.currentLevel, level.levelStage, mode.datas.Count);
+        if (open != mode.currentLevel)
         {
-            mode.currentLevel = next;
-            mode.SaveLevel();
+            mode.currentLevel = open;
+            mode.SaveLevel(Scene.Store);
         }
+    }
+
+    /// <summary>The daily puzzles' progress: best moves per day and the streak.</summary>
+    public DailyPuzzleProgress DailyProgress => dailyProgress ??= new DailyPuzzleProgress(Scene.Store);
+
+    private DailyPuzzleProgress? dailyProgress;
+
+    /// <summary>Plays a daily puzzle on the game screen, as a level of the level screen is played.</summary>
+    public void PlayDaily(Level level)
+    {
+        Scene.Services.TryGet<IScreenNavigator>()?.Show(GameScreenId);
+        CurrentLevel = level;
+        PlayGame();
+    }
+
+    // A daily win: the day's best and the streak; the stars are shown but belong to no pack.
+    private void WinDaily(DateOnly day)
+    {
+        var stars = CaculatorStarLevel();
+        using (Scene.Store.BeginBatch())
+        {
+            DailyProgress.RecordWin(day, move, DateOnly.FromDateTime(Scene.Platform.Now()));
+        }
+        bestMove = DailyProgress.Best(day);
+        if (Scene.Services.TryGet<IScreenNavigator>() is not { } screens || screens.CurrentScreenId == GameScreenId)
+            Scene.Services.TryGet<IPopupOpener>()?.Show(WinPopupId, new object[] { stars, move, bestMove });
     }
 
     /// <summary>
@@ -237,47 +277,50 @@ public sealed class GameManager : Behaviour
         if (countInterstitial >= maxWatchInterstitial)
         {
             countInterstitial = 0;
-            GameServices.Ads?.ShowInterstitial();
+            Scene.Services.TryGet<IAdsService>()?.ShowInterstitial();
         }
 
         var current = CurrentLevel;
+        // After a daily puzzle the next thing is the daily screen, with its best and streak brought up to date.
+        if (current?.dailyDay != null)
+        {
+            if (ScreenFrameWork.ScreenManager.InstanceIn(Scene) is { } screens && screens.backStack.Count > 0 && screens.backStack[^1] == DailyPuzzleLayoutId)
+            {
+                screens.GoBack();
+            }
+            else
+            {
+                Scene.Services.TryGet<IScreenNavigator>()?.Show(DailyPuzzleLayoutId);
+            }
+            return;
+        }
         if (current == null || !AllLevels.TryGetValue(current.gameMode, out var levels))
         {
             Log.Warning("[GameManager] next level asked for with no current level");
             return;
         }
-        var key = current.gameMode;
-        var index = current.levelStage;
-        if (index >= levels.Count)
+        if (!Progression.TryNextLevel(current.gameMode, current.levelStage, StageCounts(), out var key, out var index))
         {
-            index = 0;
-            key = FollowingModeWithLevels(key);
-            if (key < 0)
-            {
-                Log.Warning("[GameManager] no mode has levels to go on with");
-                return;
-            }
-        }
-        else if (index < 0)
-        {
-            index = 0;
+            Log.Warning("[GameManager] no mode has levels to go on with");
+            return;
         }
 
         var next = AllLevels[key][index];
-        if (!next.Load()) return;
+        if (!next.Load(Log)) return;
         CurrentLevel = next;
         PlayGame();
-        GameServices.Board?.PlayGame(NextLevelBoardDelay);
+        Scene.Services.TryGet<IBoardPlay>()?.PlayGame(NextLevelBoardDelay);
     }
 
-    private int FollowingModeWithLevels(int key)
+    // The number of levels of each mode in list order, for the progression rules.
+    private int[] StageCounts()
     {
-        for (var step = 1; step <= gameModeInfors.Count; step++)
+        var counts = new int[gameModeInfors.Count];
+        for (var k = 0; k < counts.Length; k++)
         {
-            var candidate = (key + step) % gameModeInfors.Count;
-            if (AllLevels.TryGetValue(candidate, out var levels) && levels.Count > 0) return candidate;
+            counts[k] = AllLevels.TryGetValue(k, out var levels) ? levels.Count : 0;
         }
-        return -1;
+        return counts;
     }
 
     private bool IsModePosition(int position)

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using ExitLane.Engine.Core;
 using ExitLane.Engine.UI;
@@ -20,7 +21,7 @@ public static class DailyBonusLayout
     public const string Title = "DAILY BONUS";
 
     /// <summary>Hints given on each day of the nine-day cycle; the last day is the big one.</summary>
-    public static readonly int[] Rewards = [1, 1, 2, 2, 2, 3, 3, 3, 5];
+    public static readonly ImmutableArray<int> Rewards = [1, 1, 2, 2, 2, 3, 3, 3, 5];
 
     // The cell picture's own proportions (220 × 270).
     private static readonly Vector2 CellSize = new(240, 294);
@@ -48,15 +49,20 @@ public static class DailyBonusLayout
             root.Rect!.Stretch();
             screen = root.AddComponent<DailyBonusScreen>();
             screen.id = DailyId;
+            // The day opens when its countdown ends, whether the screen is open or not.
+            screen.stayActiveWhenHidden = true;
             MainScreenLayout.Fade(screen.showTransition);
             MainScreenLayout.Fade(screen.hideTransition);
 
             var background = kit.Stretch("Background", root);
             kit.Image(background, ArtNames.Background, Color.White, raycast: true);
-            kit.Label(root, "Title", Title, 110, Top, new Vector2(0, -220), new Vector2(900, 160), TextLight);
-            kit.Button(root, "Back", new Vector2(0, 1), new Vector2(120, -120), new Vector2(150, 150), ArtNames.ButtonRoundBlue, ArtNames.IconBack, null, Close);
+            // On a landscape window the days take the left half, the title, countdown and buttons the right one.
+            var title = kit.Label(root, "Title", Title, 110, Top, new Vector2(0, -220), new Vector2(900, 160), TextLight);
+            kit.Landscape(title.Object, Centre, new Vector2(480, 280), new Vector2(900, 160));
+            BackButton(kit, root, Close);
 
             var days = kit.At("Days", root, Centre, new Vector2(0, 190), new Vector2(800, 930));
+            kit.Landscape(days, Centre, new Vector2(-380, -40), new Vector2(800, 930));
             var grid = days.AddComponent<GridLayoutGroup>();
             grid.CellSize = CellSize;
             grid.Spacing = new Vector2(36, 24);
@@ -65,13 +71,15 @@ public static class DailyBonusLayout
             grid.ChildAlignment = TextAnchor.MiddleCenter;
 
             screen.txtRemainTime = kit.Label(root, "RemainTime", "", 56, Centre, new Vector2(0, -380), new Vector2(1000, 90), TextLight);
+            kit.Landscape(screen.txtRemainTime.Object, Centre, new Vector2(480, 100), new Vector2(900, 90));
             screen.btn_collect = CollectButton(kit, root, screen);
             screen.btn_collect_x2 = DoubleButton(kit, root, screen);
+            screen.txtNotice = kit.Label(root, "Notice", "", 44, Centre, new Vector2(0, -730), new Vector2(1000, 80), TextLight);
 
             screen.pools = Rewards.Length;
             screen.dailyContent = days;
             screen.dailyBonusObject = CellTemplate;
-            screen.dailyBonusReward = (int[])Rewards.Clone();
+            screen.dailyBonusReward = Rewards.ToArray();
             screen.ImageButtonCollect = [kit.Sprite(ArtNames.ButtonGreen), kit.Sprite(ArtNames.ButtonGrey)];
             screen.ImageButtonCollectx2 = [kit.Sprite(ArtNames.ButtonOrange), kit.Sprite(ArtNames.ButtonGrey)];
         });
@@ -82,6 +90,7 @@ public static class DailyBonusLayout
     private static Image CollectButton(UiKit kit, SceneObject root, DailyBonusScreen screen)
     {
         var o = kit.At("Collect", root, Centre, new Vector2(-250, -580), new Vector2(440, 170));
+        kit.Landscape(o, Centre, new Vector2(250, -130), new Vector2(440, 170));
         var hit = kit.Image(o, null, new Color(1, 1, 1, 0), raycast: true);
         var picture = kit.Stretch("Picture", o);
         kit.Image(picture, ArtNames.ButtonGreen, Color.White, sliced: true);
@@ -94,10 +103,22 @@ public static class DailyBonusLayout
     private static Image DoubleButton(UiKit kit, SceneObject root, DailyBonusScreen screen)
     {
         var o = kit.At("CollectX2", root, Centre, new Vector2(250, -580), new Vector2(440, 170));
+        kit.Landscape(o, Centre, new Vector2(710, -130), new Vector2(440, 170));
         var image = kit.Image(o, ArtNames.ButtonOrange, Color.White, sliced: true, raycast: true);
         kit.Label(o, "Caption", "COLLECT x2", 60, Centre, new Vector2(0, 4), new Vector2(420, 170), TextLight);
         Bind(o, image, screen.OnDailyDoubleRewardPressed);
         return image;
+    }
+
+    /// <summary>
+    /// The back button every screen has in the same place and size: at the top left corner of a portrait
+    /// window, beside the top left corner of the content on a landscape one.
+    /// </summary>
+    internal static Button BackButton(UiKit kit, SceneObject parent, Action onClick, string name = "Back", string sprite = ArtNames.ButtonRoundBlue, string icon = ArtNames.IconBack)
+    {
+        var button = kit.Button(parent, name, new Vector2(0, 1), new Vector2(115, -110), new Vector2(150, 150), sprite, icon, null, onClick);
+        kit.Landscape(button.Object, Top, new Vector2(-CornerX, -110), new Vector2(150, 150));
+        return button;
     }
 
     private static void Bind(SceneObject o, Image target, Action onClick)
@@ -118,7 +139,7 @@ public static class DailyBonusLayout
 
         var day = cell.AddComponent<DailyObject>();
         day.highLight = highLight;
-        day.txtDay = kit.Label(cell, "Day", "", 44, Top, new Vector2(0, -46), new Vector2(220, 66), TextDark);
+        day.txtDay = kit.Label(cell, "Day", "", 40, Top, new Vector2(0, -38), new Vector2(220, 56), TextLight);
         day.goldIcon = kit.At("Gold", cell, Centre, new Vector2(0, 0), new Vector2(120, 120));
         kit.Image(day.goldIcon, ArtNames.DailyReward, Color.White);
         day.check = kit.At("Check", cell, Centre, new Vector2(0, 0), new Vector2(110, 110));

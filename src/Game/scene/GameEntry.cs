@@ -47,24 +47,52 @@ public static class GameEntry
     public static void Build(Scene scene, ArtCatalog? art, GameSounds? sounds, AdLoadDelivery ads = AdLoadDelivery.Frames)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        StartAfresh(scene);
+        // Everything built here registers in this scene's services; code without a component of its own
+        // (button actions) finds them through the current scene.
+        scene.MakeCurrent();
         var kit = new UiKit(scene, art);
+        var fit = BuildCamera(scene, art);
+        // The game manager's catalogue comes before the screen manager's start-up, which initialises the
+        // level screen from the list of modes; the labels it writes are handed over once the canvas exists.
+        var manager = BuildGameManager(scene);
+        var board = BuildBoard(scene, art);
+        var canvas = BuildCanvas(scene, kit, art, fit, manager, board.Playing);
+        board.Parts.Board.UseButtons(canvas.Game.Replay, canvas.Game.Hint, canvas.Game.Undo);
+        manager.levelText = canvas.Game.Level;
+        manager.moveText = canvas.Game.Move;
+        manager.bestMoveText = canvas.Game.Best;
+        BuildBoosters(scene, canvas.Game);
+        AdsLayout.Build(scene, delivery: ads, seed: ads == AdLoadDelivery.Frames ? AdsSeed : null, art: art);
+        BuildSound(scene, art, canvas.Switches, sounds ?? GameSounds.Make());
+        BuildShortcuts(scene, canvas.Game, canvas.Pause);
+    }
 
-        // Camera first, then its fit: they run before anything picks through the camera each frame.
+    /// <summary>The board and the object that shows it while the game screen is up.</summary>
+    private sealed record PlayingBoard(BoardLayout.BoardParts Parts, SceneObject Playing);
+
+    /// <summary>What the rest of the build wires to on the canvas.</summary>
+    private sealed record CanvasParts(GameScreenLayout.Parts Game, PopupPause Pause, SwitchImages Switches);
+
+    // Camera first, then its fit: they run before anything picks through the camera each frame.
+    private static BoardViewFit BuildCamera(Scene scene, ArtCatalog? art)
+    {
         var cameraObject = scene.CreateObject("Main Camera");
         cameraObject.Tag = Scene.MainCameraTag;
         cameraObject.Transform.Position = new Vector3(BoardView.Center, -10);
         var camera = cameraObject.AddComponent<Camera>();
         camera.BackgroundColor = ClearColour;
-        var display = scene.Build("Display", null, false, o =>
+        BoardViewFit fit = null!;
+        scene.Build("Display", null, false, o =>
         {
             var size = o.AddComponent<CameraSize>();
             size.sizeCamera = SizeCamera;
             size.sizeCameraInBoard10x12 = SizeCameraInBoard10x12;
-            var fit = o.AddComponent<BoardViewFit>();
+            fit = o.AddComponent<BoardViewFit>();
             fit.worldRect = BoardView;
             fit.topBand = TopBand;
             fit.bottomBand = BottomBand;
+            fit.boardRect = BoardSquare;
+            fit.sideColumn = SideColumn;
             o.AddComponent<MultipleWindow>();
         });
         var backdrop = scene.CreateObject("Backdrop");
@@ -73,64 +101,87 @@ public static class GameEntry
         if (art != null) backdropRenderer.Sprite = art.Get(ArtNames.Background);
         else backdropRenderer.Color = ClearColour;
         backdropRenderer.DrawSize = new Vector2(20, 20);
-        display.GetComponent<BoardViewFit>()!.backdrop = backdropRenderer;
+        fit.backdrop = backdropRenderer;
+        return fit;
+    }
 
-        // The game manager's catalogue comes before the screen manager's start-up, which initialises the
-        // level screen from the list of modes; the labels it writes are handed over once the canvas exists.
+    private static GameManager BuildGameManager(Scene scene)
+    {
         GameManager manager = null!;
         scene.Build("GameManager", null, false, o => manager = o.AddComponent<GameManager>());
+        return manager;
+    }
 
-        var board = BoardScene.BuildBoard(scene, art);
+    // The board's exit arrow shows and hides with the game screen, under "Playing".
+    private static PlayingBoard BuildBoard(Scene scene, ArtCatalog? art)
+    {
+        var parts = BoardLayout.BuildBoard(scene, art);
         var playing = scene.CreateObject("Playing");
-        board.Arrow.Parent!.SetParent(playing);
+        parts.Arrow.Parent!.SetParent(playing);
+        CelebrationLayout.BuildExitFlash(scene, art, playing);
         playing.SetActive(false);
+        return new PlayingBoard(parts, playing);
+    }
 
+    private static CanvasParts BuildCanvas(Scene scene, UiKit kit, ArtCatalog? art, BoardViewFit fit, GameManager manager, SceneObject playing)
+    {
         var switches = new SwitchImages();
         GameScreenLayout.Parts game = null!;
-        PopupWin win = null!;
         PopupPause pause = null!;
         scene.Build("Canvas", null, true, root =>
         {
             var canvas = root.AddComponent<Canvas>();
             canvas.ReferenceResolution = new Vector2(1080, 1920);
-            root.AddComponent<CanvasFitsWindow>().canvas = canvas;
+            var fits = root.AddComponent<CanvasFitsWindow>();
+            fits.canvas = canvas;
+            fits.layout = kit.Orientation;
             var density = root.AddComponent<ArtDensityFollow>();
             density.art = art;
             density.canvas = canvas;
-            display.GetComponent<BoardViewFit>()!.canvas = canvas;
-
-            var popupsObject = kit.Stretch("Popups", root);
-            win = WinPopupLayout.Build(kit, popupsObject);
-            pause = PausePopupLayout.Build(kit, popupsObject, switches);
-            var popups = popupsObject.AddComponent<PopupManager>();
-            popups.popupInfos.Add(new PopupManager.PopupInfo { popupId = WinId, popup = win });
-            popups.popupInfos.Add(new PopupManager.PopupInfo { popupId = PauseId, popup = pause });
-
-            var screensObject = kit.Stretch("Screens", root);
-            screensObject.SetAsFirstSibling();
-            screensObject.AddComponent<AdjustRectTransformForSafeArea>();
-            var main = MainScreenLayout.Build(kit, screensObject, switches);
-            game = GameScreenLayout.Build(kit, screensObject, StorePageUrl.Length > 0);
-            game.Screen.playingObj = playing;
-            var packs = PackScreenLayout.Build(kit, screensObject, art);
-            var levels = LevelScreenLayout.Build(kit, screensObject, manager.GetAllGameMode.Count);
-            var daily = DailyBonusLayout.Build(kit, screensObject);
-            var screens = screensObject.AddComponent<ScreenManager>();
-            screens.homeScreenId = MainId;
-            screens.screens.Add(main);
-            screens.screens.Add(game.Screen);
-            screens.screens.Add(packs);
-            screens.screens.Add(levels);
-            screens.screens.Add(daily);
+            fit.canvas = canvas;
+            pause = BuildPopups(kit, root, switches);
+            game = BuildScreens(kit, root, art, switches, manager, playing);
+            SaveNoticeLayout.Build(kit, root);
         });
+        return new CanvasParts(game, pause, switches);
+    }
 
-        board.Board.buttonsInGame.Add(game.Replay);
-        board.Board.buttonsInGame.Add(game.Hint);
-        board.Board.buttonsInGame.Add(game.Undo);
+    private static PopupPause BuildPopups(UiKit kit, SceneObject canvas, SwitchImages switches)
+    {
+        var popupsObject = kit.Stretch("Popups", canvas);
+        var win = WinPopupLayout.Build(kit, popupsObject);
+        var pause = PausePopupLayout.Build(kit, popupsObject, switches);
+        var popups = popupsObject.AddComponent<PopupManager>();
+        popups.popupInfos.Add(new PopupManager.PopupInfo { popupId = WinId, popup = win });
+        popups.popupInfos.Add(new PopupManager.PopupInfo { popupId = PauseId, popup = pause });
+        return pause;
+    }
 
-        manager.levelText = game.Level;
-        manager.moveText = game.Move;
-        manager.bestMoveText = game.Best;
+    // The screens go under the popups, so a popup always draws over the screen it opens on.
+    private static GameScreenLayout.Parts BuildScreens(UiKit kit, SceneObject canvas, ArtCatalog? art, SwitchImages switches, GameManager manager, SceneObject playing)
+    {
+        var screensObject = kit.Stretch("Screens", canvas);
+        screensObject.SetAsFirstSibling();
+        screensObject.AddComponent<AdjustRectTransformForSafeArea>();
+        var main = MainScreenLayout.Build(kit, screensObject, switches);
+        var game = GameScreenLayout.Build(kit, screensObject, StorePageUrl.Length > 0);
+        game.Screen.playingObj = playing;
+        var packs = PackScreenLayout.Build(kit, screensObject, art);
+        var levels = LevelScreenLayout.Build(kit, screensObject, manager.GetAllGameMode.Count);
+        var daily = DailyBonusLayout.Build(kit, screensObject);
+        var dailyPuzzle = DailyPuzzleLayout.Build(kit, screensObject, new Daily.DailyPuzzles(kit.Scene.Resources, kit.Scene.Log), new Daily.DailyPuzzleProgress(kit.Scene.Store));
+        var screens = screensObject.AddComponent<ScreenManager>();
+        screens.homeScreenId = MainId;
+        screens.screens.Add(main);
+        screens.screens.Add(game.Screen);
+        screens.screens.Add(packs);
+        screens.screens.Add(levels);
+        screens.screens.Add(daily);
+        screens.screens.Add(dailyPuzzle);
+        return game;
+    }
+
+    private static void BuildBoosters(Scene scene, GameScreenLayout.Parts game) =>
         scene.Build("BoosterManager", null, false, o =>
         {
             var boosters = o.AddComponent<BoosterManager>();
@@ -138,8 +189,8 @@ public static class GameEntry
             boosters.store = game.StorePanel;
             boosters.storePageUrl = StorePageUrl;
         });
-        AdsLayout.Build(scene, delivery: ads, seed: ads == AdLoadDelivery.Frames ? AdsSeed : null);
-        BuildSound(scene, art, switches, sounds ?? GameSounds.Make());
+
+    private static void BuildShortcuts(Scene scene, GameScreenLayout.Parts game, PopupPause pause) =>
         scene.Build("Shortcuts", null, false, o =>
         {
             var shortcuts = o.AddComponent<GameShortcuts>();
@@ -148,19 +199,6 @@ public static class GameEntry
             shortcuts.hintButton = game.Hint;
             shortcuts.undoButton = game.Undo;
         });
-    }
-
-    // Statics of an earlier scene (or test) must not leak into this one.
-    private static void StartAfresh(Scene scene)
-    {
-        LoadedScene.Current = scene;
-        ScreenManager.ResetInstance();
-        PopupManager.instance = null;
-        MultipleWindow.instance = null;
-        AdsService.ResetInstance();
-        AdsService.ResetShared();
-        GameServices.Clear();
-    }
 
     private static void BuildSound(Scene scene, ArtCatalog? art, SwitchImages switches, GameSounds clips) =>
         SoundLayout.Build(scene, clips, sound =>
@@ -172,5 +210,7 @@ public static class GameEntry
             sound.soundOff = art.Get(ArtNames.IconSoundOff);
             sound.musicOn = art.Get(ArtNames.IconMusicOn);
             sound.musicOff = art.Get(ArtNames.IconMusicOff);
+            sound.switchOn = art.Get(ArtNames.ButtonRoundBlue);
+            sound.switchOff = art.Get(ArtNames.ButtonRoundGrey);
         });
 }

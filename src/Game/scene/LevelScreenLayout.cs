@@ -22,7 +22,7 @@ internal static class LevelScreenLayout
     public const string PageTemplate = "LevelPage";
     public const string ItemTemplate = "LevelItem";
     public const string ScrollViewTemplate = "LevelScrollView";
-    public static readonly string[] BlockTemplates = ["LevelBlock_H2", "LevelBlock_H3", "LevelBlock_V2", "LevelBlock_V3", "LevelBlock_Special"];
+    public static readonly IReadOnlyList<string> BlockTemplates = ["LevelBlock_H2", "LevelBlock_H3", "LevelBlock_V2", "LevelBlock_V3", "LevelBlock_Special"];
 
     public static readonly Vector2 ItemSize = new(300, 360);
     public static readonly Vector2 ItemSpacing = new(30, 40);
@@ -34,6 +34,9 @@ internal static class LevelScreenLayout
     public const float ViewWidth = 1080;
     public const float MiniCell = 36;
     public const float BottomBandHeight = 240;
+
+    /// <summary>How much smaller the pages are drawn on a landscape window, so a page fits its height.</summary>
+    public const float LandscapePageScale = 0.8f;
 
     /// <summary>
     /// Builds the screen under <paramref name="parent"/> with a pager for each of <paramref name="modeCount"/>
@@ -53,21 +56,41 @@ internal static class LevelScreenLayout
         var background = kit.Stretch("Background", root);
         kit.Image(background, ArtNames.Background, Color.White, raycast: true);
 
-        var top = kit.Band("Top", root, 1, TopBand);
-        kit.Button(top, "Back", new Vector2(0, 1), new Vector2(115, -110), new Vector2(150, 150), ArtNames.ButtonRoundBlue, ArtNames.IconBack, null, Back);
+        // On a landscape window the bands cover the screen: the title and stars stand in a column on the
+        // left, the page number on the right, and the pages are drawn a little smaller between them.
+        var top = kit.Landscape(kit.Band("Top", root, 1, TopBand), Display.Placement.Stretch);
+        DailyBonusLayout.BackButton(kit, top, Back);
         screen.title = kit.Label(top, "Title", "", 84, Top, new Vector2(0, -110), new Vector2(640, 120), TextLight);
+        kit.Landscape(screen.title.Object, Centre, new Vector2(-SideColumnX + 40, 120), new Vector2(460, 120));
         var stars = kit.At("Stars", top, Top, new Vector2(0, -250), new Vector2(360, 90));
+        kit.Landscape(stars, Centre, new Vector2(-SideColumnX + 40, 0), new Vector2(360, 90));
         var starIcon = kit.At("Icon", stars, new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(80, 80));
         kit.Image(starIcon, ArtNames.IconStar, Color.White);
         screen.starInGameMode = kit.Label(stars, "StarText", "0/0", 56, Centre, new Vector2(40, 0), new Vector2(260, 90), TextLight);
 
-        var bottom = kit.Band("Bottom", root, 0, BottomBandHeight);
+        var bottom = kit.Landscape(kit.Band("Bottom", root, 0, BottomBandHeight), Display.Placement.Stretch);
         screen.pageText = kit.Label(bottom, "PageText", "1/1", 60, Centre, Vector2.Zero, new Vector2(400, 100), TextLight);
+        kit.Landscape(screen.pageText.Object, Centre, new Vector2(SideColumnX - 40, 0), new Vector2(360, 100));
+
+        // Paging shows itself: a dot per page under the number, and arrows that turn a page either way.
+        var dots = kit.At("PageDots", bottom, Centre, new Vector2(0, -70), new Vector2(900, 30));
+        kit.Landscape(dots, Centre, new Vector2(0, -510), new Vector2(900, 30));
+        screen.pageDots = dots;
+        screen.dotSprite = kit.Sprite(ArtNames.Dot);
+        screen.previousPage = PageArrow(kit, bottom, "PreviousPage", -1, screen);
+        screen.nextPage = PageArrow(kit, bottom, "NextPage", 1, screen);
 
         var views = kit.Scene.CreateUiObject("Pages", root);
         views.Rect!.Stretch();
         views.Rect.OffsetMin = new Vector2(0, BottomBandHeight);
         views.Rect.OffsetMax = new Vector2(0, -TopBand);
+        kit.Landscape(views, new Display.Placement(Vector2.Zero, Vector2.One, Centre, new Vector2(0, -10),
+            new Vector2(1920f / LandscapePageScale - 1920f, 1080f / LandscapePageScale - 1080f)));
+        kit.Orientation.Add(landscape =>
+        {
+            var s = landscape ? LandscapePageScale : 1f;
+            views.Rect.LocalScale = new Vector3(s, s, 1f);
+        });
         screen.scrollViewParent = views;
         for (var i = 0; i < modeCount; i++)
         {
@@ -77,6 +100,16 @@ internal static class LevelScreenLayout
             screen.scrollSnapRects.Add(view.GetComponent<ScrollSnapRect>()!);
         }
         return screen;
+    }
+
+    // Beside the page number on a portrait window, beside the page itself on a landscape one.
+    private static Button PageArrow(UiKit kit, SceneObject parent, string name, int direction, LevelScreen screen)
+    {
+        var button = kit.Button(parent, name, Centre, new Vector2(direction * 300, 10), new Vector2(130, 130), ArtNames.ButtonRoundBlue, ArtNames.IconPlay, null, () => screen.TurnPage(direction));
+        kit.Landscape(button.Object, Centre, new Vector2(direction * 510, -10), new Vector2(130, 130));
+        // One play glyph serves both ways: the left arrow is it mirrored.
+        if (direction < 0) button.Object.FindChild("Icon")!.Rect!.LocalScale = new Vector3(-1, 1, 1);
+        return button;
     }
 
     // Back along the screen stack, to the screen that opened this one.
@@ -163,7 +196,6 @@ internal static class LevelScreenLayout
         item.highLightObj = kit.At("Highlight", o, Centre, Vector2.Zero, new Vector2(330, 390));
         kit.Image(item.highLightObj, ArtNames.LevelHighlight, Color.White, sliced: true);
 
-        item.levelText = kit.Label(o, "LevelText", "1", 56, Top, new Vector2(0, -40), new Vector2(170, 70), TextDark);
         BuildMiniature(kit, o, item);
 
         item.starObj = kit.At("Stars", o, Bottom, new Vector2(0, 24), new Vector2(180, 50));
@@ -176,9 +208,13 @@ internal static class LevelScreenLayout
             kit.Image(item.starsLight[i], ArtNames.StarSmallOn, new Color(1f, 0.8f, 0.2f, 1));
         }
 
-        // Over everything else: a locked level is dimmed.
+        // Over the card and its miniature: a locked level is dimmed. Its number stays above the dimming,
+        // light on the dark card, so it still reads.
         item.fadeObj = kit.Stretch("Fade", o);
         kit.Image(item.fadeObj, ArtNames.LevelFade, kit.Sprite(ArtNames.LevelFade) == null ? new Color(0.1f, 0.1f, 0.15f, 0.45f) : Color.White);
+        item.levelText = kit.Label(o, "LevelText", "1", 56, Top, new Vector2(0, -40), new Vector2(170, 70), TextDark);
+        item.openTextColour = TextDark;
+        item.lockedTextColour = TextLight;
     }
 
     // Six rows of six cell markers, row 0 at the bottom as on the board, and the container of block images over them.

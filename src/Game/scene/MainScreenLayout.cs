@@ -1,5 +1,6 @@
 using System.Numerics;
 using ExitLane.Engine.Core;
+using ExitLane.Engine.Diagnostics;
 using ExitLane.Engine.UI;
 using ExitLane.Game.Art;
 using ExitLane.Game.ScreenFrameWork;
@@ -22,20 +23,33 @@ internal static class MainScreenLayout
         var background = kit.Stretch("Background", root);
         kit.Image(background, ArtNames.Background, Color.White, raycast: true);
 
-        kit.Label(root, "Title", Title, 150, Centre, new Vector2(0, 520), new Vector2(1000, 220), TextLight);
-        kit.Label(root, "Subtitle", "Slide the cars. Free the red one.", 48, Centre, new Vector2(0, 380), new Vector2(1000, 90), TextSoft);
+        // On a landscape window the title and the car take the left half, the buttons the right one.
+        var title = kit.Label(root, "Title", Title, 150, Centre, new Vector2(0, 520), new Vector2(1000, 220), TextLight);
+        kit.Landscape(title.Object, Centre, new Vector2(-470, 230), new Vector2(900, 220));
+        var subtitle = kit.Label(root, "Subtitle", "Slide the cars. Free the red one.", 48, Centre, new Vector2(0, 380), new Vector2(1000, 90), TextSoft);
+        kit.Landscape(subtitle.Object, Centre, new Vector2(-470, 90), new Vector2(900, 90));
 
         var car = kit.At("Car", root, Centre, new Vector2(0, 120), new Vector2(320, 160));
         kit.Image(car, ArtNames.CarSpecial, Color.White);
+        kit.Landscape(car, Centre, new Vector2(-470, -170), new Vector2(440, 220));
 
-        kit.Button(root, "Play", Centre, new Vector2(0, -200), new Vector2(560, 180), ArtNames.ButtonGreen, ArtNames.IconPlay, "Play", SceneActions.Play, 72);
+        var play = kit.Button(root, "Play", Centre, new Vector2(0, -160), new Vector2(560, 180), ArtNames.ButtonGreen, ArtNames.IconPlay, "Play", SceneActions.Play, 72);
+        kit.Landscape(play.Object, Centre, new Vector2(470, 270), new Vector2(560, 180));
+        var puzzle = kit.Button(root, "DailyPuzzle", Centre, new Vector2(0, -360), new Vector2(560, 150), ArtNames.ButtonBlue, ArtNames.IconPlay, "Daily Puzzle", DailyPuzzleLayout.Open, 60);
+        kit.Landscape(puzzle.Object, Centre, new Vector2(470, 90), new Vector2(560, 150));
 
-        var sound = kit.Button(root, "Sound", Centre, new Vector2(-130, -480), new Vector2(170, 170), ArtNames.ButtonRoundBlue, ArtNames.IconSoundOn, null, () => SoundManager.instance?.OnEventSound());
+        var sound = kit.Button(root, "Sound", Centre, new Vector2(-130, -560), new Vector2(170, 170), ArtNames.ButtonRoundBlue, ArtNames.IconSoundOn, null, () => SoundManager.instance?.OnEventSound());
         switches.sound.Add(sound.Object.FindChild("Icon")!.GetComponent<Image>()!);
-        var music = kit.Button(root, "Music", Centre, new Vector2(130, -480), new Vector2(170, 170), ArtNames.ButtonRoundBlue, ArtNames.IconMusicOn, null, () => SoundManager.instance?.OnEventMusic());
+        kit.Landscape(sound.Object, Centre, new Vector2(340, -90), new Vector2(170, 170));
+        var music = kit.Button(root, "Music", Centre, new Vector2(130, -560), new Vector2(170, 170), ArtNames.ButtonRoundBlue, ArtNames.IconMusicOn, null, () => SoundManager.instance?.OnEventMusic());
         switches.music.Add(music.Object.FindChild("Icon")!.GetComponent<Image>()!);
+        kit.Landscape(music.Object, Centre, new Vector2(600, -90), new Vector2(170, 170));
 
-        kit.Button(root, "Daily", Centre, new Vector2(0, -720), new Vector2(560, 150), ArtNames.ButtonOrange, ArtNames.IconStar, "Daily Bonus", DailyBonusLayout.Open, 60);
+        var daily = kit.Button(root, "Daily", Centre, new Vector2(0, -770), new Vector2(560, 150), ArtNames.ButtonOrange, ArtNames.IconStar, "Daily Bonus", DailyBonusLayout.Open, 60);
+        kit.Landscape(daily.Object, Centre, new Vector2(470, -290), new Vector2(560, 150));
+
+        // The build, small in the lower right corner, so a player can say which one they have.
+        kit.Label(root, "Version", BuildVersion.Of(typeof(MainScreenLayout).Assembly).Short, 30, new Vector2(1, 0), new Vector2(-190, 40), new Vector2(340, 50), TextSoft, TextAnchor.MiddleRight);
         return screen;
     }
 

@@ -21,6 +21,9 @@ internal static class PackScreenLayout
     public static readonly Vector2 RowSize = new(960, 280);
     public const float RowSpacing = 36;
 
+    /// <summary>How much smaller the list is drawn on a landscape window, where it has two columns.</summary>
+    public const float LandscapeListScale = 0.92f;
+
     /// <summary>Builds the screen under the screens object; the screen manager built after it takes it up.</summary>
     public static PackScreen Build(UiKit kit, SceneObject parent, ArtCatalog? art)
     {
@@ -35,10 +38,11 @@ internal static class PackScreenLayout
         kit.Image(background, ArtNames.Background, Color.White, raycast: true);
 
         var header = kit.Band("Header", root, 1, HeaderHeight);
-        kit.Button(header, "Back", new Vector2(0, 0.5f), new Vector2(130, 0), new Vector2(170, 170), ArtNames.ButtonRoundBlue, ArtNames.IconBack, null, Back);
+        DailyBonusLayout.BackButton(kit, header, Back);
         kit.Label(header, "Title", "Packs", 96, Centre, new Vector2(0, 0), new Vector2(560, 160), TextLight);
         // Wide enough for four-digit totals ("2850/2850") on one line, clear of the centred title.
         var stars = kit.At("Stars", header, new Vector2(1, 0.5f), new Vector2(-200, 0), new Vector2(360, 110));
+        kit.Landscape(stars, Centre, new Vector2(CornerX - 105, 0), new Vector2(360, 110));
         kit.Image(stars, ArtNames.Pill, Color.White, sliced: true);
         var starIcon = kit.At("Icon", stars, new Vector2(0, 0.5f), new Vector2(55, 0), new Vector2(76, 76));
         kit.Image(starIcon, ArtNames.StarSmallOn, Color.White);
@@ -89,6 +93,31 @@ internal static class PackScreenLayout
         layout.ChildForceExpandHeight = false;
         content.Object.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         scroll.Content = content;
+
+        // A landscape window shows the packs in two columns: a grid takes over from the column, and the
+        // list is drawn a little smaller so two rows of banners fit side by side.
+        var grid = content.Object.AddComponent<GridLayoutGroup>();
+        grid.CellSize = RowSize;
+        grid.Spacing = new Vector2(40, RowSpacing);
+        grid.Padding = new RectOffset(0, 0, 10, 10);
+        grid.Constraint = GridConstraint.FixedColumnCount;
+        grid.ConstraintCount = 2;
+        grid.ChildAlignment = TextAnchor.UpperCenter;
+        grid.Enabled = false;
+        const float scale = LandscapeListScale;
+        var drawnBottom = 40f;
+        var drawnTop = 1080f - HeaderHeight - 20;
+        var localHeight = (drawnTop - drawnBottom) / scale;
+        kit.Landscape(view, new Display.Placement(Vector2.Zero, Vector2.One, Centre,
+            new Vector2(0, (drawnTop + drawnBottom) * 0.5f - 540f), new Vector2(1920f / scale - 1920f, localHeight - 1080f)));
+        kit.Orientation.Add(landscape =>
+        {
+            layout.Enabled = !landscape;
+            grid.Enabled = landscape;
+            var s = landscape ? scale : 1f;
+            view.Rect!.LocalScale = new Vector3(s, s, 1f);
+            LayoutRebuilder.ForceRebuild(content);
+        });
         return (scroll, content);
     }
 

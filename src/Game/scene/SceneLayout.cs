@@ -31,11 +31,23 @@ public static class SceneLayout
     public const float SizeCameraInBoard10x12 = 0f;
 
     /// <summary>
-    /// The board with its frame (-0.8 to 5.8) and the exit arrow (to 6.2), with a little air around; its
-    /// centre x of 2.75 balances the frame against the arrow and is exact in binary, so screen-to-world
-    /// conversions of cell centres stay exact.
+    /// The board with its frame (-0.8 to 5.8) and the exit arrow (to 6.2), with a little air around. Its
+    /// centre is the board's own (2.5, exact in binary, so screen-to-world conversions of cell centres stay
+    /// exact): the board sits in the middle of the window with the arrow overhanging on the right.
     /// </summary>
-    public static readonly Rect BoardView = Rect.FromMinMax(new Vector2(-0.95f, -0.95f), new Vector2(6.45f, 5.95f));
+    public static readonly Rect BoardView = Rect.FromMinMax(new Vector2(-1.25f, -0.95f), new Vector2(6.25f, 5.95f));
+
+    /// <summary>The board's square: six cells and the frame around them.</summary>
+    public static readonly Rect BoardSquare = Rect.FromMinMax(new Vector2(-0.8f, -0.8f), new Vector2(5.8f, 5.8f));
+
+    /// <summary>Width of each HUD column beside the board on a landscape window (landscape canvas units).</summary>
+    public const float SideColumn = 380;
+
+    /// <summary>Centre of the left HUD column from the middle of a landscape window; the right one mirrors it.</summary>
+    public const float SideColumnX = 770;
+
+    /// <summary>Where corner buttons sit on a landscape window: beside the 1920-unit content, not at a far window edge.</summary>
+    public const float CornerX = 860;
 
     public static readonly Color TextLight = new(1f, 1f, 1f, 1f);
     public static readonly Color TextDark = new(0.16f, 0.19f, 0.33f, 1f);

@@ -2,6 +2,7 @@ using System.Numerics;
 using ExitLane.Engine.Core;
 using ExitLane.Engine.UI;
 using ExitLane.Game.Art;
+using ExitLane.Game.Display;
 using ExitLane.Game.SoundControl;
 
 namespace ExitLane.Game.Scenes;
@@ -22,6 +23,23 @@ internal sealed class UiKit
     }
 
     public Scene Scene => scene;
+
+    /// <summary>The landscape arrangement the layouts register their rectangles with.</summary>
+    public OrientationLayout Orientation { get; } = new();
+
+    /// <summary>Registers the landscape placement of <paramref name="o"/>: anchored at a point of its parent, centred there.</summary>
+    public SceneObject Landscape(SceneObject o, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        Orientation.Add(o.Rect!, Placement.At(anchor, position, size));
+        return o;
+    }
+
+    /// <summary>Registers a landscape placement of <paramref name="o"/> given whole.</summary>
+    public SceneObject Landscape(SceneObject o, Placement placement)
+    {
+        Orientation.Add(o.Rect!, placement);
+        return o;
+    }
 
     public Engine.Rendering.Sprite? Sprite(string name) => art?.Get(name);
 

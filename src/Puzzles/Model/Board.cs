@@ -21,23 +21,6 @@ public sealed class Board
 
     public Car Special => cars[0];
 
-    /// <summary>True when nothing stands between the special car and the exit.</summary>
-    public bool IsExitClear()
-    {
-        var special = cars[0];
-        for (int x = special.X + special.Length; x < Grid.Size; x++)
-        {
-            for (int i = 1; i < cars.Length; i++)
-            {
-                if (cars[i].Covers(x, Grid.ExitRow))
-                {
-                    return false;
-                }
-            }
-        }
-        return true;
-    }
-
     public Board Without(int index) => new(cars.Where((_, i) => i != index));
 
     public Board With(Car car) => new(cars.Append(car));

@@ -7,7 +7,7 @@ internal static class WrapperReader
 {
     public const string Member = "private_ad";
 
-    public static List<T> ReadArray<T>(string text, Func<JsonElement, T> readElement)
+    public static List<T> ReadArray<T>(string text, Func<JsonElement, T> readElement, int maxElements = int.MaxValue, Func<int, string>? tooMany = null)
     {
         JsonDocument document;
         try
@@ -31,7 +31,12 @@ internal static class WrapperReader
                 throw new TextFormatException($"the object has no \"{Member}\" array");
             }
 
-            var result = new List<T>(array.GetArrayLength());
+            int length = array.GetArrayLength();
+            if (length > maxElements)
+            {
+                throw new TextFormatException(tooMany?.Invoke(length) ?? $"the array has {length} elements, more than the {maxElements} allowed");
+            }
+            var result = new List<T>(length);
             int index = 0;
             foreach (var element in array.EnumerateArray())
             {

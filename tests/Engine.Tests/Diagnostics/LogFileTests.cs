@@ -31,6 +31,40 @@ public sealed class LogFileTests : IDisposable
     }
 
     [Fact]
+    public void A_file_at_its_size_limit_rolls_over_at_the_next_run_to_one_previous_copy()
+    {
+        var path = folder.File("game.log");
+        File.WriteAllText(path + Log.PreviousSuffix, "the oldest run");
+        File.WriteAllText(path, new string('x', (int)Log.MaxFileBytes));
+
+        var log = new Log();
+        log.AttachFile(path);
+        log.Info("new run");
+        log.DetachFile();
+
+        Assert.EndsWith("new run", Assert.Single(File.ReadAllLines(path)));
+        Assert.Equal(Log.MaxFileBytes, new FileInfo(path + Log.PreviousSuffix).Length);
+        Assert.Equal(new[] { "game.log", "game.log.1" }, Directory.GetFiles(folder.Path).Select(Path.GetFileName).Order());
+    }
+
+    [Fact]
+    public void A_long_run_rolls_over_while_writing_and_the_folder_stays_within_two_files_of_the_limit()
+    {
+        var path = folder.File("game.log");
+        var log = new Log();
+        log.AttachFile(path);
+        string line = new string('y', 1000);
+        for (int i = 0; i < 3000; i++) log.Info(line + i);
+        log.DetachFile();
+
+        Assert.True(new FileInfo(path).Length < Log.MaxFileBytes);
+        long previous = new FileInfo(path + Log.PreviousSuffix).Length;
+        Assert.InRange(previous, Log.MaxFileBytes, Log.MaxFileBytes + 2000);
+        Assert.EndsWith(line + 2999, File.ReadAllLines(path).Last());
+        Assert.Equal(3000, log.Entries.Count);
+    }
+
+    [Fact]
     public void A_second_run_appends_to_the_same_file()
     {
         var path = folder.File("game.log");

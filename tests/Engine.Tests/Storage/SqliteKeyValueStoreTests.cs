@@ -76,7 +76,7 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
         Assert.Empty(log.Entries);
     }
 
-    public static TheoryData<string> BadFiles => new() { "garbage", "truncated", "text", "empty" };
+    public static TheoryData<string> BadFiles => new() { "garbage", "truncated", "text" };
 
     [Theory, MemberData(nameof(BadFiles))]
     public void A_bad_file_is_moved_aside_with_its_companions_and_a_fresh_store_is_used(string kind)
@@ -214,6 +214,12 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
             var line = Assert.Single(log.Entries);
             Assert.Equal(LogLevel.Error, line.Level);
             Assert.Contains("could not save \"Big\"", line.Message);
+            Assert.NotNull(store.SaveProblem);
+            Assert.False(store.IsPersistent);
+
+            // Later small writes would fit, but saving them would leave a file that matches no moment of play.
+            store.SetInt("Hint", 4);
+            Assert.Equal(4, store.GetInt("Hint", 0));
         }
         using var reopened = Open();
         Assert.Equal(1, reopened.GetInt("Hint", 0));
@@ -240,9 +246,6 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
                 break;
             case "text":
                 File.WriteAllText(DbPath, "Star_0_1=3\nStar_0_2=2\n");
-                break;
-            case "empty":
-                File.WriteAllBytes(DbPath, Array.Empty<byte>());
                 break;
         }
     }

@@ -40,11 +40,81 @@ public sealed class StoreCrashTests : IDisposable
         }
     }
 
-    private static StoreEntry Expected(int i) => i % 5 == 4
-        ? new StoreEntry("k" + i, StoreEntry.StringKind, "value-" + i)
-        : new StoreEntry("k" + i, StoreEntry.IntKind, (i * 7 + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+    // Write points of a win's batch: 0 before BEGIN, 1-4 before each of the four writes, 5 before
+    // COMMIT, 6 after it. Every point before the end of COMMIT must leave the previous win whole.
+    [Theory]
+    [InlineData(0, 2)]
+    [InlineData(1, 2)]
+    [InlineData(2, 2)]
+    [InlineData(3, 2)]
+    [InlineData(4, 2)]
+    [InlineData(5, 2)]
+    [InlineData(6, 3)]
+    public void A_kill_at_each_write_point_of_a_win_leaves_the_store_as_before_or_after_it(int point, int expectedRound)
+    {
+        string db = folder.File($"point{point}.db");
+        var run = Start(FindWriter(), db, "win", "3", point.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var lines = new List<string>();
+        string? line;
+        while ((line = run.StandardOutput.ReadLine()) != null) lines.Add(line);
+        Assert.True(run.WaitForExit(30_000), "the store writer did not stop at its kill point");
+        Assert.NotEqual(0, run.ExitCode);
+        Assert.Equal(new[] { "ready", "ack win 1", "ack win 2" }, lines);
 
-    private static List<int> RunAndKill(string writer, string db, int killAfter)
+        Assert.Equal("ok", QuickCheck(db));
+        Assert.Equal(expectedRound, WinRound(db));
+    }
+
+    [Fact]
+    public void A_kill_at_a_random_moment_of_a_run_of_wins_never_tears_a_win()
+    {
+        string writer = FindWriter();
+        var rng = new Random(2027);
+        for (int round = 0; round < 4; round++)
+        {
+            string db = folder.File($"wins{round}.db");
+            int killAfter = rng.Next(3, 60);
+            using var child = Start(writer, db, "win", "1000000");
+            int acked = 0;
+            try
+            {
+                Assert.Equal("ready", NextLine(child, "the store writer did not start"));
+                while (acked < killAfter)
+                {
+                    Assert.Equal("ack win " + (acked + 1), NextLine(child, "the store writer stopped acknowledging"));
+                    acked++;
+                }
+            }
+            finally
+            {
+                child.Kill(entireProcessTree: true);
+            }
+            string? rest;
+            while ((rest = child.StandardOutput.ReadLine()) != null) if (rest.StartsWith("ack win ", StringComparison.Ordinal)) acked++;
+            child.WaitForExit();
+
+            Assert.Equal("ok", QuickCheck(db));
+            // WinRound fails on a torn win; the win in flight at the kill may have landed without its ack.
+            int found = WinRound(db);
+            Assert.True(found == acked || found == acked + 1, $"round {round}: {acked} wins acknowledged, the store holds win {found}");
+        }
+    }
+
+    /// <summary>The round whose win the store holds, checking that every key of the win agrees on it.</summary>
+    private static int WinRound(string db)
+    {
+        var log = new Log();
+        using var store = SqliteKeyValueStore.Open(db, log);
+        Assert.Empty(log.Entries);
+        var keys = ExitLane.StoreWriter.StoreWriterValues.WinKeys;
+        int first = store.GetInt(keys[0], 0);
+        int round = first / 10;
+        foreach (string key in keys)
+            Assert.Equal(ExitLane.StoreWriter.StoreWriterValues.WinValue(key, round), store.GetInt(key, 0));
+        return round;
+    }
+
+    private static Process Start(string writer, string db, params string[] args)
     {
         var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -54,10 +124,20 @@ public sealed class StoreCrashTests : IDisposable
         };
         info.ArgumentList.Add(writer);
         info.ArgumentList.Add(db);
-        info.ArgumentList.Add("1000000");
-        using var child = Process.Start(info)!;
+        foreach (string arg in args) info.ArgumentList.Add(arg);
+        var child = Process.Start(info)!;
         child.ErrorDataReceived += (_, _) => { };
         child.BeginErrorReadLine();
+        return child;
+    }
+
+    private static StoreEntry Expected(int i) => i % 5 == 4
+        ? new StoreEntry("k" + i, StoreEntry.StringKind, "value-" + i)
+        : new StoreEntry("k" + i, StoreEntry.IntKind, (i * 7 + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    private static List<int> RunAndKill(string writer, string db, int killAfter)
+    {
+        using var child = Start(writer, db, "1000000");
 
         var acked = new List<int>();
         try

@@ -14,7 +14,7 @@ public sealed class AdOverlayInGameTests : GameEntryTest
         PlayFromMenus();
         var sdk = AdsSdk.Of(Scene);
 
-        GameServices.Ads!.ShowInterstitial();
+        Scene.Services.Get<IAdsService>().ShowInterstitial();
         Host.Step();
         Assert.True(sdk.IsFullScreenShowing);
 
@@ -24,5 +24,31 @@ public sealed class AdOverlayInGameTests : GameEntryTest
         Assert.False(sdk.IsFullScreenShowing);
         Assert.Equal("game", ScreenManager.Instance!.CurrentScreenId);
         Assert.Equal(1, sdk.Count(AdEvent.Closed));
+    }
+
+    [Fact]
+    public void Shortcut_keys_do_not_reach_the_game_beneath_a_full_screen_advert()
+    {
+        Seconds(0.1);
+        PlayFromMenus();
+        var hints = Game.Boosters.BoosterManager.instance!.hintNumber;
+        var sdk = AdsSdk.Of(Scene);
+        Scene.Services.Get<IAdsService>().ShowInterstitial();
+        Host.Step();
+
+        foreach (var key in new[] { Key.H, Key.P, Key.Space, Key.R })
+        {
+            Host.KeyPress(key);
+        }
+        Assert.True(sdk.IsFullScreenShowing);
+        Assert.Equal(hints, Game.Boosters.BoosterManager.instance.hintNumber);
+        Assert.False(Game.BoardPlay.BoardController.instance!.isPause);
+        Assert.Empty(Game.PopUpFrameWork.PopupManager.instance!.activePopups);
+
+        // The back key closes the advert and goes no further back.
+        Host.KeyPress(Key.Backspace);
+        Seconds(0.5);
+        Assert.False(sdk.IsFullScreenShowing);
+        Assert.Equal("game", ScreenManager.Instance!.CurrentScreenId);
     }
 }

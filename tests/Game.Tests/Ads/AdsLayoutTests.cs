@@ -11,19 +11,6 @@ namespace ExitLane.Game.Tests.Ads;
 
 public sealed class AdsLayoutTests : UiTest
 {
-    public AdsLayoutTests()
-    {
-        AdsService.ResetInstance();
-        AdsService.ResetShared();
-    }
-
-    public override void Dispose()
-    {
-        AdsService.ResetInstance();
-        AdsService.ResetShared();
-        base.Dispose();
-    }
-
     [Fact]
     public void In_the_game_scene_adverts_load_in_frame_time_and_an_interstitial_covers_it_until_closed()
     {
@@ -32,12 +19,12 @@ public sealed class AdsLayoutTests : UiTest
         var sdk = AdsSdk.Of(Scene);
         Frames(8);
 
-        Assert.Same(ads, GameServices.Ads);
+        Assert.Same(ads, Scene.Services.TryGet<IAdsService>());
         Assert.Same(ads, AdsService.Instance);
         Assert.Equal(3, sdk.Count(AdEvent.Loaded));
         Assert.Null(sdk.BannerOnScreen);
 
-        GameServices.Ads!.ShowInterstitial();
+        Scene.Services.Get<IAdsService>().ShowInterstitial();
         Frame();
         Assert.True(Scene.FindPath("Ads/AdOverlay")!.ActiveInHierarchy);
         var dump = StateDump.For(Scene).Write();

@@ -5,11 +5,10 @@ using ExitLane.Engine.Diagnostics;
 using ExitLane.Engine.Hosting;
 using ExitLane.Game.Boosters;
 using ExitLane.Game.ScreenFrameWork;
-using ExitLane.Game.Tests.Support;
 
 namespace ExitLane.Game.Tests.Ads;
 
-public sealed class AdsServiceTests : GameStateTest
+public sealed class AdsServiceTests
 {
     private const double Dt = 0.25;
     private const string NotReady = "Interstitial is not ready yet";
@@ -19,20 +18,9 @@ public sealed class AdsServiceTests : GameStateTest
 
     public AdsServiceTests()
     {
-        AdsService.ResetInstance();
-        AdsService.ResetShared();
-        LoadedScene.Current = host.Scene;
         sdk = AdsSdk.Of(host.Scene);
         sdk.Delivery = AdLoadDelivery.Manual;
         sdk.RewardCountdownSeconds = 1f;
-    }
-
-    public override void Dispose()
-    {
-        AdsService.ResetInstance();
-        AdsService.ResetShared();
-        LoadedScene.Current = null;
-        base.Dispose();
     }
 
     private AdsService Service(Action<AdsService>? configure = null, bool loadAll = true)
@@ -67,7 +55,7 @@ public sealed class AdsServiceTests : GameStateTest
     {
         var ads = Service(a => a.showBanner = showBanner);
 
-        Assert.Same(ads, GameServices.Ads);
+        Assert.Same(ads, host.Scene.Services.TryGet<IAdsService>());
         Assert.Equal(["Banner exitlane-banner", "RewardedVideo exitlane-rewarded", "Interstitial exitlane-interstitial"], Requested());
         Assert.True(AdsService.bannerView!.IsLoaded());
         Assert.Equal(AdPosition.Bottom, ads.bannerPosition);
@@ -93,6 +81,8 @@ public sealed class AdsServiceTests : GameStateTest
     public void A_second_interstitial_in_a_row_waits_for_the_next_one_to_load()
     {
         var ads = Service();
+        // The network's own cap on interstitials is not what this is about.
+        sdk.InterstitialMinIntervalSeconds = 0;
 
         ads.ShowInterstitial();
         sdk.CloseFullScreen();
@@ -329,7 +319,8 @@ public sealed class AdsServiceTests : GameStateTest
         AdsSdk.Of(next.Scene).CompletePendingLoads();
         next.Step(Dt);
 
-        Assert.Same(ads, GameServices.Ads);
+        Assert.Same(ads, next.Scene.Services.TryGet<IAdsService>());
+        Assert.NotSame(ads, host.Scene.Services.TryGet<IAdsService>());
         Assert.NotSame(oldBanner, AdsService.bannerView);
         Assert.Same(AdsService.bannerView, AdsSdk.Of(next.Scene).BannerOnScreen);
     }

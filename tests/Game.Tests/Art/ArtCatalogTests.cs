@@ -92,6 +92,7 @@ public sealed class ArtCatalogTests : IClassFixture<ArtCatalogFixture>
     [InlineData(ArtNames.DailyCellHighlight)]
     [InlineData(ArtNames.StarGlow)]
     [InlineData(ArtNames.ArrowExit)]
+    [InlineData(ArtNames.Board)]
     public void A_glow_fades_out_before_the_edge_of_its_sprite(string name)
     {
         // A glow that reaches the edge is cut off there and shows as a hard-edged box around the piece.

@@ -9,7 +9,7 @@ public sealed class ArtDensityTests
     [InlineData(ArtNames.CarH2Blue, 1f, 320, 160)]
     [InlineData(ArtNames.CarH2Blue, 2f, 640, 320)]
     [InlineData(ArtNames.CarV3Purple, 0.5f, 80, 240)]
-    [InlineData(ArtNames.Board, 1f, 1056, 1056)]
+    [InlineData(ArtNames.Board, 1f, 1152, 1152)] // 6.6 cells of board and 0.3 of room for its shadow each side
     [InlineData(ArtNames.ButtonGreen, 1f, 320, 140)]
     [InlineData(ArtNames.ButtonGreen, 1.5f, 480, 210)]
     [InlineData(ArtNames.IconUndo, 2f, 192, 192)]
@@ -66,7 +66,7 @@ public sealed class ArtDensityTests
 
     [Theory]
     [InlineData(4f, 4096, 4096)]
-    [InlineData(3f, 3168, 3168)]
+    [InlineData(3f, 3456, 3456)]
     [InlineData(0.0001f, 1, 1)]
     public void Texture_sides_are_clamped_to_what_the_GPU_takes(float density, int width, int height)
     {

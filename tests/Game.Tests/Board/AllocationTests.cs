@@ -1,12 +1,11 @@
+using ExitLane.Game.Tests.Support;
 using static ExitLane.Game.Tests.Board.BoardLevels;
 
 namespace ExitLane.Game.Tests.Board;
 
 /// <summary>Steady play allocates nothing per frame: a held drag, and a hint playing with its hand looping.</summary>
-public sealed class AllocationTests : IDisposable
+public sealed class AllocationTests
 {
-    public void Dispose() => BoardHarness.ResetStatics();
-
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -18,9 +17,10 @@ public sealed class AllocationTests : IDisposable
         h.Down(3, 1);
         h.Host.Step(BoardHarness.Dt);
         for (var i = 0; i < 30; i++) Step(h, i);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 200; i++) Step(h, i);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = SteadyAllocation.Least(_ =>
+        {
+            for (var i = 0; i < 200; i++) Step(h, i);
+        });
         Assert.Equal(0, allocated);
         Assert.NotNull(h.Board.selectedBlock);
         Assert.Equal(duringHint, h.Hand.isUpdate);

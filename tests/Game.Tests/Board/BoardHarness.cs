@@ -47,26 +47,13 @@ public sealed class BoardHarness
         Host = new HeadlessHost(scene, 1080, 1920);
     }
 
-    public static void ResetStatics()
-    {
-        GameManager.instance = null;
-        BoardController.instance = null;
-        HandMove.instance = null;
-        SoundManager.instance = null;
-        BoosterManager.instance = null;
-        GameServices.Clear();
-        Timer.behaviour = null;
-        DataContext.Reset();
-    }
-
     /// <summary>Builds the scene with one mode of the given levels; nothing is played yet.</summary>
     public static BoardHarness Create(IEnumerable<(string Level, string Hints)> levels, int storedHints = -1)
     {
-        ResetStatics();
         var h = new BoardHarness(new Scene());
         if (storedHints >= 0) h.Scene.Store.SetInt(StoreKeys.Hint, storedHints);
-        GameServices.Popups = h.Popups;
-        var parts = BoardScene.BuildBoard(h.Scene, null);
+        h.Scene.Services.Register<IPopupOpener>(h.Popups);
+        var parts = BoardLayout.BuildBoard(h.Scene, null);
         h.Board = parts.Board;
         h.Hand = parts.Hand;
 
@@ -89,7 +76,7 @@ public sealed class BoardHarness
             h.StorePanel = root.Scene.CreateUiObject("Store", root);
             h.StorePanel.SetActive(false);
         });
-        h.Board.buttonsInGame.AddRange(h.Buttons);
+        h.Board.UseButtons(h.Buttons[BoardController.ReplayButtonIndex], h.Buttons[BoardController.HintButtonIndex], h.Buttons[BoardController.UndoButtonIndex]);
 
         h.Scene.Build("Game", null, false, root =>
         {

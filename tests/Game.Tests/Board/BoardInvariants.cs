@@ -41,7 +41,7 @@ public static class BoardInvariants
             for (var r = 0; r < 6; r++)
                 for (var c = 0; c < 6; c++)
                 {
-                    var slot = board.GridInGame[r].grids[c];
+                    var slot = board.BoxAt(c, r);
                     var expected = owner[c, r];
                     if (expected == null && slot != null) Fail(h, $"grid cell ({c}, {r}) holds {slot.Path} but no car covers it");
                     if (expected != null && BoardController.BlockOfBox(slot) != expected.Object)

@@ -4,10 +4,8 @@ using static ExitLane.Game.Tests.Board.BoardLevels;
 namespace ExitLane.Game.Tests.Board;
 
 /// <summary>Glides that a reset cancels, and the second between a win and its sequence.</summary>
-public sealed class CancelAndWonSecondTests : IDisposable
+public sealed class CancelAndWonSecondTests
 {
-    public void Dispose() => BoardHarness.ResetStatics();
-
     private static void StartFlick(BoardHarness h) => h.Drag(new Vector2(0, 1), new Vector2(1, 1), 9);
 
     [Theory]
@@ -98,7 +96,8 @@ public sealed class CancelAndWonSecondTests : IDisposable
         if (reset == "replay") Assert.All(h.Board.blockObjsInGame, c => Assert.False(c.MoveBeginGameComplete));
     }
 
-    private static int Occupied(BoardHarness h) => h.Board.GridInGame.Sum(row => row.grids.Count(g => g != null));
+    private static int Occupied(BoardHarness h) =>
+        Enumerable.Range(0, 36).Count(cell => h.Board.BoxAt(cell % 6, cell / 6) != null);
 
     [Fact]
     public void Undo_replay_and_hint_do_nothing_in_the_second_before_the_win_sequence()
@@ -115,7 +114,8 @@ public sealed class CancelAndWonSecondTests : IDisposable
         h.Hint();
         Assert.Equal(3, h.CountLogPart("is ignored until the win sequence has run"));
         Assert.Equal(2, h.Boosters.hintNumber);
-        Assert.Equal(1, h.Game.move);
+        // The placement and the winning slide.
+        Assert.Equal(2, h.Game.move);
         Assert.Single(h.Board.undoActions);
         Assert.True(h.Board.isWinGame);
         Assert.False(h.Board.isHint);

@@ -4,10 +4,8 @@ using static ExitLane.Game.Tests.Board.BoardLevels;
 
 namespace ExitLane.Game.Tests.Board;
 
-public sealed class DragTests : IDisposable
+public sealed class DragTests
 {
-    public void Dispose() => BoardHarness.ResetStatics();
-
     [Fact]
     public void A_tap_places_the_car_back_without_a_move()
     {

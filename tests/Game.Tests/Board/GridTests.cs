@@ -4,10 +4,8 @@ using static ExitLane.Game.Tests.Board.BoardLevels;
 
 namespace ExitLane.Game.Tests.Board;
 
-public sealed class GridTests : IDisposable
+public sealed class GridTests
 {
-    public void Dispose() => BoardHarness.ResetStatics();
-
     [Theory]
     // Car 1 is the car under test; the rest only occupy cells.
     [InlineData("H2 at column 1, empty row", 4, 0)]
@@ -41,7 +39,8 @@ public sealed class GridTests : IDisposable
         var car = h.Car(1);
         for (var i = 0; i < 3; i++)
         {
-            Assert.Same(car.boxs[i], h.Board.GridInGame[1 + i].grids[2]);
+            Assert.Same(car.boxs[i], h.Board.BoxAt(2, 1 + i));
+            Assert.Equal(1, h.Board.State.OccupantAt(2, 1 + i));
             Assert.Equal($"Grid_{1 + i}_2", car.boxs[i].Name);
         }
     }
@@ -90,7 +89,7 @@ public sealed class GridTests : IDisposable
         h.Board.ClearAllGrid();
         car.SetUp(new Vector3(2, 1, 0), 3, false);
         Assert.False(car.MoveBeginGameComplete);
-        Assert.Null(h.Board.GridInGame[1].grids[2]);
+        Assert.Null(h.Board.BoxAt(2, 1));
 
         var start = h.Time;
         car.SetUp(new Vector3(0, 1, 0), 3, true);
@@ -103,6 +102,6 @@ public sealed class GridTests : IDisposable
         Assert.Equal(1.1, h.Time - start, 6);
         Assert.True(car.MoveBeginGameComplete);
         Assert.Equal(0f, car.Transform.Position.X);
-        Assert.Same(car.boxs[0], h.Board.GridInGame[1].grids[0]);
+        Assert.Same(car.boxs[0], h.Board.BoxAt(0, 1));
     }
 }

@@ -7,10 +7,8 @@ namespace ExitLane.Game.Tests.Board;
 /// Where the guiding hand goes when a hint ends, written out as numbers: comparing with the hand's own
 /// constant would pass whatever that constant holds.
 /// </summary>
-public sealed class HandParkedPositionTests : IDisposable
+public sealed class HandParkedPositionTests
 {
-    public void Dispose() => BoardHarness.ResetStatics();
-
     [Fact]
     public void A_full_hint_without_a_win_parks_the_hand_far_off_the_board_at_9999_9999_0()
     {

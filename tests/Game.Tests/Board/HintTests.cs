@@ -4,10 +4,8 @@ using static ExitLane.Game.Tests.Board.BoardLevels;
 
 namespace ExitLane.Game.Tests.Board;
 
-public sealed class HintTests : IDisposable
+public sealed class HintTests
 {
-    public void Dispose() => BoardHarness.ResetStatics();
-
     private static BoardHarness HintedMidLevel()
     {
         var h = BoardHarness.Open(Hinted, HintedSteps);

@@ -3,10 +3,8 @@ using static ExitLane.Game.Tests.Board.BoardLevels;
 
 namespace ExitLane.Game.Tests.Board;
 
-public sealed class LayoutTests : IDisposable
+public sealed class LayoutTests
 {
-    public void Dispose() => BoardHarness.ResetStatics();
-
     [Fact]
     public void Eight_cars_glide_in_one_after_another_and_input_opens_at_2_16_s()
     {
@@ -34,7 +32,8 @@ public sealed class LayoutTests : IDisposable
             Assert.Equal($"Block_{i}", h.Car(i).Object.Name);
         }
         Assert.Equal(2.16, opened!.Value, 6);
-        Assert.All(h.Buttons, b => Assert.True(b.Interactable));
+        // Replay and hint open with the board; undo stays off with nothing to take back.
+        Assert.Equal(new[] { true, true, false }, h.Buttons.Select(b => b.Interactable));
     }
 
     [Fact]

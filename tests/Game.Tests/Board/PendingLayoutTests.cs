@@ -7,10 +7,8 @@ namespace ExitLane.Game.Tests.Board;
 /// the board that is current when the delay ends may appear, and no car is left on it that the board
 /// does not know.
 /// </summary>
-public sealed class PendingLayoutTests : IDisposable
+public sealed class PendingLayoutTests
 {
-    public void Dispose() => BoardHarness.ResetStatics();
-
     /// <summary>Cars standing in the scene (active), whether or not the board counts them as its own.</summary>
     private static int ShownCars(BoardHarness h) =>
         h.Board.blockContainer!.Object.Children.Count(c => c.ActiveSelf);

@@ -6,21 +6,18 @@ using ExitLane.Game.Scenes;
 
 namespace ExitLane.Game.Tests.Board;
 
-/// <summary>Plays a shipped level's stored solution with scripted mouse drags on the playable board.</summary>
-public sealed class ScriptedSolutionTests : IDisposable
+/// <summary>Plays a shipped level's stored solution with scripted clicks and mouse drags on the game's own scene.</summary>
+public sealed class ScriptedSolutionTests
 {
-    public void Dispose() => BoardHarness.ResetStatics();
-
     [Fact]
     public void The_stored_solution_of_beginner_1_wins_the_level()
     {
         var content = FileTextResources.FindContentFolder();
         Assert.NotNull(content);
-        BoardHarness.ResetStatics();
         var scene = new Scene();
         scene.Resources = new FileTextResources(content!);
         var host = new HeadlessHost(scene, 1080, 1920);
-        BoardScene.BuildPlayable(scene);
+        GameEntry.Build(scene, art: null);
 
         var script = Script.Load(FindScript("beginner-1-solution.json"));
         var marks = new List<string>();

@@ -11,10 +11,8 @@ namespace ExitLane.Game.Tests.Board;
 /// each step must land its car on the cell the step names, and the last step must win the level.
 /// The first and the last level of every pack stand for the rest.
 /// </summary>
-public sealed class ShippedSolutionTests : IDisposable
+public sealed class ShippedSolutionTests
 {
-    public void Dispose() => BoardHarness.ResetStatics();
-
     public static TheoryData<string, bool> Packs()
     {
         // pack, played through hint playback (the outline and hand lead every step) or by hand

@@ -4,10 +4,8 @@ using static ExitLane.Game.Tests.Board.BoardLevels;
 namespace ExitLane.Game.Tests.Board;
 
 /// <summary>A level whose texts cannot be read is not started on the board: one error line, no car, no exception in the frames.</summary>
-public sealed class UnreadableLevelTests : IDisposable
+public sealed class UnreadableLevelTests
 {
-    public void Dispose() => BoardHarness.ResetStatics();
-
     public static TheoryData<string, string, string> BadTexts => new()
     {
         { "level not JSON", "{\"private_ad\":[{\"x\":", HintedSteps },

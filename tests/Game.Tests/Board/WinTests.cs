@@ -4,10 +4,8 @@ using static ExitLane.Game.Tests.Board.BoardLevels;
 
 namespace ExitLane.Game.Tests.Board;
 
-public sealed class WinTests : IDisposable
+public sealed class WinTests
 {
-    public void Dispose() => BoardHarness.ResetStatics();
-
     [Fact]
     public void The_special_car_wins_in_the_frame_its_x_reaches_2_and_the_board_goes_one_second_later()
     {

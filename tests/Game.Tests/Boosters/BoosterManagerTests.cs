@@ -7,13 +7,10 @@ using static ExitLane.Game.Tests.Board.BoardLevels;
 
 namespace ExitLane.Game.Tests.Boosters;
 
-public sealed class BoosterManagerTests : IDisposable
+public sealed class BoosterManagerTests
 {
-    public void Dispose() => BoardHarness.ResetStatics();
-
     private static (Scene Scene, BoosterManager Boosters, Label Label) Alone(bool testMode, int? stored = null)
     {
-        BoardHarness.ResetStatics();
         var scene = new Scene();
         if (stored != null) scene.Store.SetInt(StoreKeys.Hint, stored.Value);
         Label label = null!;
@@ -97,7 +94,7 @@ public sealed class BoosterManagerTests : IDisposable
     {
         var h = BoardHarness.Open(FreeRows);
         var ads = new GameFlow.RecordingAds();
-        if (withAds) GameServices.Ads = ads;
+        if (withAds) h.Scene.Services.Register<IAdsService>(ads);
         h.SlowDrag(0, 1, 2, 1);
         h.Replay();
         Assert.Equal(withAds ? 1 : 0, ads.Interstitials);
@@ -113,7 +110,7 @@ public sealed class BoosterManagerTests : IDisposable
     {
         var h = BoardHarness.Open(Level(H(2, 3), H(0, 1)));
         var ads = new GameFlow.RecordingAds();
-        GameServices.Ads = ads;
+        h.Scene.Services.Register<IAdsService>(ads);
         h.Down(2, 3);
         h.Frame();
         Assert.True(h.Board.IsWinPending);
@@ -129,7 +126,6 @@ public sealed class BoosterManagerTests : IDisposable
     [Fact]
     public void An_authored_advert_counter_is_cleared_at_creation()
     {
-        BoardHarness.ResetStatics();
         var scene = new Scene();
         BoosterManager boosters = null!;
         scene.Build("Boosters", null, true, root =>
@@ -150,7 +146,7 @@ public sealed class BoosterManagerTests : IDisposable
     {
         var h = BoardHarness.Open(FreeRows);
         var ads = new GameFlow.RecordingAds { RewardedVideoReady = videoReady };
-        GameServices.Ads = ads;
+        h.Scene.Services.Register<IAdsService>(ads);
         h.SlowDrag(0, 1, 2, 1);
         h.Boosters.countAds = countAds;
 

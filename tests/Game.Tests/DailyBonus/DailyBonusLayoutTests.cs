@@ -4,7 +4,7 @@ using ExitLane.Game.ScreenFrameWork;
 
 namespace ExitLane.Game.Tests.DailyBonus;
 
-public sealed class DailyBonusLayoutTests : DailyTest
+public sealed class DailyBonusLayoutTests
 {
     private const string Root = "Canvas/Screens/DailyBonus";
 

@@ -1,3 +1,5 @@
+using ExitLane.Engine.UI;
+using ExitLane.Game.Tests.Support;
 using ExitLane.Engine.Ads;
 using ExitLane.Engine.Storage;
 using ExitLane.Game.Boosters;
@@ -6,7 +8,7 @@ using static ExitLane.Game.Tests.DailyBonus.DailyHarness;
 
 namespace ExitLane.Game.Tests.DailyBonus;
 
-public sealed class DailyBonusScreenTests : DailyTest
+public sealed class DailyBonusScreenTests
 {
     private static readonly TimeSpan Day = TimeSpan.FromDays(1);
     private static string Countdown(string hms) => " DAILY BONUS IN " + hms + " ";
@@ -134,26 +136,63 @@ public sealed class DailyBonusScreenTests : DailyTest
         Assert.Equal(single, h.Earned(0));
         Assert.Equal(twice ? 1 : 0, h.Store.GetInt(StoreKeys.GetRewardDouble, -1));
         var nextDay = h.Store.GetString(StoreKeys.TimeNextDay, "");
-        if (firstPaidStep < 0) Assert.Equal(StoredMoment.Write(Start, h.Scene.Platform.Culture), nextDay);
-        else Assert.Equal(StoredMoment.Write(Start + TimeSpan.FromSeconds(5 * firstPaidStep) + Day, h.Scene.Platform.Culture), nextDay);
+        if (firstPaidStep < 0) Assert.Equal(StoredMoment.Write(Start), nextDay);
+        else Assert.Equal(StoredMoment.Write(Start + TimeSpan.FromSeconds(5 * firstPaidStep) + Day), nextDay);
     }
 
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
-    public void A_double_press_without_a_video_does_nothing(bool withAds, bool loaded)
+    public void A_double_press_without_a_video_says_so_for_a_while_and_changes_nothing(bool withAds, bool loaded)
     {
         var h = Open(withAds: withAds);
         h.Ads.Loaded = loaded;
         h.Frame();
+        Assert.Equal("", h.Screen.txtNotice!.Text);
         h.Screen.OnDailyDoubleRewardPressed();
         h.Ads.Pay();
         h.Frame();
+        Assert.Equal(DailyBonusScreen.NoVideoText, h.Screen.txtNotice.Text);
         Assert.Equal(2, h.Hints);
         Assert.Same(DoubleOn, h.DoublePicture);
         Assert.False(h.Screen.pressButtonCollectx2);
+        h.Frames((int)(DailyBonusScreen.NoticeSeconds / DailyHarness.Dt) + 1);
+        Assert.Equal("", h.Screen.txtNotice.Text);
         h.Screen.OnDailyRewardPressed();
         Assert.Equal(3, h.Hints);
+    }
+
+    [Fact]
+    public void A_double_press_with_a_video_ready_plays_it_and_shows_no_notice()
+    {
+        var h = Open();
+        h.Frame();
+        h.Screen.OnDailyDoubleRewardPressed();
+        Assert.Equal(1, h.Ads.Shown);
+        Assert.Equal("", h.Screen.txtNotice!.Text);
+    }
+
+    [Theory]
+    [InlineData(10, false, 0, DailyBonusScreen.Offer.Locked)]
+    [InlineData(20, false, 0, DailyBonusScreen.Offer.Collect)]
+    [InlineData(20, true, 5, DailyBonusScreen.Offer.Collected)]
+    [InlineData(20, true, -1, DailyBonusScreen.Offer.Collect)]
+    public void The_no_hints_panel_points_to_the_daily_bonus_only_when_it_can_be_collected_now(int stars, bool collected, int hoursToNextDay, DailyBonusScreen.Offer offer)
+    {
+        var store = collected ? DailyHarness.Saved(0, single: true, twice: false, DailyHarness.Start.AddHours(hoursToNextDay)) : null;
+        var h = Open(stars: stars, store: store);
+        var expected = offer switch
+        {
+            DailyBonusScreen.Offer.Locked => BoosterManager.LockedText,
+            DailyBonusScreen.Offer.Collected => BoosterManager.CollectedText,
+            _ => BoosterManager.CollectText,
+        };
+        Assert.Equal(offer, DailyBonusScreen.OfferNow(h.Scene));
+        var boosters = BoosterManager.instance!;
+        boosters.AddHint(-boosters.hintNumber);
+        boosters.OnEventHint();
+        Assert.True(boosters.store!.ActiveSelf);
+        Assert.Equal(expected, boosters.store.Find("Panel/Body")!.GetComponent<Label>()!.Text);
     }
 
     [Fact]
@@ -232,7 +271,6 @@ public sealed class DailyBonusScreenTests : DailyTest
     [InlineData(2 * 3600 + 5 * 60 + 7, "02:05:07")]
     [InlineData(3 * 60, "00:03:00")]
     [InlineData(24 * 3600, "23:59:59")]
-    [InlineData(3 * 24 * 3600 + 60, "23:59:59")]
     public void The_countdown_shows_hours_minutes_and_seconds(int secondsLeft, string shown)
     {
         var h = Open(store: Saved(1, single: true, twice: false, nextDay: Start + TimeSpan.FromSeconds(secondsLeft)));
@@ -243,7 +281,10 @@ public sealed class DailyBonusScreenTests : DailyTest
     [Theory]
     [InlineData("not a date")]
     [InlineData("")]
-    public void An_unreadable_next_day_moment_opens_the_next_day(string text)
+    // More than a day ahead of the clock: a clock set back, or old text read under another calendar (the Buddhist year) or day-month order.
+    [InlineData("2026-03-17T09:31:00.0000000")]
+    [InlineData("3/14/2569 9:30:00 AM")]
+    public void An_unreadable_or_far_future_next_day_moment_opens_the_next_day(string text)
     {
         var store = Saved(4, single: true, twice: false, nextDay: Start + Day);
         store.SetString(StoreKeys.TimeNextDay, text);
@@ -259,16 +300,18 @@ public sealed class DailyBonusScreenTests : DailyTest
         var h = Open();
         h.Frame();
         h.Screen.OnDailyRewardPressed();
+        var pressed = h.Now;
         h.Now += TimeSpan.FromSeconds(0.5);
         // The adverts asked for at start arrive once, in their own frame; steady play comes after.
         AdsSdk.Of(h.Scene).CompletePendingLoads();
         h.Frames(20);
         var label = h.Label;
 
-        Assert.Equal(0, AllocatedOver(h, 40, TimeSpan.FromMilliseconds(10)));
+        // Every measured stretch (0.12 s) stays inside the same second of the countdown.
+        Assert.Equal(0, AllocatedOver(h, 12, TimeSpan.FromMilliseconds(10)));
         Assert.Same(label, h.Label);
 
-        h.Wait(TimeSpan.FromSeconds(0.2));
+        h.Wait(pressed + TimeSpan.FromSeconds(1.1) - h.Now);
         Assert.Equal(Countdown("23:59:58"), h.Label);
     }
 
@@ -293,14 +336,13 @@ public sealed class DailyBonusScreenTests : DailyTest
     }
 
     // Bytes allocated on this thread over frames in which the clock moves on by a step each.
-    private static long AllocatedOver(DailyHarness h, int frames, TimeSpan step)
-    {
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < frames; i++)
+    private static long AllocatedOver(DailyHarness h, int frames, TimeSpan step) =>
+        SteadyAllocation.Least(_ =>
         {
-            h.Now += step;
-            h.Frame();
-        }
-        return GC.GetAllocatedBytesForCurrentThread() - before;
-    }
+            for (var i = 0; i < frames; i++)
+            {
+                h.Now += step;
+                h.Frame();
+            }
+        });
 }

@@ -9,6 +9,7 @@ using ExitLane.Game.Boosters;
 using ExitLane.Game.Data;
 using ExitLane.Game.Scenes;
 using ExitLane.Game.ScreenFrameWork;
+using ExitLane.Game.Tests.Support;
 
 namespace ExitLane.Game.Tests.DailyBonus;
 
@@ -43,14 +44,14 @@ internal sealed class DailyHarness
         Screen.ImageButtonCollectx2 = [DoubleOn, DoubleOff];
 
         GameManager.instance!.totalStarEarnAllMode = stars;
-        if (withAds) GameServices.Ads = Ads;
+        if (withAds) Scene.Services.Replace<IAdsService>(Ads);
     }
 
     public static DailyHarness Open(int stars = 20, bool testMode = false, bool withAds = true, IKeyValueStore? store = null, DateTime? now = null) =>
         new(store ?? new MemoryKeyValueStore(), now ?? Start, stars, testMode, withAds);
 
     /// <summary>A later run of the game on the same store.</summary>
-    public DailyHarness Restart() => new(Store, Now, GameManager.instance!.totalStarEarnAllMode, Screen.testMode, GameServices.Ads != null);
+    public DailyHarness Restart() => new(Store, Now, GameManager.instance!.totalStarEarnAllMode, Screen.testMode, Scene.Services.TryGet<IAdsService>() == Ads);
 
     public HeadlessHost Host { get; }
     public Scene Scene => Host.Scene;
@@ -87,7 +88,7 @@ internal sealed class DailyHarness
         store.SetInt(StoreKeys.GetReward, single ? 1 : 0);
         store.SetInt(StoreKeys.GetRewardDouble, twice ? 1 : 0);
         store.SetInt(StoreKeys.FirstLoginApp, 1);
-        store.SetString(StoreKeys.TimeNextDay, StoredMoment.Write(nextDay, CultureInfo.GetCultureInfo("en-US")));
+        store.SetString(StoreKeys.TimeNextDay, StoredMoment.Write(nextDay));
         return store;
     }
 

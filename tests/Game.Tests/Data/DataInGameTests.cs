@@ -1,16 +1,13 @@
 using ExitLane.Engine.Diagnostics;
 using ExitLane.Engine.Storage;
 using ExitLane.Game.Data;
-using ExitLane.Game.Tests.Support;
 
 namespace ExitLane.Game.Tests.Data;
 
-public class DataInGameTests : GameStateTest
+public class DataInGameTests
 {
     private readonly MemoryKeyValueStore store = new();
     private readonly Log log = new();
-
-    public DataInGameTests() => DataContext.Use(store, log);
 
     private static int[] Fields(DataInGame d) => new[]
     {
@@ -23,7 +20,7 @@ public class DataInGameTests : GameStateTest
     {
         var blank = new DataInGame();
 
-        var loaded = blank.Load();
+        var loaded = blank.Load(store, log);
 
         Assert.NotSame(blank, loaded);
         Assert.Equal(new[] { 0, 100, 1, 1, 0, 0, 0, 0, 0 }, Fields(loaded));
@@ -39,7 +36,7 @@ public class DataInGameTests : GameStateTest
     {
         store.SetString("DataInGame", text);
 
-        Assert.Equal(expected, Fields(new DataInGame().Load()));
+        Assert.Equal(expected, Fields(new DataInGame().Load(store, log)));
         Assert.Empty(log.Entries);
     }
 
@@ -53,7 +50,7 @@ public class DataInGameTests : GameStateTest
     {
         store.SetString("DataInGame", text);
 
-        var loaded = new DataInGame().Load();
+        var loaded = new DataInGame().Load(store, log);
 
         Assert.Equal(new int[9], Fields(loaded));
         var line = Assert.Single(log.Entries);
@@ -70,13 +67,13 @@ public class DataInGameTests : GameStateTest
         };
         var caller = new DataInGame { goldInGame = 55 };
 
-        caller.SaveData(record);
+        caller.SaveData(store, record);
 
         Assert.Equal(
             "{\"starInGame\":1,\"goldInGame\":2,\"sound\":0,\"music\":1,\"currentBeginnerLevel\":5," +
             "\"currentMediumLevel\":6,\"currentAdvanceLevel\":7,\"currentExpertLevel\":8,\"currentMasterLevel\":9}",
             store.GetString("DataInGame", ""));
-        Assert.Equal(Fields(record), Fields(caller.Load()));
+        Assert.Equal(Fields(record), Fields(caller.Load(store, log)));
         Assert.Equal(55, caller.goldInGame);
     }
 }

@@ -31,10 +31,9 @@ public class JsonHelperTests
     {
         const string text = " { \"other\" : [1,2], \"private_ad\" : [ { \"height\" : 3 , \"x\" : 5 , \"colour\" : \"red\" } , { } ] } ";
 
-        var blocks = JsonHelper.FromJson<BlockInfor>(text);
+        Assert.True(LevelTextReader.TryReadBlocks(text, out var blocks, out var error), error);
 
-        Assert.NotNull(blocks);
-        Assert.Equal(2, blocks!.Length);
+        Assert.Equal(2, blocks.Length);
         Assert.Equal((false, 5, 0, 0, 3), (blocks[0].blockMain, blocks[0].x, blocks[0].y, blocks[0].width, blocks[0].height));
         Assert.Equal((false, 0, 0, 0, 0), (blocks[1].blockMain, blocks[1].x, blocks[1].y, blocks[1].width, blocks[1].height));
     }
@@ -47,7 +46,8 @@ public class JsonHelperTests
         level.blockInfors.Add(new BlockInfor { x = 3, y = 2, width = 1, height = 2 });
 
         var again = new LevelData();
-        again.blockInfors.AddRange(JsonHelper.FromJson<BlockInfor>(level.GetData())!);
+        Assert.True(LevelTextReader.TryReadBlocks(level.GetData(), out var read, out _));
+        again.blockInfors.AddRange(read);
 
         Assert.Equal(level.GetData(), again.GetData());
     }
@@ -66,12 +66,9 @@ public class JsonHelperTests
     [InlineData("{\"private_ad\":[]", "")]
     public void Unreadable_texts_fail_with_a_reason(string text, string reasonPart)
     {
-        var ok = JsonHelper.TryFromJson(text, out BlockInfor[] blocks, out var error);
-
-        Assert.False(ok);
+        Assert.False(LevelTextReader.TryReadBlocks(text, out var blocks, out var error));
         Assert.Empty(blocks);
         Assert.NotEqual("", error);
         Assert.Contains(reasonPart, error);
-        Assert.Null(JsonHelper.FromJson<BlockInfor>(text));
     }
 }

@@ -5,7 +5,7 @@ using ExitLane.Game.Tests.Support;
 
 namespace ExitLane.Game.Tests.Data;
 
-public class LevelLoadTests : GameStateTest
+public class LevelLoadTests
 {
     private const string GoodLevel =
         "{\"private_ad\":[{\"blockMain\":true,\"x\":0,\"y\":3,\"width\":2,\"height\":1}," +
@@ -13,8 +13,6 @@ public class LevelLoadTests : GameStateTest
     private const string GoodHints = "{\"private_ad\":[{\"blockIndex\":1,\"numberMove\":-2},{\"blockIndex\":0,\"numberMove\":4}]}";
 
     private readonly Log log = new();
-
-    public LevelLoadTests() => DataContext.Use(new MemoryKeyValueStore(), log);
 
     private static Level NewLevel(string data, string hints) =>
         new() { gameMode = 2, levelStage = 7, levelShowStage = 30, data = data, hintData = hints };
@@ -24,7 +22,7 @@ public class LevelLoadTests : GameStateTest
     {
         var level = NewLevel(GoodLevel, GoodHints);
 
-        Assert.True(level.Load());
+        Assert.True(level.Load(log));
 
         Assert.Equal(3, level.levelData.blockInfors.Count);
         Assert.True(level.levelData.blockInfors[0].blockMain);
@@ -37,13 +35,13 @@ public class LevelLoadTests : GameStateTest
     public void A_second_load_keeps_the_parsed_records_even_when_the_texts_changed()
     {
         var level = NewLevel(GoodLevel, GoodHints);
-        level.Load();
+        level.Load(log);
         var first = level.levelData.blockInfors[0];
         first.x = 5;
 
         level.data = LevelTexts.FreeRun(2);
         level.hintData = "broken";
-        Assert.True(level.Load());
+        Assert.True(level.Load(log));
 
         Assert.Equal(3, level.levelData.blockInfors.Count);
         Assert.Same(first, level.levelData.blockInfors[0]);
@@ -55,11 +53,11 @@ public class LevelLoadTests : GameStateTest
     public void An_empty_hint_list_is_parsed_again_on_the_next_load()
     {
         var level = NewLevel(GoodLevel, "{\"private_ad\":[]}");
-        Assert.True(level.Load());
+        Assert.True(level.Load(log));
         Assert.Empty(level.hintContainer.hints);
 
         level.hintData = GoodHints;
-        Assert.True(level.Load());
+        Assert.True(level.Load(log));
 
         Assert.Equal(2, level.hintContainer.hints.Count);
         Assert.Equal(3, level.levelData.blockInfors.Count);
@@ -70,7 +68,7 @@ public class LevelLoadTests : GameStateTest
     {
         var level = NewLevel("{\"private_ad\":[" + LevelTexts.Trailing + "]}", "{\"private_ad\":[]}");
 
-        Assert.True(level.Load());
+        Assert.True(level.Load(log));
 
         Assert.Single(level.levelData.blockInfors);
     }
@@ -89,7 +87,7 @@ public class LevelLoadTests : GameStateTest
     {
         var level = which == "level" ? NewLevel(bad, GoodHints) : NewLevel(GoodLevel, bad);
 
-        var ok = level.Load();
+        var ok = level.Load(log);
 
         Assert.False(ok);
         Assert.False(level.IsLoaded);

@@ -1,15 +1,12 @@
 using ExitLane.Engine.Diagnostics;
 using ExitLane.Engine.Storage;
 using ExitLane.Game.Data;
-using ExitLane.Game.Tests.Support;
 
 namespace ExitLane.Game.Tests.Data;
 
-public class LevelProgressTests : GameStateTest
+public class LevelProgressTests
 {
     private readonly MemoryKeyValueStore store = new();
-
-    public LevelProgressTests() => DataContext.Use(store, new Log());
 
     private static Level StageTwelve() => new() { gameMode = 0, levelStage = 12 };
 
@@ -19,11 +16,11 @@ public class LevelProgressTests : GameStateTest
         var level = StageTwelve();
         var mode = new GameModeInfor { idGameMode = 3, currentLevel = 9, totalStarInMode = 9 };
 
-        mode.LoadLevel();
-        mode.LoadTotalStar();
+        mode.LoadLevel(store);
+        mode.LoadTotalStar(store);
 
-        Assert.Equal(0, level.GetStar());
-        Assert.Equal(0, level.LoadBestMove());
+        Assert.Equal(0, level.GetStar(store));
+        Assert.Equal(0, level.LoadBestMove(store));
         Assert.Equal(1, mode.currentLevel);
         Assert.Equal(0, mode.totalStarInMode);
         Assert.Empty(store.Snapshot());
@@ -44,9 +41,9 @@ public class LevelProgressTests : GameStateTest
         var level = StageTwelve();
         for (var i = 0; i < earned.Length; i++)
         {
-            level.SaveStar(earned[i]);
+            level.SaveStar(store, earned[i]);
             Assert.Equal(added[i], level.valueAddTotalStar);
-            Assert.Equal(stored[i], level.GetStar());
+            Assert.Equal(stored[i], level.GetStar(store));
             Assert.Equal(stored[i], store.GetInt("Star_0_12", -1));
         }
     }
@@ -61,11 +58,10 @@ public class LevelProgressTests : GameStateTest
         {
             // Each win in a new run: a fresh level record and the store opened again from its file.
             using var reopened = SqliteKeyValueStore.Open(path, new Log());
-            DataContext.Use(reopened, new Log());
             var level = StageTwelve();
-            Assert.Equal(i == 0 ? 0 : stored[i - 1], level.GetStar());
+            Assert.Equal(i == 0 ? 0 : stored[i - 1], level.GetStar(reopened));
 
-            level.SaveStar(earned[i]);
+            level.SaveStar(reopened, earned[i]);
 
             Assert.Equal(added[i], level.valueAddTotalStar);
         }
@@ -79,17 +75,17 @@ public class LevelProgressTests : GameStateTest
         var level = StageTwelve();
         var mode = new GameModeInfor { idGameMode = 2, currentLevel = 5, totalStarInMode = 14 };
 
-        level.SaveBestMove(17);
-        mode.SaveLevel();
-        mode.SaveTotalStar();
+        level.SaveBestMove(store, 17);
+        mode.SaveLevel(store);
+        mode.SaveTotalStar(store);
 
         Assert.Equal(17, store.GetInt("Move_0_12", -1));
         Assert.Equal(5, store.GetInt("Mode_2", -1));
         Assert.Equal(14, store.GetInt("TotalStar_2", -1));
         var again = new GameModeInfor { idGameMode = 2 };
-        again.LoadLevel();
-        again.LoadTotalStar();
+        again.LoadLevel(store);
+        again.LoadTotalStar(store);
         Assert.Equal((5, 14), (again.currentLevel, again.totalStarInMode));
-        Assert.Equal(17, StageTwelve().LoadBestMove());
+        Assert.Equal(17, StageTwelve().LoadBestMove(store));
     }
 }

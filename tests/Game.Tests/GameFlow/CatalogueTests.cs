@@ -5,7 +5,7 @@ using ExitLane.Game.Tests.Support;
 
 namespace ExitLane.Game.Tests.GameFlow;
 
-public class CatalogueTests : GameStateTest
+public class CatalogueTests
 {
     [Fact]
     public void Two_modes_of_20_and_15_levels_are_numbered_over_all_modes()
@@ -41,6 +41,9 @@ public class CatalogueTests : GameStateTest
     public void Saved_mode_progress_is_loaded_and_summed()
     {
         var store = new MemoryKeyValueStore();
+        // Totals agree with the level stars: the start recomputes any that do not.
+        foreach (var (key, stars) in new[] { ("Star_0_1", 3), ("Star_0_2", 3), ("Star_0_3", 1), ("Star_1_1", 3), ("Star_1_2", 1) })
+            store.SetInt(key, stars);
         store.SetInt("TotalStar_0", 7);
         store.SetInt("TotalStar_1", 4);
         store.SetInt("Mode_1", 3);
@@ -64,13 +67,18 @@ public class CatalogueTests : GameStateTest
         Assert.Equal(60, h.Scene.Time.TargetFrameRate);
         Assert.False(h.Scene.Input.MultiTouchEnabled);
         Assert.Equal((100, 1, 1), (h.Game.DataInGame.goldInGame, h.Game.DataInGame.sound, h.Game.DataInGame.music));
-        Assert.Same(h.Store, DataContext.Store);
+        // The settings record is read from the scene's own store.
+        var stored = new MemoryKeyValueStore();
+        stored.SetString("DataInGame", "{\"goldInGame\":7}");
+        Assert.Equal(7, GameHarness.Start(new[] { LevelTexts.Mode("A", 0, 1) }, store: stored).Game.DataInGame.goldInGame);
     }
 
     [Fact]
     public void With_testMode_the_earned_total_is_1000_plus_the_stars_won_in_the_run()
     {
         var store = new MemoryKeyValueStore();
+        store.SetInt("Star_0_2", 3);
+        store.SetInt("Star_0_3", 2);
         store.SetInt("TotalStar_0", 5);
         var h = GameHarness.Start(new[] { LevelTexts.Mode("A", 0, 3, par: 2) }, store: store, testMode: true);
         Assert.Equal("1000/9", h.Game.TotalStarInAllMode());
@@ -94,7 +102,7 @@ public class CatalogueTests : GameStateTest
         Assert.Equal(new[] { 3, 2 }, modes.Select(m => m.datas.Count));
         var pars = h.Game.AllLevels.OrderBy(p => p.Key).SelectMany(p => p.Value).Select(l =>
         {
-            Assert.True(l.Load());
+            Assert.True(l.Load(h.Log));
             Assert.True(l.levelData.blockInfors[0].blockMain);
             return l.hintContainer.hints.Count;
         });

@@ -26,13 +26,14 @@ public sealed class GameHarness
         IKeyValueStore? store = null, bool testMode = false, bool services = true)
     {
         var h = new GameHarness();
+        h.Scene.MakeCurrent();
         if (store != null) h.Scene.Store = store;
         if (resources != null) h.Scene.Resources = resources;
         if (services)
         {
-            GameServices.Popups = h.Popups;
-            GameServices.Board = h.Board;
-            GameServices.Ads = h.Ads;
+            h.Scene.Services.Register<IPopupOpener>(h.Popups);
+            h.Scene.Services.Register<IBoardPlay>(h.Board);
+            h.Scene.Services.Register<IAdsService>(h.Ads);
         }
         h.Scene.Build("Game", null, true, root =>
         {

@@ -6,7 +6,7 @@ using ExitLane.Game.Tests.Support;
 namespace ExitLane.Game.Tests.GameFlow;
 
 /// <summary>Bad content or saved data: each case ends in one clear log line, and no exception reaches the frame loop.</summary>
-public class MalformedInputTests : GameStateTest
+public class MalformedInputTests
 {
     private const string GoodModes =
         "{\"modes\":[{\"name\":\"Beginner\",\"id\":0,\"banner\":\"b\",\"starsToOpen\":0,\"levelFile\":\"l.txt\",\"hintFile\":\"h.txt\"}]}";

@@ -4,7 +4,7 @@ using ExitLane.Game.Tests.Support;
 
 namespace ExitLane.Game.Tests.GameFlow;
 
-public class NextLevelTests : GameStateTest
+public class NextLevelTests
 {
     private static GameHarness StartThreeModes(bool services = true) => GameHarness.Start(
         new[] { LevelTexts.Mode("A", 0, 3), LevelTexts.Mode("B", 1, 2), LevelTexts.Mode("C", 2, 4) },

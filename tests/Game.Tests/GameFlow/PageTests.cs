@@ -2,7 +2,7 @@ using ExitLane.Game.Tests.Support;
 
 namespace ExitLane.Game.Tests.GameFlow;
 
-public class PageTests : GameStateTest
+public class PageTests
 {
     [Theory]
     // levels in the mode, pages, levels on pages 0, 1 and 2

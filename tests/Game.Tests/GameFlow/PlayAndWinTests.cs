@@ -3,7 +3,7 @@ using ExitLane.Game.Tests.Support;
 
 namespace ExitLane.Game.Tests.GameFlow;
 
-public class PlayAndWinTests : GameStateTest
+public class PlayAndWinTests
 {
     private readonly MemoryKeyValueStore store = new();
 
@@ -118,7 +118,8 @@ public class PlayAndWinTests : GameStateTest
     [InlineData(4, 2, 4, false)]
     [InlineData(9, 9, 9, false)]
     [InlineData(8, 8, 9, true)]
-    [InlineData(1, 9, 8, true)]
+    // The last stage of the pack stays the open one once it is won (it shows as won by its stars).
+    [InlineData(1, 9, 9, true)]
     public void A_win_opens_the_following_stage(int open, int won, int after, bool saved)
     {
         store.SetInt("Mode_1", open);

@@ -41,6 +41,31 @@ public sealed class ItemStateTests : LevelScreenTest
             Assert.Equal(Enumerable.Range(0, 3).Select(i => i < lit), item.starsLight.Select(s => s.ActiveSelf));
     }
 
+    [Theory]
+    // The open stage stops at the pack's last level: unwon it is the one to play, won it shows its stars.
+    [InlineData(0, "current")]
+    [InlineData(3, "completed")]
+    [InlineData(1, "completed")]
+    public void The_last_level_of_a_pack_shows_as_won_with_its_stars_once_won(int stars, string state)
+    {
+        if (stars > 0) Scene.Store.SetInt(StoreKeys.Star(2, 5), stars);
+        Start(null, 1, 1, 5);
+        Open(0);
+        Screens.Show(SceneLayout.MainId);
+        Open(2);
+        var items = PageInSlot(2, 0).levelListItems;
+        var last = items[4];
+
+        Assert.Same(Game.AllLevels[2][4], last.dataObject);
+        Assert.Equal(state == "current", last.current);
+        Assert.Equal(state == "completed", last.completed);
+        Assert.Equal(last.current, last.highLightObj!.ActiveSelf);
+        Assert.Equal(last.completed, last.starObj!.ActiveSelf);
+        if (last.completed)
+            Assert.Equal(Enumerable.Range(0, 3).Select(i => i < stars), last.starsLight.Select(s => s.ActiveSelf));
+        Assert.True(items[3].completed);
+    }
+
     [Fact]
     public void A_tap_on_a_locked_level_does_nothing_and_on_an_open_one_starts_it_on_the_game_screen()
     {

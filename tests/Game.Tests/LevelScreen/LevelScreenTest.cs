@@ -60,7 +60,7 @@ public abstract class LevelScreenTest : UiTest
     /// <summary>What the pack screen does for a mode, then a few frames for the miniatures.</summary>
     protected void Open(int position)
     {
-        GameManager.GAME_MODE = Game.gameModeInfors[position].nameGameMode;
+        Game.chosenModeName = Game.gameModeInfors[position].nameGameMode;
         Game.SelectedGameMode(position);
         Screens.Show(LevelScreenLayout.LevelsId);
         Frames(3, Step);

@@ -23,7 +23,7 @@ public sealed class WiredInGameTests : GameEntryTest
     public void The_first_mode_opens_on_its_page_and_an_open_level_starts_on_the_board()
     {
         var game = GameManager.instance!;
-        GameManager.GAME_MODE = game.gameModeInfors[0].nameGameMode;
+        game.chosenModeName = game.gameModeInfors[0].nameGameMode;
         game.SelectedGameMode(0);
         ScreenManager.Instance!.Show(LevelScreenLayout.LevelsId);
         Seconds(0.5);

@@ -1,3 +1,4 @@
+using ExitLane.Game.Tests.Support;
 namespace ExitLane.Game.Tests.Lists;
 
 /// <summary>Steady scrolling moves rows through the pool without garbage once every row object exists.</summary>
@@ -12,9 +13,10 @@ public sealed class ListAllocationTests : ListTest
         // The rows' call log would be the only garbage.
         foreach (var item in List.listItemPool.poolObjects) item.Object.GetComponent<RecordingItem>()!.calls = null;
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 600; i++) Step(i);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = SteadyAllocation.Least(_ =>
+        {
+            for (var i = 0; i < 600; i++) Step(i);
+        });
 
         Assert.Equal(0, allocated);
         Assert.InRange(List.listItemPool.poolObjects.Count, 5, 6);

@@ -3,7 +3,6 @@ using ExitLane.Engine.UI;
 using ExitLane.Game.BoardPlay;
 using ExitLane.Game.PopUpFrameWork;
 using ExitLane.Game.ScreenFrameWork;
-using ExitLane.Game.Tests.Support;
 
 namespace ExitLane.Game.Tests.Screens;
 
@@ -47,7 +46,7 @@ public sealed class GameEntryTests : GameEntryTest
             File.WriteAllText(Path.Combine(folder.Path, mark + ".json"), Host.Dump());
         });
         Assert.Equal(new[] { "01-main", "02-packs", "03-levels", "04-game", "05-win", "06-stars", "07-next-level" }, marks);
-        Assert.Contains("\"text\": \"move:0\"", File.ReadAllText(Path.Combine(folder.Path, "05-win.json")));
+        Assert.Contains("\"text\": \"move:1\"", File.ReadAllText(Path.Combine(folder.Path, "05-win.json")));
         Assert.Equal(2, GameManager.instance!.CurrentLevel!.levelStage);
     }
 }

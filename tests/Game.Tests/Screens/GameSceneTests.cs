@@ -51,7 +51,8 @@ public sealed class GameSceneTests : GameEntryTest
         StartPlay();
         Host.KeyPress(Key.P);
         Assert.Single(Popups.activePopups);
-        Host.Click("Canvas/Screens/Game/Top/Home");
+        // The Home button beneath the popup cannot be reached; the screen is left from outside.
+        ScreenManager.Instance!.Home();
         Seconds(0.5);
         Assert.Equal("main", ScreenManager.Instance!.CurrentScreenId);
         Assert.Empty(Popups.activePopups);
@@ -100,7 +101,7 @@ public sealed class GameSceneTests : GameEntryTest
         Assert.Empty(Popups.activePopups);
         Assert.False(Find("Canvas/Popups/Win").ActiveSelf);
         Assert.Equal(2, Scene.Store.GetInt(StoreKeys.Mode(0), 0));
-        Assert.True(GameManager.instance!.AllLevels[0][0].GetStar() > 0);
+        Assert.True(GameManager.instance!.AllLevels[0][0].GetStar(Scene.Store) > 0);
     }
 
     [Theory]
@@ -193,7 +194,8 @@ public sealed class GameSceneTests : GameEntryTest
             Assert.True(r.XMin >= -0.5f && r.YMin >= -0.5f && r.XMax <= width + 0.5f && r.YMax <= height + 0.5f,
                 $"{button.Object.Path} at {r} leaves the {width}x{height} window");
             if (button.Object.Path.Contains("/Game/"))
-                Assert.True(r.YMin >= boardHigh.Y - 1 || r.YMax <= boardLow.Y + 1, $"{button.Object.Path} at {r} covers the board {boardLow}-{boardHigh}");
+                Assert.True(r.YMin >= boardHigh.Y - 1 || r.YMax <= boardLow.Y + 1 || r.XMin >= boardHigh.X - 1 || r.XMax <= boardLow.X + 1,
+                    $"{button.Object.Path} at {r} covers the board {boardLow}-{boardHigh}");
         }
     }
 
@@ -226,11 +228,38 @@ public sealed class GameSceneTests : GameEntryTest
         Assert.True(box.XMin >= parent.XMin - 0.5f && box.XMax <= parent.XMax + 0.5f, $"{path} at {box} leaves its parent {parent}");
     }
 
-    [Fact]
-    public void The_back_key_walks_back_through_levels_and_packs_to_main_and_quits_there()
+    [Theory]
+    [InlineData(Key.Backspace)]
+    [InlineData(Key.MouseBack)]
+    public void The_back_key_walks_back_through_levels_and_packs_to_main_and_quits_there(Key backKey)
     {
         StartPlay();
         foreach (var id in new[] { "levels", "packs", "main" })
+        {
+            Host.KeyPress(backKey);
+            Seconds(0.5);
+            Assert.Equal(id, ScreenManager.Instance!.CurrentScreenId);
+        }
+        Assert.False(Scene.Platform.QuitRequested);
+        Host.KeyPress(backKey);
+        Assert.True(Scene.Platform.QuitRequested);
+    }
+
+    [Fact]
+    public void Escape_pauses_the_game_then_resumes_and_walks_back_from_the_other_screens_to_quit_on_main()
+    {
+        StartPlay();
+        Host.KeyPress(Key.Escape);
+        Assert.True(Board.isPause);
+        Assert.Equal(new[] { "Pause" }, Popups.activePopups.Select(p => p.Object.Name));
+        Host.KeyPress(Key.Escape);
+        Assert.False(Board.isPause);
+        Assert.Empty(Popups.activePopups);
+        Assert.Equal("game", ScreenManager.Instance!.CurrentScreenId);
+
+        Host.KeyPress(Key.Backspace);
+        Seconds(0.5);
+        foreach (var id in new[] { "packs", "main" })
         {
             Host.KeyPress(Key.Escape);
             Seconds(0.5);
@@ -239,6 +268,66 @@ public sealed class GameSceneTests : GameEntryTest
         Assert.False(Scene.Platform.QuitRequested);
         Host.KeyPress(Key.Escape);
         Assert.True(Scene.Platform.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.Backspace)]
+    public void A_way_back_over_the_pause_popup_resumes_the_level_instead_of_leaving_it(Key key)
+    {
+        StartPlay();
+        Host.KeyPress(Key.P);
+        Seconds(0.5);
+        Host.KeyPress(key);
+        Seconds(0.5);
+        Assert.Equal("game", ScreenManager.Instance!.CurrentScreenId);
+        Assert.False(Board.isPause);
+        Assert.Empty(Popups.activePopups);
+        Assert.True(Find("Playing").ActiveSelf);
+    }
+
+    [Fact]
+    public void Escape_over_the_win_popup_goes_home_as_its_home_button_does()
+    {
+        StartPlay();
+        Popups.Show(SceneLayout.WinId, new object[] { 3, 3, 3 });
+        Seconds(0.5);
+        Host.KeyPress(Key.Escape);
+        Seconds(0.5);
+        Assert.Equal("main", ScreenManager.Instance!.CurrentScreenId);
+        Assert.Empty(Popups.activePopups);
+        Assert.False(Scene.Platform.QuitRequested);
+    }
+
+    [Fact]
+    public void While_the_pause_popup_fades_in_neither_the_pointer_nor_a_shortcut_reaches_the_game_beneath()
+    {
+        StartPlay();
+        var hints = BoosterManager.instance!.hintNumber;
+        Host.KeyPress(Key.P);
+        // The fade takes longer than these frames: the popup is still coming in.
+        Host.Click("Canvas/Screens/Game/Bottom/Hint");
+        Host.KeyPress(Key.H);
+        Host.Click("Canvas/Screens/Game/Top/Home");
+        Seconds(0.5);
+        Assert.Equal(hints, BoosterManager.instance.hintNumber);
+        Assert.False(Board.isHint);
+        Assert.Equal("game", ScreenManager.Instance!.CurrentScreenId);
+        Assert.Equal(new[] { "Pause" }, Popups.activePopups.Select(p => p.Object.Name));
+    }
+
+    [Fact]
+    public void Opening_the_pause_popup_twice_leaves_no_stale_entry_so_the_keys_work_after_it_closes()
+    {
+        StartPlay();
+        Host.KeyPress(Key.P);
+        Popups.Show(SceneLayout.PauseId);
+        Host.Click("Canvas/Popups/Pause/Panel/Resume");
+        Seconds(0.5);
+        Assert.Empty(Popups.activePopups);
+        Host.KeyPress(Key.P);
+        Assert.True(Board.isPause);
+        Assert.Single(Popups.activePopups);
     }
 }
 
@@ -260,6 +349,26 @@ public sealed class StorePanelTests : GameEntryTest
         Assert.False(ExitLane.Game.BoardPlay.BoardController.instance!.isPause);
     }
 
+    [Theory]
+    [InlineData(ExitLane.Engine.Input.Key.Escape)]
+    [InlineData(ExitLane.Engine.Input.Key.Backspace)]
+    public void A_way_back_closes_the_store_panel_as_its_button_does_and_shortcuts_do_not_reach_beneath_it(ExitLane.Engine.Input.Key key)
+    {
+        Seconds(0.1);
+        PlayFromMenus();
+        var boosters = ExitLane.Game.Boosters.BoosterManager.instance!;
+        boosters.AddHint(-boosters.hintNumber);
+        Host.Click("Canvas/Screens/Game/Bottom/Hint");
+        Host.KeyPress(ExitLane.Engine.Input.Key.P);
+        Assert.Empty(ExitLane.Game.PopUpFrameWork.PopupManager.instance!.activePopups);
+
+        Host.KeyPress(key);
+        Seconds(0.5);
+        Assert.Equal("game", ScreenManager.Instance!.CurrentScreenId);
+        Assert.False(Find("Canvas/Screens/Game/StorePanel").ActiveSelf);
+        Assert.False(ExitLane.Game.BoardPlay.BoardController.instance!.isPause);
+    }
+
     [Fact]
     public void Leaving_the_game_closes_the_store_panel_so_the_next_level_starts_without_it()
     {
@@ -270,11 +379,18 @@ public sealed class StorePanelTests : GameEntryTest
         Host.Click("Canvas/Screens/Game/Bottom/Hint");
         Assert.True(Find("Canvas/Screens/Game/StorePanel").ActiveSelf);
 
-        Host.KeyPress(ExitLane.Engine.Input.Key.Escape);
+        // No key reaches the screen beneath the panel; the screen is left from outside.
+        ScreenManager.Instance!.GoBack();
         Seconds(0.5);
         Assert.Equal("levels", ScreenManager.Instance!.CurrentScreenId);
         Assert.False(Find("Canvas/Screens/Game/StorePanel").ActiveSelf);
 
+        // Back to the main screen: the menus a player walks again are the ones on screen.
+        Host.KeyPress(ExitLane.Engine.Input.Key.Escape);
+        Seconds(0.5);
+        Host.KeyPress(ExitLane.Engine.Input.Key.Escape);
+        Seconds(0.5);
+        Assert.Equal("main", ScreenManager.Instance!.CurrentScreenId);
         PlayFromMenus();
         Assert.Equal("game", ScreenManager.Instance!.CurrentScreenId);
         Assert.False(Find("Canvas/Screens/Game/StorePanel").ActiveSelf);

@@ -22,9 +22,9 @@ public sealed class GameScreenTests : GameEntryTest
     public void Leaving_before_the_board_is_set_up_keeps_the_board_away()
     {
         TapLevelFromMenus();
-        Scene.Input.KeyDown(Key.Escape);
+        Scene.Input.KeyDown(Key.Backspace);
         Host.Step();
-        Scene.Input.KeyUp(Key.Escape);
+        Scene.Input.KeyUp(Key.Backspace);
         Seconds(1);
         Assert.Equal("levels", ScreenManager.Instance!.CurrentScreenId);
         Assert.False(Find("Playing").ActiveSelf);
@@ -36,9 +36,9 @@ public sealed class GameScreenTests : GameEntryTest
     public void Coming_back_at_once_after_leaving_still_sets_up_the_board()
     {
         TapLevelFromMenus();
-        Scene.Input.KeyDown(Key.Escape);
+        Scene.Input.KeyDown(Key.Backspace);
         Host.Step();
-        Scene.Input.KeyUp(Key.Escape);
+        Scene.Input.KeyUp(Key.Backspace);
         ScreenManager.Instance!.Show("game");
         Seconds(2.5);
         Assert.True(Find("Playing").ActiveSelf);

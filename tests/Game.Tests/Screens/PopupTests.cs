@@ -49,7 +49,7 @@ public sealed class PopupTests : UiTest
     public void The_manager_initialises_every_popup_once_at_creation_and_is_the_game_opener()
     {
         Assert.Same(manager, PopupManager.instance);
-        Assert.Same(manager, GameServices.Popups);
+        Assert.Same(manager, Scene.Services.TryGet<IPopupOpener>());
         Assert.Equal(1, first.initialised);
         Assert.Equal(2, second.initialised);
     }
@@ -69,16 +69,18 @@ public sealed class PopupTests : UiTest
     }
 
     [Fact]
-    public void Showing_an_open_popup_again_lists_it_twice_and_replaces_only_the_callback()
+    public void Showing_an_open_popup_again_lists_it_once_replaces_only_the_callback_and_closing_leaves_no_entry()
     {
         manager.Show("first", new object[] { 1 }, Closed("old"));
         Frame();
         manager.Show("first", new object[] { 2 }, Closed("new"));
-        Assert.Equal(new[] { first, first }, manager.activePopups);
+        Assert.Equal(new[] { first }, manager.activePopups);
         Assert.Equal(new[] { "first showing 1", "first action none" }, events);
         Assert.Equal(0.25f, UIAnimation.GetAnimation(first.Object, UIAnimation.Type.Alpha)!.elapsedTime);
         first.Hide(false);
         Assert.Equal("new closed cancelled=False out=none", events[2]);
+        Assert.Empty(manager.activePopups);
+        Assert.Null(manager.TopPopup);
     }
 
     [Fact]

@@ -44,7 +44,7 @@ public sealed class PopupWinTests : UiTest
         });
         popup = win!;
         manager = built!;
-        GameServices.Sound = sounds;
+        Scene.Services.Register<ISoundEffects>(sounds);
     }
 
     private void RunUntil(double seconds)

@@ -58,7 +58,7 @@ public sealed class ScreenManagerTests : UiTest
         Assert.True(Visible(ScreenOf(m, "main")));
         Assert.False(Visible(ScreenOf(m, "levels")));
         Assert.Same(m, ScreenManager.Instance);
-        Assert.Same(m, GameServices.Screens);
+        Assert.Same(m, Scene.Services.TryGet<IScreenNavigator>());
     }
 
     [Fact]
@@ -272,7 +272,7 @@ public sealed class ScreenManagerTests : UiTest
         var other = Ui("Other").AddComponent<ScreenManager>();
         Assert.Contains("[SingletonComponent] Instance already set for type ExitLane.Game.ScreenFrameWork.ScreenManager", Lines(LogLevel.Warning));
         Assert.Same(m, ScreenManager.Instance);
-        Assert.Same(m, GameServices.Screens);
+        Assert.Same(m, Scene.Services.TryGet<IScreenNavigator>());
         Assert.False(other.SetInstance());
         Assert.True(ScreenManager.Exists());
     }

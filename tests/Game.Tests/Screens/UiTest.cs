@@ -4,23 +4,31 @@ using ExitLane.Engine.Hosting;
 using ExitLane.Game.Display;
 using ExitLane.Game.PopUpFrameWork;
 using ExitLane.Game.ScreenFrameWork;
-using ExitLane.Game.Tests.Support;
 
 namespace ExitLane.Game.Tests.Screens;
 
 /// <summary>
-/// A headless scene for UI framework tests, with the framework's statics reset before and after.
+/// A headless scene for UI framework tests, current for the test (each test has its own).
 /// Frames are a quarter second by default: binary-exact, so times and values compare exactly.
 /// </summary>
-public abstract class UiTest : GameStateTest
+public abstract class UiTest : IDisposable
 {
     protected const double Dt = 0.25;
 
+    private readonly Scene.CurrentScope current;
+
     protected UiTest()
     {
-        ResetUiStatics();
-        Host = new HeadlessHost(new Scene(), 1080, 1920);
-        LoadedScene.Current = Scene;
+        var scene = new Scene();
+        current = scene.MakeCurrent();
+        Host = new HeadlessHost(scene, 1080, 1920);
+    }
+
+    /// <summary>The scene stops being current; the one current before it is again (a test may hold several).</summary>
+    public virtual void Dispose()
+    {
+        current.Dispose();
+        GC.SuppressFinalize(this);
     }
 
     protected HeadlessHost Host { get; }
@@ -41,19 +49,5 @@ public abstract class UiTest : GameStateTest
         var lines = new List<string>();
         foreach (var e in Scene.Log.Entries) if (e.Level == level) lines.Add(e.Message);
         return lines;
-    }
-
-    public override void Dispose()
-    {
-        ResetUiStatics();
-        base.Dispose();
-    }
-
-    private static void ResetUiStatics()
-    {
-        LoadedScene.Current = null;
-        PopupManager.instance = null;
-        ScreenManager.ResetInstance();
-        MultipleWindow.instance = null;
     }
 }

@@ -8,11 +8,9 @@ using ExitLane.Game.Tests.Board;
 
 namespace ExitLane.Game.Tests.Sound;
 
-public sealed class SoundManagerTests : IDisposable
+public sealed class SoundManagerTests
 {
     private static readonly Lazy<GameSounds> Clips = new(GameSounds.Make);
-
-    public void Dispose() => BoardHarness.ResetStatics();
 
     private sealed class Rig
     {
@@ -27,7 +25,6 @@ public sealed class SoundManagerTests : IDisposable
 
     private static Rig Make(int? music = null, int? sound = null)
     {
-        BoardHarness.ResetStatics();
         var r = new Rig();
         if (music != null) r.Scene.Store.SetInt(StoreKeys.Music, music.Value);
         if (sound != null) r.Scene.Store.SetInt(StoreKeys.Sound, sound.Value);
@@ -80,7 +77,6 @@ public sealed class SoundManagerTests : IDisposable
     [InlineData(1, 0f)]
     public void The_scene_music_is_silent_until_the_saved_switch_is_applied(int? music, float volume)
     {
-        BoardHarness.ResetStatics();
         var scene = new Scene();
         if (music != null) scene.Store.SetInt(StoreKeys.Music, music.Value);
         var sound = Scenes.SoundLayout.Build(scene, Clips.Value);

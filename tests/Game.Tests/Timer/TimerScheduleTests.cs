@@ -1,10 +1,9 @@
 using System.Collections;
 using ExitLane.Engine.Core;
-using ExitLane.Game.Tests.Support;
 
 namespace ExitLane.Game.Tests.Timing;
 
-public class TimerScheduleTests : GameStateTest
+public class TimerScheduleTests
 {
     private sealed class Owner : Behaviour
     {
@@ -14,7 +13,11 @@ public class TimerScheduleTests : GameStateTest
     private readonly Owner owner;
     private readonly List<int> ran = new();
 
-    public TimerScheduleTests() => owner = scene.CreateObject("owner").AddComponent<Owner>();
+    public TimerScheduleTests()
+    {
+        scene.MakeCurrent();
+        owner = scene.CreateObject("owner").AddComponent<Owner>();
+    }
 
     private void Frames(int count)
     {
@@ -129,6 +132,22 @@ public class TimerScheduleTests : GameStateTest
 
         Assert.Empty(ran);
         Assert.Empty(scene.Log.Entries);
+        Assert.Same(owner, Timer.behaviour);
+    }
+
+    [Fact]
+    public void Each_scene_remembers_its_own_latest_owner()
+    {
+        var other = new Scene();
+        var otherOwner = other.CreateObject("other").AddComponent<Owner>();
+        Timer.Schedule(owner, 1, Record());
+        Timer.StopSchedule(otherOwner);
+
+        Assert.Same(owner, Timer.behaviour);
+        using (other.MakeCurrent())
+        {
+            Assert.Same(otherOwner, Timer.behaviour);
+        }
         Assert.Same(owner, Timer.behaviour);
     }
 

@@ -30,6 +30,35 @@ public class LevelTextTests
     }
 
     [Fact]
+    public void A_full_board_of_eighteen_cars_is_read_and_fits_the_length_limit()
+    {
+        // Eighteen two-cell cars cover the whole board: the most any level can hold.
+        var records = Enumerable.Range(0, 18).Select(i => new BlockRecord(i == 0, i % 3 * 2, i / 3, 2, 1)).Append(BlockRecord.Trailing).ToList();
+        string text = LevelText.Write(records);
+
+        Assert.True(text.Length <= LevelText.MaxLength);
+        Assert.Equal(records, LevelText.Read(text));
+    }
+
+    [Theory]
+    // entries, their text, padding after the object, what the refusal says
+    [InlineData(20, "{}", 0, "the level text has 20 entries, more than the 18 cars a 6x6 board holds and the trailing entry")]
+    [InlineData(600, "{}", 0, "the level text has 600 entries, more than the 18 cars")]
+    [InlineData(30_000, Car, 0, "characters long, more than the 2048 a level may have")]
+    [InlineData(200_000, Car, 0, "characters long, more than the 2048 a level may have")]
+    [InlineData(1, Car, 3000, "is 3069 characters long, more than the 2048 a level may have")]
+    public void Lines_with_more_cars_than_a_board_holds_or_longer_than_the_limit_are_refused(int entries, string entry, int padding, string expected)
+    {
+        string text = "{\"private_ad\":[" + string.Join(",", Enumerable.Repeat(entry, entries)) + "]}" + new string(' ', padding);
+
+        var error = Assert.Throws<TextFormatException>(() => LevelText.Read(text));
+
+        Assert.Contains(expected, error.Message);
+    }
+
+    private const string Car = "{\"blockMain\":false,\"x\":1,\"y\":1,\"width\":1,\"height\":2}";
+
+    [Fact]
     public void Absent_members_read_as_false_or_zero()
     {
         Assert.Equal([new BlockRecord(false, 0, 0, 0, 0), new BlockRecord(false, 2, 0, 0, 0)],

@@ -17,47 +17,66 @@ internal static class GenerateCommand
             return check.Board ?? throw new ArgumentException($"{path}: {check.Reason}");
         }).ToList();
 
+    /// <summary>A generate command line, read.</summary>
+    internal sealed record Settings(GeneratorOptions Options, string Name, string OutDir, string Checkpoint, bool KeepCheckpoint);
+
+    /// <summary>
+    /// Reads the options; throws <see cref="ArgumentException"/>, <see cref="FormatException"/> or
+    /// <see cref="OverflowException"/> for a command line it cannot use. With <paramref name="readFiles"/>
+    /// false the --from file is not read and the checkpoint's folder not looked at (a check of the words alone).
+    /// </summary>
+    internal static Settings Parse(string[] args, bool readFiles = true)
+    {
+        var a = new Arguments(args, "keep-checkpoint", "sweep");
+        string name = a.Require("name");
+        string outDir = a.Require("out");
+        var par = a.Range("par") ?? throw new ArgumentException("--par is required");
+        var cars = a.Range("cars") ?? (6, 13);
+        var options = new GeneratorOptions
+        {
+            Count = a.Int("count", 200),
+            MinPar = par.Min,
+            MaxPar = par.Max,
+            Seed = ulong.Parse(a.Get("seed") ?? "1"),
+            MinCars = cars.Min,
+            MaxCars = cars.Max ?? cars.Min,
+            ClimbSteps = a.Int("climb", 0),
+            SweepLayouts = a.Has("sweep"),
+            Patience = a.Int("patience", 2000),
+            MaxStates = a.Int("max-states", 200_000),
+            Selection = a.Get("select") == "hardest" ? Selection.Hardest : Selection.Spread,
+            BatchSize = a.Int("batch", 240),
+            MaxTasks = a.Long("tasks", 1_000_000),
+            Threads = a.Int("threads", Environment.ProcessorCount),
+            Seeds = a.Get("from") is { } from && readFiles ? ReadSeeds(from) : [],
+        };
+        if (options.MinCars < 1 || options.MaxCars > Puzzles.Model.Grid.MaxCars || options.MinCars > options.MaxCars)
+        {
+            throw new ArgumentException($"--cars must lie within 1-{Puzzles.Model.Grid.MaxCars}");
+        }
+        string checkpoint = a.Get("checkpoint") ?? $"{name}.generate-checkpoint.json";
+        // Found out now rather than when the first batch is saved.
+        string? checkpointFolder = Path.GetDirectoryName(Path.GetFullPath(checkpoint));
+        if (readFiles && checkpointFolder != null && !Directory.Exists(checkpointFolder))
+        {
+            throw new ArgumentException($"--checkpoint {checkpoint}: the folder {checkpointFolder} does not exist");
+        }
+        return new Settings(options, name, outDir, checkpoint, a.Has("keep-checkpoint"));
+    }
+
     public static int Run(string[] args, ToolStreams io)
     {
-        Arguments a;
-        GeneratorOptions options;
-        string name, outDir, checkpoint;
+        Settings settings;
         try
         {
-            a = new Arguments(args, "keep-checkpoint", "sweep");
-            name = a.Require("name");
-            outDir = a.Require("out");
-            var par = a.Range("par") ?? throw new ArgumentException("--par is required");
-            var cars = a.Range("cars") ?? (6, 13);
-            options = new GeneratorOptions
-            {
-                Count = a.Int("count", 200),
-                MinPar = par.Min,
-                MaxPar = par.Max,
-                Seed = ulong.Parse(a.Get("seed") ?? "1"),
-                MinCars = cars.Min,
-                MaxCars = cars.Max ?? cars.Min,
-                ClimbSteps = a.Int("climb", 0),
-                SweepLayouts = a.Has("sweep"),
-                Patience = a.Int("patience", 2000),
-                MaxStates = a.Int("max-states", 200_000),
-                Selection = a.Get("select") == "hardest" ? Selection.Hardest : Selection.Spread,
-                BatchSize = a.Int("batch", 240),
-                MaxTasks = a.Long("tasks", 1_000_000),
-                Threads = a.Int("threads", Environment.ProcessorCount),
-                Seeds = a.Get("from") is { } from ? ReadSeeds(from) : [],
-            };
-            if (options.MinCars < 1 || options.MaxCars > Puzzles.Model.Grid.MaxCars || options.MinCars > options.MaxCars)
-            {
-                throw new ArgumentException($"--cars must lie within 1-{Puzzles.Model.Grid.MaxCars}");
-            }
-            checkpoint = a.Get("checkpoint") ?? $"{name}.generate-checkpoint.json";
+            settings = Parse(args);
         }
         catch (Exception e) when (e is ArgumentException or FormatException or OverflowException or IOException)
         {
             io.Error.WriteLine(e.Message);
             return Usage.Print(io.Error);
         }
+        var (options, name, outDir, checkpoint, keepCheckpoint) = settings;
 
         using var stop = new CancellationTokenSource();
         ConsoleCancelEventHandler onCancel = (_, e) =>
@@ -71,12 +90,17 @@ internal static class GenerateCommand
         var generator = new Generator(options);
         try
         {
-            return Generate(console, generator, options, name, outDir, checkpoint, a.Has("keep-checkpoint"), stop);
+            return Generate(console, generator, options, name, outDir, checkpoint, keepCheckpoint, stop);
         }
-        catch (Exception e) when (e is InvalidOperationException or InvalidDataException or System.Text.Json.JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is InvalidOperationException or InvalidDataException or System.Text.Json.JsonException)
         {
             io.Error.WriteLine(e.Message);
             return 1;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            io.Error.WriteLine($"cannot read or write the checkpoint {checkpoint} or the pack in {outDir}: {e.Message}");
+            return Usage.CannotReadOrWrite;
         }
         finally
         {

@@ -20,7 +20,7 @@ internal static class StatsCommand
             io.Error.WriteLine(e.Message);
             return Usage.Print(io.Error);
         }
-        string modesPath = a.Values.Count > 0 ? a.Values[0] : Path.Combine("content", "modes.json");
+        string modesPath = a.Values.Count > 0 ? a.Values[0] : DefaultModes.Find(Directory.GetCurrentDirectory());
         string output = a.Get("out") ?? "par-distribution.png";
 
         var packs = new List<(string Name, List<int> Pars)>();

@@ -7,7 +7,11 @@ internal static class ValidateCommand
 {
     public static int Run(string[] args, ToolStreams io)
     {
-        string modes = args.Length > 0 ? args[0] : Path.Combine("content", "modes.json");
+        if (args.Length > 1)
+        {
+            return Usage.Print(io.Error);
+        }
+        string modes = args.Length > 0 ? args[0] : DefaultModes.Find(Directory.GetCurrentDirectory());
         var (packs, general) = ContentValidator.Validate(modes);
         foreach (var problem in general)
         {

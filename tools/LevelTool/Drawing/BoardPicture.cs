@@ -6,10 +6,15 @@ namespace ExitLane.LevelTool.Drawing;
 /// <summary>Draws a board from above: row 0 at the bottom, the exit as a gap in the right wall of row 3.</summary>
 internal static class BoardPicture
 {
-    public static SKBitmap Draw(Board board, int cell)
+    /// <summary>Smallest and largest picture side: cells of 8 to 400 pixels.</summary>
+    public const int MinSize = 8 * (Grid.Size + 1), MaxSize = 400 * (Grid.Size + 1);
+
+    /// <summary>A picture exactly <paramref name="size"/> pixels square: six cells and about half a cell of margin on each side.</summary>
+    public static SKBitmap Draw(Board board, int size)
     {
-        int margin = cell / 2;
-        int size = Grid.Size * cell + 2 * margin;
+        int cell = size / (Grid.Size + 1);
+        // What the whole cells leave over is shared by the two margins, so the picture has the asked-for size.
+        int margin = (size - Grid.Size * cell) / 2;
         var bitmap = new SKBitmap(size, size);
         using var canvas = new SKCanvas(bitmap);
         canvas.Clear(Palette.Background);

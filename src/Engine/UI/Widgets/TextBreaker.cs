@@ -38,31 +38,58 @@ internal static class TextBreaker
         var lineStart = start;
         while (lineStart < end)
         {
+            // The longest prefix of the rest that fits, found by doubling and then halving its length:
+            // each line costs a few measures of about its own length, never a scan of the whole rest,
+            // so breaking stays linear in the text's length even for one endless word.
+            var fit = LongestFit(span, lineStart, end, size, font, maxWidth, m);
             var lastFit = -1;
-            var i = lineStart;
-            while (i <= end)
+            // A line may end only where a word ends: spaces after it are dropped with the break, so
+            // they neither widen the line (shifting centred and right-aligned text) nor, before the
+            // first word, make a blank line.
+            for (var i = lineStart + fit; i > lineStart; i--)
             {
-                // A line may end only where a word ends: spaces after it are dropped with the break, so
-                // they neither widen the line (shifting centred and right-aligned text) nor, before the
-                // first word, make a blank line.
-                if (i == end || (span[i] == ' ' && i > lineStart && span[i - 1] != ' '))
+                if (i == end || (span[i] == ' ' && span[i - 1] != ' '))
                 {
-                    if (m.Measure(span[lineStart..i], size, font).X <= maxWidth) lastFit = i;
-                    else break;
+                    lastFit = i;
+                    break;
                 }
-                i++;
             }
             if (lastFit < 0)
             {
                 // Not even the first word fits: cut it at the last letter that does (at least one letter).
                 var cut = lineStart + 1;
-                while (cut < end && span[cut] != ' ' && m.Measure(span[lineStart..(cut + 1)], size, font).X <= maxWidth) cut++;
+                var limit = lineStart + Math.Max(1, fit);
+                while (cut < limit && span[cut] != ' ') cut++;
                 lastFit = cut;
             }
             Add(text, lineStart, lastFit, size, font, m, lines, widths);
             lineStart = lastFit;
             while (lineStart < end && span[lineStart] == ' ') lineStart++;
         }
+    }
+
+    /// <summary>How many characters from <paramref name="start"/> fit in <paramref name="maxWidth"/> (0 when not even one does).</summary>
+    private static int LongestFit(ReadOnlySpan<char> span, int start, int end, float size, int font, float maxWidth, ITextMeasurer m)
+    {
+        var rest = end - start;
+        int fits = 0, fails;
+        for (var probe = 1; ; probe = (int)Math.Min(2L * probe, rest))
+        {
+            if (m.Measure(span.Slice(start, probe), size, font).X > maxWidth)
+            {
+                fails = probe;
+                break;
+            }
+            fits = probe;
+            if (probe == rest) return rest;
+        }
+        while (fails - fits > 1)
+        {
+            var middle = fits + (fails - fits) / 2;
+            if (m.Measure(span.Slice(start, middle), size, font).X <= maxWidth) fits = middle;
+            else fails = middle;
+        }
+        return fits;
     }
 
     private static void Add(string text, int start, int end, float size, int font, ITextMeasurer m, List<string> lines, List<float> widths)

@@ -18,7 +18,17 @@ internal static class BoardArt
     /// <summary>Frame width in cells on each side of the 6 x 6 grid.</summary>
     public const float Frame = 0.3f;
 
-    public static void Board(SKCanvas c, float w, float h) => Draw(c, w, h, Frame * w / (Cells + 2 * Frame), detailed: true);
+    /// <summary>Clear room around the frame, in cells, so the board's shadow fades out inside the sprite.</summary>
+    public const float ShadowRoom = 0.3f;
+
+    public static void Board(SKCanvas c, float w, float h)
+    {
+        float pad = ShadowRoom * w / (Cells + 2 * Frame + 2 * ShadowRoom);
+        c.Save();
+        c.Translate(pad, pad);
+        Draw(c, w - 2 * pad, h - 2 * pad, Frame * (w - 2 * pad) / (Cells + 2 * Frame), detailed: true);
+        c.Restore();
+    }
 
     /// <summary>Frame width of the miniature board in cells.</summary>
     public const float MiniFrame = 0.25f;

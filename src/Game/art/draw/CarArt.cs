@@ -30,8 +30,14 @@ internal static class CarArt
 
     public static void Draw(SKCanvas c, float w, float h, SKColor body, int length, bool special)
     {
-        bool horizontal = w >= h;
         using (var footprint = Footprint(w, h)) Shapes.Shadow(c, footprint, 0.5f, 7f, 8f);
+        DrawBody(c, w, h, body, length, special);
+    }
+
+    // The car without its shadow: body, glass, lights, mirrors and wheels.
+    private static void DrawBody(SKCanvas c, float w, float h, SKColor body, int length, bool special)
+    {
+        bool horizontal = w >= h;
         c.Save();
         if (!horizontal)
         {
@@ -46,12 +52,21 @@ internal static class CarArt
         c.Restore();
     }
 
+    /// <summary>
+    /// The dimming over a car of this length: the car's own silhouette (mirrors, lights and wheels
+    /// included, and for two cells the special car's spoiler too) filled with the dimming colour, so no
+    /// part of a dimmed car stays bright.
+    /// </summary>
     public static void Fade(SKCanvas c, float w, float h)
     {
-        using var shape = Footprint(w, h);
-        using var p = Shapes.Fill(Palette.Fade);
-        c.DrawRoundRect(shape, p);
-        Shapes.Outline(c, shape, new SKColor(0x0A, 0x0D, 0x1C, 0x60), 4);
+        int length = (int)MathF.Round(MathF.Max(w, h) / MathF.Min(w, h));
+        using var layer = new SKPaint();
+        c.SaveLayer(layer);
+        DrawBody(c, w, h, Palette.CarWhite, length, special: false);
+        if (length == 2) DrawBody(c, w, h, Palette.CarWhite, length, special: true);
+        using (var tint = new SKPaint { Color = Palette.Fade, BlendMode = SKBlendMode.SrcIn })
+            c.DrawRect(new SKRect(0, 0, w, h), tint);
+        c.Restore();
     }
 
     public static void HintOutline(SKCanvas c, float w, float h)

@@ -49,13 +49,13 @@ internal static class LevelArt
         Shapes.Shadow(c, card, 0.35f, 6, 6);
         using (var p = Shapes.Vertical(card.Rect.Top, card.Rect.Bottom, Palette.Lighten(Palette.Blue, 0.75f), Palette.Lighten(Palette.Blue, 0.45f)))
             c.DrawRoundRect(card, p);
-        // A darker band across the top carries the day caption.
+        Shapes.Gloss(c, card, 5, 0.3f);
+        // A darker band across the top carries the day caption, over the gloss so the caption reads on it.
         c.Save();
         c.ClipRoundRect(card, SKClipOperation.Intersect, true);
-        using (var band = Shapes.Vertical(card.Rect.Top, card.Rect.Top + 56, Palette.Blue, Palette.Darken(Palette.Blue, 0.15f)))
+        using (var band = Shapes.Vertical(card.Rect.Top, card.Rect.Top + 56, Palette.FaceBlue, Palette.Darken(Palette.FaceBlue, 0.15f)))
             c.DrawRect(new SKRect(card.Rect.Left, card.Rect.Top, card.Rect.Right, card.Rect.Top + 56), band);
         c.Restore();
-        Shapes.Gloss(c, card, 5, 0.3f);
         Shapes.Outline(c, card, Palette.Darken(Palette.Blue, 0.2f), 4);
     }
 

@@ -48,8 +48,8 @@ internal static class PanelArt
         }
         using var band = Shapes.Round(fold, 10, w - 2 * fold, h - 40, 14);
         Shapes.Shadow(c, band, 0.35f, 6, 5);
-        Shapes.Body(c, band, Palette.Ribbon, 0.3f, 0.15f);
-        Shapes.Gloss(c, band, 6, 0.4f);
+        Shapes.Body(c, band, Palette.Ribbon, 0.04f, 0.15f);
+        Shapes.Gloss(c, band, 6, 0.18f);
         Shapes.Outline(c, band, Palette.Darken(Palette.Ribbon, 0.2f), 3);
     }
 
@@ -85,7 +85,7 @@ internal static class PanelArt
         Shapes.Shadow(c, disc, 0.35f, 3, 3);
         using (var p = Shapes.Fill(SKColors.White)) c.DrawRoundRect(disc, p);
         using var inner = Shapes.Round(9, 8, w - 18, h - 20, (w - 18) / 2);
-        Shapes.Body(c, inner, Palette.Red, 0.25f, 0.2f);
+        Shapes.Body(c, inner, Palette.FaceRed, 0.1f, 0.2f);
     }
 
     public static void Check(SKCanvas c, float w, float h)
@@ -100,6 +100,15 @@ internal static class PanelArt
         c.Translate(w * 0.2f, h * 0.16f);
         IconArt.Draw(c, w * 0.6f, h * 0.6f, IconArt.Check);
         c.Restore();
+    }
+
+    /// <summary>A white disc with a soft dark drop, tinted by whoever shows it (the level screen's page dots).</summary>
+    public static void Dot(SKCanvas c, float w, float h)
+    {
+        using var disc = Shapes.Round(3, 2, w - 6, h - 7, (w - 6) / 2);
+        Shapes.Shadow(c, disc, 0.3f, 2, 1.5f);
+        using var p = Shapes.Fill(SKColors.White);
+        c.DrawRoundRect(disc, p);
     }
 
     public static void White(SKCanvas c, float w, float h)

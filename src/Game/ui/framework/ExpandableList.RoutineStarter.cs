@@ -1,6 +1,5 @@
 using System.Collections;
 using ExitLane.Engine.Core;
-using ExitLane.Game.ScreenFrameWork;
 
 namespace ExitLane.Game.ScrollRectFrameWork;
 
@@ -9,7 +8,7 @@ public sealed class RoutineStarter : Behaviour
 {
     public static void Start(IEnumerator routine)
     {
-        var scene = LoadedScene.Current ?? throw new InvalidOperationException("no scene is loaded to run the routine in");
+        var scene = Scene.Current ?? throw new InvalidOperationException("no scene is current to run the routine in");
         Start(scene, routine);
     }
 

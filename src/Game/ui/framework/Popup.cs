@@ -33,6 +33,9 @@ public class Popup : UIPanelBase
         this.callback = callback;
         if (isShowing) return;
         isShowing = true;
+        // The popup's own group (kept by the fade, which would otherwise add a temporary one that lets the
+        // pointer through) blocks everything beneath from the frame it starts to open.
+        CG.BlocksRaycasts = true;
         Object.SetActive(true);
         if (animType == AnimType.Zoom) DoZoomAnim(); else DoFadeAnim();
         OnShowing(inData);
@@ -45,6 +48,8 @@ public class Popup : UIPanelBase
     {
         if (!isShowing) return;
         isShowing = false;
+        // Closed is closed: while it fades out, what is beneath takes the pointer again.
+        CG.BlocksRaycasts = false;
         callback?.Invoke(cancelled, outData);
         var fade = UIAnimation.Alpha(Object, 1, 0, animDuration);
         fade.style = UIAnimation.Style.EaseOut;
@@ -60,7 +65,7 @@ public class Popup : UIPanelBase
 
     public virtual void OnShowing(Action? actionCallBack) { }
 
-    public virtual void OnHiding() => PopupManager.instance?.OnPopupHiding(this);
+    public virtual void OnHiding() => Scene.Services.TryGet<PopupManager>()?.OnPopupHiding(this);
 
     private void DoFadeAnim()
     {

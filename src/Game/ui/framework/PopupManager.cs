@@ -11,23 +11,24 @@ public sealed class PopupManager : Behaviour, IPopupOpener
         public Popup? popup;
     }
 
-    public static PopupManager? instance;
+    /// <summary>The PopupManager of the current scene (<see cref="Scene.Current"/>); components use their own scene's.</summary>
+    public static PopupManager? instance => Scene.Current?.Services.TryGet<PopupManager>();
 
     public List<PopupInfo> popupInfos = new();
     public List<Popup> activePopups = new();
 
     protected override void OnCreate()
     {
-        instance = this;
-        GameServices.Popups = this;
+        Scene.Services.RegisterOrWarn(this, Log);
+        Scene.Services.RegisterOrWarn<IPopupOpener>(this, Log);
         activePopups = new List<Popup>();
         foreach (var info in popupInfos) info.popup?.Initialize();
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
-        if (GameServices.Popups == this) GameServices.Popups = null;
+        Scene.Services.Unregister(this);
+        Scene.Services.Unregister<IPopupOpener>(this);
     }
 
     public void Show(string id) => Show(id, null, null);
@@ -42,7 +43,7 @@ public sealed class PopupManager : Behaviour, IPopupOpener
             Log.Error($"[PopupController] Popup with id {id} does not exist");
             return;
         }
-        activePopups.Add(popup);
+        Track(popup);
         popup.Show(inData, popupClosed, null);
     }
 
@@ -54,9 +55,19 @@ public sealed class PopupManager : Behaviour, IPopupOpener
             Log.Error($"[PopupController] Popup with id {id} does not exist");
             return;
         }
-        activePopups.Add(popup);
+        Track(popup);
         popup.Show(null, null, callBack);
     }
+
+    // A popup opened again while open stays listed once, so closing it leaves no stale entry behind.
+    private void Track(Popup popup)
+    {
+        activePopups.Remove(popup);
+        activePopups.Add(popup);
+    }
+
+    /// <summary>The popup on top of the others, or null when none is open.</summary>
+    public Popup? TopPopup => activePopups.Count > 0 ? activePopups[^1] : null;
 
     public void HideAllPopup()
     {

@@ -3,8 +3,10 @@ using ExitLane.Engine.Core;
 namespace ExitLane.Game.ScreenFrameWork;
 
 /// <summary>
-/// A full-size screen shown by id. A hidden screen stays active: it is made invisible and unresponsive
-/// through its canvas group, so it keeps its state between visits.
+/// A full-size screen shown by id. A hidden screen is made invisible and unresponsive through its canvas
+/// group, and once its hide has ended the screen manager switches its object off, so a screen nobody
+/// sees costs nothing per frame; it keeps its state between visits and is switched on again before it
+/// is shown. A screen whose own steps must go on while hidden sets <see cref="stayActiveWhenHidden"/>.
 /// </summary>
 public class Screen : UIPanelBase
 {
@@ -26,9 +28,15 @@ public class Screen : UIPanelBase
     public TransitionInfo showTransition = new();
     public TransitionInfo hideTransition = new();
 
+    /// <summary>Keeps the object active while hidden, for a screen whose hooks must run whether it is seen or not.</summary>
+    public bool stayActiveWhenHidden;
+
     private Action<SceneObject>? makeInvisible;
 
     public string Id => id;
+
+    /// <summary>False from the moment the screen was made invisible until it is made visible again.</summary>
+    public bool IsVisible { get; private set; } = true;
 
     public virtual void Initialize() { }
 
@@ -55,6 +63,7 @@ public class Screen : UIPanelBase
 
     public void SetVisibility(bool isVisible)
     {
+        IsVisible = isVisible;
         var group = CG;
         group.Alpha = isVisible ? 1f : 0f;
         group.Interactable = isVisible;

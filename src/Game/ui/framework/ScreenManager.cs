@@ -27,7 +27,7 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>, IScreenNa
     {
         base.OnCreate();
         // A refused second manager must not take the game's navigation over from the first.
-        if (instance == this) GameServices.Screens = this;
+        if (IsInstance) Scene.Services.RegisterOrWarn<IScreenNavigator>(this, Log);
         backStack = new List<string>();
         foreach (var screen in screens)
         {
@@ -42,12 +42,43 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>, IScreenNa
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (GameServices.Screens == this) GameServices.Screens = null;
+        Scene.Services.Unregister<IScreenNavigator>(this);
     }
+
+    /// <summary>
+    /// Switches off every screen whose hide has ended. Done here, after the frame's hooks, rather than
+    /// inside a hide: at start-up every screen is hidden while the scene is still being brought up, and
+    /// its creation and first-frame hooks must run first, as they did when hidden screens stayed on.
+    /// </summary>
+    protected override void OnLateFrame()
+    {
+        for (var i = 0; i < screens.Count; i++)
+        {
+            var screen = screens[i];
+            if (screen != currentScreen && !screen.IsVisible && !screen.stayActiveWhenHidden
+                && !screen.IsDestroyed && screen.Object.ActiveSelf)
+            {
+                screen.Object.SetActive(false);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Whether this manager answers the ways back itself (Escape, Backspace, the mouse's back button).
+    /// A scene with overlays and screens that take Escape for themselves turns it off and calls
+    /// <see cref="GoBack"/> where a key should walk back.
+    /// </summary>
+    public bool answersBackKeys = true;
 
     protected override void OnFrame()
     {
-        if (!Input.WasBackPressed) return;
+        if (!answersBackKeys || !Input.WasBackPressed) return;
+        GoBack();
+    }
+
+    /// <summary>One step back along the back stack; on the main screen the game quits.</summary>
+    public void GoBack()
+    {
         if (MainScreen)
         {
             Log.Info("Quit Game");
@@ -112,6 +143,8 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>, IScreenNa
             if (!back && !backStack.Contains(currentScreen.id)) backStack.Add(currentScreen.id);
             OnSwitchingScreens?.Invoke(currentScreen.id, screenId);
         }
+        // On before its own Show prepares the content, so what it builds or starts is on from the start.
+        if (!screen.Object.ActiveSelf) screen.Object.SetActive(true);
         screen.Show(back, immediate);
         currentScreen = screen;
         OnShowingScreen?.Invoke(screenId);

@@ -31,8 +31,11 @@ public partial class ScrollSnapRect : IScrollHandler
         else if (input.WasKeyPressed(Key.Left) || input.WasKeyPressed(Key.PageUp)) TurnPage(-1);
     }
 
-    // A turn past either end stays put and starts no snap, so the page listener is not told of a page that did not change.
-    private void TurnPage(int direction)
+    /// <summary>
+    /// Turns one page either way (the keys, the wheel and the level screen's arrows). A turn past either
+    /// end stays put and starts no snap, so the page listener is not told of a page that did not change.
+    /// </summary>
+    public void TurnPage(int direction)
     {
         var target = currentPage + direction;
         if (target < 0 || target >= _pagePositions.Count) return;

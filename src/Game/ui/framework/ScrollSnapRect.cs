@@ -50,7 +50,7 @@ public partial class ScrollSnapRect : Behaviour, IBeginDragHandler, IDragHandler
     /// <summary>Builds one empty slot per page and centres a page in the view.</summary>
     public void Initialized(int totalPage)
     {
-        MultipleWindow.instance?.AddWindowChange(this);
+        Scene.Services.TryGet<MultipleWindow>()?.AddWindowChange(this);
         dataObjects.Clear();
         actions.Clear();
         this.totalPage = totalPage;

@@ -16,8 +16,14 @@ public sealed class Timer
     public float alarmTime;
     public float currentTime;
 
-    /// <summary>The owner passed to the latest <see cref="Schedule"/> or <see cref="StopSchedule"/>.</summary>
-    public static Behaviour? behaviour;
+    /// <summary>The owner passed to the latest <see cref="Schedule"/> or <see cref="StopSchedule"/> in the current scene.</summary>
+    public static Behaviour? behaviour => Scene.Current?.Services.TryGet<LatestOwner>()?.owner;
+
+    // Kept per scene: two scenes (two tests side by side) never see each other's owner.
+    private sealed class LatestOwner
+    {
+        public Behaviour? owner;
+    }
 
     public Timer()
     {
@@ -31,7 +37,7 @@ public sealed class Timer
     /// <summary>Runs <paramref name="task"/> once, <paramref name="delay"/> seconds of game time from now (never inside this call).</summary>
     public static void Schedule(Behaviour owner, float delay, Task task)
     {
-        behaviour = owner;
+        Remember(owner);
         if (owner == null || task == null || !IsActive(owner)) return;
         owner.StartRoutine(RunLater(delay, task));
     }
@@ -39,7 +45,7 @@ public sealed class Timer
     /// <summary>Stops every routine of <paramref name="owner"/>, its other routines included.</summary>
     public static void StopSchedule(Behaviour owner)
     {
-        behaviour = owner;
+        Remember(owner);
         if (owner == null || !IsActive(owner)) return;
         owner.StopAllRoutines();
     }
@@ -56,6 +62,13 @@ public sealed class Timer
     }
 
     public void Clear() => currentTime = 0;
+
+    // An owner without a scene (detached, or none given) is recorded in the current scene.
+    private static void Remember(Behaviour? owner)
+    {
+        var scene = owner is { IsAttached: true } ? owner.Scene : Scene.Current;
+        if (scene != null) scene.Services.GetOrAdd<LatestOwner>().owner = owner;
+    }
 
     private static bool IsActive(Behaviour owner) =>
         owner.IsAttached && !owner.IsDestroyed && owner.Object.ActiveInHierarchy;

@@ -78,6 +78,8 @@ public sealed partial class UIAnimation : Behaviour
     protected override void OnFrame()
     {
         if (!isPlaying) return;
+        // A value that eases slowly may draw the same for a few frames; the animation still needs them.
+        Scene.RequestFrame();
         elapsedTime += Time.DeltaTime;
         SetValue(elapsedTime);
         if (elapsedTime < duration) return;

@@ -9,7 +9,7 @@ namespace ExitLane.Game.ScreenFrameWork;
 /// </summary>
 public sealed class BoardPauseWhileShown : Behaviour
 {
-    protected override void OnEnable() => BoardController.instance?.OnEventPause(true);
+    protected override void OnEnable() => Scene.Services.TryGet<BoardController>()?.OnEventPause(true);
 
-    protected override void OnDisable() => BoardController.instance?.OnEventPause(false);
+    protected override void OnDisable() => Scene.Services.TryGet<BoardController>()?.OnEventPause(false);
 }

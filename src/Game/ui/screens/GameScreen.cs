@@ -36,8 +36,8 @@ public sealed class GameScreen : Screen
     {
         isCurrent = false;
         playingObj?.SetActive(false);
-        BoardController.instance?.HideAllBlock();
-        PopupManager.instance?.HideAllPopup();
+        Scene.Services.TryGet<BoardController>()?.HideAllBlock();
+        Scene.Services.TryGet<PopupManager>()?.HideAllPopup();
         base.Hide(back, immediate);
     }
 
@@ -47,7 +47,7 @@ public sealed class GameScreen : Screen
         {
             if (!isCurrent) return;
             playingObj?.SetActive(true);
-            BoardController.instance?.PlayGame(PlayDelay);
+            Scene.Services.TryGet<BoardController>()?.PlayGame(PlayDelay);
         });
     }
 }

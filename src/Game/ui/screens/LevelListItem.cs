@@ -3,6 +3,7 @@ using ExitLane.Engine.Core;
 using ExitLane.Engine.UI;
 using ExitLane.Game.BoardPlay;
 using ExitLane.Game.Data;
+using ExitLane.Game.Rules;
 
 namespace ExitLane.Game.ScreenFrameWork;
 
@@ -18,6 +19,10 @@ public sealed partial class LevelListItem : Behaviour
     public const float BoardDelay = 0.02f;
 
     public Label? levelText;
+
+    /// <summary>The number's colour on an open card and on a locked, dimmed one.</summary>
+    public Color openTextColour = Color.Black;
+    public Color lockedTextColour = Color.White;
     public SceneObject? starObj;
     public SceneObject? completeObj;
     public SceneObject? lockedObj;
@@ -35,7 +40,7 @@ public sealed partial class LevelListItem : Behaviour
     {
         VisibleBlocks(false);
         if (levelText != null) levelText.Text = dataObject.levelShowStage.ToString(CultureInfo.InvariantCulture);
-        dataObject.Load();
+        dataObject.Load(Log);
         this.dataObject = dataObject;
         SetUpLevel(dataObject);
         SetUpBoard(dataObject.levelData);
@@ -44,8 +49,8 @@ public sealed partial class LevelListItem : Behaviour
     public void OnEventClicked()
     {
         if (locked || dataObject == null) return;
-        ScreenManager.Instance?.Show(GameScreenId);
-        var game = GameManager.instance;
+        ScreenManager.InstanceIn(Scene)?.Show(GameScreenId);
+        var game = Scene.Services.TryGet<GameManager>();
         if (game == null) return;
         game.CurrentLevel = dataObject;
         game.PlayGame();
@@ -53,13 +58,16 @@ public sealed partial class LevelListItem : Behaviour
 
     private void SetUpLevel(Level level)
     {
-        var c = GameManager.instance?.GetLevelCompleteMode(level.gameMode) ?? 0;
-        var s = level.GetStar();
-        locked = level.levelStage > c;
-        current = level.levelStage == c;
-        completed = level.levelStage < c;
+        var c = Scene.Services.TryGet<GameManager>()?.GetLevelCompleteMode(level.gameMode) ?? 0;
+        var s = level.GetStar(Scene.Store);
+        locked = Progression.IsStageLocked(level.levelStage, c);
+        current = Progression.IsStageCurrent(level.levelStage, c, s > 0);
+        completed = Progression.IsStageWon(level.levelStage, c, s > 0);
+        // The keyboard focus starts on the level to play next.
+        if (GetComponent<Button>() is { } button) button.IsFocusStart = current;
         lockedObj?.SetActive(locked);
         fadeObj?.SetActive(locked);
+        if (levelText != null) levelText.Color = locked ? lockedTextColour : openTextColour;
         starObj?.SetActive(completed);
         completeObj?.SetActive(completed);
         highLightObj?.SetActive(current);

@@ -29,7 +29,7 @@ public sealed partial class LevelScreen
             }
             page.Object.SetActive(true);
             snap.AddParent(page.Object.Rect!, order[i]);
-            page.Show(GameManager.instance!.GetListLevelPage(order[i]));
+            page.Show(Scene.Services.TryGet<GameManager>()!.GetListLevelPage(order[i]));
         }
         SetPageText(snap);
     }
@@ -60,7 +60,7 @@ public sealed partial class LevelScreen
     {
         var page = PageIn(snap, from);
         if (page == null) return;
-        page.Show(GameManager.instance!.GetListLevelPage(to));
+        page.Show(Scene.Services.TryGet<GameManager>()!.GetListLevelPage(to));
         snap.AddParent(page.Object.Rect!, to);
     }
 

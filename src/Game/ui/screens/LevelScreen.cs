@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Numerics;
+using ExitLane.Engine.Rendering;
 using ExitLane.Engine.Core;
 using ExitLane.Engine.UI;
 using ExitLane.Game.ScrollRectFrameWork;
@@ -20,6 +22,17 @@ public sealed partial class LevelScreen : Screen
     public List<LevelPageContainer> levelPageContainers = new();
     public Label? title;
     public Label? pageText;
+
+    /// <summary>Where the page dots go (one per page, the current one lit), and the dot picture.</summary>
+    public SceneObject? pageDots;
+    public Sprite? dotSprite;
+    public float dotSpacing = 30f;
+    public Color dotOn = new(1f, 0.82f, 0.25f, 1f);
+    public Color dotOff = new(1f, 1f, 1f, 0.45f);
+
+    /// <summary>The page arrows, switched off at either end of the pages.</summary>
+    public Button? previousPage;
+    public Button? nextPage;
     public Label? starInGameMode;
     public int currentPositionMode;
 
@@ -33,7 +46,7 @@ public sealed partial class LevelScreen : Screen
 
     public override void Initialize()
     {
-        var game = GameManager.instance;
+        var game = Scene.Services.TryGet<GameManager>();
         if (game != null)
             for (var i = 0; i < game.GetAllGameMode.Count; i++) levelPageContainers.Add(new LevelPageContainer());
         base.Initialize();
@@ -42,14 +55,14 @@ public sealed partial class LevelScreen : Screen
     public override void Show(bool back, bool immediate)
     {
         HideAllScrollRect();
-        var game = GameManager.instance;
+        var game = Scene.Services.TryGet<GameManager>();
         if (game == null)
         {
             Log.Warning("[LevelScreen] there is no game manager to list levels of");
             base.Show(back, immediate);
             return;
         }
-        if (title != null) title.Text = GameManager.GAME_MODE;
+        if (title != null) title.Text = game.chosenModeName;
         var position = game.levelGameMode;
         currentPositionMode = position;
         if (starInGameMode != null) starInGameMode.Text = game.TotalStarInGameMode(position);
@@ -114,7 +127,7 @@ public sealed partial class LevelScreen : Screen
 
     private void ShowCurrentLevelPage(int position)
     {
-        var currentLevel = GameManager.instance?.CurrentGameMode?.currentLevel ?? 1;
+        var currentLevel = Scene.Services.TryGet<GameManager>()?.CurrentGameMode?.currentLevel ?? 1;
         var page = (int)MathF.Ceiling(currentLevel / (float)LevelPage.ItemsPerPage) - 1;
         scrollSnapRects[position].SetPage(page);
         ResetAllPage();
@@ -131,5 +144,40 @@ public sealed partial class LevelScreen : Screen
         // A mode without levels has no page to be on.
         var shown = snap.GetTotalPage > 0 ? snap.GetCurrentPage + 1 : 0;
         pageText.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", shown, snap.GetTotalPage);
+        ShowPageDots(snap.GetCurrentPage, snap.GetTotalPage);
+        if (previousPage != null) previousPage.Interactable = snap.GetCurrentPage > 0;
+        if (nextPage != null) nextPage.Interactable = snap.GetCurrentPage < snap.GetTotalPage - 1;
+    }
+
+    /// <summary>Turns the shown mode's pager one page (the arrows beside the pages).</summary>
+    public void TurnPage(int direction)
+    {
+        if (currentPositionMode < 0 || currentPositionMode >= scrollSnapRects.Count) return;
+        scrollSnapRects[currentPositionMode].TurnPage(direction);
+    }
+
+    // Dots are made when a mode has more pages than any before it, then only recoloured.
+    private void ShowPageDots(int current, int total)
+    {
+        if (pageDots == null) return;
+        var dots = pageDots.Children;
+        while (dots.Count < total)
+        {
+            var dot = Scene.CreateUiObject("Dot", pageDots);
+            dot.Rect!.SetAll(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(18, 18));
+            var image = dot.AddComponent<Image>();
+            image.Sprite = dotSprite;
+            image.RaycastTarget = false;
+        }
+        for (var i = 0; i < dots.Count; i++)
+        {
+            var dot = dots[i];
+            var shown = i < total;
+            if (dot.ActiveSelf != shown) dot.SetActive(shown);
+            if (!shown) continue;
+            var size = i == current ? 24f : 16f;
+            dot.Rect!.SetAll(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2((i - (total - 1) * 0.5f) * dotSpacing, 0), new Vector2(size, size));
+            dot.GetComponent<Image>()!.Color = i == current ? dotOn : dotOff;
+        }
     }
 }

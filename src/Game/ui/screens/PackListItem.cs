@@ -5,6 +5,7 @@ using ExitLane.Engine.Core;
 using ExitLane.Engine.UI;
 using ExitLane.Game.Art;
 using ExitLane.Game.Data;
+using ExitLane.Game.Rules;
 using ExitLane.Game.ScrollRectFrameWork;
 
 namespace ExitLane.Game.ScreenFrameWork;
@@ -21,8 +22,12 @@ public sealed class PackListItem : ExpandableListItem<GameModeInfor>
     private static readonly WaitSeconds PulseWait = new(PulseDuration);
 
     // Rows show the same few numbers over and over; formatting each once keeps scrolling free of garbage.
-    private static readonly Dictionary<long, string> Pairs = new();
-    private static readonly Dictionary<int, string> Numbers = new();
+    // The texts are kept per scene, shared by its rows.
+    private sealed class NumberTexts
+    {
+        public readonly Dictionary<long, string> Pairs = new();
+        public readonly Dictionary<int, string> Numbers = new();
+    }
 
     public Image? banner;
     public SceneObject? locked;
@@ -37,6 +42,9 @@ public sealed class PackListItem : ExpandableListItem<GameModeInfor>
     /// <summary>Where banner sprites are looked up by name; none draws plain rows.</summary>
     public ArtCatalog? art;
 
+    private static readonly Color LockedTint = new(0.5f, 0.53f, 0.6f, 1f);
+    private static readonly Color LockedText = new(0.86f, 0.88f, 0.92f, 1f);
+
     public override void Initialize(GameModeInfor dataObject) => rectLocked = locked?.Rect;
 
     public override void Setup(GameModeInfor dataObject, bool isExpanded)
@@ -48,9 +56,12 @@ public sealed class PackListItem : ExpandableListItem<GameModeInfor>
         }
         if (banner != null && art != null) banner.Sprite = art.Get(dataObject.bannerGameMode);
         if (gameModeText != null) gameModeText.Text = dataObject.nameGameMode;
-        var game = GameManager.instance;
-        unlock = game != null && game.totalStarEarnAllMode >= dataObject.starRequest;
+        var game = Scene.Services.TryGet<GameManager>();
+        unlock = game != null && Progression.IsPackOpen(game.totalStarEarnAllMode, dataObject.starRequest);
         locked?.SetActive(!unlock);
+        // A locked pack is drawn dimmed and grey, so open and locked packs tell apart at a glance.
+        if (banner != null) banner.Color = unlock ? Color.White : LockedTint;
+        if (gameModeText != null) gameModeText.Color = unlock ? Color.White : LockedText;
         showLevel?.SetActive(unlock);
         var stage = game?.GetLevelCompleteMode(dataObject.idGameMode) ?? 0;
         if (levelText != null) levelText.Text = Pair(stage, dataObject.datas.Count);
@@ -68,9 +79,12 @@ public sealed class PackListItem : ExpandableListItem<GameModeInfor>
         if (mode == null) return;
         if (unlock)
         {
-            GameManager.GAME_MODE = mode.nameGameMode;
-            GameManager.instance?.SelectedGameMode(mode.idGameMode);
-            ScreenManager.Instance?.Show(LevelScreenId);
+            if (Scene.Services.TryGet<GameManager>() is { } game)
+            {
+                game.chosenModeName = mode.nameGameMode;
+                game.SelectedGameMode(mode.idGameMode);
+            }
+            ScreenManager.InstanceIn(Scene)?.Show(LevelScreenId);
         }
         else
         {
@@ -103,17 +117,24 @@ public sealed class PackListItem : ExpandableListItem<GameModeInfor>
         UIAnimation.ScaleY(rect, to, PulseDuration).Play();
     }
 
-    private static string Pair(int a, int b)
+    private string Pair(int a, int b)
     {
+        var pairs = Scene.Services.GetOrAdd<NumberTexts>().Pairs;
         var key = ((long)a << 32) | (uint)b;
-        if (!Pairs.TryGetValue(key, out var text))
-            Pairs[key] = text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", a, b);
+        if (!pairs.TryGetValue(key, out var text))
+        {
+            pairs[key] = text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", a, b);
+        }
         return text;
     }
 
-    private static string Number(int n)
+    private string Number(int n)
     {
-        if (!Numbers.TryGetValue(n, out var text)) Numbers[n] = text = n.ToString(CultureInfo.InvariantCulture);
+        var numbers = Scene.Services.GetOrAdd<NumberTexts>().Numbers;
+        if (!numbers.TryGetValue(n, out var text))
+        {
+            numbers[n] = text = n.ToString(CultureInfo.InvariantCulture);
+        }
         return text;
     }
 }

@@ -16,7 +16,7 @@ public sealed class PackScreen : Screen
 
     public override void Show(bool back, bool immediate)
     {
-        var game = GameManager.instance;
+        var game = Scene.Services.TryGet<GameManager>();
         if (expandableListHandler != null)
         {
             expandableListHandler.Refresh();
