@@ -27,7 +27,7 @@ public sealed class GroupSearch
     private const int MinTableBits = 10;
     private const ulong HashMultiplier = 0x9E3779B97F4A7C15UL;
     private const int MaxNeighbors = 4 * Grid.MaxCars;
-    private const int InitialPositions = 1 << 12;
+    private const int InitialPositions = 1 << 11;
 
     private ulong[] slots = new ulong[1 << MinTableBits];
     private int tableBits = MinTableBits;
@@ -51,8 +51,8 @@ public sealed class GroupSearch
     // Room for the last car's four-byte write past the most slides a position can have.
     private readonly byte[] neighborCodes = new byte[MaxNeighbors + 4];
     private Layout? layout;
-    private readonly SemaphoreSlim? largeSearches;
-    private bool holdsLargePermit;
+    private readonly LargeSearchPermits? permits;
+    private bool holdsPermit;
     private int count;
     private int firstGoal = -1;
 
@@ -61,17 +61,16 @@ public sealed class GroupSearch
     }
 
     /// <summary>
-    /// A search that, before it grows past <see cref="LargePositions"/> positions, waits for one of
-    /// the permits of <paramref name="largeSearches"/>, held until <see cref="Shrink"/>: threads that
-    /// share the permits never hold more than that many large groups' buffers at once.
+    /// A search that takes one of <paramref name="permits"/> before it grows large and keeps it until
+    /// <see cref="Release"/>.
     /// </summary>
-    public GroupSearch(SemaphoreSlim largeSearches)
+    public GroupSearch(LargeSearchPermits permits)
     {
-        this.largeSearches = largeSearches;
+        this.permits = permits;
     }
 
-    /// <summary>Searches larger than this many positions count as large.</summary>
-    public const int LargePositions = 1 << 13;
+    /// <summary>Searches with buffers for more than this many positions count as large.</summary>
+    public const int LargePositions = 1 << 11;
 
     /// <summary>Positions found by the last search, the start first.</summary>
     public int Count => count;
@@ -109,26 +108,29 @@ public sealed class GroupSearch
     public bool Truncated => truncated;
 
     /// <summary>
-    /// Lets go of buffers grown past <paramref name="positions"/> positions by an unusually large
-    /// group, so that a thread kept for later searches does not hold on to them. The results of the
-    /// last search are lost.
+    /// Ends the use of the last search's results: a search that grew large hands its large buffers
+    /// back to the shared ones (keeping buffers for <see cref="LargePositions"/> positions) and its
+    /// permit to the other threads.
     /// </summary>
-    public void Shrink(int positions)
+    internal void Release()
     {
-        if (holdsLargePermit)
+        if (!holdsPermit)
         {
-            holdsLargePermit = false;
-            largeSearches!.Release();
+            return;
         }
+        const int positions = LargePositions;
         if (nodes.Length > positions)
         {
             Swap(ref nodes, positions, exact: true);
             Swap(ref edgeStart, positions, exact: true);
+        }
+        if (goalDistance.Length > positions)
+        {
             Swap(ref goalDistance, positions, exact: true);
+        }
+        if (queue.Length > positions)
+        {
             Swap(ref queue, positions, exact: true);
-            count = 0;
-            complete = false;
-            firstGoal = -1;
         }
         if (edges.Length > positions * 8)
         {
@@ -139,6 +141,11 @@ public sealed class GroupSearch
             Swap(ref slots, positions, exact: true);
             tableBits = BitOperations.Log2((uint)slots.Length);
         }
+        count = 0;
+        complete = false;
+        firstGoal = -1;
+        holdsPermit = false;
+        permits!.Give();
     }
 
     private static void Swap<T>(ref T[] array, int length, bool exact = false)
@@ -244,6 +251,11 @@ public sealed class GroupSearch
     private void Run(Layout l, ulong start, bool stopAtGoal, int limit)
     {
         layout = l;
+        Search(l, start, stopAtGoal, limit);
+    }
+
+    private void Search(Layout l, ulong start, bool stopAtGoal, int limit)
+    {
         count = 0;
         edgeCount = 0;
         firstGoal = -1;
@@ -310,17 +322,19 @@ public sealed class GroupSearch
             }
             if (found + MaxNeighbors > nodes.Length)
             {
-                if (largeSearches != null && !holdsLargePermit && 2 * nodes.Length > LargePositions)
+                if (permits != null && !holdsPermit && 2 * nodes.Length > LargePositions)
                 {
-                    largeSearches.Wait();
-                    holdsLargePermit = true;
+                    permits.Take();
+                    holdsPermit = true;
                 }
-                SharedBuffers<Node>.Grow(ref nodes, 2 * nodes.Length, found);
-                SharedBuffers<int>.Grow(ref edgeStart, nodes.Length, head + 1);
+                // Once large, take the longest idle buffer: one copy instead of one per doubling.
+                bool large = nodes.Length >= LargePositions;
+                SharedBuffers<Node>.Grow(ref nodes, 2 * nodes.Length, found, large);
+                SharedBuffers<int>.Grow(ref edgeStart, nodes.Length, head + 1, large);
             }
             if (edgesUsed + MaxNeighbors > edges.Length)
             {
-                SharedBuffers<int>.Grow(ref edges, 2 * edges.Length, edgesUsed);
+                SharedBuffers<int>.Grow(ref edges, 2 * edges.Length, edgesUsed, edges.Length >= 8 * LargePositions);
             }
             ref ulong table = ref MemoryMarshal.GetArrayDataReference(slots);
             ref int edge = ref MemoryMarshal.GetArrayDataReference(edges);

@@ -13,13 +13,16 @@ internal static class SharedBuffers<T>
 
     /// <summary>
     /// An array of a power-of-two length of at least <paramref name="minLength"/> (exactly the next
-    /// power of two when <paramref name="exact"/>); its contents are left over.
+    /// power of two when <paramref name="exact"/>, the longest idle one when <paramref name="longest"/>);
+    /// its contents are left over.
     /// </summary>
-    public static T[] Rent(int minLength, bool exact = false)
+    public static T[] Rent(int minLength, bool exact = false, bool longest = false)
     {
         int bits = BitLength(Math.Max(minLength, 1));
-        for (int b = bits; b < (exact ? bits + 1 : Idle.Length); b++)
+        int last = exact ? bits : Idle.Length - 1;
+        for (int i = bits; i <= last; i++)
         {
+            int b = longest ? last + bits - i : i;
             var stack = Idle[b];
             lock (stack)
             {
@@ -49,9 +52,9 @@ internal static class SharedBuffers<T>
     /// Swaps <paramref name="array"/> for a shared one of at least <paramref name="minLength"/> holding
     /// the same first <paramref name="keep"/> elements, and hands the old one back.
     /// </summary>
-    public static void Grow(ref T[] array, int minLength, int keep)
+    public static void Grow(ref T[] array, int minLength, int keep, bool longest)
     {
-        var longer = Rent(minLength);
+        var longer = Rent(minLength, longest: longest);
         Array.Copy(array, longer, Math.Min(keep, array.Length));
         Return(array);
         array = longer;
