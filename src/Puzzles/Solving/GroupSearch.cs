@@ -148,10 +148,24 @@ public sealed class GroupSearch
         permits!.Give();
     }
 
-    private static void Swap<T>(ref T[] array, int length, bool exact = false)
+    private void Swap<T>(ref T[] array, int length, bool exact = false) => Replace(ref array, length, 0, exact, longest: false);
+
+    /// <summary>
+    /// Swaps <paramref name="array"/> for one of a power-of-two length of at least
+    /// <paramref name="length"/> holding its first <paramref name="keep"/> elements. A search with
+    /// permits shares its buffers with the other threads'; one without (a generator thread's own)
+    /// simply allocates.
+    /// </summary>
+    private void Replace<T>(ref T[] array, int length, int keep, bool exact, bool longest)
     {
-        SharedBuffers<T>.Return(array);
-        array = SharedBuffers<T>.Rent(length, exact);
+        if (permits != null)
+        {
+            SharedBuffers<T>.Grow(ref array, length, keep, longest, exact);
+            return;
+        }
+        var longer = new T[(int)BitOperations.RoundUpToPowerOf2((uint)length)];
+        Array.Copy(array, longer, Math.Min(keep, array.Length));
+        array = longer;
     }
 
     /// <summary>Explores the whole group of <paramref name="start"/>, or stops once it holds <paramref name="limit"/> positions.</summary>
@@ -329,12 +343,12 @@ public sealed class GroupSearch
                 }
                 // Once large, take the longest idle buffer: one copy instead of one per doubling.
                 bool large = nodes.Length >= LargePositions;
-                SharedBuffers<Node>.Grow(ref nodes, 2 * nodes.Length, found, large);
-                SharedBuffers<int>.Grow(ref edgeStart, nodes.Length, head + 1, large);
+                Replace(ref nodes, 2 * nodes.Length, found, exact: false, longest: large);
+                Replace(ref edgeStart, nodes.Length, head + 1, exact: false, longest: large);
             }
             if (edgesUsed + MaxNeighbors > edges.Length)
             {
-                SharedBuffers<int>.Grow(ref edges, 2 * edges.Length, edgesUsed, edges.Length >= 8 * LargePositions);
+                Replace(ref edges, 2 * edges.Length, edgesUsed, exact: false, longest: edges.Length >= 8 * LargePositions);
             }
             ref ulong table = ref MemoryMarshal.GetArrayDataReference(slots);
             ref int edge = ref MemoryMarshal.GetArrayDataReference(edges);

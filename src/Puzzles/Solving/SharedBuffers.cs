@@ -52,9 +52,9 @@ internal static class SharedBuffers<T>
     /// Swaps <paramref name="array"/> for a shared one of at least <paramref name="minLength"/> holding
     /// the same first <paramref name="keep"/> elements, and hands the old one back.
     /// </summary>
-    public static void Grow(ref T[] array, int minLength, int keep, bool longest)
+    public static void Grow(ref T[] array, int minLength, int keep, bool longest, bool exact = false)
     {
-        var longer = Rent(minLength, longest: longest);
+        var longer = Rent(minLength, exact, longest);
         Array.Copy(array, longer, Math.Min(keep, array.Length));
         Return(array);
         array = longer;
