@@ -1,6 +1,7 @@
 using System.Numerics;
 using ExitLane.Engine.Core;
 using ExitLane.Engine.Input;
+using ExitLane.Engine.Platform;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -12,7 +13,7 @@ namespace ExitLane.Engine.Raylib;
 /// F11 / Alt+Enter for fullscreen, and
 /// the window's placement chosen once the monitors are known and reported when a change settles. Every call must come from the thread that opened the window.
 /// </summary>
-public sealed class WindowHost : IDisposable
+public sealed class WindowHost : IDisposable, IFullscreenWindow
 {
     private readonly Scene scene;
     private readonly WindowOptions options;
@@ -149,6 +150,8 @@ public sealed class WindowHost : IDisposable
         RL.InitWindow(options.Width, options.Height, options.Title);
         if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (no display?)");
         open = true;
+        // The game's fullscreen setting and F11 / Alt+Enter switch the same window state.
+        scene.Platform.Window = this;
         // Escape is the game's back key, not a way out of the window.
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(MinWidth, MinHeight);
@@ -206,7 +209,10 @@ public sealed class WindowHost : IDisposable
         var firstRead = !inputRead;
         inputRead = true;
         input.Read(keys);
-        if (firstRead && input.MouseEdgesMissing != null) scene.Log.Warning("[Window] mouse clicks shorter than a frame may be lost: " + input.MouseEdgesMissing);
+        if (firstRead && input.MouseEdgesMissing != null)
+        {
+            scene.Log.Warning("[Window] mouse clicks shorter than a frame may be lost: " + input.MouseEdgesMissing);
+        }
         if (keys.WasKeyPressed(Key.F11) || (keys.IsAltDown && keys.WasKeyPressed(Key.Enter)))
         {
             // Alt+Enter is the window's: it must not also press the focused button.
@@ -351,6 +357,7 @@ public sealed class WindowHost : IDisposable
             options.PlacementChanged!(placement);
         }
         open = false;
+        if (ReferenceEquals(scene.Platform.Window, this)) scene.Platform.Window = null;
         if (audio != null)
         {
             scene.Audio.Backend = null;

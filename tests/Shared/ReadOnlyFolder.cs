@@ -21,7 +21,11 @@ public sealed class ReadOnlyFolder : IDisposable
     public ReadOnlyFolder(string path)
     {
         this.path = path;
-        foreach (string file in Directory.GetFiles(path)) File.SetUnixFileMode(file, ReadOnlyFile);
+        foreach (string file in Directory.GetFiles(path))
+        {
+            File.SetUnixFileMode(file, ReadOnlyFile);
+        }
+
         File.SetUnixFileMode(path, ReadAndEnter);
         if (Environment.IsPrivilegedProcess)
         {
@@ -47,17 +51,31 @@ public sealed class ReadOnlyFolder : IDisposable
         var info = new ProcessStartInfo("chattr") { UseShellExecute = false, RedirectStandardError = true };
         info.ArgumentList.Add(change);
         info.ArgumentList.Add(path);
-        foreach (string file in Directory.GetFiles(path)) info.ArgumentList.Add(file);
+        foreach (string file in Directory.GetFiles(path))
+        {
+            info.ArgumentList.Add(file);
+        }
+
         using var process = Process.Start(info)!;
         string errors = process.StandardError.ReadToEnd();
         process.WaitForExit();
-        if (process.ExitCode != 0) throw new InvalidOperationException($"chattr {change} {path} failed: {errors}");
+        if (process.ExitCode != 0)
+        {
+            throw new InvalidOperationException($"chattr {change} {path} failed: {errors}");
+        }
     }
 
     public void Dispose()
     {
-        if (immutable) Chattr("-i");
+        if (immutable)
+        {
+            Chattr("-i");
+        }
+
         File.SetUnixFileMode(path, ReadAndEnter | UnixFileMode.UserWrite);
-        foreach (string file in Directory.GetFiles(path)) File.SetUnixFileMode(file, ReadOnlyFile | UnixFileMode.UserWrite);
+        foreach (string file in Directory.GetFiles(path))
+        {
+            File.SetUnixFileMode(file, ReadOnlyFile | UnixFileMode.UserWrite);
+        }
     }
 }

@@ -44,7 +44,11 @@ public sealed class Log
     {
         var entry = new LogEntry(level, message, Frame);
         entries.Add(entry);
-        if (EchoToConsole && level >= ConsoleLevel) Console.Error.WriteLine(Format(entry));
+        if (EchoToConsole && level >= ConsoleLevel)
+        {
+            Console.Error.WriteLine(Format(entry));
+        }
+
         if (file != null)
         {
             string line = Format(entry);
@@ -52,25 +56,42 @@ public sealed class Log
             {
                 file.WriteLine(line);
                 fileBytes += Encoding.UTF8.GetByteCount(line) + Environment.NewLine.Length;
-                if (fileBytes >= MaxFileBytes) Roll();
+                if (fileBytes >= MaxFileBytes)
+                {
+                    Roll();
+                }
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                file?.Dispose();
-                file = null;
+                // A full disk or a vanished folder: the lines stay in memory, the file is given up.
+                DropFile();
             }
         }
     }
 
     public bool Contains(string message)
     {
-        foreach (var e in entries) if (e.Message == message) return true;
+        foreach (var e in entries)
+        {
+            if (e.Message == message)
+            {
+                return true;
+            }
+        }
+
         return false;
     }
 
     public bool ContainsPart(string text)
     {
-        foreach (var e in entries) if (e.Message.Contains(text, StringComparison.Ordinal)) return true;
+        foreach (var e in entries)
+        {
+            if (e.Message.Contains(text, StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+
         return false;
     }
 
@@ -82,7 +103,11 @@ public sealed class Log
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            if (File.Exists(path) && new FileInfo(path).Length >= MaxFileBytes) File.Move(path, path + PreviousSuffix, overwrite: true);
+            if (File.Exists(path) && new FileInfo(path).Length >= MaxFileBytes)
+            {
+                File.Move(path, path + PreviousSuffix, overwrite: true);
+            }
+
             Open(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -93,9 +118,22 @@ public sealed class Log
 
     public void DetachFile()
     {
-        file?.Dispose();
-        file = null;
+        DropFile();
         filePath = null;
+    }
+
+    // Closing flushes what is buffered, which fails again on a full disk: that must not reach the caller.
+    private void DropFile()
+    {
+        var closing = file;
+        file = null;
+        try
+        {
+            closing?.Dispose();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+        }
     }
 
     private void Open(string path)
@@ -109,8 +147,7 @@ public sealed class Log
     private void Roll()
     {
         string path = filePath!;
-        file!.Dispose();
-        file = null;
+        DropFile();
         File.Move(path, path + PreviousSuffix, overwrite: true);
         Open(path);
     }

@@ -61,7 +61,7 @@ public partial class BoardController
                 {
                     return false;
                 }
-                SoundManager.instance?.TouchBlock();
+                Scene.Services.TryGet<SoundManager>()?.TouchBlock();
                 CheckWinGame(car);
                 return true;
             }
@@ -98,13 +98,25 @@ public partial class BoardController
         keySlideRecord = null;
     }
 
-    // One more cell of the same slide: no new move and no new record; the win is checked as after any slide.
+    // One more cell of the same slide: no new move and no new record; the win is checked as after any
+    // slide. A slide that comes back to where it began is no move at all, as a drag back would be.
     private void ExtendKeySlide(Car car, float target)
     {
         var p = car.Transform.Position;
         car.Transform.Position = car.horizontal ? new Vector3(target, p.Y, p.Z) : new Vector3(p.X, target, p.Z);
         UpdateAllGrid();
-        SoundManager.instance?.BlockPlace();
+        Scene.Services.TryGet<SoundManager>()?.BlockPlace();
+        if (keySlideRecord != null && car.Transform.Position == keySlideRecord.prevPosition)
+        {
+            undoActions.Remove(keySlideRecord);
+            EndKeySlide();
+            Scene.Services.TryGet<GameManager>()?.TakeBackMove();
+            if (undoActions.Count == 0)
+            {
+                SetButtonInteractable(UndoButtonIndex, false);
+            }
+            return;
+        }
         CheckWinGame(car, slideCounted: true);
     }
 }

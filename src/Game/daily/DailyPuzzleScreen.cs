@@ -76,7 +76,7 @@ public sealed class DailyPuzzleScreen : Screen
         SetText(bestText, best > 0 ? string.Format(CultureInfo.InvariantCulture, "Best {0}", best) : NotSolved);
         int streak = progress?.CurrentStreak(today) ?? 0;
         int longest = progress?.LongestStreak ?? 0;
-        SetText(streakText, string.Format(CultureInfo.InvariantCulture, "Streak {0} {1} · longest {2}", streak, streak == 1 ? "day" : "days", longest));
+        SetText(streakText, string.Format(CultureInfo.InvariantCulture, "Streak {0} {1}, longest {2}", streak, streak == 1 ? "day" : "days", longest));
         SetText(noticeText, available ? "" : "The daily puzzle is not installed.");
         if (nextButton != null)
         {

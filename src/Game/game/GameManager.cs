@@ -37,6 +37,9 @@ public sealed class GameManager : Behaviour
     public List<GameModeInfor> gameModeInfors = new();
     public string modeListPath = GameContent.ModeListPath;
     public Label? levelText;
+
+    /// <summary>The caption over the level number: "LEVEL", or "DAILY" over a daily puzzle's date.</summary>
+    public Label? levelCaption;
     public Label? moveText;
     public Label? bestMoveText;
     public bool testMode;
@@ -170,6 +173,7 @@ public sealed class GameManager : Behaviour
         }
         if (!level.Load(Log)) return;
         SetLabel(levelText, level.dailyDay is { } day ? DailyPuzzles.ShortDayText(day) : Number(level.levelShowStage));
+        SetLabel(levelCaption, level.dailyDay != null ? "DAILY" : "LEVEL");
         SetLabel(moveText, "0");
         move = 0;
         bestMove = level.dailyDay is { } played ? DailyProgress.Best(played) : level.LoadBestMove(Scene.Store);
@@ -181,6 +185,17 @@ public sealed class GameManager : Behaviour
     {
         Log.Info("Update Move");
         move += 1;
+        SetLabel(moveText, Number(move));
+    }
+
+    /// <summary>Takes back a move that came to nothing (a car slid by keys back to where its slide began).</summary>
+    public void TakeBackMove()
+    {
+        if (move <= 0)
+        {
+            return;
+        }
+        move -= 1;
         SetLabel(moveText, Number(move));
     }
 

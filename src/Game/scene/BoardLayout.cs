@@ -80,6 +80,10 @@ public static class BoardLayout
 
         var image = scene.CreateObject("Image", root);
         block.image = Picture(image, art, carName, horizontal, length, OrderCar, new Color(0.3f, 0.5f, 0.9f, 1f));
+        if (!special && art != null)
+        {
+            block.colourPictures = ArtNames.CarColours.Select(c => art.Get(ArtNames.Car(horizontal, length, c))).ToArray();
+        }
         if (special) block.image.Color = art == null ? new Color(0.9f, 0.2f, 0.2f, 1f) : Color.White;
 
         var fade = scene.CreateObject("Fade", root);

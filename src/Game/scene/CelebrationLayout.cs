@@ -54,6 +54,26 @@ internal static class CelebrationLayout
         return effect;
     }
 
+    /// <summary>The lift and bump of a held car, with its shadow, under <paramref name="playing"/> (world).</summary>
+    public static DragFeedback BuildDragFeedback(Scene scene, ArtCatalog? art, SceneObject playing)
+    {
+        DragFeedback feedback = null!;
+        scene.Build("DragFeedback", playing, false, o =>
+        {
+            var shadowObject = scene.CreateObject("Shadow", o);
+            var shadow = shadowObject.AddComponent<SpriteRenderer>();
+            shadow.SortingOrder = BoardLayout.OrderCar - 1;
+            feedback = o.AddComponent<DragFeedback>();
+            feedback.shadow = shadow;
+            feedback.silhouettes =
+            [
+                art?.Get(ArtNames.OverlayFade(true, 2)), art?.Get(ArtNames.OverlayFade(true, 3)),
+                art?.Get(ArtNames.OverlayFade(false, 2)), art?.Get(ArtNames.OverlayFade(false, 3)),
+            ];
+        });
+        return feedback;
+    }
+
     /// <summary>The burst thrown out from the last star of the win popup's <paramref name="panel"/>.</summary>
     public static SparkBurst BuildStarBurst(UiKit kit, SceneObject panel)
     {

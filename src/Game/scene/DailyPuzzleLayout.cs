@@ -38,12 +38,14 @@ public static class DailyPuzzleLayout
             DailyBonusLayout.BackButton(kit, root, () => DailyBonusLayout.Close());
 
             // The day between its arrows; the arrows step one day, never past today.
-            screen.dayText = kit.Label(root, "Day", "", 64, Centre, new Vector2(0, 330), new Vector2(640, 110), TextLight);
-            kit.Landscape(screen.dayText.Object, Centre, new Vector2(0, 200), new Vector2(640, 110));
-            screen.previousButton = kit.Button(root, "Previous", Centre, new Vector2(-410, 330), new Vector2(150, 150), ArtNames.ButtonRoundBlue, ArtNames.IconBack, null, screen.PreviousDay);
-            kit.Landscape(screen.previousButton.Object, Centre, new Vector2(-420, 200), new Vector2(150, 150));
-            screen.nextButton = kit.Button(root, "Next", Centre, new Vector2(410, 330), new Vector2(150, 150), ArtNames.ButtonRoundBlue, ArtNames.IconNext, null, screen.NextDay);
-            kit.Landscape(screen.nextButton.Object, Centre, new Vector2(420, 200), new Vector2(150, 150));
+            screen.dayText = kit.Label(root, "Day", "", 56, Centre, new Vector2(0, 330), new Vector2(660, 110), TextLight);
+            kit.Landscape(screen.dayText.Object, Centre, new Vector2(0, 200), new Vector2(700, 110));
+            screen.previousButton = kit.Button(root, "Previous", Centre, new Vector2(-420, 330), new Vector2(130, 130), ArtNames.ButtonRoundBlue, ArtNames.IconPlay, null, screen.PreviousDay);
+            // The level screen's page arrows: one play glyph, mirrored for the way back.
+            screen.previousButton.Object.FindChild("Icon")!.Rect!.LocalScale = new Vector3(-1, 1, 1);
+            kit.Landscape(screen.previousButton.Object, Centre, new Vector2(-450, 200), new Vector2(130, 130));
+            screen.nextButton = kit.Button(root, "Next", Centre, new Vector2(420, 330), new Vector2(130, 130), ArtNames.ButtonRoundBlue, ArtNames.IconPlay, null, screen.NextDay);
+            kit.Landscape(screen.nextButton.Object, Centre, new Vector2(450, 200), new Vector2(130, 130));
 
             screen.parText = kit.Label(root, "Par", "", 60, Centre, new Vector2(0, 160), new Vector2(900, 90), TextSoft);
             kit.Landscape(screen.parText.Object, Centre, new Vector2(-230, 50), new Vector2(440, 90));

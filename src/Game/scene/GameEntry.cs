@@ -16,7 +16,7 @@ namespace ExitLane.Game.Scenes;
 
 /// <summary>
 /// The composition root: builds the whole game scene — camera and its fit, art, board, managers,
-/// canvas, the screens "main", "packs", "levels", "game" and "daily", the popups "win" and "pause",
+/// canvas, the screens "main", "packs", "levels", "game" and "daily", the popups "win", "pause" and "settings",
 /// the advert service and every button binding.
 /// </summary>
 public static class GameEntry
@@ -57,8 +57,10 @@ public static class GameEntry
         var manager = BuildGameManager(scene);
         var board = BuildBoard(scene, art);
         var canvas = BuildCanvas(scene, kit, art, fit, manager, board.Playing);
+        PlayerAidsLayout.Build(kit, art, canvas.Game.Screen.Object, board.Playing);
         board.Parts.Board.UseButtons(canvas.Game.Replay, canvas.Game.Hint, canvas.Game.Undo);
         manager.levelText = canvas.Game.Level;
+        manager.levelCaption = canvas.Game.LevelCaption;
         manager.moveText = canvas.Game.Move;
         manager.bestMoveText = canvas.Game.Best;
         BuildBoosters(scene, canvas.Game);
@@ -119,6 +121,7 @@ public static class GameEntry
         var playing = scene.CreateObject("Playing");
         parts.Arrow.Parent!.SetParent(playing);
         CelebrationLayout.BuildExitFlash(scene, art, playing);
+        CelebrationLayout.BuildDragFeedback(scene, art, playing);
         playing.SetActive(false);
         return new PlayingBoard(parts, playing);
     }
@@ -154,6 +157,8 @@ public static class GameEntry
         var popups = popupsObject.AddComponent<PopupManager>();
         popups.popupInfos.Add(new PopupManager.PopupInfo { popupId = WinId, popup = win });
         popups.popupInfos.Add(new PopupManager.PopupInfo { popupId = PauseId, popup = pause });
+        var settings = SettingsPopupLayout.Build(kit, popupsObject);
+        popups.popupInfos.Add(new PopupManager.PopupInfo { popupId = SettingsPopupLayout.SettingsId, popup = settings });
         return pause;
     }
 

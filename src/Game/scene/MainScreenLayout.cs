@@ -9,7 +9,7 @@ using static ExitLane.Game.Scenes.SceneLayout;
 
 namespace ExitLane.Game.Scenes;
 
-/// <summary>The main screen "main": background, title, Play, the sound and music switches and the daily bonus.</summary>
+/// <summary>The main screen "main": background, title, Play, the sound and music switches, the daily bonus and the settings.</summary>
 internal static class MainScreenLayout
 {
     public static MainScreen Build(UiKit kit, SceneObject parent, SwitchImages switches)
@@ -47,6 +47,8 @@ internal static class MainScreenLayout
 
         var daily = kit.Button(root, "Daily", Centre, new Vector2(0, -770), new Vector2(560, 150), ArtNames.ButtonOrange, ArtNames.IconStar, "Daily Bonus", DailyBonusLayout.Open, 60);
         kit.Landscape(daily.Object, Centre, new Vector2(470, -290), new Vector2(560, 150));
+        var settings = kit.Button(root, "Settings", Centre, new Vector2(-40, -903), new Vector2(380, 100), ArtNames.ButtonBlue, null, "Settings", SceneActions.Settings, 38);
+        kit.Landscape(settings.Object, Centre, new Vector2(470, -440), new Vector2(400, 120));
 
         // The build, small in the lower right corner, so a player can say which one they have.
         kit.Label(root, "Version", BuildVersion.Of(typeof(MainScreenLayout).Assembly).Short, 30, new Vector2(1, 0), new Vector2(-190, 40), new Vector2(340, 50), TextSoft, TextAnchor.MiddleRight);

@@ -87,6 +87,7 @@ public sealed class DailyPuzzleFlowTests : GameEntryTest
         Assert.Equal(new DateOnly(2026, 1, 2), level.dailyDay);
         Assert.Equal(20, level.hintContainer.hints.Count);
         Assert.Equal("2 Jan", Text("Canvas/Screens/Game/Top/LevelText"));
+        Assert.Equal("DAILY", Text("Canvas/Screens/Game/Top/LevelCaption"));
 
         PlayStoredSolution();
         int moves = GameManager.instance!.move;

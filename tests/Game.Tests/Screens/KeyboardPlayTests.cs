@@ -45,7 +45,10 @@ public sealed class KeyboardFocusTests : GameEntryTest
     private void PlaySecondLevel()
     {
         Scene.Store.SetInt(ExitLane.Game.Data.StoreKeys.Mode(0), 2);
-        foreach (var root in Scene.Roots.ToArray()) root.Destroy();
+        foreach (var root in Scene.Roots.ToArray())
+        {
+            root.Destroy();
+        }
         Scene.FlushDestroyed();
         GameEntry.Build(Scene, null);
         Seconds(0.1);
@@ -81,9 +84,12 @@ public sealed class KeyboardFocusTests : GameEntryTest
             Assert.StartsWith("Canvas/Popups/Pause", PathOf(Focus.FocusedButton!.Object));
             names.Add(FocusedName);
         }
-        Assert.Equal(new[] { "Home", "Music", "Replay", "Resume", "Sound" }, names.Order());
+        Assert.Equal(new[] { "Home", "Music", "Replay", "Resume", "Settings", "ShowMe", "Sound" }, names.Order());
 
-        while (FocusedName != "Resume") Host.KeyPress(Key.Tab);
+        while (FocusedName != "Resume")
+        {
+            Host.KeyPress(Key.Tab);
+        }
         Host.KeyPress(Key.Enter);
         Seconds(0.5);
         Assert.False(Board.isPause);
@@ -123,10 +129,15 @@ public sealed class KeyboardFocusTests : GameEntryTest
         Assert.Empty(Board.undoActions);
         Assert.False(Board.buttonsInGame[BoardController.UndoButtonIndex].Interactable);
 
-        // After the undo the next press is a new move.
+        // After the undo the next press is a new move; sliding back to where it began takes that move back.
         Host.KeyPress(Key.Down);
         Assert.Equal("3", Label("Canvas/Screens/Game/Top/Moves/Value"));
         Assert.Single(Board.undoActions);
+        Host.KeyPress(Key.Up);
+        Assert.Equal(start, upright.Transform.Position);
+        Assert.Equal("2", Label("Canvas/Screens/Game/Top/Moves/Value"));
+        Assert.Empty(Board.undoActions);
+        Assert.False(Board.buttonsInGame[BoardController.UndoButtonIndex].Interactable);
     }
 
     [Fact]
@@ -170,7 +181,10 @@ public sealed class KeyboardFocusTests : GameEntryTest
     private static string PathOf(ExitLane.Engine.Core.SceneObject o)
     {
         var names = new List<string>();
-        for (var p = o; p != null; p = p.Parent) names.Insert(0, p.Name);
+        for (var p = o; p != null; p = p.Parent)
+        {
+            names.Insert(0, p.Name);
+        }
         return string.Join("/", names);
     }
 }
