@@ -115,7 +115,8 @@ public sealed class DragFeedback : Behaviour
     // One knock per push: it starts when the pointer first pushes past the end and is armed again once it lets up.
     private void Bump(float overrun)
     {
-        var pushing = MathF.Abs(overrun) > bumpThreshold;
+        // The knock is a shake: none while the player has asked for reduced motion.
+        var pushing = MathF.Abs(overrun) > bumpThreshold && !Settings.GameSettings.IsMotionReduced(Scene);
         if (pushing && !pressing)
         {
             bumpAge = 0f;

@@ -50,6 +50,8 @@ public sealed class ExitFlash : Behaviour
     /// <summary>Starts the flash and the sparks at the exit.</summary>
     public void Play()
     {
+        // A celebration is decoration: none while the player has asked for reduced motion.
+        if (Settings.GameSettings.IsMotionReduced(Scene)) return;
         age = 0f;
         if (flash != null)
         {

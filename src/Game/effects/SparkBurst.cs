@@ -60,6 +60,7 @@ public sealed class SparkBurst : Behaviour
     /// <summary>Throws every spark out from <paramref name="origin"/>.</summary>
     public void Play(Vector2 origin)
     {
+        if (Settings.GameSettings.IsMotionReduced(Scene)) return;
         var random = new SplitMix(seed);
         for (var i = 0; i < sparks.Count; i++)
         {
