@@ -32,6 +32,10 @@ public sealed class WindowHost : IDisposable, IFullscreenWindow
     private bool presentNeeded = true;
     private bool wasFocused = true;
     private bool wasMinimised;
+    private double awakeUntil;
+
+    /// <summary>How long frames keep running after a switch to or from fullscreen, whose resize the desktop answers late.</summary>
+    public const double AwakeAfterFullscreenSeconds = 1.0;
 
     /// <summary>Longest an idle window waits without running a frame: a safety net for a time-driven change nothing announced.</summary>
     public const double IdleHeartbeatSeconds = 0.25;
@@ -110,7 +114,7 @@ public sealed class WindowHost : IDisposable, IFullscreenWindow
     public void WaitWhileIdle()
     {
         var wait = scene.SecondsUntilNextFrame();
-        if (wait <= 0) return;
+        if (wait <= 0 || RL.GetTime() < awakeUntil) return;
         var until = RL.GetTime() + Math.Min(wait, IdleHeartbeatSeconds);
         // Input that came with the last frame's poll is in raylib's state already: read it first.
         while (true)
@@ -226,6 +230,7 @@ public sealed class WindowHost : IDisposable, IFullscreenWindow
     {
         if (!IsFullscreen) windowed = ReadWindowed();
         RL.ToggleBorderlessWindowed();
+        awakeUntil = RL.GetTime() + AwakeAfterFullscreenSeconds;
     }
 
     public bool IsFullscreen => RL.IsWindowState(ConfigFlags.BorderlessWindowMode);

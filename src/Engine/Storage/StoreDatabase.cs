@@ -125,8 +125,8 @@ internal sealed class StoreDatabase : IDisposable
         }
     }
 
-    private static string ConnectionString(string path, SqliteOpenMode mode) =>
-        new SqliteConnectionStringBuilder { DataSource = path, Mode = mode, Pooling = false, DefaultTimeout = 5 }.ToString();
+    private static string ConnectionString(string path, SqliteOpenMode mode, int busySeconds = 5) =>
+        new SqliteConnectionStringBuilder { DataSource = path, Mode = mode, Pooling = false, DefaultTimeout = busySeconds }.ToString();
 
     private static readonly byte[] Header = "SQLite format 3\0"u8.ToArray();
 
@@ -259,7 +259,8 @@ internal sealed class StoreDatabase : IDisposable
             return false;
         }
 
-        foreach (string source in new[] { ConnectionString(path, SqliteOpenMode.ReadOnly), ImmutableConnectionString(path) })
+        // The writable open already waited for a lock to clear; a reader waits only briefly before it reads the file as it is.
+        foreach (string source in new[] { ConnectionString(path, SqliteOpenMode.ReadOnly, busySeconds: 1), ImmutableConnectionString(path) })
         {
             try
             {

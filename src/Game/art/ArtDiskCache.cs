@@ -15,11 +15,18 @@ public sealed class ArtDiskCache
     private static ReadOnlySpan<byte> Magic => "ELART\u0001"u8;
 
     private readonly string folder;
+    private readonly bool writes;
 
-    public ArtDiskCache(string folder)
+    /// <param name="folder">The data folder.</param>
+    /// <param name="writes">
+    /// False to only read: a run on a brand-new data folder (a test, a one-off script) leaves no file
+    /// of tens of megabytes behind; the next run on the same folder writes it.
+    /// </param>
+    public ArtDiskCache(string folder, bool writes = true)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
         this.folder = folder;
+        this.writes = writes;
     }
 
     /// <summary>Why the last read or write did not use the file, for the caller to log on its own thread; null when it did.</summary>
@@ -81,9 +88,27 @@ public sealed class ArtDiskCache
         }
     }
 
+    /// <summary>Files kept: the one just written and the most recent other (a window moved between two monitors).</summary>
+    public const int FilesKept = 2;
+
+    // A file holds tens of megabytes; densities a window has left behind are not kept for ever.
+    private void DropOldFiles(string written)
+    {
+        var others = new DirectoryInfo(folder).GetFiles("art-*.cache")
+            .Where(f => !string.Equals(f.FullName, Path.GetFullPath(written), StringComparison.Ordinal))
+            .OrderByDescending(f => f.LastWriteTimeUtc)
+            .Skip(FilesKept - 1);
+        foreach (var old in others)
+        {
+            try { old.Delete(); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
     /// <summary>Writes the pictures for the next start: whole or not at all (a temporary file moved into place).</summary>
     internal void Write(IReadOnlyList<SpriteRecipe> recipes, float density, (int Width, int Height, byte[] Pixels)[] pictures)
     {
+        if (!writes) return;
         var path = PathFor(density);
         var temp = path + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + ".tmp";
         try
@@ -106,6 +131,7 @@ public sealed class ArtDiskCache
                 }
             }
             File.Move(temp, path, overwrite: true);
+            DropOldFiles(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -29,7 +29,10 @@ public sealed class LandscapeGameDumpTests
         foreach (var name in path.Split('/'))
         {
             found = level.EnumerateArray().First(o => o.GetProperty("name").GetString() == name);
-            if (found.TryGetProperty("children", out var children)) level = children;
+            if (found.TryGetProperty("children", out var children))
+            {
+                level = children;
+            }
         }
         return found;
     }
@@ -166,9 +169,15 @@ public sealed class TextSizeTests
             var smallest = (float.MaxValue, "");
             foreach (var label in labels)
             {
-                if (!label.Object.ActiveInHierarchy || label.Text.Length == 0 || !Shown(label.Object)) continue;
+                if (!label.Object.ActiveInHierarchy || label.Text.Length == 0 || !Shown(label.Object))
+                {
+                    continue;
+                }
                 var pixels = label.FontSize * canvas.ScaleFactor;
-                if (pixels < smallest.Item1) smallest = (pixels, label.Object.Path);
+                if (pixels < smallest.Item1)
+                {
+                    smallest = (pixels, label.Object.Path);
+                }
             }
             Assert.NotEqual("", smallest.Item2);
             found[where] = smallest;
@@ -180,7 +189,10 @@ public sealed class TextSizeTests
             for (var p = o; p != null; p = p.Parent)
             {
                 var group = p.GetComponent<CanvasGroup>();
-                if (group != null && group.Alpha <= 0.01f) return false;
+                if (group != null && group.Alpha <= 0.01f)
+                {
+                    return false;
+                }
             }
             return true;
         }

@@ -1,3 +1,4 @@
+using ExitLane.Puzzles.Generation;
 using ExitLane.Puzzles.Solving;
 using ExitLane.Puzzles.Tests.Support;
 
@@ -102,5 +103,48 @@ public class SolverTests
         // Every position with B across the exit row needs two slides; the start is one of them.
         Assert.Equal(2, result.FarthestPar);
         Assert.Equal(0, result.DistanceToFarthest);
+    }
+
+    // Threads share the search buffers and take turns with large groups: solving on many threads at
+    // once must give what solving one board after another gives, large groups and small mixed.
+    [Fact]
+    public void Solving_on_many_threads_at_once_gives_the_same_results()
+    {
+        var rng = new Rng(21);
+        var boards = Enumerable.Range(0, 120).Select(i => RandomBoards.Create(rng, rng.Between(3, 13)))
+            .Append(Pictures.Parse("FJJ.B.", "FLE.BI", "FLEAAI", "HHHK.I", "..CKGG", "DDCMM."))
+            .ToList();
+        string Describe(SolveResult r) => $"{r.Par} {r.States} {r.FarthestPar} {r.DistanceToFarthest} {r.Group} {r.HintText}";
+        var alone = boards.Select(b => Describe(Solver.Solve(b))).ToList();
+
+        var together = new string[boards.Count];
+        Parallel.For(0, boards.Count, new ParallelOptions { MaxDegreeOfParallelism = 8 }, i => together[i] = Describe(Solver.Solve(boards[i])));
+
+        Assert.Equal(alone, together);
+        Assert.Contains(boards, b => Solver.Solve(b).States > GroupSearch.LargePositions);
+    }
+
+    // A neighbour is stored as the difference of the two numbers in 16 bits, or in a long form when
+    // it is farther; only very large groups need the long form, so a search that uses it for every
+    // neighbour but the nearest must find the same distances from the solved positions.
+    [Theory]
+    [InlineData("B..CCC", "B..D.E", "AA.D.E", "..FGGE", "..F..H", "IIJJ.H")]
+    [InlineData("FJJ.B.", "FLE.BI", "FLEAAI", "HHHK.I", "..CKGG", "DDCMM.")]
+    public void Neighbours_stored_in_the_long_form_give_the_same_distances(params string[] picture)
+    {
+        var board = Pictures.Parse(picture);
+        var layout = new Layout(board);
+        var plain = new GroupSearch();
+        var longForm = new GroupSearch(nearEdges: 1);
+
+        plain.Explore(layout, layout.Encode(board));
+        longForm.Explore(layout, layout.Encode(board));
+        int farthest = plain.ComputeGoalDistances();
+
+        Assert.Equal(plain.Count, longForm.Count);
+        Assert.Equal(farthest, longForm.ComputeGoalDistances());
+        Assert.Equal(
+            Enumerable.Range(0, plain.Count).Select(plain.GoalDistance),
+            Enumerable.Range(0, longForm.Count).Select(longForm.GoalDistance));
     }
 }
