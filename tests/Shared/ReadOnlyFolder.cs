@@ -20,6 +20,11 @@ public sealed class ReadOnlyFolder : IDisposable
 
     public ReadOnlyFolder(string path)
     {
+        // Unix permission bits are what make the folder read-only; the tests that need one run where they exist.
+        if (OperatingSystem.IsWindows())
+        {
+            throw new PlatformNotSupportedException("a read-only folder is made with Unix permission bits");
+        }
         this.path = path;
         foreach (string file in Directory.GetFiles(path))
         {
@@ -67,6 +72,10 @@ public sealed class ReadOnlyFolder : IDisposable
 
     public void Dispose()
     {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
         if (immutable)
         {
             Chattr("-i");
