@@ -2,7 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using ExitLane.Engine.Core;
 using ExitLane.Game;
-using ExitLane.Game.BoardPlay;
+using ExitLane.Game.Board;
 using ExitLane.Game.Data;
 using ExitLane.Game.Scenes;
 
@@ -78,19 +78,33 @@ public class BoardBenchmarks
         game.CurrentLevel = game.AllLevels[0][0];
         game.PlayGame();
         board.PlayGame(0.06f);
-        for (var i = 0; i < 600 && !board.isMoveBeginGame; i++) scene.RunFrame(Dt);
-        if (!board.isMoveBeginGame) throw new InvalidOperationException("the board did not open");
+        for (var i = 0; i < 600 && !board.isMoveBeginGame; i++)
+        {
+            scene.RunFrame(Dt);
+        }
+
+        if (!board.isMoveBeginGame)
+        {
+            throw new InvalidOperationException("the board did not open");
+        }
+
         var camera = scene.MainCamera!;
         left = camera.WorldToScreen(new Vector2(2.25f, 1));
         right = camera.WorldToScreen(new Vector2(3.75f, 1));
         // Warm the paths a frame takes, so the measured frames are steady play.
-        for (var i = 0; i < 10; i++) scene.RunFrame(Dt);
+        for (var i = 0; i < 10; i++)
+        {
+            scene.RunFrame(Dt);
+        }
     }
 
     private void Press(float x, float y)
     {
         scene.Input.PointerDown(scene.MainCamera!.WorldToScreen(new Vector2(x, y)));
         scene.RunFrame(Dt);
-        for (var i = 0; i < 20; i++) DragStep();
+        for (var i = 0; i < 20; i++)
+        {
+            DragStep();
+        }
     }
 }

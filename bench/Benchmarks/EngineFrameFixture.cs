@@ -31,9 +31,16 @@ public static class EngineFrameFixture
         protected override void OnFrame()
         {
             var camera = Scene.MainCamera;
-            if (camera == null) return;
+            if (camera == null)
+            {
+                return;
+            }
+
             var w = camera.ScreenToWorld(Input.PointerPosition);
-            if (Scene.Physics.PointPick(new Vector2(w.X, w.Y), Physics2D.DefaultLayerMask) != null) Hits++;
+            if (Scene.Physics.PointPick(new Vector2(w.X, w.Y), Physics2D.DefaultLayerMask) != null)
+            {
+                Hits++;
+            }
         }
     }
 
@@ -42,7 +49,10 @@ public static class EngineFrameFixture
         var host = new HeadlessHost(width: 1080, height: 1920);
         var scene = host.Scene;
         var holder = scene.CreateObject("behaviours");
-        for (var i = 0; i < behaviours; i++) scene.CreateObject($"b{i}", holder).AddComponent<Busy>();
+        for (var i = 0; i < behaviours; i++)
+        {
+            scene.CreateObject($"b{i}", holder).AddComponent<Busy>();
+        }
 
         if (sprites > 0)
         {
@@ -63,7 +73,11 @@ public static class EngineFrameFixture
             host.PointerMove(new Vector2(540, 960));
         }
 
-        for (var i = 0; i < 10; i++) host.Step(FrameTime);
+        for (var i = 0; i < 10; i++)
+        {
+            host.Step(FrameTime);
+        }
+
         return host;
     }
 }

@@ -4,7 +4,7 @@ using ExitLane.Engine.Content;
 using ExitLane.Engine.Core;
 using ExitLane.Engine.Hosting;
 using ExitLane.Engine.Input;
-using ExitLane.Game.BoardPlay;
+using ExitLane.Game.Board;
 using ExitLane.Game.Scenes;
 using ExitLane.Game.ScreenFrameWork;
 
@@ -45,7 +45,10 @@ public class GameSceneBenchmarks
         var car = PressCar();
         var start = car.Transform.Position.X;
         Warm(DragStep);
-        if (MathF.Abs(car.Transform.Position.X - start) < 0.01f) throw new InvalidOperationException("the car is not being dragged");
+        if (MathF.Abs(car.Transform.Position.X - start) < 0.01f)
+        {
+            throw new InvalidOperationException("the car is not being dragged");
+        }
     }
 
     [GlobalSetup(Target = nameof(HintPlaying))]
@@ -54,7 +57,11 @@ public class GameSceneBenchmarks
         Build();
         StartLevel();
         host.KeyPress(Key.H);
-        if (!BoardController.instance!.isHint) throw new InvalidOperationException("the hint did not start");
+        if (!BoardController.instance!.isHint)
+        {
+            throw new InvalidOperationException("the hint did not start");
+        }
+
         Warm(() => host.Step(Dt));
     }
 
@@ -66,7 +73,11 @@ public class GameSceneBenchmarks
         host.RunSeconds(0.8, Dt);
         host.Click("Canvas/Screens/Packs/PackList/Content/list_item/pack_item");
         host.RunSeconds(0.8, Dt);
-        if (ScreenManager.Instance!.CurrentScreenId != "levels") throw new InvalidOperationException("the level screen did not open");
+        if (ScreenManager.Instance!.CurrentScreenId != "levels")
+        {
+            throw new InvalidOperationException("the level screen did not open");
+        }
+
         Warm(PageStep);
     }
 
@@ -92,7 +103,11 @@ public class GameSceneBenchmarks
     private void PageStep()
     {
         // Right on one turn, left on the next: the screen pages between its first two pages for ever.
-        if (frame++ % FramesPerPage == 0) host.Scene.Input.KeyDown((frame / FramesPerPage) % 2 == 0 ? Key.Right : Key.Left);
+        if (frame++ % FramesPerPage == 0)
+        {
+            host.Scene.Input.KeyDown((frame / FramesPerPage) % 2 == 0 ? Key.Right : Key.Left);
+        }
+
         host.Step(Dt);
         host.Scene.Input.KeyUp(Key.Right);
         host.Scene.Input.KeyUp(Key.Left);
@@ -120,7 +135,10 @@ public class GameSceneBenchmarks
         host.PointerUp(centre);
         host.Step(Dt);
         host.RunSeconds(2.5, Dt);
-        if (!BoardController.instance!.isMoveBeginGame) throw new InvalidOperationException("the level did not open");
+        if (!BoardController.instance!.isMoveBeginGame)
+        {
+            throw new InvalidOperationException("the level did not open");
+        }
     }
 
     // The first car that can slide, held a quarter cell either side of where it was pressed: the drag
@@ -158,7 +176,10 @@ public class GameSceneBenchmarks
     // Warm the paths a frame takes, so the measured frames are steady.
     private static void Warm(Action step)
     {
-        for (var i = 0; i < 4 * FramesPerPage; i++) step();
+        for (var i = 0; i < 4 * FramesPerPage; i++)
+        {
+            step();
+        }
     }
 
     private static string ContentFolder()
@@ -166,7 +187,10 @@ public class GameSceneBenchmarks
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
             var candidate = Path.Combine(dir.FullName, "content");
-            if (File.Exists(Path.Combine(candidate, "modes.json"))) return candidate;
+            if (File.Exists(Path.Combine(candidate, "modes.json")))
+            {
+                return candidate;
+            }
         }
         throw new DirectoryNotFoundException("content/modes.json not found above " + AppContext.BaseDirectory);
     }

@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using ExitLane.Engine.Core;
 using ExitLane.Game;
-using ExitLane.Game.BoardPlay;
+using ExitLane.Game.Board;
 using ExitLane.Game.Data;
 using ExitLane.Game.Scenes;
 using ExitLane.Puzzles.Content;
@@ -43,9 +43,20 @@ public class ShowMeFromHereBenchmarks
         game.CurrentLevel = game.AllLevels[0][0];
         game.PlayGame();
         board.PlayGame(0.06f);
-        for (var i = 0; i < 1200 && !board.isMoveBeginGame; i++) scene.RunFrame(Dt);
-        if (!board.isMoveBeginGame) throw new InvalidOperationException("the board did not open");
-        if (board.SolveFromHere() is not { Count: > 0 }) throw new InvalidOperationException("no solution from the start");
+        for (var i = 0; i < 1200 && !board.isMoveBeginGame; i++)
+        {
+            scene.RunFrame(Dt);
+        }
+
+        if (!board.isMoveBeginGame)
+        {
+            throw new InvalidOperationException("the board did not open");
+        }
+
+        if (board.SolveFromHere() is not { Count: > 0 })
+        {
+            throw new InvalidOperationException("no solution from the start");
+        }
     }
 
     [Benchmark]

@@ -1,7 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
-using ExitLane.Engine.Audio;
-using ExitLane.Game.SoundClips;
+using ExitLane.Game.Sound;
 
 namespace ExitLane.Benchmarks;
 

@@ -52,8 +52,14 @@ public class StartupBenchmarks
         };
         info.Environment["DISPLAY"] = display;
         foreach (var a in new[] { "--window", "540x960", "--frames", "100000", "--measure-startup", "--data-dir", Path.Combine(dataRoot, "run" + run++) })
+        {
             info.ArgumentList.Add(a);
-        if (Scene == "check-scene") info.ArgumentList.Add("--check-scene");
+        }
+
+        if (Scene == "check-scene")
+        {
+            info.ArgumentList.Add("--check-scene");
+        }
 
         using var child = Process.Start(info) ?? throw new InvalidOperationException("the App did not start");
         child.ErrorDataReceived += (_, _) => { };
@@ -63,21 +69,32 @@ public class StartupBenchmarks
             while (true)
             {
                 var next = child.StandardOutput.ReadLineAsync();
-                if (!next.Wait(Limit)) throw new TimeoutException("the App showed no first frame within a minute");
+                if (!next.Wait(Limit))
+                {
+                    throw new TimeoutException("the App showed no first frame within a minute");
+                }
+
                 var line = next.Result ?? throw new InvalidOperationException($"the App ended before its first frame (exit {ExitCodeOf(child)})");
                 if (line.StartsWith("startup-ms:", StringComparison.Ordinal))
                 {
                     reported.Add(line);
                     // The art line follows at once when the game ran its art on worker threads.
                     if (Scene == "game" && child.StandardOutput.ReadLineAsync() is var art && art.Wait(TimeSpan.FromSeconds(5)) && art.Result != null)
+                    {
                         reported.Add(art.Result);
+                    }
+
                     return;
                 }
             }
         }
         finally
         {
-            if (!child.HasExited) child.Kill(entireProcessTree: true);
+            if (!child.HasExited)
+            {
+                child.Kill(entireProcessTree: true);
+            }
+
             child.WaitForExit();
         }
     }
@@ -86,8 +103,16 @@ public class StartupBenchmarks
     public void Cleanup()
     {
         // What the App measured itself (from the first line of Main), beside the wall time above.
-        foreach (var line in reported) Console.WriteLine($"// {Scene}: {line}");
-        if (server is { HasExited: false }) server.Kill();
+        foreach (var line in reported)
+        {
+            Console.WriteLine($"// {Scene}: {line}");
+        }
+
+        if (server is { HasExited: false })
+        {
+            server.Kill();
+        }
+
         server?.WaitForExit();
         server?.Dispose();
         try { Directory.Delete(dataRoot, recursive: true); }
@@ -102,9 +127,17 @@ public class StartupBenchmarks
         var name = OperatingSystem.IsWindows() ? "ExitLane.exe" : "ExitLane";
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
-            if (!File.Exists(Path.Combine(dir.FullName, "ExitLane.sln"))) continue;
+            if (!File.Exists(Path.Combine(dir.FullName, "ExitLane.sln")))
+            {
+                continue;
+            }
+
             var path = Path.Combine(dir.FullName, "src", "App", "bin", "Release", "net10.0", name);
-            if (File.Exists(path)) return path;
+            if (File.Exists(path))
+            {
+                return path;
+            }
+
             throw new FileNotFoundException("build the App first: dotnet build -c Release src/App", path);
         }
         throw new DirectoryNotFoundException("ExitLane.sln not found above " + AppContext.BaseDirectory);
@@ -115,18 +148,34 @@ public class StartupBenchmarks
     {
         for (var n = 170; n < 230; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
+            {
+                continue;
+            }
+
             var info = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true };
-            foreach (var a in new[] { $":{n}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) info.ArgumentList.Add(a);
+            foreach (var a in new[] { $":{n}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
+            {
+                info.ArgumentList.Add(a);
+            }
+
             var server = Process.Start(info) ?? throw new InvalidOperationException("Xvfb did not start");
             server.ErrorDataReceived += (_, _) => { };
             server.BeginErrorReadLine();
             for (var i = 0; i < 100 && !server.HasExited; i++)
             {
-                if (File.Exists($"/tmp/.X11-unix/X{n}")) return (server, $":{n}");
+                if (File.Exists($"/tmp/.X11-unix/X{n}"))
+                {
+                    return (server, $":{n}");
+                }
+
                 Thread.Sleep(50);
             }
-            if (!server.HasExited) server.Kill();
+            if (!server.HasExited)
+            {
+                server.Kill();
+            }
+
             server.Dispose();
         }
         throw new InvalidOperationException("no free display for Xvfb");

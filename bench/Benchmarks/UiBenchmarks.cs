@@ -1,7 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using ExitLane.Engine.Core;
-using ExitLane.Engine.Rendering;
 using ExitLane.Engine.UI;
 
 namespace ExitLane.Benchmarks;
@@ -47,7 +46,10 @@ public class UiBenchmarks
             label.Alignment = TextAnchor.MiddleCenter;
             label.RaycastTarget = false;
         }
-        for (var i = 0; i < 10; i++) Frame();
+        for (var i = 0; i < 10; i++)
+        {
+            Frame();
+        }
     }
 
     /// <summary>The whole canvas laid out again (four passes) and drawn.</summary>

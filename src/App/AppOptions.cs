@@ -65,7 +65,11 @@ public sealed class AppOptions
             string? Value()
             {
                 // An empty value (an unset shell variable) must not quietly mean the default folder or the working one.
-                if (i + 1 < args.Count && args[i + 1].Length > 0 && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                if (i + 1 < args.Count && args[i + 1].Length > 0 && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    return args[++i];
+                }
+
                 o.Error = $"option {arg} needs a value";
                 return null;
             }
@@ -79,10 +83,20 @@ public sealed class AppOptions
                 case "--verbose": o.Verbose = true; break;
                 case "--frames":
                     var n = Value();
-                    if (n == null) break;
+                    if (n == null)
+                    {
+                        break;
+                    }
+
                     if (!int.TryParse(n, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
+                    {
                         o.Error = $"--frames needs a whole number above 0, got '{n}'";
-                    else o.Frames = frames;
+                    }
+                    else
+                    {
+                        o.Frames = frames;
+                    }
+
                     break;
                 case "--script": o.ScriptFile = Value(); break;
                 case "--dump": o.DumpFile = Value(); break;
@@ -94,20 +108,41 @@ public sealed class AppOptions
                 case "--icon-files": o.IconFilesDir = Value(); break;
                 case "--window":
                     var size = Value();
-                    if (size == null) break;
-                    if (!TryParseSize(size, out var w, out var h)) o.Error = $"--window needs WIDTHxHEIGHT from 200 to 8192, got '{size}'";
-                    else (o.WindowWidth, o.WindowHeight, o.WindowSizeGiven) = (w, h, true);
+                    if (size == null)
+                    {
+                        break;
+                    }
+
+                    if (!TryParseSize(size, out var w, out var h))
+                    {
+                        o.Error = $"--window needs WIDTHxHEIGHT from 200 to 8192, got '{size}'";
+                    }
+                    else
+                    {
+                        (o.WindowWidth, o.WindowHeight, o.WindowSizeGiven) = (w, h, true);
+                    }
+
                     break;
                 default:
                     o.Error = $"unknown option '{arg}' (see --help)";
                     break;
             }
         }
-        if (o.Error == null && o.Headless && o.ScreenshotFile != null) o.Error = "--screenshot needs the window; it cannot be used with --headless";
+        if (o.Error == null && o.Headless && o.ScreenshotFile != null)
+        {
+            o.Error = "--screenshot needs the window; it cannot be used with --headless";
+        }
+
         if (o.Error == null && o.ScreenshotFile != null && !o.ScreenshotFile.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
             o.Error = $"--screenshot writes PNG files; '{o.ScreenshotFile}' does not end in .png";
+        }
+
         if (o.Error == null && o.ArtSheetFile != null && !o.ArtSheetFile.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
             o.Error = $"--art-sheet writes PNG files; '{o.ArtSheetFile}' does not end in .png";
+        }
+
         return o;
     }
 

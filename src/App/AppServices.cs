@@ -1,6 +1,6 @@
 using ExitLane.Engine.Content;
-using ExitLane.Engine.Diagnostics;
 using ExitLane.Engine.Core;
+using ExitLane.Engine.Diagnostics;
 using ExitLane.Engine.Platform;
 using ExitLane.Engine.Storage;
 
@@ -18,7 +18,11 @@ internal sealed class AppServices : IDisposable
     /// <summary>Finds (and creates) the data folder; cheap, so start-up work that needs it can begin before <see cref="Attach"/>.</summary>
     public string ResolveDataFolder(Scene scene, AppOptions options)
     {
-        if (DataFolderPath.Length == 0) DataFolderPath = DataFolder.Resolve(options.DataDir, scene.Log);
+        if (DataFolderPath.Length == 0)
+        {
+            DataFolderPath = DataFolder.Resolve(options.DataDir, scene.Log);
+        }
+
         return DataFolderPath;
     }
 
@@ -46,8 +50,14 @@ internal sealed class AppServices : IDisposable
         }
 
         var content = FileTextResources.FindContentFolder();
-        if (content != null) scene.Resources = new FileTextResources(content);
-        else log.Warning("[App] no content folder found; levels will be missing");
+        if (content != null)
+        {
+            scene.Resources = new FileTextResources(content);
+        }
+        else
+        {
+            log.Warning("[App] no content folder found; levels will be missing");
+        }
 
         // A headless run is a test or a script: it must never open a browser.
         scene.Platform = new PlatformServices(log, options.Headless ? new RecordingUrlOpener() : new SystemUrlOpener());
@@ -56,7 +66,11 @@ internal sealed class AppServices : IDisposable
     /// <summary>Waits for a store opened alongside, writes what it logged into the scene's log and gives the scene the store.</summary>
     public void FinishStore(Scene scene)
     {
-        if (opening == null) return;
+        if (opening == null)
+        {
+            return;
+        }
+
         var task = opening;
         opening = null;
         try
@@ -65,7 +79,11 @@ internal sealed class AppServices : IDisposable
         }
         finally
         {
-            foreach (var e in openingLog!.Entries) scene.Log.Write(e.Level, e.Message);
+            foreach (var e in openingLog!.Entries)
+            {
+                scene.Log.Write(e.Level, e.Message);
+            }
+
             openingLog = null;
         }
         scene.Store = store;

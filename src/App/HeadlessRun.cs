@@ -25,13 +25,20 @@ internal static class HeadlessRun
             host.FrameTime = script.FrameTime;
             foreach (var _ in player.Run())
             {
-                if (frames++ >= limit) break;
+                if (frames++ >= limit)
+                {
+                    break;
+                }
+
                 host.Step(script.FrameTime);
             }
         }
         else
         {
-            for (; frames < limit && !scene.Platform.QuitRequested; frames++) host.Step(Script.DefaultFrameTime);
+            for (; frames < limit && !scene.Platform.QuitRequested; frames++)
+            {
+                host.Step(Script.DefaultFrameTime);
+            }
         }
         Program.WriteDump(scene, options);
         return Program.Ok;

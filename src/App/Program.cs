@@ -36,9 +36,20 @@ public static class Program
             Console.WriteLine(VersionLine(BuildVersion.Of(typeof(Program).Assembly)));
             return Ok;
         }
-        if (options.VerifyScreenshotFile != null) return VerifyScreenshot(options.VerifyScreenshotFile);
-        if (options.ArtSheetFile != null) return WriteArtSheet(options.ArtSheetFile);
-        if (options.IconFilesDir != null) return WriteIconFiles(options.IconFilesDir);
+        if (options.VerifyScreenshotFile != null)
+        {
+            return VerifyScreenshot(options.VerifyScreenshotFile);
+        }
+
+        if (options.ArtSheetFile != null)
+        {
+            return WriteArtSheet(options.ArtSheetFile);
+        }
+
+        if (options.IconFilesDir != null)
+        {
+            return WriteIconFiles(options.IconFilesDir);
+        }
 
         // A script that cannot be read is refused before anything is made: no data folder, no window, no art.
         Script? script = null;
@@ -152,14 +163,23 @@ public static class Program
         var line = new StringBuilder("ExitLane: ", message.Length + 10);
         foreach (var c in message)
         {
-            if (char.IsControl(c)) line.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
-            else line.Append(c);
+            if (char.IsControl(c))
+            {
+                line.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
+            }
+            else
+            {
+                line.Append(c);
+            }
         }
         Console.Error.WriteLine(line.ToString());
     }
 
     internal static void WriteDump(Scene scene, AppOptions options)
     {
-        if (options.DumpFile != null) StateDump.For(scene).WriteTo(options.DumpFile);
+        if (options.DumpFile != null)
+        {
+            StateDump.For(scene).WriteTo(options.DumpFile);
+        }
     }
 }

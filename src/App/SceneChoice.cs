@@ -3,7 +3,7 @@ using ExitLane.Engine.Ads;
 using ExitLane.Engine.Core;
 using ExitLane.Game.Art;
 using ExitLane.Game.Scenes;
-using ExitLane.Game.SoundClips;
+using ExitLane.Game.Sound;
 
 namespace ExitLane.App;
 
@@ -24,8 +24,17 @@ public static class SceneChoice
     {
         // The run's scene is the current one from here on, for every frame the host runs on this thread.
         scene.MakeCurrent();
-        if (checkScene) CheckSceneBuilder.Build(scene);
-        else if (assets is var (art, sounds)) GameEntry.Build(scene, art, sounds, ads);
-        else GameEntry.Build(scene, new ArtCatalog(GameEntry.StartDensity(scene.Screen.Width, scene.Screen.Height, scene.Screen.DpiScale), scene.Log), null, ads);
+        if (checkScene)
+        {
+            CheckSceneBuilder.Build(scene);
+        }
+        else if (assets is var (art, sounds))
+        {
+            GameEntry.Build(scene, art, sounds, ads);
+        }
+        else
+        {
+            GameEntry.Build(scene, new ArtCatalog(GameEntry.StartDensity(scene.Screen.Width, scene.Screen.Height, scene.Screen.DpiScale), scene.Log), null, ads);
+        }
     }
 }

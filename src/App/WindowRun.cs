@@ -1,7 +1,7 @@
-using ExitLane.Engine.Ads;
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
+using ExitLane.Engine.Ads;
 using ExitLane.Engine.Core;
 using ExitLane.Engine.Raylib;
 using ExitLane.Engine.Scripting;
@@ -66,9 +66,21 @@ internal static class WindowRun
         {
             // The script is advanced before the frame limit is checked, as in the headless run: the steps
             // that need no frame of their own (marks, checks) after the last allowed frame still run.
-            if (steps != null && !steps.MoveNext()) break;
-            if (frames >= limit) break;
-            if (frames == WarmFrames) allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();
+            if (steps != null && !steps.MoveNext())
+            {
+                break;
+            }
+
+            if (frames >= limit)
+            {
+                break;
+            }
+
+            if (frames == WarmFrames)
+            {
+                allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();
+            }
+
             if (steps != null)
             {
                 host.RunFrame(script!.FrameTime);
@@ -93,7 +105,10 @@ internal static class WindowRun
                 if (options.MeasureStartup)
                 {
                     Console.WriteLine("startup-ms: " + Ms(startup.Elapsed.TotalMilliseconds));
-                    if (early != null) Console.WriteLine($"art-ms: {Ms(early.ArtMs)} on worker threads at density {early.Density.ToString(CultureInfo.InvariantCulture)}; first frame waited {Ms(early.ArtWaitMs)} for it and {Ms(early.SoundWaitMs)} for the sounds");
+                    if (early != null)
+                    {
+                        Console.WriteLine($"art-ms: {Ms(early.ArtMs)} on worker threads at density {early.Density.ToString(CultureInfo.InvariantCulture)}; first frame waited {Ms(early.ArtWaitMs)} for it and {Ms(early.SoundWaitMs)} for the sounds");
+                    }
                 }
             }
         }
@@ -112,7 +127,11 @@ internal static class WindowRun
         }
 
         var result = Program.Ok;
-        if (options.ScreenshotFile != null && !host.SaveScreenshot(options.ScreenshotFile)) result = Program.Failed;
+        if (options.ScreenshotFile != null && !host.SaveScreenshot(options.ScreenshotFile))
+        {
+            result = Program.Failed;
+        }
+
         Program.WriteDump(scene, options);
         return result;
     }

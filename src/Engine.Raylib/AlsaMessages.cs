@@ -13,10 +13,21 @@ internal static unsafe class AlsaMessages
 {
     public static void Silence()
     {
-        if (!OperatingSystem.IsLinux()) return;
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
         // The same library the audio code opens later (one copy per process); kept loaded so the handler stays set.
-        if (!NativeLibrary.TryLoad("libasound.so.2", out var library)) return;
-        if (!NativeLibrary.TryGetExport(library, "snd_lib_error_set_handler", out var setHandler)) return;
+        if (!NativeLibrary.TryLoad("libasound.so.2", out var library))
+        {
+            return;
+        }
+
+        if (!NativeLibrary.TryGetExport(library, "snd_lib_error_set_handler", out var setHandler))
+        {
+            return;
+        }
+
         ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, int, nint, int, nint, void>, int>)setHandler)(&Drop);
     }
 

@@ -44,7 +44,11 @@ internal sealed class DrawListPlayer
             {
                 case DrawKind.Quad: Quad(in c); break;
                 case DrawKind.Text:
-                    if (!string.IsNullOrEmpty(c.Text)) fonts.Draw(c.Text, c.TextOrigin, c.FontSize, c.FontId, ToRaylib(c.Color), height);
+                    if (!string.IsNullOrEmpty(c.Text))
+                    {
+                        fonts.Draw(c.Text, c.TextOrigin, c.FontSize, c.FontId, ToRaylib(c.Color), height);
+                    }
+
                     break;
                 case DrawKind.PushClip: PushClip(c.Clip, renderWidth); break;
                 case DrawKind.PopClip: PopClip(renderWidth); break;
@@ -96,7 +100,11 @@ internal sealed class DrawListPlayer
             v1 = (c.Source.Y + c.Source.Height) / h;
         }
         var col = ToRaylib(c.Color);
-        if (col.A == 0) return;
+        if (col.A == 0)
+        {
+            return;
+        }
+
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(gpu.Id);
         Rlgl.Begin(DrawMode.Quads);
@@ -119,14 +127,22 @@ internal sealed class DrawListPlayer
     private void PushClip(EngineRect clip, int width)
     {
         var rect = clipDepth > 0 ? clips[clipDepth - 1].Intersect(clip) : clip;
-        if (clipDepth < MaxClipDepth) clips[clipDepth] = rect;
+        if (clipDepth < MaxClipDepth)
+        {
+            clips[clipDepth] = rect;
+        }
+
         clipDepth++;
         ApplyClip(width);
     }
 
     private void PopClip(int width)
     {
-        if (clipDepth == 0) return;
+        if (clipDepth == 0)
+        {
+            return;
+        }
+
         clipDepth--;
         ApplyClip(width);
     }

@@ -38,26 +38,47 @@ internal static class FontFinder
     public static string? Find(bool bold)
     {
         var chosen = Environment.GetEnvironmentVariable(OverrideVariable);
-        if (!string.IsNullOrEmpty(chosen)) return IsLoadable(chosen) ? chosen : null;
+        if (!string.IsNullOrEmpty(chosen))
+        {
+            return IsLoadable(chosen) ? chosen : null;
+        }
+
         var fromFontconfig = AskFontconfig(bold ? "sans-serif:bold" : "sans-serif");
-        if (fromFontconfig != null) return fromFontconfig;
+        if (fromFontconfig != null)
+        {
+            return fromFontconfig;
+        }
+
         if (OperatingSystem.IsWindows())
         {
             var fonts = Environment.GetFolderPath(Environment.SpecialFolder.Fonts);
             foreach (var name in bold ? new[] { "segoeuib.ttf", "arialbd.ttf" } : new[] { "segoeui.ttf", "arial.ttf" })
             {
                 var path = Path.Combine(fonts, name);
-                if (File.Exists(path)) return path;
+                if (File.Exists(path))
+                {
+                    return path;
+                }
             }
         }
         foreach (var path in bold ? KnownBoldFiles : KnownFiles)
-            if (File.Exists(path)) return path;
+        {
+            if (File.Exists(path))
+            {
+                return path;
+            }
+        }
+
         return null;
     }
 
     private static string? AskFontconfig(string pattern)
     {
-        if (OperatingSystem.IsWindows()) return null;
+        if (OperatingSystem.IsWindows())
+        {
+            return null;
+        }
+
         try
         {
             // Run directly with an argument list: no shell ever sees the pattern.
@@ -72,7 +93,11 @@ internal static class FontFinder
             info.ArgumentList.Add("%{file}");
             info.ArgumentList.Add(pattern);
             using var process = Process.Start(info);
-            if (process == null) return null;
+            if (process == null)
+            {
+                return null;
+            }
+
             var reading = process.StandardOutput.ReadToEndAsync();
             if (!process.WaitForExit(3000))
             {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using ExitLane.Engine.Rendering;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -54,10 +53,18 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
     {
         var slot = fontId == 1 ? 1 : 0;
         var file = files[slot];
-        if (file == null) return fallback;
+        if (file == null)
+        {
+            return fallback;
+        }
+
         var size = LoadSize(fontSize);
         var cache = loaded[slot];
-        if (cache.TryGetValue(size, out var font)) return font;
+        if (cache.TryGetValue(size, out var font))
+        {
+            return font;
+        }
+
         font = RL.LoadFontEx(file, size, Codepoints, Codepoints.Length);
         if (font.Texture.Id == 0 || font.GlyphCount == 0)
         {
@@ -105,7 +112,11 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
                 top += LineHeight(fontSize, fontId);
                 continue;
             }
-            if (rune.Value != ' ') RL.DrawTextCodepoint(font, rune.Value, new Vector2(x, top), fontSize, color);
+            if (rune.Value != ' ')
+            {
+                RL.DrawTextCodepoint(font, rune.Value, new Vector2(x, top), fontSize, color);
+            }
+
             x += Advance(font, rune.Value) * scale;
         }
     }
@@ -120,10 +131,21 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
     private static int[] BuildCodepoints()
     {
         var list = new List<int>();
-        for (var c = 32; c < 127; c++) list.Add(c);
-        for (var c = 160; c < 256; c++) list.Add(c);
-        foreach (var c in "\u2018\u2019\u201C\u201D\u2013\u2014\u2026\u2022\u20AC\u2190\u2191\u2192\u2193\u00D7\u2605\u2713\u25B6")
+        for (var c = 32; c < 127; c++)
+        {
             list.Add(c);
+        }
+
+        for (var c = 160; c < 256; c++)
+        {
+            list.Add(c);
+        }
+
+        foreach (var c in "\u2018\u2019\u201C\u201D\u2013\u2014\u2026\u2022\u20AC\u2190\u2191\u2192\u2193\u00D7\u2605\u2713\u25B6")
+        {
+            list.Add(c);
+        }
+
         return list.ToArray();
     }
 
@@ -131,7 +153,11 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
     {
         foreach (var cache in loaded)
         {
-            foreach (var font in cache.Values) RL.UnloadFont(font);
+            foreach (var font in cache.Values)
+            {
+                RL.UnloadFont(font);
+            }
+
             cache.Clear();
         }
     }

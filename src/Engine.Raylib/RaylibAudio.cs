@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using ExitLane.Engine.Audio;
 using ExitLane.Engine.Diagnostics;
 using Raylib_cs;
@@ -48,7 +47,11 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
             source = Load(clip);
             clips.Add(clip, source);
         }
-        if (source.FrameCount == 0) return 0;
+        if (source.FrameCount == 0)
+        {
+            return 0;
+        }
+
         var sound = RL.LoadSoundAlias(source);
         RL.SetSoundVolume(sound, volume);
         RL.PlaySound(sound);
@@ -58,14 +61,28 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
 
     public void SetVolume(int voice, float volume)
     {
-        if (voices.TryGetValue(voice, out var v)) RL.SetSoundVolume(v.Sound, volume);
-        else if (waiting.TryGetValue(voice, out var w)) waiting[voice] = w with { Volume = volume };
+        if (voices.TryGetValue(voice, out var v))
+        {
+            RL.SetSoundVolume(v.Sound, volume);
+        }
+        else if (waiting.TryGetValue(voice, out var w))
+        {
+            waiting[voice] = w with { Volume = volume };
+        }
     }
 
     public void Stop(int voice)
     {
-        if (waiting.Remove(voice)) return;
-        if (!voices.Remove(voice, out var v)) return;
+        if (waiting.Remove(voice))
+        {
+            return;
+        }
+
+        if (!voices.Remove(voice, out var v))
+        {
+            return;
+        }
+
         RL.StopSound(v.Sound);
         RL.UnloadSoundAlias(v.Sound);
     }
@@ -74,7 +91,13 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
     {
         finished.Clear();
         foreach (var (id, w) in waiting)
-            if (w.Clip.IsReady) finished.Add(id);
+        {
+            if (w.Clip.IsReady)
+            {
+                finished.Add(id);
+            }
+        }
+
         foreach (var id in finished)
         {
             waiting.Remove(id, out var w);
@@ -83,18 +106,35 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
         finished.Clear();
         foreach (var (id, v) in voices)
         {
-            if (RL.IsSoundPlaying(v.Sound)) continue;
-            if (v.Loop) RL.PlaySound(v.Sound);
-            else finished.Add(id);
+            if (RL.IsSoundPlaying(v.Sound))
+            {
+                continue;
+            }
+
+            if (v.Loop)
+            {
+                RL.PlaySound(v.Sound);
+            }
+            else
+            {
+                finished.Add(id);
+            }
         }
-        foreach (var id in finished) Stop(id);
+        foreach (var id in finished)
+        {
+            Stop(id);
+        }
     }
 
     private unsafe Sound Load(AudioClip clip)
     {
         // 16-bit samples play on every device raylib supports; float data is converted here once.
         var pcm = new short[clip.Samples.Length];
-        for (var i = 0; i < pcm.Length; i++) pcm[i] = (short)Math.Clamp(MathF.Round(clip.Samples[i] * 32767f), -32768, 32767);
+        for (var i = 0; i < pcm.Length; i++)
+        {
+            pcm[i] = (short)Math.Clamp(MathF.Round(clip.Samples[i] * 32767f), -32768, 32767);
+        }
+
         fixed (short* data = pcm)
         {
             var wave = new Wave
@@ -107,7 +147,11 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
                 Data = data,
             };
             var sound = RL.LoadSoundFromWave(wave);
-            if (sound.FrameCount == 0) log.Warning($"[Audio] clip '{clip.Name}' could not be loaded");
+            if (sound.FrameCount == 0)
+            {
+                log.Warning($"[Audio] clip '{clip.Name}' could not be loaded");
+            }
+
             return sound;
         }
     }
@@ -120,7 +164,11 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
             RL.UnloadSoundAlias(v.Sound);
         }
         voices.Clear();
-        foreach (var s in clips.Values) RL.UnloadSound(s);
+        foreach (var s in clips.Values)
+        {
+            RL.UnloadSound(s);
+        }
+
         clips.Clear();
     }
 }

@@ -14,11 +14,23 @@ public static class ScreenshotCheck
     /// <summary>Null when the file is a picture with something drawn on it; otherwise why not.</summary>
     public static unsafe string? Problem(string path)
     {
-        if (!File.Exists(path)) return $"{path} does not exist";
-        if (new FileInfo(path).Length == 0) return $"{path} is empty";
+        if (!File.Exists(path))
+        {
+            return $"{path} does not exist";
+        }
+
+        if (new FileInfo(path).Length == 0)
+        {
+            return $"{path} is empty";
+        }
+
         RL.SetTraceLogLevel(TraceLogLevel.Error);
         var image = RL.LoadImage(path);
-        if (image.Width <= 0 || image.Height <= 0) return $"{path} is not a picture that can be read";
+        if (image.Width <= 0 || image.Height <= 0)
+        {
+            return $"{path} is not a picture that can be read";
+        }
+
         try
         {
             var colors = RL.LoadImageColors(image);
@@ -30,7 +42,9 @@ public static class ScreenshotCheck
                 {
                     var c = colors[i];
                     if (Math.Abs(c.R - background.R) > Tolerance || Math.Abs(c.G - background.G) > Tolerance || Math.Abs(c.B - background.B) > Tolerance)
+                    {
                         differing++;
+                    }
                 }
                 return differing >= total * MinDrawnShare
                     ? null

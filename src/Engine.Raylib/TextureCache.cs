@@ -1,6 +1,6 @@
 using Raylib_cs;
-using RL = Raylib_cs.Raylib;
 using EngineTexture = ExitLane.Engine.Rendering.Texture;
+using RL = Raylib_cs.Raylib;
 
 namespace ExitLane.Engine.Raylib;
 
@@ -53,7 +53,11 @@ internal sealed class TextureCache : IDisposable
             RL.UnloadTexture(e.Gpu);
             e.Gpu = Upload(texture);
             e.Version = texture.Version;
-            if (e.Mipmapped) awaitingMipmaps.Enqueue(texture.Id);
+            if (e.Mipmapped)
+            {
+                awaitingMipmaps.Enqueue(texture.Id);
+            }
+
             e.Mipmapped = false;
         }
         e.LastFrame = frame;
@@ -65,10 +69,20 @@ internal sealed class TextureCache : IDisposable
     {
         frame++;
         MakeWaitingMipmaps();
-        if (frame % UnusedFramesBeforeRelease != 0) return;
+        if (frame % UnusedFramesBeforeRelease != 0)
+        {
+            return;
+        }
+
         expired.Clear();
         foreach (var (id, e) in entries)
-            if (frame - e.LastFrame > UnusedFramesBeforeRelease) expired.Add(id);
+        {
+            if (frame - e.LastFrame > UnusedFramesBeforeRelease)
+            {
+                expired.Add(id);
+            }
+        }
+
         foreach (var id in expired)
         {
             RL.UnloadTexture(entries[id].Gpu);
@@ -81,19 +95,29 @@ internal sealed class TextureCache : IDisposable
     {
         for (var i = 0; i < MipmapsPerFrame && awaitingMipmaps.Count > 0; i++)
         {
-            if (entries.TryGetValue(awaitingMipmaps.Dequeue(), out var e) && !e.Mipmapped) AddMipmaps(e);
+            if (entries.TryGetValue(awaitingMipmaps.Dequeue(), out var e) && !e.Mipmapped)
+            {
+                AddMipmaps(e);
+            }
         }
     }
 
     private static unsafe Texture2D Upload(EngineTexture texture)
     {
-        fixed (byte* p = texture.Pixels) return Upload(p, texture.Width, texture.Height);
+        fixed (byte* p = texture.Pixels)
+        {
+            return Upload(p, texture.Width, texture.Height);
+        }
     }
 
     private static void AddMipmaps(Entry e)
     {
         e.Mipmapped = true;
-        if (e.Gpu.Width <= 1 || e.Gpu.Height <= 1) return;
+        if (e.Gpu.Width <= 1 || e.Gpu.Height <= 1)
+        {
+            return;
+        }
+
         RL.GenTextureMipmaps(ref e.Gpu);
         RL.SetTextureFilter(e.Gpu, TextureFilter.Trilinear);
     }
@@ -109,9 +133,17 @@ internal sealed class TextureCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var e in entries.Values) RL.UnloadTexture(e.Gpu);
+        foreach (var e in entries.Values)
+        {
+            RL.UnloadTexture(e.Gpu);
+        }
+
         entries.Clear();
-        if (White.Id != 0) RL.UnloadTexture(White);
+        if (White.Id != 0)
+        {
+            RL.UnloadTexture(White);
+        }
+
         White = default;
     }
 }

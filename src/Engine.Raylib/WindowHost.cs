@@ -1,4 +1,3 @@
-using System.Numerics;
 using ExitLane.Engine.Core;
 using ExitLane.Engine.Input;
 using ExitLane.Engine.Platform;
@@ -90,7 +89,11 @@ public sealed class WindowHost : IDisposable, IFullscreenWindow
     {
         var focused = RL.IsWindowFocused();
         var minimised = RL.IsWindowMinimized();
-        if (focused != wasFocused || minimised != wasMinimised || RL.IsWindowResized()) presentNeeded = true;
+        if (focused != wasFocused || minimised != wasMinimised || RL.IsWindowResized())
+        {
+            presentNeeded = true;
+        }
+
         wasFocused = focused;
         wasMinimised = minimised;
         if (!minimised && (presentNeeded || scene.DrawList.ChangedFromPrevious))
@@ -102,7 +105,11 @@ public sealed class WindowHost : IDisposable, IFullscreenWindow
         // What EndDrawing would have done: wait out the rest of the frame, then poll.
         var fps = appliedFrameRate > 0 ? appliedFrameRate : 60;
         var left = frameStartedAt + 1.0 / fps - RL.GetTime();
-        if (left > 0.001) Thread.Sleep(TimeSpan.FromSeconds(left));
+        if (left > 0.001)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(left));
+        }
+
         RL.PollInputEvents();
     }
 
@@ -114,7 +121,11 @@ public sealed class WindowHost : IDisposable, IFullscreenWindow
     public void WaitWhileIdle()
     {
         var wait = scene.SecondsUntilNextFrame();
-        if (wait <= 0 || RL.GetTime() < awakeUntil) return;
+        if (wait <= 0 || RL.GetTime() < awakeUntil)
+        {
+            return;
+        }
+
         var until = RL.GetTime() + Math.Min(wait, IdleHeartbeatSeconds);
         // Input that came with the last frame's poll is in raylib's state already: read it first.
         while (true)
@@ -125,9 +136,16 @@ public sealed class WindowHost : IDisposable, IFullscreenWindow
                 inputAlreadyRead = true;
                 return;
             }
-            if (CloseRequested || scene.WakeRequested || RL.IsWindowResized() || RL.IsWindowFocused() != wasFocused || RL.IsWindowMinimized() != wasMinimised) return;
+            if (CloseRequested || scene.WakeRequested || RL.IsWindowResized() || RL.IsWindowFocused() != wasFocused || RL.IsWindowMinimized() != wasMinimised)
+            {
+                return;
+            }
+
             var left = until - RL.GetTime();
-            if (left <= 0) return;
+            if (left <= 0)
+            {
+                return;
+            }
             // Looping sounds are restarted when they end, idle or not; mipmaps still to make are made meanwhile.
             scene.Audio.Update();
             textures.MakeWaitingMipmaps();
@@ -139,20 +157,37 @@ public sealed class WindowHost : IDisposable, IFullscreenWindow
 
     public void Open()
     {
-        if (open) throw new InvalidOperationException("the window is already open");
+        if (open)
+        {
+            throw new InvalidOperationException("the window is already open");
+        }
         // raylib carries on after failing to reach a display and then crashes the process; refuse first.
         if ((OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
             throw new InvalidOperationException("no display to open a window on (DISPLAY is not set); use --headless, or run under xvfb-run");
+        }
+
         RL.SetTraceLogLevel(options.QuietNativeLog ? TraceLogLevel.Error : TraceLogLevel.Info);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint;
-        if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        if (options.Msaa)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
         // Hidden until placed, so the window does not flash up at a provisional size first.
-        if (options.Place != null) flags |= ConfigFlags.HiddenWindow;
+        if (options.Place != null)
+        {
+            flags |= ConfigFlags.HiddenWindow;
+        }
+
         RL.SetConfigFlags(flags);
         RL.InitWindow(options.Width, options.Height, options.Title);
-        if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (no display?)");
+        if (!RL.IsWindowReady())
+        {
+            throw new InvalidOperationException("the window could not be opened (no display?)");
+        }
+
         open = true;
         // The game's fullscreen setting and F11 / Alt+Enter switch the same window state.
         scene.Platform.Window = this;
@@ -160,11 +195,26 @@ public sealed class WindowHost : IDisposable, IFullscreenWindow
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(MinWidth, MinHeight);
         SetIcon();
-        if (options.Place != null) Place(options.Place(Monitors(), RL.GetCurrentMonitor()));
-        if (!IsFullscreen) windowed = ReadWindowed();
-        if (options.PlacementChanged != null) settle = new PlacementSettle(CurrentPlacement());
+        if (options.Place != null)
+        {
+            Place(options.Place(Monitors(), RL.GetCurrentMonitor()));
+        }
 
-        if (options.QuietNativeLog) AlsaMessages.Silence();
+        if (!IsFullscreen)
+        {
+            windowed = ReadWindowed();
+        }
+
+        if (options.PlacementChanged != null)
+        {
+            settle = new PlacementSettle(CurrentPlacement());
+        }
+
+        if (options.QuietNativeLog)
+        {
+            AlsaMessages.Silence();
+        }
+
         RL.InitAudioDevice();
         if (RL.IsAudioDeviceReady())
         {
@@ -179,7 +229,11 @@ public sealed class WindowHost : IDisposable, IFullscreenWindow
         textures.Init();
         fonts.Init();
         scene.TextMeasurer = fonts;
-        if (fonts.RegularFile == null) scene.Log.Warning("[Text] no TrueType font found; using the built-in bitmap font");
+        if (fonts.RegularFile == null)
+        {
+            scene.Log.Warning("[Text] no TrueType font found; using the built-in bitmap font");
+        }
+
         UpdateScreen();
         ApplyFrameRate();
     }
@@ -187,8 +241,16 @@ public sealed class WindowHost : IDisposable, IFullscreenWindow
     private unsafe void SetIcon()
     {
         // macOS windows have no icon of their own: the Dock shows the app bundle's.
-        if (OperatingSystem.IsMacOS()) return;
-        if (options.IconRgba is not { } rgba || options.IconSize <= 0 || rgba.Length != options.IconSize * options.IconSize * 4) return;
+        if (OperatingSystem.IsMacOS())
+        {
+            return;
+        }
+
+        if (options.IconRgba is not { } rgba || options.IconSize <= 0 || rgba.Length != options.IconSize * options.IconSize * 4)
+        {
+            return;
+        }
+
         fixed (byte* data = rgba)
         {
             RL.SetWindowIcon(new Image { Data = data, Width = options.IconSize, Height = options.IconSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
@@ -228,7 +290,11 @@ public sealed class WindowHost : IDisposable, IFullscreenWindow
     /// <summary>Switches between the window and borderless fullscreen; the windowed rectangle is kept to go back to.</summary>
     public void ToggleFullscreen()
     {
-        if (!IsFullscreen) windowed = ReadWindowed();
+        if (!IsFullscreen)
+        {
+            windowed = ReadWindowed();
+        }
+
         RL.ToggleBorderlessWindowed();
         awakeUntil = RL.GetTime() + AwakeAfterFullscreenSeconds;
     }
@@ -238,8 +304,16 @@ public sealed class WindowHost : IDisposable, IFullscreenWindow
     /// <summary>Where the window is now; while fullscreen, the rectangle it returns to.</summary>
     public WindowPlacement CurrentPlacement()
     {
-        if (IsFullscreen) return windowed with { Fullscreen = true };
-        if (!RL.IsWindowMinimized()) windowed = ReadWindowed();
+        if (IsFullscreen)
+        {
+            return windowed with { Fullscreen = true };
+        }
+
+        if (!RL.IsWindowMinimized())
+        {
+            windowed = ReadWindowed();
+        }
+
         return windowed;
     }
 
@@ -275,7 +349,10 @@ public sealed class WindowHost : IDisposable, IFullscreenWindow
         for (var i = 0; i < 50 && SizeDiffers(placement); i++)
         {
             RL.PollInputEvents();
-            if (SizeDiffers(placement)) Thread.Sleep(2);
+            if (SizeDiffers(placement))
+            {
+                Thread.Sleep(2);
+            }
         }
         if (placement.Fullscreen)
         {
@@ -299,7 +376,10 @@ public sealed class WindowHost : IDisposable, IFullscreenWindow
         if (settle != null)
         {
             var placement = CurrentPlacement();
-            if (settle.Observe(placement, RL.GetTime())) options.PlacementChanged!(placement);
+            if (settle.Observe(placement, RL.GetTime()))
+            {
+                options.PlacementChanged!(placement);
+            }
         }
         scene.RunFrame(dt);
         scene.Audio.Update();
@@ -319,7 +399,11 @@ public sealed class WindowHost : IDisposable, IFullscreenWindow
     public unsafe bool SaveScreenshot(string path)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+
         int width = RL.GetRenderWidth(), height = RL.GetRenderHeight();
         RL.BeginDrawing();
         player.Play(scene.DrawList, width, height);
@@ -331,7 +415,11 @@ public sealed class WindowHost : IDisposable, IFullscreenWindow
         var written = RL.ExportImage(image, path);
         RL.MemFree(pixels);
         RL.EndDrawing();
-        if (!written) scene.Log.Error($"[Window] could not write screenshot {path}");
+        if (!written)
+        {
+            scene.Log.Error($"[Window] could not write screenshot {path}");
+        }
+
         return written;
     }
 
@@ -344,7 +432,11 @@ public sealed class WindowHost : IDisposable, IFullscreenWindow
     private void ApplyFrameRate()
     {
         var wanted = scene.Time.TargetFrameRate;
-        if (wanted == appliedFrameRate) return;
+        if (wanted == appliedFrameRate)
+        {
+            return;
+        }
+
         appliedFrameRate = wanted;
         // Left to the host: the monitor's rate (vsync may be off, as under a virtual display).
         var fps = wanted > 0 ? wanted : RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
@@ -353,7 +445,11 @@ public sealed class WindowHost : IDisposable, IFullscreenWindow
 
     public void Dispose()
     {
-        if (!open) return;
+        if (!open)
+        {
+            return;
+        }
+
         if (settle != null)
         {
             // Written at every close, so even a first run that was never moved or resized is remembered.
@@ -362,15 +458,27 @@ public sealed class WindowHost : IDisposable, IFullscreenWindow
             options.PlacementChanged!(placement);
         }
         open = false;
-        if (ReferenceEquals(scene.Platform.Window, this)) scene.Platform.Window = null;
+        if (ReferenceEquals(scene.Platform.Window, this))
+        {
+            scene.Platform.Window = null;
+        }
+
         if (audio != null)
         {
             scene.Audio.Backend = null;
             audio.Dispose();
             audio = null;
         }
-        if (RL.IsAudioDeviceReady()) RL.CloseAudioDevice();
-        if (ReferenceEquals(scene.TextMeasurer, fonts)) scene.TextMeasurer = Rendering.FixedTextMeasurer.Instance;
+        if (RL.IsAudioDeviceReady())
+        {
+            RL.CloseAudioDevice();
+        }
+
+        if (ReferenceEquals(scene.TextMeasurer, fonts))
+        {
+            scene.TextMeasurer = Rendering.FixedTextMeasurer.Instance;
+        }
+
         fonts.Dispose();
         textures.Dispose();
         input.Dispose();

@@ -59,7 +59,11 @@ public static class GameContent
 
     private static string PackName(Log log, int entry, string name)
     {
-        if (name.Length <= MaxPackNameLength) return name;
+        if (name.Length <= MaxPackNameLength)
+        {
+            return name;
+        }
+
         string cut = name[..MaxPackNameLength];
         log.Error($"[GameContent] entry {entry} of the mode list: the pack name is {name.Length} characters long, more than the {MaxPackNameLength} allowed; \"{cut}\" is shown");
         return cut;

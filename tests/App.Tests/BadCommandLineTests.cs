@@ -32,7 +32,10 @@ public class BadCommandLineTests
         File.WriteAllText(dir.File("control.json"), """[{"key": "Esc\n\u001b[31mape"}]""");
         var data = dir.File("data");
         var args = line.Split('|').Select(a => a.Replace("{dir}", dir.Path)).ToList();
-        if (!args.Contains("--data-dir")) args.AddRange(new[] { "--data-dir", data });
+        if (!args.Contains("--data-dir"))
+        {
+            args.AddRange(new[] { "--data-dir", data });
+        }
 
         var run = ChildApp.Run(Limit, underXvfb: false, args.ToArray());
 

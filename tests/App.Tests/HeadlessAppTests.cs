@@ -49,7 +49,11 @@ public class HeadlessAppTests
         string RunOnce(string dump)
         {
             // Same data folder path each time, emptied: its path is in the log and so in the dump.
-            if (Directory.Exists(dir.File("data"))) Directory.Delete(dir.File("data"), true);
+            if (Directory.Exists(dir.File("data")))
+            {
+                Directory.Delete(dir.File("data"), true);
+            }
+
             Assert.Equal(0, Run("--headless", "--check-scene", "--script", dir.File("drag.json"), "--dump", dir.File(dump), "--data-dir", dir.File("data")));
             return File.ReadAllText(dir.File(dump));
         }

@@ -16,7 +16,10 @@ public class PlacementSettleTests
         {
             var t = frame / 60.0;
             var p = t < 0.3 ? Start with { Width = 540 + frame } : Start with { Width = 540 + 18 };
-            if (settle.Observe(p, t)) reports.Add((t, p));
+            if (settle.Observe(p, t))
+            {
+                reports.Add((t, p));
+            }
         }
         var (at, placement) = Assert.Single(reports);
         Assert.Equal(558, placement.Width);

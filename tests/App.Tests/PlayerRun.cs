@@ -35,7 +35,11 @@ internal sealed partial class PlayerRun : IDisposable
         };
         // The window's placement line is an information line, shown on the terminal only with --verbose.
         info.ArgumentList.Add("--verbose");
-        foreach (var a in args) info.ArgumentList.Add(a);
+        foreach (var a in args)
+        {
+            info.ArgumentList.Add(a);
+        }
+
         info.Environment["DISPLAY"] = display;
         info.Environment.Remove("WAYLAND_DISPLAY");
         return new PlayerRun(Process.Start(info) ?? throw new InvalidOperationException("could not start the App"));
@@ -45,7 +49,13 @@ internal sealed partial class PlayerRun : IDisposable
 
     public string Text
     {
-        get { lock (lines) return string.Join("\n", lines); }
+        get
+        {
+            lock (lines)
+            {
+                return string.Join("\n", lines);
+            }
+        }
     }
 
     /// <summary>Waits for the first frame and gives the placement the window was opened with, as the App logged it.</summary>
@@ -63,8 +73,16 @@ internal sealed partial class PlayerRun : IDisposable
     /// <summary>Asks the App to close as a logout does and gives its exit code.</summary>
     public int Terminate()
     {
-        if (!Process.HasExited) kill(Process.Id, 15);
-        if (!Process.WaitForExit(Limit)) throw new TimeoutException("the App did not close on SIGTERM: " + Text);
+        if (!Process.HasExited)
+        {
+            kill(Process.Id, 15);
+        }
+
+        if (!Process.WaitForExit(Limit))
+        {
+            throw new TimeoutException("the App did not close on SIGTERM: " + Text);
+        }
+
         Process.WaitForExit();
         return Process.ExitCode;
     }
@@ -74,13 +92,27 @@ internal sealed partial class PlayerRun : IDisposable
         var until = DateTime.UtcNow + Limit;
         lock (lines)
         {
-            for (var seen = 0; ; )
+            for (var seen = 0; ;)
             {
                 for (; seen < lines.Count; seen++)
-                    if (pattern.Match(lines[seen]) is { Success: true } m) return m;
-                if (Process.HasExited) throw new InvalidOperationException($"the App ended before {what}: {string.Join("\n", lines)}");
+                {
+                    if (pattern.Match(lines[seen]) is { Success: true } m)
+                    {
+                        return m;
+                    }
+                }
+
+                if (Process.HasExited)
+                {
+                    throw new InvalidOperationException($"the App ended before {what}: {string.Join("\n", lines)}");
+                }
+
                 var left = until - DateTime.UtcNow;
-                if (left <= TimeSpan.Zero) throw new TimeoutException($"no sign of {what}: {string.Join("\n", lines)}");
+                if (left <= TimeSpan.Zero)
+                {
+                    throw new TimeoutException($"no sign of {what}: {string.Join("\n", lines)}");
+                }
+
                 Monitor.Wait(lines, TimeSpan.FromMilliseconds(Math.Min(200, left.TotalMilliseconds)));
             }
         }
@@ -88,7 +120,11 @@ internal sealed partial class PlayerRun : IDisposable
 
     private void Add(string? line)
     {
-        if (line == null) return;
+        if (line == null)
+        {
+            return;
+        }
+
         lock (lines)
         {
             lines.Add(line);

@@ -121,7 +121,10 @@ public sealed class SettingsAndHelpRunsTests
         File.WriteAllText(Path.Combine(data, "progress.db.backup"), "stand-in");
         var before = Directory.GetFiles(data).Where(f => !f.EndsWith(".log", StringComparison.Ordinal)).ToList();
         Run(dir.File("third.json"), data, "third");
-        foreach (var file in before) Assert.True(File.Exists(file), $"{Path.GetFileName(file)} is gone after the reset");
+        foreach (var file in before)
+        {
+            Assert.True(File.Exists(file), $"{Path.GetFileName(file)} is gone after the reset");
+        }
     }
 
     private static void Run(string script, string data, string which)

@@ -13,7 +13,10 @@ public partial class VersionTests
         var line = VersionLine().Match(run.Output.Trim());
         Assert.True(line.Success, run.Output);
         Assert.Equal(typeof(Program).Assembly.GetName().Version!.ToString(3), line.Groups[1].Value);
-        if (HeadOfCheckout() is { } head) Assert.Equal(head, line.Groups[2].Value);
+        if (HeadOfCheckout() is { } head)
+        {
+            Assert.Equal(head, line.Groups[2].Value);
+        }
     }
 
     // The commit checked out where these tests were built, or null outside a git checkout or without git.

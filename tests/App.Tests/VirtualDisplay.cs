@@ -20,9 +20,21 @@ internal sealed partial class VirtualDisplay : IDisposable
     {
         get
         {
-            if (!OperatingSystem.IsLinux()) return "a virtual X display needs Linux";
-            if (ChildApp.FindOnPath("Xvfb") == null) return "Xvfb is not installed (apt-get install xvfb)";
-            if (!NativeLibrary.TryLoad("libXtst.so.6", out var lib)) return "libXtst is not installed; pointer and keys cannot be simulated";
+            if (!OperatingSystem.IsLinux())
+            {
+                return "a virtual X display needs Linux";
+            }
+
+            if (ChildApp.FindOnPath("Xvfb") == null)
+            {
+                return "Xvfb is not installed (apt-get install xvfb)";
+            }
+
+            if (!NativeLibrary.TryLoad("libXtst.so.6", out var lib))
+            {
+                return "libXtst is not installed; pointer and keys cannot be simulated";
+            }
+
             NativeLibrary.Free(lib);
             return null;
         }
@@ -33,7 +45,10 @@ internal sealed partial class VirtualDisplay : IDisposable
         var info = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         // -displayfd picks a free display and writes its number; -noreset keeps the resources set below.
         foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp", "-noreset" })
+        {
             info.ArgumentList.Add(a);
+        }
+
         server = Process.Start(info) ?? throw new InvalidOperationException("could not start Xvfb");
         server.ErrorDataReceived += (_, _) => { };
         server.BeginErrorReadLine();
@@ -120,7 +135,11 @@ internal sealed partial class VirtualDisplay : IDisposable
 
     public void Dispose()
     {
-        if (display != IntPtr.Zero) XCloseDisplay(display);
+        if (display != IntPtr.Zero)
+        {
+            XCloseDisplay(display);
+        }
+
         if (!server.HasExited)
         {
             server.Kill();

@@ -54,7 +54,11 @@ public class WindowAppTests
         {
             var args = new List<string> { "--check-scene", "--script", dir.File("s.json"), "--frames", "3", "--marks", dir.File(folder),
                 "--dump", Path.Combine(dir.File(folder), "end.json"), "--data-dir", dir.File(folder + "-data") };
-            if (!xvfb) args.Add("--headless");
+            if (!xvfb)
+            {
+                args.Add("--headless");
+            }
+
             var run = ChildApp.Run(Limit, xvfb, args.ToArray());
             Assert.True(run.ExitCode == 0, $"{folder}: exit {run.ExitCode}: {run.Errors}");
             // The mark right after the last allowed frame is still written; nothing after it runs.

@@ -6,7 +6,9 @@ public sealed class WindowFactAttribute : FactAttribute
     public WindowFactAttribute()
     {
         if (ChildApp.FindOnPath("xvfb-run") == null)
+        {
             Skip = "xvfb-run is not installed (apt-get install xvfb xauth); window tests need a virtual display";
+        }
     }
 }
 

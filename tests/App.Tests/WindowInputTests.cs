@@ -94,7 +94,10 @@ public class WindowInputTests
         foreach (var name in path.Split('/'))
         {
             found = list.EnumerateArray().Single(o => o.GetProperty("name").GetString() == name);
-            if (found.TryGetProperty("children", out var children)) list = children;
+            if (found.TryGetProperty("children", out var children))
+            {
+                list = children;
+            }
         }
         return found;
     }

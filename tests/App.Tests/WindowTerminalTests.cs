@@ -1,5 +1,4 @@
 using System.Text.RegularExpressions;
-using ExitLane.Engine.Raylib;
 
 namespace ExitLane.App.Tests;
 
@@ -17,7 +16,11 @@ public partial class WindowTerminalTests
         var quiet = ChildApp.Run(Limit, underXvfb: true, "--frames", "5", "--data-dir", dir.File("quiet"));
         Assert.True(quiet.ExitCode == 0, $"exit {quiet.ExitCode}: {quiet.Errors}");
         Assert.Equal("", quiet.Output);
-        foreach (var line in Lines(quiet.Errors)) Assert.Matches(GameLine(), line);
+        foreach (var line in Lines(quiet.Errors))
+        {
+            Assert.Matches(GameLine(), line);
+        }
+
         Assert.DoesNotContain(Lines(quiet.Errors), l => l.Contains(" INFO ", StringComparison.Ordinal));
         // The information lines still reach the log file.
         Assert.Contains("[Window] ", File.ReadAllText(Path.Combine(dir.File("quiet"), "exitlane.log")));

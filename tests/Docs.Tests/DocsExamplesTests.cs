@@ -17,7 +17,11 @@ public class DocsExamplesTests
     public static TheoryData<string> ScriptExamples()
     {
         var data = new TheoryData<string>();
-        foreach (var block in ScriptBlocks()) data.Add(block.ToString());
+        foreach (var block in ScriptBlocks())
+        {
+            data.Add(block.ToString());
+        }
+
         return data;
     }
 
@@ -30,7 +34,10 @@ public class DocsExamplesTests
         var script = dir.File("example.json");
         File.WriteAllText(script, block.Text);
         var args = new List<string> { "--headless", "--script", script, "--dump", dir.File("end.json"), "--data-dir", dir.File("data") };
-        if (block.HasWord("check-scene")) args.Add("--check-scene");
+        if (block.HasWord("check-scene"))
+        {
+            args.Add("--check-scene");
+        }
 
         var (code, errors) = RunApp(args);
 
@@ -51,7 +58,11 @@ public class DocsExamplesTests
             var args = command.Args.ToArray();
             if (command.Program == DocumentedProgram.LevelTool)
             {
-                if (Tool.Check(args) is { } problem) refused.Add($"{command}\n    {problem}");
+                if (Tool.Check(args) is { } problem)
+                {
+                    refused.Add($"{command}\n    {problem}");
+                }
+
                 continue;
             }
             var options = AppOptions.Parse(args);
@@ -101,9 +112,16 @@ public class DocsExamplesTests
                     case "--data-dir": i++; args.Add(dir.File("data")); break;
                 }
             }
-            if (!args.Contains("--data-dir")) args.AddRange(["--data-dir", dir.File("data")]);
+            if (!args.Contains("--data-dir"))
+            {
+                args.AddRange(["--data-dir", dir.File("data")]);
+            }
+
             var (code, errors) = RunApp(args);
-            if (code != 0) failed.Add($"{run}\n    exit {code}: {errors}");
+            if (code != 0)
+            {
+                failed.Add($"{run}\n    exit {code}: {errors}");
+            }
         }
         Assert.True(failed.Count == 0, string.Join("\n", failed));
     }

@@ -18,7 +18,11 @@ internal sealed record DocumentedCommand(string Where, DocumentedProgram Program
         {
             foreach (var block in Markdown.Blocks(file))
             {
-                if (block.Language is not ("" or "sh" or "bash" or "shell")) continue;
+                if (block.Language is not ("" or "sh" or "bash" or "shell"))
+                {
+                    continue;
+                }
+
                 var variables = new Dictionary<string, string>();
                 for (var i = 0; i < block.Lines.Count; i++)
                 {
@@ -28,12 +32,18 @@ internal sealed record DocumentedCommand(string Where, DocumentedProgram Program
                         variables[set.Name] = set.Value;
                         continue;
                     }
-                    if (Read($"{file}:{block.Line + i}", line, variables) is { } command) found.Add(command);
+                    if (Read($"{file}:{block.Line + i}", line, variables) is { } command)
+                    {
+                        found.Add(command);
+                    }
                 }
             }
             foreach (var span in Markdown.Spans(file))
             {
-                if (Read(span.ToString(), span.Text, new Dictionary<string, string>()) is { } command) found.Add(command);
+                if (Read(span.ToString(), span.Text, new Dictionary<string, string>()) is { } command)
+                {
+                    found.Add(command);
+                }
             }
         }
         return found;
@@ -41,7 +51,11 @@ internal sealed record DocumentedCommand(string Where, DocumentedProgram Program
 
     private static DocumentedCommand? Read(string where, string line, IReadOnlyDictionary<string, string> variables)
     {
-        if (line.Contains("...", StringComparison.Ordinal) || line.Contains('…')) return null;
+        if (line.Contains("...", StringComparison.Ordinal) || line.Contains('…'))
+        {
+            return null;
+        }
+
         List<string> words;
         try
         {
@@ -57,10 +71,17 @@ internal sealed record DocumentedCommand(string Where, DocumentedProgram Program
         {
             for (at++; at < words.Count && words[at].StartsWith('-'); at++)
             {
-                if (words[at] is "-s" or "-n" or "-e" or "-f" or "-p" or "-w") at++;
+                if (words[at] is "-s" or "-n" or "-e" or "-f" or "-p" or "-w")
+                {
+                    at++;
+                }
             }
         }
-        if (at >= words.Count) return null;
+        if (at >= words.Count)
+        {
+            return null;
+        }
+
         var head = words[at];
         if (head == "dotnet" && at + 1 < words.Count && words[at + 1] == "run")
         {
@@ -68,7 +89,10 @@ internal sealed record DocumentedCommand(string Where, DocumentedProgram Program
             var i = at + 2;
             for (; i < words.Count && words[i] != "--"; i++)
             {
-                if (words[i] == "--project" && i + 1 < words.Count) project = words[++i];
+                if (words[i] == "--project" && i + 1 < words.Count)
+                {
+                    project = words[++i];
+                }
             }
             var args = i < words.Count ? words.Skip(i + 1).ToList() : [];
             return project?.TrimEnd('/') switch
@@ -79,10 +103,22 @@ internal sealed record DocumentedCommand(string Where, DocumentedProgram Program
             };
         }
         // A path of the data folder (~/.local/share/ExitLane) is not a command.
-        if (head.StartsWith('~')) return null;
+        if (head.StartsWith('~'))
+        {
+            return null;
+        }
+
         var name = Path.GetFileName(head);
-        if (name is "ExitLane" or "ExitLane.exe") return new DocumentedCommand(where, DocumentedProgram.App, words.Skip(at + 1).ToList(), line);
-        if (name is "exitlane-levels" or "exitlane-levels.exe") return new DocumentedCommand(where, DocumentedProgram.LevelTool, words.Skip(at + 1).ToList(), line);
+        if (name is "ExitLane" or "ExitLane.exe")
+        {
+            return new DocumentedCommand(where, DocumentedProgram.App, words.Skip(at + 1).ToList(), line);
+        }
+
+        if (name is "exitlane-levels" or "exitlane-levels.exe")
+        {
+            return new DocumentedCommand(where, DocumentedProgram.LevelTool, words.Skip(at + 1).ToList(), line);
+        }
+
         return null;
     }
 }

@@ -42,11 +42,19 @@ internal static partial class Markdown
         var lines = File.ReadAllLines(Path.Combine(Root, file));
         for (var i = 0; i < lines.Length; i++)
         {
-            if (!lines[i].StartsWith("```", StringComparison.Ordinal)) continue;
+            if (!lines[i].StartsWith("```", StringComparison.Ordinal))
+            {
+                continue;
+            }
+
             var info = lines[i][3..].Trim();
             var start = i + 1;
             var body = new List<string>();
-            for (i++; i < lines.Length && !lines[i].StartsWith("```", StringComparison.Ordinal); i++) body.Add(lines[i]);
+            for (i++; i < lines.Length && !lines[i].StartsWith("```", StringComparison.Ordinal); i++)
+            {
+                body.Add(lines[i]);
+            }
+
             yield return new FencedBlock(file, start, info, body);
         }
     }
@@ -63,8 +71,15 @@ internal static partial class Markdown
                 fenced = !fenced;
                 continue;
             }
-            if (fenced) continue;
-            foreach (Match m in Span().Matches(lines[i])) yield return new InlineCode(file, i + 1, m.Groups[1].Value);
+            if (fenced)
+            {
+                continue;
+            }
+
+            foreach (Match m in Span().Matches(lines[i]))
+            {
+                yield return new InlineCode(file, i + 1, m.Groups[1].Value);
+            }
         }
     }
 
@@ -72,7 +87,10 @@ internal static partial class Markdown
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
-            if (File.Exists(Path.Combine(dir.FullName, "ExitLane.sln"))) return dir.FullName;
+            if (File.Exists(Path.Combine(dir.FullName, "ExitLane.sln")))
+            {
+                return dir.FullName;
+            }
         }
         throw new DirectoryNotFoundException("ExitLane.sln not found above " + AppContext.BaseDirectory);
     }

@@ -80,7 +80,9 @@ public class SolveCommandTests
         using var folder = new Folder();
         var texts = new Dictionary<string, string>
         {
-            ["solved"] = Levels.OneBlocker, ["unsolvable"] = Levels.Unsolvable, ["invalid"] = Levels.Overlapping,
+            ["solved"] = Levels.OneBlocker,
+            ["unsolvable"] = Levels.Unsolvable,
+            ["invalid"] = Levels.Overlapping,
         };
         string[] files = kinds.Select((k, i) => k == "missing" ? folder.PathOf("missing.json") : folder.File($"{i}.json", texts[k])).ToArray();
 

@@ -50,7 +50,11 @@ public sealed class ArtNativeObjectTests
     {
         var recipes = Recipes.All().ToList();
         // The first drawing may create process-wide singletons (colour spaces and the like).
-        foreach (var r in recipes) Rasteriser.Draw(r, 0.25f, out _, out _);
+        foreach (var r in recipes)
+        {
+            Rasteriser.Draw(r, 0.25f, out _, out _);
+        }
+
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
@@ -65,12 +69,18 @@ public sealed class ArtNativeObjectTests
                 var before = LiveHandles();
                 Rasteriser.Draw(r, 0.25f, out _, out _);
                 int left = LiveHandles().Count(h => !before.Contains(h));
-                if (left > 0) leaks.Add($"{r.Name}: {left}");
+                if (left > 0)
+                {
+                    leaks.Add($"{r.Name}: {left}");
+                }
             }
         }
         finally
         {
-            if (noGc && System.Runtime.GCSettings.LatencyMode == System.Runtime.GCLatencyMode.NoGCRegion) GC.EndNoGCRegion();
+            if (noGc && System.Runtime.GCSettings.LatencyMode == System.Runtime.GCLatencyMode.NoGCRegion)
+            {
+                GC.EndNoGCRegion();
+            }
         }
         Assert.Empty(leaks);
     }

@@ -17,7 +17,11 @@ internal sealed class CheckTitle : Component, IDrawSource, ITextSource
 
     public void BuildDrawList(DrawList list)
     {
-        if (!Object.ActiveInHierarchy) return;
+        if (!Object.ActiveInHierarchy)
+        {
+            return;
+        }
+
         var screen = Scene.Screen;
         var size = MathF.Max(14f, screen.Height * 0.03f);
         var width = Scene.TextMeasurer.Measure(Title, size, 0).X;

@@ -14,7 +14,11 @@ internal sealed class DragSprite : Behaviour
     protected override void OnFrame()
     {
         var camera = Scene.MainCamera;
-        if (camera == null) return;
+        if (camera == null)
+        {
+            return;
+        }
+
         var world = camera.ScreenToWorld(Input.PointerPosition);
         var point = new Vector2(world.X, world.Y);
         if (Input.PointerPressed)

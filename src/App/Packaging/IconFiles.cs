@@ -45,7 +45,11 @@ public static class IconFiles
         for (var i = 0; i < images.Count; i++)
         {
             var (size, png) = images[i];
-            if (size is < 1 or > 256) throw new ArgumentOutOfRangeException(nameof(images), size, "an .ico image is 1 to 256 pixels a side");
+            if (size is < 1 or > 256)
+            {
+                throw new ArgumentOutOfRangeException(nameof(images), size, "an .ico image is 1 to 256 pixels a side");
+            }
+
             var entry = span.Slice(HeaderBytes + EntryBytes * i, EntryBytes);
             entry[0] = (byte)(size == 256 ? 0 : size);
             entry[1] = (byte)(size == 256 ? 0 : size);
@@ -80,7 +84,14 @@ public static class IconFiles
 
     private static void WriteType(Span<byte> at, string type)
     {
-        if (type.Length != 4) throw new ArgumentException($"an icon type is four characters, got '{type}'", nameof(type));
-        for (var i = 0; i < 4; i++) at[i] = (byte)type[i];
+        if (type.Length != 4)
+        {
+            throw new ArgumentException($"an icon type is four characters, got '{type}'", nameof(type));
+        }
+
+        for (var i = 0; i < 4; i++)
+        {
+            at[i] = (byte)type[i];
+        }
     }
 }

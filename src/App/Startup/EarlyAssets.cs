@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using ExitLane.Engine.Diagnostics;
 using ExitLane.Game.Art;
-using ExitLane.Game.SoundClips;
+using ExitLane.Game.Sound;
 
 namespace ExitLane.App;
 
@@ -61,10 +61,18 @@ internal sealed class EarlyAssets
         var asked = clock.Elapsed.TotalMilliseconds;
         // Rethrow what the workers threw, as doing the work in place would have.
         var art = drawing.GetAwaiter().GetResult();
-        if (art.Density != density) art.Rasterise(density);
+        if (art.Density != density)
+        {
+            art.Rasterise(density);
+        }
+
         ArtFromCache = art.ReadFromCache;
         // The workers keep no log; what the cache had to say is written here, on the main thread.
-        if (cache?.Note is { } note) log.Info("[Art] " + note + "; the art was drawn");
+        if (cache?.Note is { } note)
+        {
+            log.Info("[Art] " + note + "; the art was drawn");
+        }
+
         var drawn = clock.Elapsed.TotalMilliseconds;
         ArtWaitMs = drawn - asked;
         var sounds = making.GetAwaiter().GetResult();

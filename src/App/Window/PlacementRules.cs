@@ -60,15 +60,26 @@ public static class PlacementRules
         {
             var w = Overlap(saved.X, saved.X + saved.Width, m.X, m.Right);
             var h = Overlap(saved.Y, saved.Y + saved.Height, m.Y, m.Bottom);
-            if (w < Math.Min(MinVisible, saved.Width) || h < Math.Min(MinVisible, saved.Height)) continue;
-            if ((long)w * h > bestArea) (best, bestArea) = (m, (long)w * h);
+            if (w < Math.Min(MinVisible, saved.Width) || h < Math.Min(MinVisible, saved.Height))
+            {
+                continue;
+            }
+
+            if ((long)w * h > bestArea)
+            {
+                (best, bestArea) = (m, (long)w * h);
+            }
         }
         if (best is not { } on)
         {
             problem = $"{saved.Width}x{saved.Height} at {saved.X},{saved.Y} is off every monitor";
             return null;
         }
-        if (saved.Width <= on.Width && saved.Height <= on.Height) return saved;
+        if (saved.Width <= on.Width && saved.Height <= on.Height)
+        {
+            return saved;
+        }
+
         var width = Math.Min(saved.Width, on.Width);
         var height = Math.Min(saved.Height, on.Height);
         var x = Math.Clamp(saved.X, on.X, on.Right - width);

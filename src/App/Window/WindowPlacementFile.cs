@@ -18,7 +18,11 @@ public static class WindowPlacementFile
         string text;
         try
         {
-            if (!File.Exists(path)) return null;
+            if (!File.Exists(path))
+            {
+                return null;
+            }
+
             text = File.ReadAllText(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -37,7 +41,10 @@ public static class WindowPlacementFile
             }
             if (!Whole(root, "x", out var x, ref problem) || !Whole(root, "y", out var y, ref problem)
                 || !Whole(root, "width", out var w, ref problem) || !Whole(root, "height", out var h, ref problem))
+            {
                 return null;
+            }
+
             var fullscreen = false;
             if (root.TryGetProperty("fullscreen", out var f))
             {
@@ -89,8 +96,15 @@ public static class WindowPlacementFile
     private static bool Whole(JsonElement root, string name, out int value, ref string? problem)
     {
         value = 0;
-        if (!root.TryGetProperty(name, out var e)) problem = $"has no '{name}'";
-        else if (e.ValueKind != JsonValueKind.Number || !e.TryGetInt32(out value)) problem = $"'{name}' is not a whole number";
+        if (!root.TryGetProperty(name, out var e))
+        {
+            problem = $"has no '{name}'";
+        }
+        else if (e.ValueKind != JsonValueKind.Number || !e.TryGetInt32(out value))
+        {
+            problem = $"'{name}' is not a whole number";
+        }
+
         return problem == null;
     }
 }

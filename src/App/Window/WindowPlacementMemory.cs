@@ -22,10 +22,16 @@ public sealed class WindowPlacementMemory
         this.options = options;
         Restores = !options.WindowSizeGiven && options.ScriptFile == null;
         Remembers = Restores && options.Frames == null;
-        if (!Restores) return;
+        if (!Restores)
+        {
+            return;
+        }
         // Read before the log file is attached; the problem is logged when the placement is chosen.
         Saved = WindowPlacementFile.Read(path, out var problem);
-        if (problem != null) readProblem = "it " + problem;
+        if (problem != null)
+        {
+            readProblem = "it " + problem;
+        }
     }
 
     public bool Restores { get; }
@@ -39,8 +45,15 @@ public sealed class WindowPlacementMemory
     {
         get
         {
-            if (options.WindowSizeGiven) return (options.WindowWidth, options.WindowHeight);
-            if (Saved is { Fullscreen: false } s && s.Width > 0 && s.Height > 0) return (s.Width, s.Height);
+            if (options.WindowSizeGiven)
+            {
+                return (options.WindowWidth, options.WindowHeight);
+            }
+
+            if (Saved is { Fullscreen: false } s && s.Width > 0 && s.Height > 0)
+            {
+                return (s.Width, s.Height);
+            }
             // The monitor is unknown until the window opens; the most common desktop one is a fair guess.
             var guess = PlacementRules.Default(new MonitorArea(0, 0, 1920, 1080));
             return (guess.Width, guess.Height);
@@ -58,19 +71,33 @@ public sealed class WindowPlacementMemory
 
     private WindowPlacement Pick(IReadOnlyList<MonitorArea> monitors, MonitorArea monitor)
     {
-        if (options.WindowSizeGiven) return PlacementRules.Centred(monitor, options.WindowWidth, options.WindowHeight);
+        if (options.WindowSizeGiven)
+        {
+            return PlacementRules.Centred(monitor, options.WindowWidth, options.WindowHeight);
+        }
+
         var problem = readProblem;
         if (Saved is { } saved)
         {
-            if (PlacementRules.Check(saved, monitors, out problem) is { } usable) return usable;
+            if (PlacementRules.Check(saved, monitors, out problem) is { } usable)
+            {
+                return usable;
+            }
         }
-        if (problem != null) log.Warning($"[Window] ignoring {WindowPlacementFile.FileName}: {problem}; using the default placement");
+        if (problem != null)
+        {
+            log.Warning($"[Window] ignoring {WindowPlacementFile.FileName}: {problem}; using the default placement");
+        }
+
         return PlacementRules.Default(monitor);
     }
 
     public void Remember(WindowPlacement placement)
     {
         var problem = WindowPlacementFile.Write(path, placement);
-        if (problem != null) log.Warning($"[Window] cannot write {WindowPlacementFile.FileName}: {problem}");
+        if (problem != null)
+        {
+            log.Warning($"[Window] cannot write {WindowPlacementFile.FileName}: {problem}");
+        }
     }
 }

@@ -31,7 +31,11 @@ public sealed class PlacementSettle
             changedAt = now;
             return false;
         }
-        if (current == remembered || now - changedAt < settleSeconds) return false;
+        if (current == remembered || now - changedAt < settleSeconds)
+        {
+            return false;
+        }
+
         remembered = current;
         return true;
     }

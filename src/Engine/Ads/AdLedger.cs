@@ -21,15 +21,27 @@ internal sealed class AdLedger
     public void Add(in AdRecord record)
     {
         counts[(int)record.Event]++;
-        if (record.Event is AdEvent.Loaded or AdEvent.Failed) return;
-        if (recent.Count == Kept) recent.Dequeue();
+        if (record.Event is AdEvent.Loaded or AdEvent.Failed)
+        {
+            return;
+        }
+
+        if (recent.Count == Kept)
+        {
+            recent.Dequeue();
+        }
+
         recent.Enqueue(record);
     }
 
     public void Write(Utf8JsonWriter w)
     {
         w.WriteStartObject("counts");
-        for (var i = 0; i < counts.Length; i++) w.WriteNumber(Name((AdEvent)i), counts[i]);
+        for (var i = 0; i < counts.Length; i++)
+        {
+            w.WriteNumber(Name((AdEvent)i), counts[i]);
+        }
+
         w.WriteEndObject();
         w.WriteStartArray("events");
         foreach (var r in recent)

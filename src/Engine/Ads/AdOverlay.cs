@@ -147,7 +147,9 @@ internal sealed class AdOverlay
         {
             ringShown = lit;
             for (var i = 0; i < ringDots.Length; i++)
+            {
                 ringDots[i].Color = i < lit ? style?.RingLit ?? Color.White : style?.RingDim ?? new Color(1, 1, 1, 0.2f);
+            }
         }
         var whole = (int)MathF.Ceiling(secondsLeft);
         if (whole == countdownShown)

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using ExitLane.Engine.Core;
-using ExitLane.Engine.Input;
 using ExitLane.Engine.Scripting;
 
 namespace ExitLane.Engine.Ads;
@@ -36,7 +35,11 @@ public sealed class AdsSdk : ISceneSystem, IDumpContributor, IFrameDemand
     {
         ArgumentNullException.ThrowIfNull(scene);
         var existing = scene.GetSystem<AdsSdk>();
-        if (existing != null) return existing;
+        if (existing != null)
+        {
+            return existing;
+        }
+
         var sdk = new AdsSdk(scene);
         scene.AddSystem(sdk);
         StateDump.For(scene).AddContributor(sdk);
@@ -56,7 +59,13 @@ public sealed class AdsSdk : ISceneSystem, IDumpContributor, IFrameDemand
     public double FillRate
     {
         get => fillRate;
-        set { lock (gate) fillRate = Math.Clamp(value, 0.0, 1.0); }
+        set
+        {
+            lock (gate)
+            {
+                fillRate = Math.Clamp(value, 0.0, 1.0);
+            }
+        }
     }
 
     public double MinLatencySeconds { get; set; } = 0.3;
@@ -94,7 +103,10 @@ public sealed class AdsSdk : ISceneSystem, IDumpContributor, IFrameDemand
     /// <summary>Makes fill and latency draws repeatable.</summary>
     public void Seed(int seed)
     {
-        lock (gate) random = new Random(seed);
+        lock (gate)
+        {
+            random = new Random(seed);
+        }
     }
 
     public void Initialize(Action? onComplete = null)
@@ -107,17 +119,29 @@ public sealed class AdsSdk : ISceneSystem, IDumpContributor, IFrameDemand
 
     public int Count(AdEvent e)
     {
-        lock (gate) return ledger.Count(e);
+        lock (gate)
+        {
+            return ledger.Count(e);
+        }
     }
 
     public AdRecord[] RecentRecords()
     {
-        lock (gate) return ledger.Recent.ToArray();
+        lock (gate)
+        {
+            return ledger.Recent.ToArray();
+        }
     }
 
     public int PendingLoadCount
     {
-        get { lock (gate) return pending.Count; }
+        get
+        {
+            lock (gate)
+            {
+                return pending.Count;
+            }
+        }
     }
 
     /// <summary>Answers every load still waiting (not those already on a worker thread), on the caller's thread; returns how many.</summary>
@@ -129,7 +153,11 @@ public sealed class AdsSdk : ISceneSystem, IDumpContributor, IFrameDemand
             due = pending.ToArray();
             pending.Clear();
         }
-        foreach (var p in due) Complete(p);
+        foreach (var p in due)
+        {
+            Complete(p);
+        }
+
         return due.Length;
     }
 
@@ -144,14 +172,22 @@ public sealed class AdsSdk : ISceneSystem, IDumpContributor, IFrameDemand
             {
                 for (var i = 0; i < pending.Count; i++)
                 {
-                    if (pending[i].Due > now) continue;
+                    if (pending[i].Due > now)
+                    {
+                        continue;
+                    }
+
                     next = pending[i];
                     pending.RemoveAt(i);
                     found = true;
                     break;
                 }
             }
-            if (!found) return;
+            if (!found)
+            {
+                return;
+            }
+
             Complete(next);
         }
     }
@@ -161,13 +197,19 @@ public sealed class AdsSdk : ISceneSystem, IDumpContributor, IFrameDemand
     {
         get
         {
-            lock (gate) return BannerOnScreenLocked();
+            lock (gate)
+            {
+                return BannerOnScreenLocked();
+            }
         }
     }
 
     internal void Register(BannerView banner)
     {
-        lock (gate) banners.Add(banner);
+        lock (gate)
+        {
+            banners.Add(banner);
+        }
     }
 
     internal void StartLoad(AdHandle handle)
@@ -176,12 +218,20 @@ public sealed class AdsSdk : ISceneSystem, IDumpContributor, IFrameDemand
         double latency;
         lock (gate)
         {
-            if (handle.IsDestroyed) return;
+            if (handle.IsDestroyed)
+            {
+                return;
+            }
+
             var filled = random.NextDouble() < fillRate;
             latency = MinLatencySeconds + random.NextDouble() * Math.Max(0.0, MaxLatencySeconds - MinLatencySeconds);
             load = new PendingLoad(handle, ++handle.Generation, filled, scene.Time.UnscaledTime + latency);
             // A handle on screen stays there; it only becomes loaded again when the answer comes.
-            if (handle.State != AdState.Showing) handle.SetState(AdState.Loading);
+            if (handle.State != AdState.Showing)
+            {
+                handle.SetState(AdState.Loading);
+            }
+
             ledger.Add(Record(handle, AdEvent.Requested));
             if (Delivery != AdLoadDelivery.Worker)
             {
@@ -201,14 +251,30 @@ public sealed class AdsSdk : ISceneSystem, IDumpContributor, IFrameDemand
         var handle = load.Handle;
         lock (gate)
         {
-            if (handle.Generation != load.Generation || handle.IsDestroyed) return;
+            if (handle.Generation != load.Generation || handle.IsDestroyed)
+            {
+                return;
+            }
             // A rewarded video reloading under its own overlay becomes loaded once the overlay closes.
-            if (handle.State == AdState.Showing) handle.ReloadedWhileShowing = load.Filled;
-            else handle.SetState(load.Filled ? AdState.Loaded : AdState.Empty);
+            if (handle.State == AdState.Showing)
+            {
+                handle.ReloadedWhileShowing = load.Filled;
+            }
+            else
+            {
+                handle.SetState(load.Filled ? AdState.Loaded : AdState.Empty);
+            }
+
             ledger.Add(Record(handle, load.Filled ? AdEvent.Loaded : AdEvent.Failed));
         }
-        if (load.Filled) handle.RaiseLoaded();
-        else handle.RaiseFailed("No fill");
+        if (load.Filled)
+        {
+            handle.RaiseLoaded();
+        }
+        else
+        {
+            handle.RaiseFailed("No fill");
+        }
         // Answered on a worker thread while the window may be idle: what the answer changes is drawn at once.
         scene.Wake();
     }
@@ -218,21 +284,39 @@ public sealed class AdsSdk : ISceneSystem, IDumpContributor, IFrameDemand
         bool wasShowing;
         lock (gate)
         {
-            if (handle.IsDestroyed) return;
+            if (handle.IsDestroyed)
+            {
+                return;
+            }
+
             handle.Generation++;
             handle.SetState(AdState.Destroyed);
-            if (handle is BannerView banner) banners.Remove(banner);
+            if (handle is BannerView banner)
+            {
+                banners.Remove(banner);
+            }
+
             wasShowing = showing == handle;
-            if (wasShowing) showing = null;
+            if (wasShowing)
+            {
+                showing = null;
+            }
         }
-        if (wasShowing) overlay?.CloseFullScreen();
+        if (wasShowing)
+        {
+            overlay?.CloseFullScreen();
+        }
     }
 
     internal void ShowFullScreen(AdHandle handle)
     {
         lock (gate)
         {
-            if (showing != null || handle.State != AdState.Loaded) return;
+            if (showing != null || handle.State != AdState.Loaded)
+            {
+                return;
+            }
+
             if (handle.Kind == AdKind.Interstitial && lastInterstitialShown is double last
                 && scene.Time.UnscaledTime - last < InterstitialMinIntervalSeconds)
             {
@@ -240,7 +324,11 @@ public sealed class AdsSdk : ISceneSystem, IDumpContributor, IFrameDemand
                 scene.Log.Info(cappedLog);
                 return;
             }
-            if (handle.Kind == AdKind.Interstitial) lastInterstitialShown = scene.Time.UnscaledTime;
+            if (handle.Kind == AdKind.Interstitial)
+            {
+                lastInterstitialShown = scene.Time.UnscaledTime;
+            }
+
             handle.SetState(AdState.Showing);
             handle.ReloadedWhileShowing = false;
             showing = handle;
@@ -251,7 +339,10 @@ public sealed class AdsSdk : ISceneSystem, IDumpContributor, IFrameDemand
         overlay ??= new AdOverlay(scene, this);
         overlay.OpenFullScreen(handle);
         handle.RaiseOpening();
-        if (handle is RewardBasedVideoAd && countdown <= 0f) GrantReward();
+        if (handle is RewardBasedVideoAd && countdown <= 0f)
+        {
+            GrantReward();
+        }
     }
 
     /// <summary>Closes the full-screen advertisement on screen, as its close button or Escape does.</summary>
@@ -261,10 +352,18 @@ public sealed class AdsSdk : ISceneSystem, IDumpContributor, IFrameDemand
         lock (gate)
         {
             closed = showing;
-            if (closed == null) return;
+            if (closed == null)
+            {
+                return;
+            }
+
             showing = null;
             closedFrame = scene.Time.FrameCount;
-            if (closed.State == AdState.Showing) closed.SetState(closed.ReloadedWhileShowing ? AdState.Loaded : AdState.Empty);
+            if (closed.State == AdState.Showing)
+            {
+                closed.SetState(closed.ReloadedWhileShowing ? AdState.Loaded : AdState.Empty);
+            }
+
             ledger.Add(Record(closed, AdEvent.Closed));
         }
         overlay?.CloseFullScreen();
@@ -279,12 +378,19 @@ public sealed class AdsSdk : ISceneSystem, IDumpContributor, IFrameDemand
     {
         get
         {
-            if (showing is RewardBasedVideoAd && !rewardGiven) return 0;
+            if (showing is RewardBasedVideoAd && !rewardGiven)
+            {
+                return 0;
+            }
+
             var due = double.PositiveInfinity;
             lock (gate)
             {
                 var now = scene.Time.UnscaledTime;
-                for (var i = 0; i < pending.Count; i++) due = Math.Min(due, Math.Max(0, pending[i].Due - now));
+                for (var i = 0; i < pending.Count; i++)
+                {
+                    due = Math.Min(due, Math.Max(0, pending[i].Due - now));
+                }
             }
             return due;
         }
@@ -292,8 +398,16 @@ public sealed class AdsSdk : ISceneSystem, IDumpContributor, IFrameDemand
 
     public void Run(FramePhase phase)
     {
-        if (phase != FramePhase.BeforeFrame) return;
-        if (Delivery == AdLoadDelivery.Frames) CompleteDueLoads();
+        if (phase != FramePhase.BeforeFrame)
+        {
+            return;
+        }
+
+        if (Delivery == AdLoadDelivery.Frames)
+        {
+            CompleteDueLoads();
+        }
+
         if (showing != null)
         {
             if (scene.Input.WasBackPressed)
@@ -305,8 +419,14 @@ public sealed class AdsSdk : ISceneSystem, IDumpContributor, IFrameDemand
             {
                 // Advertisements play in real time: a paused game does not stop the countdown.
                 countdown -= scene.Time.UnscaledDeltaTime;
-                if (countdown <= 0f) GrantReward();
-                else overlay?.ShowCountdown(countdown);
+                if (countdown <= 0f)
+                {
+                    GrantReward();
+                }
+                else
+                {
+                    overlay?.ShowCountdown(countdown);
+                }
             }
         }
         var banner = BannerOnScreen;
@@ -319,10 +439,18 @@ public sealed class AdsSdk : ISceneSystem, IDumpContributor, IFrameDemand
 
     private void GrantReward()
     {
-        if (showing is not RewardBasedVideoAd video) return;
+        if (showing is not RewardBasedVideoAd video)
+        {
+            return;
+        }
+
         rewardGiven = true;
         countdown = 0f;
-        lock (gate) ledger.Add(Record(video, AdEvent.Rewarded));
+        lock (gate)
+        {
+            ledger.Add(Record(video, AdEvent.Rewarded));
+        }
+
         overlay?.ShowRewardEarned();
         video.RaiseRewarded(RewardGranted);
     }
@@ -347,7 +475,13 @@ public sealed class AdsSdk : ISceneSystem, IDumpContributor, IFrameDemand
     private BannerView? BannerOnScreenLocked()
     {
         for (var i = banners.Count - 1; i >= 0; i--)
-            if (banners[i].OnScreen) return banners[i];
+        {
+            if (banners[i].OnScreen)
+            {
+                return banners[i];
+            }
+        }
+
         return null;
     }
 

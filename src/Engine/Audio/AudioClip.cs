@@ -35,8 +35,15 @@ public sealed class AudioClip
     /// <summary>Starts making a deferred clip's samples on a worker thread; done at once for other clips.</summary>
     public Task Prepare()
     {
-        if (IsReady) return Task.CompletedTask;
-        lock (gate) return preparing ??= Task.Run(Make);
+        if (IsReady)
+        {
+            return Task.CompletedTask;
+        }
+
+        lock (gate)
+        {
+            return preparing ??= Task.Run(Make);
+        }
     }
 
     public int Channels { get; }
@@ -53,9 +60,21 @@ public sealed class AudioClip
     {
         ArgumentNullException.ThrowIfNull(name);
         ArgumentNullException.ThrowIfNull(samples);
-        if (channels is < 1 or > 2) throw new ArgumentOutOfRangeException(nameof(channels), $"clip '{name}': {channels} channels; only mono and stereo are played");
-        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate), $"clip '{name}': sample rate {sampleRate} must be positive");
-        if (samples.Length % channels != 0) throw new ArgumentException($"clip '{name}': {samples.Length} samples do not split into {channels} channels", nameof(samples));
+        if (channels is < 1 or > 2)
+        {
+            throw new ArgumentOutOfRangeException(nameof(channels), $"clip '{name}': {channels} channels; only mono and stereo are played");
+        }
+
+        if (sampleRate <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(sampleRate), $"clip '{name}': sample rate {sampleRate} must be positive");
+        }
+
+        if (samples.Length % channels != 0)
+        {
+            throw new ArgumentException($"clip '{name}': {samples.Length} samples do not split into {channels} channels", nameof(samples));
+        }
+
         return new AudioClip(name, samples, samples.Length / channels, channels, sampleRate, null);
     }
 
@@ -67,8 +86,16 @@ public sealed class AudioClip
     {
         ArgumentNullException.ThrowIfNull(name);
         ArgumentNullException.ThrowIfNull(make);
-        if (channels is < 1 or > 2) throw new ArgumentOutOfRangeException(nameof(channels), $"clip '{name}': {channels} channels; only mono and stereo are played");
-        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate), $"clip '{name}': sample rate {sampleRate} must be positive");
+        if (channels is < 1 or > 2)
+        {
+            throw new ArgumentOutOfRangeException(nameof(channels), $"clip '{name}': {channels} channels; only mono and stereo are played");
+        }
+
+        if (sampleRate <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(sampleRate), $"clip '{name}': sample rate {sampleRate} must be positive");
+        }
+
         ArgumentOutOfRangeException.ThrowIfNegative(frames);
         return new AudioClip(name, null, frames, channels, sampleRate, make);
     }
@@ -77,10 +104,17 @@ public sealed class AudioClip
     {
         lock (gate)
         {
-            if (samples != null) return samples;
+            if (samples != null)
+            {
+                return samples;
+            }
+
             var made = make!();
             if (made.Length != frameCount * Channels)
+            {
                 throw new InvalidOperationException($"clip '{Name}': made {made.Length} samples, {frameCount * Channels} expected");
+            }
+
             Volatile.Write(ref samples, made);
             return made;
         }

@@ -28,7 +28,11 @@ public sealed class AudioSource : Core.Component
         set
         {
             var v = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
-            if (v == volume) return;
+            if (v == volume)
+            {
+                return;
+            }
+
             volume = v;
             Refresh();
         }
@@ -39,7 +43,11 @@ public sealed class AudioSource : Core.Component
         get => mute;
         set
         {
-            if (mute == value) return;
+            if (mute == value)
+            {
+                return;
+            }
+
             mute = value;
             Refresh();
         }
@@ -52,8 +60,16 @@ public sealed class AudioSource : Core.Component
     {
         get
         {
-            if (!playing) return false;
-            if (Loop || Scene.Time.UnscaledTimeTicks < endsAtTicks) return true;
+            if (!playing)
+            {
+                return false;
+            }
+
+            if (Loop || Scene.Time.UnscaledTimeTicks < endsAtTicks)
+            {
+                return true;
+            }
+
             playing = false;
             return false;
         }
@@ -64,7 +80,11 @@ public sealed class AudioSource : Core.Component
     /// <summary>Starts <see cref="Clip"/> from the beginning, replacing what this source was playing.</summary>
     public void Play()
     {
-        if (Clip == null || !IsAttached || !Object.ActiveInHierarchy) return;
+        if (Clip == null || !IsAttached || !Object.ActiveInHierarchy)
+        {
+            return;
+        }
+
         Stop();
         var audio = Scene.Audio;
         voice = audio.StartVoice(this, Clip, EffectiveVolume, Loop);
@@ -74,9 +94,17 @@ public sealed class AudioSource : Core.Component
 
     public void Stop()
     {
-        if (!playing && voice == 0) return;
+        if (!playing && voice == 0)
+        {
+            return;
+        }
+
         playing = false;
-        if (voice != 0 && IsAttached) Scene.Audio.StopVoice(voice);
+        if (voice != 0 && IsAttached)
+        {
+            Scene.Audio.StopVoice(voice);
+        }
+
         voice = 0;
     }
 
@@ -84,31 +112,64 @@ public sealed class AudioSource : Core.Component
     public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        if (!IsAttached || !Object.ActiveInHierarchy) return;
+        if (!IsAttached || !Object.ActiveInHierarchy)
+        {
+            return;
+        }
+
         var scale = Math.Clamp(volumeScale, 0f, 1f);
         var handle = Scene.Audio.StartOneShot(this, clip, EffectiveVolume * scale);
         DropEndedOneShots();
-        if (handle == 0) return;
+        if (handle == 0)
+        {
+            return;
+        }
+
         oneShots ??= new List<OneShot>();
         oneShots.Add(new OneShot(handle, scale, Scene.Time.UnscaledTimeTicks + Core.FrameClock.ToTicks(clip.Length)));
     }
 
     private void Refresh()
     {
-        if (!IsAttached) return;
-        if (voice != 0 && IsPlaying) Scene.Audio.SetVoiceVolume(voice, EffectiveVolume);
+        if (!IsAttached)
+        {
+            return;
+        }
+
+        if (voice != 0 && IsPlaying)
+        {
+            Scene.Audio.SetVoiceVolume(voice, EffectiveVolume);
+        }
+
         DropEndedOneShots();
-        if (oneShots == null) return;
-        for (var i = 0; i < oneShots.Count; i++) Scene.Audio.SetVoiceVolume(oneShots[i].Voice, EffectiveVolume * oneShots[i].Scale);
+        if (oneShots == null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < oneShots.Count; i++)
+        {
+            Scene.Audio.SetVoiceVolume(oneShots[i].Voice, EffectiveVolume * oneShots[i].Scale);
+        }
     }
 
     private void DropEndedOneShots()
     {
-        if (oneShots == null || !IsAttached) return;
+        if (oneShots == null || !IsAttached)
+        {
+            return;
+        }
+
         var now = Scene.Time.UnscaledTimeTicks;
         var kept = 0;
         for (var i = 0; i < oneShots.Count; i++)
-            if (oneShots[i].EndsAtTicks > now) oneShots[kept++] = oneShots[i];
+        {
+            if (oneShots[i].EndsAtTicks > now)
+            {
+                oneShots[kept++] = oneShots[i];
+            }
+        }
+
         oneShots.RemoveRange(kept, oneShots.Count - kept);
     }
 
@@ -116,15 +177,28 @@ public sealed class AudioSource : Core.Component
     {
         Stop();
         DropEndedOneShots();
-        if (oneShots == null) return;
+        if (oneShots == null)
+        {
+            return;
+        }
+
         if (IsAttached)
-            for (var i = 0; i < oneShots.Count; i++) Scene.Audio.StopVoice(oneShots[i].Voice);
+        {
+            for (var i = 0; i < oneShots.Count; i++)
+            {
+                Scene.Audio.StopVoice(oneShots[i].Voice);
+            }
+        }
+
         oneShots.Clear();
     }
 
     protected internal override void OnActiveChanged(bool active)
     {
-        if (!active) Silence();
+        if (!active)
+        {
+            Silence();
+        }
     }
 
     protected internal override void OnDetached() => Silence();

@@ -31,7 +31,11 @@ public sealed class FileTextResources : ITextResources
     public bool TryRead(string relativePath, out string text)
     {
         text = "";
-        if (!IsPlainRelative(relativePath)) return Refuse(relativePath ?? "", "is refused: the path is not a plain path inside the content folder");
+        if (!IsPlainRelative(relativePath))
+        {
+            return Refuse(relativePath ?? "", "is refused: the path is not a plain path inside the content folder");
+        }
+
         string key = relativePath.Replace('\\', '/');
         if (cache.TryGetValue(key, out var kept))
         {
@@ -40,12 +44,24 @@ public sealed class FileTextResources : ITextResources
         }
 
         string full = Path.GetFullPath(Path.Combine(root, key));
-        if (!IsInside(full, root)) return Refuse(relativePath, "is refused: the path leads outside the content folder");
-        if (!File.Exists(full)) return Refuse(relativePath, Directory.Exists(full) ? "is refused: it is a folder" : "is missing");
+        if (!IsInside(full, root))
+        {
+            return Refuse(relativePath, "is refused: the path leads outside the content folder");
+        }
+
+        if (!File.Exists(full))
+        {
+            return Refuse(relativePath, Directory.Exists(full) ? "is refused: it is a folder" : "is missing");
+        }
+
         try
         {
             string real = RealPath.Resolve(full);
-            if (!IsInside(real, realRoot)) return Refuse(relativePath, "is refused: it links outside the content folder");
+            if (!IsInside(real, realRoot))
+            {
+                return Refuse(relativePath, "is refused: it links outside the content folder");
+            }
+
             text = BoundedText.Read(real, MaxFileBytes);
         }
         catch (BoundedText.TooLargeException)
@@ -80,7 +96,11 @@ public sealed class FileTextResources : ITextResources
     internal static string? FindContentFolder(string baseDirectory, string currentDirectory)
     {
         string besideExe = Path.Combine(baseDirectory, ContentFolderName);
-        if (Directory.Exists(besideExe)) return Path.GetFullPath(besideExe);
+        if (Directory.Exists(besideExe))
+        {
+            return Path.GetFullPath(besideExe);
+        }
+
         return WalkUp(currentDirectory) ?? WalkUp(baseDirectory);
     }
 
@@ -89,24 +109,45 @@ public sealed class FileTextResources : ITextResources
         for (var dir = new DirectoryInfo(Path.GetFullPath(start)); dir != null; dir = dir.Parent)
         {
             string candidate = Path.Combine(dir.FullName, ContentFolderName);
-            if (File.Exists(Path.Combine(candidate, MarkerFile))) return candidate;
+            if (File.Exists(Path.Combine(candidate, MarkerFile)))
+            {
+                return candidate;
+            }
         }
         return null;
     }
 
     private static bool IsPlainRelative(string path)
     {
-        if (string.IsNullOrWhiteSpace(path)) return false;
-        if (Path.IsPathRooted(path) || Path.IsPathFullyQualified(path)) return false;
+        if (string.IsNullOrWhiteSpace(path))
+        {
+            return false;
+        }
+
+        if (Path.IsPathRooted(path) || Path.IsPathFullyQualified(path))
+        {
+            return false;
+        }
+
         foreach (char c in path)
         {
             // ':' covers drive letters and alternate data streams on Windows.
-            if (c == ':' || char.IsControl(c)) return false;
+            if (c == ':' || char.IsControl(c))
+            {
+                return false;
+            }
         }
-        if (path[0] == '/' || path[0] == '\\') return false;
+        if (path[0] == '/' || path[0] == '\\')
+        {
+            return false;
+        }
+
         foreach (string segment in path.Split('/', '\\'))
         {
-            if (segment == "..") return false;
+            if (segment == "..")
+            {
+                return false;
+            }
         }
         return true;
     }

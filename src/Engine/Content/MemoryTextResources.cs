@@ -9,7 +9,10 @@ public sealed class MemoryTextResources : ITextResources
 
     public MemoryTextResources(IEnumerable<KeyValuePair<string, string>> entries)
     {
-        foreach (var (path, text) in entries) Add(path, text);
+        foreach (var (path, text) in entries)
+        {
+            Add(path, text);
+        }
     }
 
     public MemoryTextResources Add(string relativePath, string text)

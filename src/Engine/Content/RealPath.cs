@@ -14,7 +14,11 @@ internal static class RealPath
     private static string Resolve(string fullPath, ref int links)
     {
         string? rootPart = Path.GetPathRoot(fullPath);
-        if (string.IsNullOrEmpty(rootPart)) return fullPath;
+        if (string.IsNullOrEmpty(rootPart))
+        {
+            return fullPath;
+        }
+
         string current = rootPart;
         string[] parts = fullPath.Substring(rootPart.Length)
             .Split(new[] { Path.DirectorySeparatorChar, Path.AltDirectorySeparatorChar }, StringSplitOptions.RemoveEmptyEntries);
@@ -25,7 +29,11 @@ internal static class RealPath
             string? target = info.Exists ? info.LinkTarget : null;
             if (target != null)
             {
-                if (++links > MaxLinks) throw new IOException($"too many symbolic links in {fullPath}");
+                if (++links > MaxLinks)
+                {
+                    throw new IOException($"too many symbolic links in {fullPath}");
+                }
+
                 string absolute = Path.GetFullPath(Path.IsPathRooted(target) ? target : Path.Combine(current, target));
                 next = Resolve(absolute, ref links);
             }

@@ -10,14 +10,22 @@ public static class TextResources
     public static IReadOnlyList<string> Lines(string text)
     {
         var lines = new List<string>();
-        if (string.IsNullOrEmpty(text)) return lines;
+        if (string.IsNullOrEmpty(text))
+        {
+            return lines;
+        }
+
         int start = 0;
         while (start <= text.Length)
         {
             int end = text.IndexOf('\n', start);
             if (end < 0)
             {
-                if (start < text.Length) lines.Add(text.Substring(start));
+                if (start < text.Length)
+                {
+                    lines.Add(text.Substring(start));
+                }
+
                 break;
             }
             int cut = end > start && text[end - 1] == '\r' ? end - 1 : end;

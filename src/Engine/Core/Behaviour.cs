@@ -22,9 +22,16 @@ public abstract class Behaviour : Component
         get => enabled;
         set
         {
-            if (enabled == value) return;
+            if (enabled == value)
+            {
+                return;
+            }
+
             enabled = value;
-            if (IsAttached) Scene.OnBehaviourEnabledChanged(this);
+            if (IsAttached)
+            {
+                Scene.OnBehaviourEnabledChanged(this);
+            }
         }
     }
 
@@ -62,7 +69,10 @@ public abstract class Behaviour : Component
 
     public void StopRoutine(Routine? routine)
     {
-        if (routine != null && routine.Owner == this) routine.Stop();
+        if (routine != null && routine.Owner == this)
+        {
+            routine.Stop();
+        }
     }
 
     public void StopAllRoutines() => Scene.Routines.StopAll(this);

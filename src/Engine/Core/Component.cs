@@ -23,7 +23,10 @@ public abstract class Component
     /// </summary>
     public void Destroy()
     {
-        if (IsAttached) Scene.DestroyComponent(this);
+        if (IsAttached)
+        {
+            Scene.DestroyComponent(this);
+        }
     }
 
     public T? GetComponent<T>() where T : class => Object.GetComponent<T>();

@@ -44,7 +44,11 @@ public sealed class FrameClock
 
     internal void BeginFrame(double unscaledSeconds)
     {
-        if (unscaledSeconds < 0 || double.IsNaN(unscaledSeconds)) unscaledSeconds = 0;
+        if (unscaledSeconds < 0 || double.IsNaN(unscaledSeconds))
+        {
+            unscaledSeconds = 0;
+        }
+
         unscaledDeltaTicks = ToTicks(unscaledSeconds);
         var scaled = ToTicks(unscaledSeconds * Math.Max(0f, TimeScale));
         var cap = ToTicks(MaximumDeltaTime);
@@ -60,7 +64,11 @@ public sealed class FrameClock
     internal bool TryTakeFixedStep()
     {
         var step = ToTicks(FixedDeltaTime);
-        if (step <= 0 || fixedAccumulator < step) return false;
+        if (step <= 0 || fixedAccumulator < step)
+        {
+            return false;
+        }
+
         fixedAccumulator -= step;
         fixedTicks += step;
         return true;

@@ -27,7 +27,11 @@ public sealed class Routine
 
     public void Stop()
     {
-        if (IsDone) return;
+        if (IsDone)
+        {
+            return;
+        }
+
         WasStopped = true;
         IsDone = true;
         Child?.Stop();

@@ -21,7 +21,14 @@ public sealed class RoutineRunner
         get
         {
             var n = 0;
-            foreach (var r in routines) if (!r.IsDone) n++;
+            foreach (var r in routines)
+            {
+                if (!r.IsDone)
+                {
+                    n++;
+                }
+            }
+
             return n;
         }
     }
@@ -37,13 +44,21 @@ public sealed class RoutineRunner
         for (var i = 0; i < routines.Count; i++)
         {
             var r = routines[i];
-            if (r.IsDone) continue;
+            if (r.IsDone)
+            {
+                continue;
+            }
+
             switch (r.Kind)
             {
                 case Routine.WaitKind.GameTime:
                     // Game time runs at the time scale; stopped time never brings the wait nearer.
                     var scale = clock.TimeScale;
-                    if (scale > 0) due = Math.Min(due, Math.Max(0, r.ResumeTicks - clock.TimeTicks) / (double)FrameClock.TicksPerSecond / scale);
+                    if (scale > 0)
+                    {
+                        due = Math.Min(due, Math.Max(0, r.ResumeTicks - clock.TimeTicks) / (double)FrameClock.TicksPerSecond / scale);
+                    }
+
                     break;
                 case Routine.WaitKind.RealTime:
                     due = Math.Min(due, Math.Max(0, r.ResumeTicks - clock.UnscaledTimeTicks) / (double)FrameClock.TicksPerSecond);
@@ -53,7 +68,10 @@ public sealed class RoutineRunner
                 default:
                     return 0;
             }
-            if (due <= 0) return 0;
+            if (due <= 0)
+            {
+                return 0;
+            }
         }
         return due;
     }
@@ -69,7 +87,12 @@ public sealed class RoutineRunner
     internal void StopAll(Behaviour owner)
     {
         foreach (var r in routines)
-            if (r.Owner == owner) r.Stop();
+        {
+            if (r.Owner == owner)
+            {
+                r.Stop();
+            }
+        }
     }
 
     /// <summary>Runs after the every-frame hooks: resumes routines whose wait is over.</summary>
@@ -80,8 +103,15 @@ public sealed class RoutineRunner
         for (var i = 0; i < routines.Count; i++)
         {
             var r = routines[i];
-            if (r.IsDone || r.Kind == Routine.WaitKind.EndOfFrame) continue;
-            if (IsReady(r)) Advance(r);
+            if (r.IsDone || r.Kind == Routine.WaitKind.EndOfFrame)
+            {
+                continue;
+            }
+
+            if (IsReady(r))
+            {
+                Advance(r);
+            }
         }
     }
 
@@ -96,7 +126,10 @@ public sealed class RoutineRunner
             for (var i = 0; i < routines.Count; i++)
             {
                 var r = routines[i];
-                if (!r.IsDone && r.Kind == Routine.WaitKind.EndOfFrame && clock.FrameCount >= r.MinFrame) Advance(r);
+                if (!r.IsDone && r.Kind == Routine.WaitKind.EndOfFrame && clock.FrameCount >= r.MinFrame)
+                {
+                    Advance(r);
+                }
             }
         }
         finally
@@ -108,7 +141,11 @@ public sealed class RoutineRunner
 
     private bool IsReady(Routine r)
     {
-        if (clock.FrameCount < r.MinFrame) return false;
+        if (clock.FrameCount < r.MinFrame)
+        {
+            return false;
+        }
+
         return r.Kind switch
         {
             Routine.WaitKind.NextFrame => true,
@@ -157,7 +194,9 @@ public sealed class RoutineRunner
         {
             var w = routines[i];
             if (!w.IsDone && w.Kind == Routine.WaitKind.Child && w.Child == finished && clock.FrameCount >= w.MinFrame)
+            {
                 Advance(w);
+            }
         }
     }
 
@@ -211,8 +250,14 @@ public sealed class RoutineRunner
         for (var read = 0; read < routines.Count; read++)
         {
             var r = routines[read];
-            if (!r.IsDone) routines[write++] = r;
+            if (!r.IsDone)
+            {
+                routines[write++] = r;
+            }
         }
-        if (write < routines.Count) routines.RemoveRange(write, routines.Count - write);
+        if (write < routines.Count)
+        {
+            routines.RemoveRange(write, routines.Count - write);
+        }
     }
 }

@@ -19,7 +19,13 @@ public sealed partial class Scene
         get
         {
             for (var i = 0; i < cameras.Count; i++)
-                if (cameras[i].Object.Tag == MainCameraTag) return cameras[i];
+            {
+                if (cameras[i].Object.Tag == MainCameraTag)
+                {
+                    return cameras[i];
+                }
+            }
+
             return cameras.Count > 0 ? cameras[0] : null;
         }
     }
@@ -40,7 +46,11 @@ public sealed partial class Scene
 
     internal void RegisterCamera(CameraComponent camera)
     {
-        if (camera.Registered) return;
+        if (camera.Registered)
+        {
+            return;
+        }
+
         camera.Registered = true;
         cameras.Add(camera);
         _ = WorldRenderer;
@@ -48,7 +58,11 @@ public sealed partial class Scene
 
     internal void UnregisterCamera(CameraComponent camera)
     {
-        if (!camera.Registered) return;
+        if (!camera.Registered)
+        {
+            return;
+        }
+
         camera.Registered = false;
         cameras.Remove(camera);
     }

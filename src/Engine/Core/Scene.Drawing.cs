@@ -15,11 +15,17 @@ public sealed partial class Scene
     public void AddDrawSource(IDrawSource source)
     {
         ArgumentNullException.ThrowIfNull(source);
-        if (drawSources.Contains(source)) return;
+        if (drawSources.Contains(source))
+        {
+            return;
+        }
+
         drawSources.Add(source);
         // Insertion sort by order keeps registration cheap and the list stable.
         for (var i = drawSources.Count - 1; i > 0 && drawSources[i - 1].DrawOrder > drawSources[i].DrawOrder; i--)
+        {
             (drawSources[i - 1], drawSources[i]) = (drawSources[i], drawSources[i - 1]);
+        }
     }
 
     /// <summary>Rebuilds <see cref="DrawList"/> from every draw source; hosts call it after a frame, before presenting.</summary>

@@ -24,13 +24,21 @@ public sealed partial class Scene
     /// </summary>
     public void RequestFrameIn(double seconds)
     {
-        if (double.IsNaN(seconds)) return;
+        if (double.IsNaN(seconds))
+        {
+            return;
+        }
+
         if (seconds <= 0)
         {
             frameRequested = true;
             return;
         }
-        if (double.IsPositiveInfinity(seconds)) return;
+        if (double.IsPositiveInfinity(seconds))
+        {
+            return;
+        }
+
         wakeTicks = Math.Min(wakeTicks, Time.UnscaledTimeTicks + FrameClock.ToTicks(seconds));
     }
 
@@ -49,18 +57,45 @@ public sealed partial class Scene
     /// </summary>
     public double SecondsUntilNextFrame()
     {
-        if (frameRequested || woken || Input.HasNewInput || Input.ActiveLastFrame || Input.PointerHeld || Input.AnyKeyHeld) return 0;
-        if (startQueue.Count > 0 || destroyQueue.Count > 0 || componentDestroyQueue.Count > 0) return 0;
-        if (DrawList.ChangedFromPrevious) return 0;
+        if (frameRequested || woken || Input.HasNewInput || Input.ActiveLastFrame || Input.PointerHeld || Input.AnyKeyHeld)
+        {
+            return 0;
+        }
+
+        if (startQueue.Count > 0 || destroyQueue.Count > 0 || componentDestroyQueue.Count > 0)
+        {
+            return 0;
+        }
+
+        if (DrawList.ChangedFromPrevious)
+        {
+            return 0;
+        }
+
         var due = Routines.SecondsUntilDue();
-        if (due <= 0) return 0;
+        if (due <= 0)
+        {
+            return 0;
+        }
+
         for (var i = 0; i < systems.Count; i++)
         {
-            if (systems[i] is not IFrameDemand demand) continue;
+            if (systems[i] is not IFrameDemand demand)
+            {
+                continue;
+            }
+
             due = Math.Min(due, demand.SecondsUntilDue);
-            if (due <= 0) return 0;
+            if (due <= 0)
+            {
+                return 0;
+            }
         }
-        if (wakeTicks != long.MaxValue) due = Math.Min(due, Math.Max(0, wakeTicks - Time.UnscaledTimeTicks) / (double)FrameClock.TicksPerSecond);
+        if (wakeTicks != long.MaxValue)
+        {
+            due = Math.Min(due, Math.Max(0, wakeTicks - Time.UnscaledTimeTicks) / (double)FrameClock.TicksPerSecond);
+        }
+
         return due;
     }
 

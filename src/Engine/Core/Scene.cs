@@ -61,7 +61,11 @@ public sealed partial class Scene
             constructing.Add(o);
         }
         // A fresh object has no components yet, so settling its active state here runs no hooks.
-        if (parent != null) o.SetParent(parent);
+        if (parent != null)
+        {
+            o.SetParent(parent);
+        }
+
         return o;
     }
 
@@ -86,11 +90,22 @@ public sealed partial class Scene
         finally
         {
             constructionDepth--;
-            if (constructionDepth == 0) tops = EndConstruction(completed);
+            if (constructionDepth == 0)
+            {
+                tops = EndConstruction(completed);
+            }
         }
         if (tops != null)
+        {
             foreach (var top in tops)
-                if (top.ActiveInHierarchy && !top.IsDestroyed) FireActivate(top);
+            {
+                if (top.ActiveInHierarchy && !top.IsDestroyed)
+                {
+                    FireActivate(top);
+                }
+            }
+        }
+
         return root;
     }
 
@@ -103,8 +118,18 @@ public sealed partial class Scene
     {
         List<SceneObject>? tops = collectTops ? new List<SceneObject>() : null;
         foreach (var o in constructing)
-            if (tops != null && (o.Parent == null || !o.Parent.UnderConstruction)) tops.Add(o);
-        foreach (var o in constructing) o.UnderConstruction = false;
+        {
+            if (tops != null && (o.Parent == null || !o.Parent.UnderConstruction))
+            {
+                tops.Add(o);
+            }
+        }
+
+        foreach (var o in constructing)
+        {
+            o.UnderConstruction = false;
+        }
+
         constructing.Clear();
         return tops;
     }
@@ -112,13 +137,22 @@ public sealed partial class Scene
     public void AddSystem(ISceneSystem system)
     {
         ArgumentNullException.ThrowIfNull(system);
-        if (!systems.Contains(system)) systems.Add(system);
+        if (!systems.Contains(system))
+        {
+            systems.Add(system);
+        }
     }
 
     public T? GetSystem<T>() where T : class, ISceneSystem
     {
         foreach (var s in systems)
-            if (s is T t) return t;
+        {
+            if (s is T t)
+            {
+                return t;
+            }
+        }
+
         return null;
     }
 
@@ -138,7 +172,10 @@ public sealed partial class Scene
             for (var i = 0; i < behaviours.Count; i++)
             {
                 var b = behaviours[i];
-                if (b != null && b.EnableCalled && b.Started) Guard(b, Hook.FixedTick);
+                if (b != null && b.EnableCalled && b.Started)
+                {
+                    Guard(b, Hook.FixedTick);
+                }
             }
         }
 
@@ -147,7 +184,10 @@ public sealed partial class Scene
         for (var i = 0; i < behaviours.Count; i++)
         {
             var b = behaviours[i];
-            if (b != null && b.EnableCalled && b.Started) Guard(b, Hook.Frame);
+            if (b != null && b.EnableCalled && b.Started)
+            {
+                Guard(b, Hook.Frame);
+            }
         }
         Routines.StepFrame();
         RunSystems(FramePhase.AfterFrame);
@@ -155,7 +195,10 @@ public sealed partial class Scene
         for (var i = 0; i < behaviours.Count; i++)
         {
             var b = behaviours[i];
-            if (b != null && b.EnableCalled && b.Started) Guard(b, Hook.LateFrame);
+            if (b != null && b.EnableCalled && b.Started)
+            {
+                Guard(b, Hook.LateFrame);
+            }
         }
         RunSystems(FramePhase.AfterLateFrame);
         Routines.StepEndOfFrame();
@@ -181,7 +224,11 @@ public sealed partial class Scene
         {
             var b = startQueue[i];
             b.StartQueued = false;
-            if (b.Started || !b.EnableCalled || b.IsDestroyed) continue;
+            if (b.Started || !b.EnableCalled || b.IsDestroyed)
+            {
+                continue;
+            }
+
             b.Started = true;
             Guard(b, Hook.FirstFrame);
         }
@@ -219,17 +266,37 @@ public sealed partial class Scene
     internal void RefreshActive(SceneObject o)
     {
         var desired = o.ActiveSelf && (o.Parent?.ActiveInHierarchy ?? true);
-        if (desired == o.ActiveInHierarchy) return;
+        if (desired == o.ActiveInHierarchy)
+        {
+            return;
+        }
+
         SetHierarchyFlags(o, desired);
-        if (o.UnderConstruction) return;
-        if (desired) FireActivate(o); else FireDeactivate(o);
+        if (o.UnderConstruction)
+        {
+            return;
+        }
+
+        if (desired)
+        {
+            FireActivate(o);
+        }
+        else
+        {
+            FireDeactivate(o);
+        }
     }
 
     private static void SetHierarchyFlags(SceneObject o, bool active)
     {
         o.ActiveInHierarchy = active;
         foreach (var child in o.ChildList)
-            if (child.ActiveSelf) SetHierarchyFlags(child, active);
+        {
+            if (child.ActiveSelf)
+            {
+                SetHierarchyFlags(child, active);
+            }
+        }
     }
 
     private void FireActivate(SceneObject o)
@@ -238,19 +305,36 @@ public sealed partial class Scene
         for (var i = 0; i < list.Count && o.ActiveInHierarchy; i++)
         {
             var c = list[i];
-            if (c is Behaviour b) BringUp(b);
-            else c.OnActiveChanged(true);
+            if (c is Behaviour b)
+            {
+                BringUp(b);
+            }
+            else
+            {
+                c.OnActiveChanged(true);
+            }
         }
         var children = o.ChildList;
         for (var i = 0; i < children.Count && o.ActiveInHierarchy; i++)
-            if (children[i].ActiveInHierarchy && !children[i].UnderConstruction) FireActivate(children[i]);
+        {
+            if (children[i].ActiveInHierarchy && !children[i].UnderConstruction)
+            {
+                FireActivate(children[i]);
+            }
+        }
     }
 
     private void FireDeactivate(SceneObject o)
     {
         var children = o.ChildList;
         for (var i = children.Count - 1; i >= 0; i--)
-            if (children[i].ActiveSelf && !children[i].UnderConstruction) FireDeactivate(children[i]);
+        {
+            if (children[i].ActiveSelf && !children[i].UnderConstruction)
+            {
+                FireDeactivate(children[i]);
+            }
+        }
+
         var list = o.ComponentList;
         for (var i = 0; i < list.Count; i++)
         {
@@ -264,7 +348,10 @@ public sealed partial class Scene
                     Guard(b, Hook.Disable);
                 }
             }
-            else c.OnActiveChanged(false);
+            else
+            {
+                c.OnActiveChanged(false);
+            }
         }
     }
 
@@ -286,21 +373,39 @@ public sealed partial class Scene
 
     private void QueueStart(Behaviour b)
     {
-        if (b.Started || b.StartQueued) return;
+        if (b.Started || b.StartQueued)
+        {
+            return;
+        }
+
         b.StartQueued = true;
         startQueue.Add(b);
     }
 
     internal void OnComponentAdded(Component c)
     {
-        if (c.Object.UnderConstruction || !c.Object.ActiveInHierarchy) return;
-        if (c is Behaviour b) BringUp(b);
-        else c.OnActiveChanged(true);
+        if (c.Object.UnderConstruction || !c.Object.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        if (c is Behaviour b)
+        {
+            BringUp(b);
+        }
+        else
+        {
+            c.OnActiveChanged(true);
+        }
     }
 
     internal void OnBehaviourEnabledChanged(Behaviour b)
     {
-        if (!b.Created || !b.Object.ActiveInHierarchy || b.IsDestroyed) return;
+        if (!b.Created || !b.Object.ActiveInHierarchy || b.IsDestroyed)
+        {
+            return;
+        }
+
         if (b.Enabled && !b.EnableCalled)
         {
             b.EnableCalled = true;
@@ -318,14 +423,22 @@ public sealed partial class Scene
 
     internal void Destroy(SceneObject o)
     {
-        if (o.DestroyQueued || o.IsDestroyed) return;
+        if (o.DestroyQueued || o.IsDestroyed)
+        {
+            return;
+        }
+
         o.DestroyQueued = true;
         destroyQueue.Add(o);
     }
 
     internal void DestroyComponent(Component c)
     {
-        if (c.IsDestroyed || c.DestroyQueued) return;
+        if (c.IsDestroyed || c.DestroyQueued)
+        {
+            return;
+        }
+
         c.DestroyQueued = true;
         componentDestroyQueue.Add(c);
     }
@@ -339,7 +452,11 @@ public sealed partial class Scene
             for (var i = 0; i < componentDestroyQueue.Count; i++)
             {
                 var c = componentDestroyQueue[i];
-                if (c.IsDestroyed) continue;
+                if (c.IsDestroyed)
+                {
+                    continue;
+                }
+
                 var owner = c.Object;
                 if (c is Behaviour b)
                 {
@@ -349,11 +466,19 @@ public sealed partial class Scene
                         b.EnableCalled = false;
                         Guard(b, Hook.Disable);
                     }
-                    if (b.Created) Guard(b, Hook.Destroy);
+                    if (b.Created)
+                    {
+                        Guard(b, Hook.Destroy);
+                    }
+
                     var index = behaviours.IndexOf(b);
                     if (index >= 0) { behaviours[index] = null; behavioursRemoved = true; }
                 }
-                else if (owner.ActiveInHierarchy) c.OnActiveChanged(false);
+                else if (owner.ActiveInHierarchy)
+                {
+                    c.OnActiveChanged(false);
+                }
+
                 owner.ComponentList.Remove(c);
                 c.IsDestroyed = true;
                 c.OnDetached();
@@ -362,25 +487,43 @@ public sealed partial class Scene
             for (var i = 0; i < destroyQueue.Count; i++)
             {
                 var o = destroyQueue[i];
-                if (o.IsDestroyed) continue;
+                if (o.IsDestroyed)
+                {
+                    continue;
+                }
+
                 if (o.ActiveInHierarchy)
                 {
                     SetHierarchyFlags(o, false);
                     FireDeactivate(o);
                 }
                 FireDestroy(o);
-                if (o.Parent != null) o.Parent.ChildList.Remove(o); else roots.Remove(o);
+                if (o.Parent != null)
+                {
+                    o.Parent.ChildList.Remove(o);
+                }
+                else
+                {
+                    roots.Remove(o);
+                }
             }
             destroyQueue.Clear();
         }
-        if (behavioursRemoved) CompactBehaviours();
+        if (behavioursRemoved)
+        {
+            CompactBehaviours();
+        }
     }
 
     // Index loops: a destroy hook may add children or components to the dying tree, which then go with it.
     private void FireDestroy(SceneObject o)
     {
         var children = o.ChildList;
-        for (var i = 0; i < children.Count; i++) FireDestroy(children[i]);
+        for (var i = 0; i < children.Count; i++)
+        {
+            FireDestroy(children[i]);
+        }
+
         var list = o.ComponentList;
         for (var i = 0; i < list.Count; i++)
         {
@@ -388,7 +531,11 @@ public sealed partial class Scene
             if (c is Behaviour b)
             {
                 Routines.StopAll(b);
-                if (b.Created) Guard(b, Hook.Destroy);
+                if (b.Created)
+                {
+                    Guard(b, Hook.Destroy);
+                }
+
                 var index = behaviours.IndexOf(b);
                 if (index >= 0) { behaviours[index] = null; behavioursRemoved = true; }
             }
@@ -402,7 +549,13 @@ public sealed partial class Scene
     {
         var write = 0;
         for (var read = 0; read < behaviours.Count; read++)
-            if (behaviours[read] != null) behaviours[write++] = behaviours[read];
+        {
+            if (behaviours[read] != null)
+            {
+                behaviours[write++] = behaviours[read];
+            }
+        }
+
         behaviours.RemoveRange(write, behaviours.Count - write);
         behavioursRemoved = false;
     }
@@ -425,20 +578,36 @@ public sealed partial class Scene
         foreach (var root in roots)
         {
             var found = FindIn<T>(root);
-            if (found != null) return found;
+            if (found != null)
+            {
+                return found;
+            }
         }
         return null;
     }
 
     private static T? FindIn<T>(SceneObject o) where T : class
     {
-        if (!o.ActiveInHierarchy) return null;
+        if (!o.ActiveInHierarchy)
+        {
+            return null;
+        }
+
         foreach (var c in o.ComponentList)
-            if (c is T t && (c is not Behaviour b || b.Enabled)) return t;
+        {
+            if (c is T t && (c is not Behaviour b || b.Enabled))
+            {
+                return t;
+            }
+        }
+
         foreach (var child in o.ChildList)
         {
             var found = FindIn<T>(child);
-            if (found != null) return found;
+            if (found != null)
+            {
+                return found;
+            }
         }
         return null;
     }
@@ -451,10 +620,21 @@ public sealed partial class Scene
         var rootName = slash < 0 ? path : path[..slash];
         foreach (var root in roots)
         {
-            if (root.Name != rootName || root.IsDestroyed) continue;
-            if (slash < 0) return root;
+            if (root.Name != rootName || root.IsDestroyed)
+            {
+                continue;
+            }
+
+            if (slash < 0)
+            {
+                return root;
+            }
+
             var found = root.Find(path[(slash + 1)..]);
-            if (found != null) return found;
+            if (found != null)
+            {
+                return found;
+            }
         }
         return null;
     }

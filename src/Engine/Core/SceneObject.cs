@@ -49,7 +49,11 @@ public sealed class SceneObject
 
     public void SetActive(bool value)
     {
-        if (activeSelf == value || IsDestroyed) return;
+        if (activeSelf == value || IsDestroyed)
+        {
+            return;
+        }
+
         activeSelf = value;
         Scene.RefreshActive(this);
     }
@@ -57,14 +61,44 @@ public sealed class SceneObject
     /// <summary>Moves the object under <paramref name="parent"/> (null: the scene root), keeping its local values.</summary>
     public void SetParent(SceneObject? parent, bool keepWorldPosition = false)
     {
-        if (parent == Parent || IsDestroyed) return;
+        if (parent == Parent || IsDestroyed)
+        {
+            return;
+        }
+
         for (var p = parent; p != null; p = p.Parent)
-            if (p == this) throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant '{parent!.Name}'");
+        {
+            if (p == this)
+            {
+                throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant '{parent!.Name}'");
+            }
+        }
+
         var world = Transform.Position;
-        if (Parent != null) Parent.children.Remove(this); else Scene.RemoveRoot(this);
+        if (Parent != null)
+        {
+            Parent.children.Remove(this);
+        }
+        else
+        {
+            Scene.RemoveRoot(this);
+        }
+
         Parent = parent;
-        if (parent != null) parent.children.Add(this); else Scene.AddRoot(this);
-        if (keepWorldPosition) Transform.Position = world;
+        if (parent != null)
+        {
+            parent.children.Add(this);
+        }
+        else
+        {
+            Scene.AddRoot(this);
+        }
+
+        if (keepWorldPosition)
+        {
+            Transform.Position = world;
+        }
+
         Transform.OnParentChanged();
         Scene.RefreshActive(this);
     }
@@ -86,7 +120,11 @@ public sealed class SceneObject
     public T AddComponent<T>(T component) where T : Component
     {
         ArgumentNullException.ThrowIfNull(component);
-        if (component.IsAttached) throw new InvalidOperationException($"{component.GetType().Name} is already attached");
+        if (component.IsAttached)
+        {
+            throw new InvalidOperationException($"{component.GetType().Name} is already attached");
+        }
+
         components.Add(component);
         component.Attach(this);
         component.OnAttached();
@@ -97,7 +135,13 @@ public sealed class SceneObject
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in components)
-            if (c is T t) return t;
+        {
+            if (c is T t)
+            {
+                return t;
+            }
+        }
+
         return null;
     }
 
@@ -110,28 +154,51 @@ public sealed class SceneObject
     public void GetComponents<T>(List<T> results) where T : class
     {
         foreach (var c in components)
-            if (c is T t) results.Add(t);
+        {
+            if (c is T t)
+            {
+                results.Add(t);
+            }
+        }
     }
 
     /// <summary>Self first, then children depth-first; inactive objects are skipped unless asked for.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
-        if (!includeInactive && !ActiveInHierarchy) return null;
+        if (!includeInactive && !ActiveInHierarchy)
+        {
+            return null;
+        }
+
         var own = GetComponent<T>();
-        if (own != null) return own;
+        if (own != null)
+        {
+            return own;
+        }
+
         foreach (var child in children)
         {
             var found = child.GetComponentInChildren<T>(includeInactive);
-            if (found != null) return found;
+            if (found != null)
+            {
+                return found;
+            }
         }
         return null;
     }
 
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
     {
-        if (!includeInactive && !ActiveInHierarchy) return;
+        if (!includeInactive && !ActiveInHierarchy)
+        {
+            return;
+        }
+
         GetComponents(results);
-        foreach (var child in children) child.GetComponentsInChildren(results, includeInactive);
+        foreach (var child in children)
+        {
+            child.GetComponentsInChildren(results, includeInactive);
+        }
     }
 
     public T? GetComponentInParent<T>() where T : class
@@ -139,7 +206,10 @@ public sealed class SceneObject
         for (var o = this; o != null; o = o.Parent)
         {
             var found = o.GetComponent<T>();
-            if (found != null) return found;
+            if (found != null)
+            {
+                return found;
+            }
         }
         return null;
     }
@@ -153,8 +223,15 @@ public sealed class SceneObject
         {
             SceneObject? next = null;
             foreach (var child in current.children)
+            {
                 if (child.Name == part) { next = child; break; }
-            if (next == null) return null;
+            }
+
+            if (next == null)
+            {
+                return null;
+            }
+
             current = next;
         }
         return current;
@@ -163,7 +240,13 @@ public sealed class SceneObject
     public SceneObject? FindChild(string name)
     {
         foreach (var child in children)
-            if (child.Name == name) return child;
+        {
+            if (child.Name == name)
+            {
+                return child;
+            }
+        }
+
         return null;
     }
 

@@ -28,7 +28,11 @@ public sealed class ScreenInfo
     {
         width = Math.Max(1, width);
         height = Math.Max(1, height);
-        if (width == Width && height == Height && dpiScale == DpiScale && safeArea == SafeArea) return;
+        if (width == Width && height == Height && dpiScale == DpiScale && safeArea == SafeArea)
+        {
+            return;
+        }
+
         Width = width;
         Height = height;
         DpiScale = dpiScale <= 0 ? 1f : dpiScale;

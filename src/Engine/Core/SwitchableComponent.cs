@@ -16,7 +16,11 @@ public abstract class SwitchableComponent : Component
         get => enabled;
         set
         {
-            if (enabled == value) return;
+            if (enabled == value)
+            {
+                return;
+            }
+
             enabled = value;
             Refresh();
         }
@@ -42,7 +46,11 @@ public abstract class SwitchableComponent : Component
     private void Refresh()
     {
         var now = IsAttached && enabled && active && !IsDestroyed;
-        if (now == takingPart) return;
+        if (now == takingPart)
+        {
+            return;
+        }
+
         takingPart = now;
         OnTakingPartChanged(now);
     }

@@ -25,7 +25,10 @@ public sealed class TemplateRegistry
     public SceneObject Create(string name, SceneObject? parent = null, bool ui = false)
     {
         if (!builders.TryGetValue(name, out var build))
+        {
             throw new KeyNotFoundException($"no template named '{name}'");
+        }
+
         return scene.Build(name, parent, ui, build);
     }
 }

@@ -42,7 +42,11 @@ public class Transform
         get
         {
             var m = LocalMatrix();
-            for (var p = Parent; p != null; p = p.Parent) m *= p.LocalMatrix();
+            for (var p = Parent; p != null; p = p.Parent)
+            {
+                m *= p.LocalMatrix();
+            }
+
             return m;
         }
     }
@@ -52,7 +56,11 @@ public class Transform
         get
         {
             var p = Parent;
-            if (p == null) return LocalPosition;
+            if (p == null)
+            {
+                return LocalPosition;
+            }
+
             var xy = Vector2.Transform(new Vector2(LocalPosition.X, LocalPosition.Y), p.LocalToWorld);
             return new Vector3(xy, LocalPosition.Z + p.Position.Z);
         }
@@ -73,7 +81,11 @@ public class Transform
         get
         {
             var s = LocalScale;
-            for (var p = Parent; p != null; p = p.Parent) s *= p.LocalScale;
+            for (var p = Parent; p != null; p = p.Parent)
+            {
+                s *= p.LocalScale;
+            }
+
             return s;
         }
     }

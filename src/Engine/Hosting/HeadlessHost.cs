@@ -41,7 +41,10 @@ public sealed class HeadlessHost
 
     public void RunFrames(int count, double dt)
     {
-        for (var i = 0; i < count; i++) Step(dt);
+        for (var i = 0; i < count; i++)
+        {
+            Step(dt);
+        }
     }
 
     /// <summary>Runs as many frames of <paramref name="dt"/> as it takes to cover <paramref name="seconds"/>.</summary>
@@ -68,8 +71,16 @@ public sealed class HeadlessHost
         var o = Scene.FindPath(path) ?? throw new InvalidOperationException($"no object \"{path}\"");
         // A hidden button's centre is wherever it was last laid out: pressing there would hit whatever is
         // shown now and let a test pass on the wrong control.
-        if (!o.ActiveInHierarchy) throw new InvalidOperationException($"\"{path}\" is not active");
-        if (!ScreenPoints.TryObjectCentre(o, out var centre)) throw new InvalidOperationException($"\"{path}\" has no place on the screen");
+        if (!o.ActiveInHierarchy)
+        {
+            throw new InvalidOperationException($"\"{path}\" is not active");
+        }
+
+        if (!ScreenPoints.TryObjectCentre(o, out var centre))
+        {
+            throw new InvalidOperationException($"\"{path}\" has no place on the screen");
+        }
+
         PointerDown(centre);
         Step();
         PointerUp(centre);
@@ -95,9 +106,16 @@ public sealed class HeadlessHost
     public void RunScript(Script script, Action<string>? onMark = null)
     {
         ArgumentNullException.ThrowIfNull(script);
-        if (script.ScreenWidth is int w && script.ScreenHeight is int h) SetScreen(w, h);
+        if (script.ScreenWidth is int w && script.ScreenHeight is int h)
+        {
+            SetScreen(w, h);
+        }
+
         FrameTime = script.FrameTime;
         var player = new ScriptPlayer(script, Scene, onMark ?? (_ => { }));
-        foreach (var _ in player.Run()) Step(script.FrameTime);
+        foreach (var _ in player.Run())
+        {
+            Step(script.FrameTime);
+        }
     }
 }

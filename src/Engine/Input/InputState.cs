@@ -65,13 +65,21 @@ public sealed class InputState
         HasNewInput = true;
         PointerPosition = screenPosition;
         PointerPresent = true;
-        if (!PointerHeld) PointerPressed = true;
+        if (!PointerHeld)
+        {
+            PointerPressed = true;
+        }
+
         PointerHeld = true;
     }
 
     public void PointerMove(Vector2 screenPosition)
     {
-        if (screenPosition != PointerPosition || !PointerPresent) HasNewInput = true;
+        if (screenPosition != PointerPosition || !PointerPresent)
+        {
+            HasNewInput = true;
+        }
+
         PointerPosition = screenPosition;
         PointerPresent = true;
     }
@@ -80,40 +88,68 @@ public sealed class InputState
     {
         HasNewInput = true;
         PointerPosition = screenPosition;
-        if (PointerHeld) PointerReleased = true;
+        if (PointerHeld)
+        {
+            PointerReleased = true;
+        }
+
         PointerHeld = false;
     }
 
     public void PointerLeft()
     {
-        if (PointerPresent) HasNewInput = true;
+        if (PointerPresent)
+        {
+            HasNewInput = true;
+        }
+
         PointerPresent = false;
     }
 
     public void SetTouchCount(int count)
     {
         var touches = MultiTouchEnabled ? Math.Max(0, count) : Math.Min(1, Math.Max(0, count));
-        if (touches != TouchCount) HasNewInput = true;
+        if (touches != TouchCount)
+        {
+            HasNewInput = true;
+        }
+
         TouchCount = touches;
     }
 
     public void Scroll(Vector2 delta)
     {
-        if (delta != Vector2.Zero) HasNewInput = true;
+        if (delta != Vector2.Zero)
+        {
+            HasNewInput = true;
+        }
+
         ScrollDelta += delta;
     }
 
     public void KeyDown(Key key)
     {
-        if (key is Key.None or Key.Count) return;
+        if (key is Key.None or Key.Count)
+        {
+            return;
+        }
+
         HasNewInput = true;
-        if (!keysDown[(int)key]) keysPressed[(int)key] = true;
+        if (!keysDown[(int)key])
+        {
+            keysPressed[(int)key] = true;
+        }
+
         keysDown[(int)key] = true;
     }
 
     public void KeyUp(Key key)
     {
-        if (key is Key.None or Key.Count) return;
+        if (key is Key.None or Key.Count)
+        {
+            return;
+        }
+
         if (keysDown[(int)key])
         {
             HasNewInput = true;
@@ -128,7 +164,11 @@ public sealed class InputState
     /// </summary>
     public void ConsumeKey(Key key)
     {
-        if (key is Key.None or Key.Count) return;
+        if (key is Key.None or Key.Count)
+        {
+            return;
+        }
+
         keysPressed[(int)key] = false;
     }
 

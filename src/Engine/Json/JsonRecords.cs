@@ -32,18 +32,28 @@ public static class JsonRecords
     // (the serializer's sort is stable and keeps declaration order within one type).
     private static void InheritedFieldsFirst(JsonTypeInfo info)
     {
-        if (info.Kind != JsonTypeInfoKind.Object) return;
+        if (info.Kind != JsonTypeInfoKind.Object)
+        {
+            return;
+        }
+
         foreach (var member in info.Properties)
         {
             if (member.Order == 0 && member.AttributeProvider is MemberInfo declared && declared.DeclaringType != null)
+            {
                 member.Order = Depth(declared.DeclaringType);
+            }
         }
     }
 
     private static int Depth(Type type)
     {
         int depth = 0;
-        for (var t = type.BaseType; t != null; t = t.BaseType) depth++;
+        for (var t = type.BaseType; t != null; t = t.BaseType)
+        {
+            depth++;
+        }
+
         return depth;
     }
 

@@ -63,7 +63,10 @@ public static class Smoothing
         var maxChange = maxSpeed * smoothTime;
         var lengthSquared = change.LengthSquared();
         if (lengthSquared > maxChange * maxChange)
+        {
             change *= maxChange / MathF.Sqrt(lengthSquared);
+        }
+
         target = current - change;
 
         var temp = (velocity + omega * change) * deltaTime;

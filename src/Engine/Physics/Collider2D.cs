@@ -27,7 +27,13 @@ public abstract class Collider2D : SwitchableComponent
 
     protected override void OnTakingPartChanged(bool takingPart)
     {
-        if (takingPart) Scene.Physics.Register(this);
-        else Scene.Physics.Unregister(this);
+        if (takingPart)
+        {
+            Scene.Physics.Register(this);
+        }
+        else
+        {
+            Scene.Physics.Unregister(this);
+        }
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using ExitLane.Engine.Core;
 using ExitLane.Engine.Rendering;
 
 namespace ExitLane.Engine.Physics;
@@ -38,7 +37,11 @@ public sealed class Physics2D
         for (var i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (!Accepts(c, worldPoint, layerMask)) continue;
+            if (!Accepts(c, worldPoint, layerMask))
+            {
+                continue;
+            }
+
             var order = SortingOrderOf(c);
             if (best == null || order > bestOrder || (order == bestOrder && c.EnabledStamp > best.EnabledStamp))
             {
@@ -56,7 +59,11 @@ public sealed class Physics2D
         var n = 0;
         for (var i = 0; i < colliders.Count; i++)
         {
-            if (!Accepts(colliders[i], worldPoint, layerMask)) continue;
+            if (!Accepts(colliders[i], worldPoint, layerMask))
+            {
+                continue;
+            }
+
             results.Add(colliders[i]);
             n++;
         }
@@ -72,14 +79,23 @@ public sealed class Physics2D
         {
             var list = o.ComponentList;
             for (var i = 0; i < list.Count; i++)
-                if (list[i] is SpriteRenderer r) return r.SortingOrder;
+            {
+                if (list[i] is SpriteRenderer r)
+                {
+                    return r.SortingOrder;
+                }
+            }
         }
         return 0;
     }
 
     internal void Register(Collider2D c)
     {
-        if (c.Registered) return;
+        if (c.Registered)
+        {
+            return;
+        }
+
         c.Registered = true;
         c.EnabledStamp = ++stamp;
         colliders.Add(c);
@@ -87,7 +103,11 @@ public sealed class Physics2D
 
     internal void Unregister(Collider2D c)
     {
-        if (!c.Registered) return;
+        if (!c.Registered)
+        {
+            return;
+        }
+
         c.Registered = false;
         colliders.Remove(c);
     }

@@ -77,14 +77,24 @@ public sealed class PlatformServices
     // The refused text came from outside: escape control characters so it cannot forge log lines.
     private static string Printable(string? text)
     {
-        if (text == null) return "(null)";
+        if (text == null)
+        {
+            return "(null)";
+        }
+
         var sb = new System.Text.StringBuilder(Math.Min(text.Length, MaxLoggedUrlLength) + 2);
         sb.Append('"');
         foreach (char c in text)
         {
             if (sb.Length > MaxLoggedUrlLength) { sb.Append("..."); break; }
-            if (char.IsControl(c)) sb.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
-            else sb.Append(c);
+            if (char.IsControl(c))
+            {
+                sb.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
+            }
+            else
+            {
+                sb.Append(c);
+            }
         }
         sb.Append('"');
         return sb.ToString();

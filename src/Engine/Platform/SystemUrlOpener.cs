@@ -13,7 +13,10 @@ public sealed class SystemUrlOpener : IUrlOpener
         ArgumentNullException.ThrowIfNull(url);
         // Checked again here so this class stays safe when used without PlatformServices.
         if (!UrlRules.TryParseWebUrl(url.OriginalString, out var checkedUrl))
+        {
             throw new ArgumentException("only absolute http and https addresses can be opened", nameof(url));
+        }
+
         string address = checkedUrl!.AbsoluteUri;
 
         ProcessStartInfo info;

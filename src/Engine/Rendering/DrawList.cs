@@ -60,7 +60,11 @@ public sealed class DrawList
     {
         get
         {
-            if ((uint)index >= (uint)Count) throw new ArgumentOutOfRangeException(nameof(index));
+            if ((uint)index >= (uint)Count)
+            {
+                throw new ArgumentOutOfRangeException(nameof(index));
+            }
+
             return ref commands[index];
         }
     }
@@ -86,9 +90,19 @@ public sealed class DrawList
     {
         get
         {
-            if (Count != previousCount || ClearColor != previousClear) return true;
+            if (Count != previousCount || ClearColor != previousClear)
+            {
+                return true;
+            }
+
             for (var i = 0; i < Count; i++)
-                if (!Same(in commands[i], in previous[i])) return true;
+            {
+                if (!Same(in commands[i], in previous[i]))
+                {
+                    return true;
+                }
+            }
+
             return false;
         }
     }

@@ -12,8 +12,16 @@ public sealed class Texture
     public Texture(string name, int width, int height, byte[] rgba)
     {
         ArgumentNullException.ThrowIfNull(rgba);
-        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"texture '{name}' must have a positive size, got {width}x{height}");
-        if (rgba.Length != width * height * 4) throw new ArgumentException($"texture '{name}' needs {width * height * 4} bytes, got {rgba.Length}", nameof(rgba));
+        if (width <= 0 || height <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), $"texture '{name}' must have a positive size, got {width}x{height}");
+        }
+
+        if (rgba.Length != width * height * 4)
+        {
+            throw new ArgumentException($"texture '{name}' needs {width * height * 4} bytes, got {rgba.Length}", nameof(rgba));
+        }
+
         Id = Interlocked.Increment(ref nextId);
         Name = name;
         Width = width;
@@ -33,7 +41,10 @@ public sealed class Texture
     {
         ArgumentNullException.ThrowIfNull(rgba);
         if (width <= 0 || height <= 0 || rgba.Length != width * height * 4)
+        {
             throw new ArgumentException($"texture '{Name}': {rgba.Length} bytes do not make a {width}x{height} RGBA image", nameof(rgba));
+        }
+
         Width = width;
         Height = height;
         Pixels = rgba;

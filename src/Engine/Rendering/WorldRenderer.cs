@@ -26,31 +26,63 @@ public sealed class WorldRenderer : IDrawSource
     {
         DrawnCount = 0;
         var camera = scene.MainCamera;
-        if (camera == null) return;
+        if (camera == null)
+        {
+            return;
+        }
+
         list.ClearColor = camera.BackgroundColor;
 
         renderers.Clear();
         var roots = scene.Roots;
-        for (var i = 0; i < roots.Count; i++) Collect(roots[i]);
+        for (var i = 0; i < roots.Count; i++)
+        {
+            Collect(roots[i]);
+        }
 
         var n = renderers.Count;
-        if (keys.Length < n) keys = new long[Math.Max(n, keys.Length * 2)];
-        for (var i = 0; i < n; i++) keys[i] = ((long)renderers[i].SortingOrder << 32) + i;
+        if (keys.Length < n)
+        {
+            keys = new long[Math.Max(n, keys.Length * 2)];
+        }
+
+        for (var i = 0; i < n; i++)
+        {
+            keys[i] = ((long)renderers[i].SortingOrder << 32) + i;
+        }
+
         keys.AsSpan(0, n).Sort();
 
-        for (var i = 0; i < n; i++) Emit(list, camera, renderers[(int)(keys[i] & 0xFFFFFFFF)]);
+        for (var i = 0; i < n; i++)
+        {
+            Emit(list, camera, renderers[(int)(keys[i] & 0xFFFFFFFF)]);
+        }
+
         DrawnCount = n;
         renderers.Clear();
     }
 
     private void Collect(SceneObject o)
     {
-        if (!o.ActiveInHierarchy) return;
+        if (!o.ActiveInHierarchy)
+        {
+            return;
+        }
+
         var components = o.ComponentList;
         for (var i = 0; i < components.Count; i++)
-            if (components[i] is SpriteRenderer r && r.IsVisible) renderers.Add(r);
+        {
+            if (components[i] is SpriteRenderer r && r.IsVisible)
+            {
+                renderers.Add(r);
+            }
+        }
+
         var children = o.ChildList;
-        for (var i = 0; i < children.Count; i++) Collect(children[i]);
+        for (var i = 0; i < children.Count; i++)
+        {
+            Collect(children[i]);
+        }
     }
 
     private static void Emit(DrawList list, Camera camera, SpriteRenderer r)

@@ -43,8 +43,15 @@ internal static class ScriptParser
         using (doc)
         {
             var root = doc.RootElement;
-            if (root.ValueKind == JsonValueKind.Array) return Bounded(new Script { Steps = ParseSteps(root) });
-            if (root.ValueKind != JsonValueKind.Object) throw new ScriptFormatException("script must be an object with \"steps\" or an array of steps");
+            if (root.ValueKind == JsonValueKind.Array)
+            {
+                return Bounded(new Script { Steps = ParseSteps(root) });
+            }
+
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                throw new ScriptFormatException("script must be an object with \"steps\" or an array of steps");
+            }
 
             double frameTime = Script.DefaultFrameTime;
             int? width = null, height = null;
@@ -60,12 +67,18 @@ internal static class ScriptParser
                         // longest frame; outside those bounds frames would not cover exactly frameTime.
                         var ticks = FrameClock.ToTicks(frameTime);
                         if (ticks < 1 || ticks > LongestFrameTicks)
+                        {
                             throw new ScriptFormatException(FormattableString.Invariant($"frameTime must be from 0.000001 (the clock's tick) to {LongestFrameText} seconds, got {frameTime}"));
+                        }
+
                         break;
                     case "screen":
                         var size = Pair(member.Value, "screen");
                         if (size.X != MathF.Floor(size.X) || size.Y != MathF.Floor(size.Y) || size.X < 1 || size.Y < 1 || size.X > MaxScreen || size.Y > MaxScreen)
+                        {
                             throw new ScriptFormatException($"screen must be two whole numbers from 1 to {MaxScreen}");
+                        }
+
                         width = (int)size.X;
                         height = (int)size.Y;
                         break;
@@ -81,7 +94,11 @@ internal static class ScriptParser
                         throw new ScriptFormatException($"unknown script member \"{member.Name}\"");
                 }
             }
-            if (steps == null) throw new ScriptFormatException("script has no \"steps\"");
+            if (steps == null)
+            {
+                throw new ScriptFormatException("script has no \"steps\"");
+            }
+
             return Bounded(new Script { FrameTime = frameTime, ScreenWidth = width, ScreenHeight = height, ClockStart = clock ?? Script.DefaultClockStart, Steps = steps });
         }
     }
@@ -103,29 +120,56 @@ internal static class ScriptParser
     {
         long total = ScriptPlayer.TotalFrames(script);
         if (total > MaxTotalFrames)
+        {
             throw new ScriptFormatException(FormattableString.Invariant($"the script runs {total} frames in all; at most {MaxTotalFrames} are allowed"));
+        }
+
         return script;
     }
 
     private static IReadOnlyList<ScriptStep> ParseSteps(JsonElement array)
     {
-        if (array.ValueKind != JsonValueKind.Array) throw new ScriptFormatException("\"steps\" must be an array");
+        if (array.ValueKind != JsonValueKind.Array)
+        {
+            throw new ScriptFormatException("\"steps\" must be an array");
+        }
+
         var steps = new List<ScriptStep>();
-        foreach (var item in array.EnumerateArray()) steps.Add(ParseStep(item, steps.Count + 1));
+        foreach (var item in array.EnumerateArray())
+        {
+            steps.Add(ParseStep(item, steps.Count + 1));
+        }
+
         return steps;
     }
 
     private static ScriptStep ParseStep(JsonElement item, int number)
     {
-        if (item.ValueKind != JsonValueKind.Object) throw new ScriptFormatException($"step {number} must be an object");
+        if (item.ValueKind != JsonValueKind.Object)
+        {
+            throw new ScriptFormatException($"step {number} must be an object");
+        }
+
         JsonProperty? action = null;
         foreach (var member in item.EnumerateObject())
         {
-            if (member.Name == "comment") continue;
-            if (action != null) throw new ScriptFormatException($"step {number} has two actions, \"{action.Value.Name}\" and \"{member.Name}\"");
+            if (member.Name == "comment")
+            {
+                continue;
+            }
+
+            if (action != null)
+            {
+                throw new ScriptFormatException($"step {number} has two actions, \"{action.Value.Name}\" and \"{member.Name}\"");
+            }
+
             action = member;
         }
-        if (action == null) throw new ScriptFormatException($"step {number} has no action");
+        if (action == null)
+        {
+            throw new ScriptFormatException($"step {number} has no action");
+        }
+
         var name = action.Value.Name;
         var v = action.Value.Value;
         string where = $"step {number} ({name})";
@@ -133,7 +177,11 @@ internal static class ScriptParser
         {
             case "wait":
                 var seconds = Number(v, where);
-                if (!(seconds >= 0 && seconds <= MaxWaitSeconds)) throw new ScriptFormatException($"{where}: seconds must be from 0 to {MaxWaitSeconds}");
+                if (!(seconds >= 0 && seconds <= MaxWaitSeconds))
+                {
+                    throw new ScriptFormatException($"{where}: seconds must be from 0 to {MaxWaitSeconds}");
+                }
+
                 return new ScriptStep { Kind = StepKind.Wait, Number = number, Action = name, Seconds = seconds };
             case "frames":
                 return new ScriptStep { Kind = StepKind.Frames, Number = number, Action = name, Frames = WholeNumber(v, where, 0, MaxFrames) };
@@ -165,7 +213,11 @@ internal static class ScriptParser
 
     private static ScriptStep Drag(JsonElement v, int number, string action, string where, bool world)
     {
-        if (v.ValueKind != JsonValueKind.Object) throw new ScriptFormatException($"{where} must be an object with \"from\", \"to\" and \"seconds\"");
+        if (v.ValueKind != JsonValueKind.Object)
+        {
+            throw new ScriptFormatException($"{where} must be an object with \"from\", \"to\" and \"seconds\"");
+        }
+
         Vector2? from = null, to = null;
         double seconds = 0.3;
         foreach (var m in Members(v, where))
@@ -176,18 +228,30 @@ internal static class ScriptParser
                 case "to": to = Pair(m.Value, where + " to"); break;
                 case "seconds":
                     seconds = Number(m.Value, where + " seconds");
-                    if (!(seconds >= 0 && seconds <= MaxWaitSeconds)) throw new ScriptFormatException($"{where}: seconds must be from 0 to {MaxWaitSeconds}");
+                    if (!(seconds >= 0 && seconds <= MaxWaitSeconds))
+                    {
+                        throw new ScriptFormatException($"{where}: seconds must be from 0 to {MaxWaitSeconds}");
+                    }
+
                     break;
                 default: throw new ScriptFormatException($"{where}: unknown member \"{m.Name}\"");
             }
         }
-        if (from == null || to == null) throw new ScriptFormatException($"{where} needs \"from\" and \"to\"");
+        if (from == null || to == null)
+        {
+            throw new ScriptFormatException($"{where} needs \"from\" and \"to\"");
+        }
+
         return new ScriptStep { Kind = StepKind.Drag, Number = number, Action = action, World = world, Point = from.Value, To = to.Value, Seconds = seconds };
     }
 
     private static Expectation ParseExpectation(JsonElement v, string where)
     {
-        if (v.ValueKind != JsonValueKind.Object) throw new ScriptFormatException($"{where} must be an object");
+        if (v.ValueKind != JsonValueKind.Object)
+        {
+            throw new ScriptFormatException($"{where} must be an object");
+        }
+
         string? path = null, text = null, textContains = null, storeKey = null, storeValue = null, storeKind = null, logContains = null, sound = null;
         bool? exists = null, active = null, interactable = null;
         foreach (var m in Members(v, where))
@@ -204,10 +268,17 @@ internal static class ScriptParser
                 case "logContains": logContains = Text(m.Value, member); break;
                 case "sound": sound = Text(m.Value, member); break;
                 case "store":
-                    if (m.Value.ValueKind != JsonValueKind.Object) throw new ScriptFormatException($"{where}: \"store\" must be {{\"key\": ..., \"value\": ...}}");
+                    if (m.Value.ValueKind != JsonValueKind.Object)
+                    {
+                        throw new ScriptFormatException($"{where}: \"store\" must be {{\"key\": ..., \"value\": ...}}");
+                    }
+
                     foreach (var s in Members(m.Value, member))
                     {
-                        if (s.Name == "key") storeKey = Text(s.Value, member + " key");
+                        if (s.Name == "key")
+                        {
+                            storeKey = Text(s.Value, member + " key");
+                        }
                         else if (s.Name == "value")
                         {
                             // The store is typed: a number stands for an int entry, a text for a string entry.
@@ -218,44 +289,86 @@ internal static class ScriptParser
                                 _ => throw new ScriptFormatException($"{where}: a store value is a string or a whole number"),
                             };
                         }
-                        else throw new ScriptFormatException($"{where}: unknown store member \"{s.Name}\"");
+                        else
+                        {
+                            throw new ScriptFormatException($"{where}: unknown store member \"{s.Name}\"");
+                        }
                     }
-                    if (storeKey == null) throw new ScriptFormatException($"{where}: \"store\" needs a \"key\"");
+                    if (storeKey == null)
+                    {
+                        throw new ScriptFormatException($"{where}: \"store\" needs a \"key\"");
+                    }
+
                     break;
                 default: throw new ScriptFormatException($"{where}: unknown member \"{m.Name}\"");
             }
         }
         bool objectChecks = exists != null || active != null || interactable != null || text != null || textContains != null;
-        if (objectChecks && path == null) throw new ScriptFormatException($"{where}: object checks need a \"path\"");
-        if (path != null && !objectChecks) exists = true;
-        if (path == null && storeKey == null && logContains == null && sound == null) throw new ScriptFormatException($"{where} checks nothing");
+        if (objectChecks && path == null)
+        {
+            throw new ScriptFormatException($"{where}: object checks need a \"path\"");
+        }
+
+        if (path != null && !objectChecks)
+        {
+            exists = true;
+        }
+
+        if (path == null && storeKey == null && logContains == null && sound == null)
+        {
+            throw new ScriptFormatException($"{where} checks nothing");
+        }
+
         return new Expectation
         {
-            Path = path, Exists = exists, Active = active, Interactable = interactable, Text = text, TextContains = textContains,
-            StoreKey = storeKey, StoreValue = storeValue, StoreKind = storeKind, LogContains = logContains, Sound = sound,
+            Path = path,
+            Exists = exists,
+            Active = active,
+            Interactable = interactable,
+            Text = text,
+            TextContains = textContains,
+            StoreKey = storeKey,
+            StoreValue = storeValue,
+            StoreKind = storeKind,
+            LogContains = logContains,
+            Sound = sound,
         };
     }
 
     private static double Number(JsonElement v, string where)
     {
         if (v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out var d) || !double.IsFinite(d))
+        {
             throw new ScriptFormatException($"{where}: expected a number");
+        }
+
         return d;
     }
 
     private static int WholeNumber(JsonElement v, string where, int min, int max)
     {
         if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out var i) || i < min || i > max)
+        {
             throw new ScriptFormatException($"{where}: expected a whole number from {min} to {max}");
+        }
+
         return i;
     }
 
     private static Vector2 Pair(JsonElement v, string where)
     {
-        if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != 2) throw new ScriptFormatException($"{where}: expected [x, y]");
+        if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != 2)
+        {
+            throw new ScriptFormatException($"{where}: expected [x, y]");
+        }
+
         var x = Number(v[0], where);
         var y = Number(v[1], where);
-        if (Math.Abs(x) > 1e6 || Math.Abs(y) > 1e6) throw new ScriptFormatException($"{where}: coordinates out of range");
+        if (Math.Abs(x) > 1e6 || Math.Abs(y) > 1e6)
+        {
+            throw new ScriptFormatException($"{where}: coordinates out of range");
+        }
+
         return new Vector2((float)x, (float)y);
     }
 
@@ -266,7 +379,11 @@ internal static class ScriptParser
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var m in obj.EnumerateObject())
         {
-            if (!seen.Add(m.Name)) throw new ScriptFormatException($"{where}: member \"{m.Name}\" is given twice");
+            if (!seen.Add(m.Name))
+            {
+                throw new ScriptFormatException($"{where}: member \"{m.Name}\" is given twice");
+            }
+
             yield return m;
         }
     }
@@ -285,7 +402,10 @@ internal static class ScriptParser
     {
         var path = Text(v, where);
         if (path.Length == 0 || path.StartsWith('/') || path.EndsWith('/') || path.Contains("//", StringComparison.Ordinal))
+        {
             throw new ScriptFormatException($"{where}: \"{path}\" is not a path of names like \"Canvas/Main/Play\"");
+        }
+
         return path;
     }
 
@@ -313,7 +433,10 @@ internal static class ScriptParser
         // Enum parsing also takes numbers and lists ("3", "A,B"); only a plain key name is meant.
         if (name.Length == 0 || !char.IsLetter(name[0]) || name.Contains(',')
             || !Enum.TryParse<Key>(name, ignoreCase: true, out var key) || key is Key.None or Key.Count)
+        {
             throw new ScriptFormatException($"{where}: unknown key \"{name}\"");
+        }
+
         return key;
     }
 
@@ -322,15 +445,28 @@ internal static class ScriptParser
     {
         var name = Text(v, where);
         if (!IsSafeName(name))
+        {
             throw new ScriptFormatException($"{where}: mark name \"{name}\" must be 1-{MaxNameLength} letters, digits, '-', '_' or '.', not starting with '.' and not a device name such as \"nul\"");
+        }
+
         return name;
     }
 
     internal static bool IsSafeName(string name)
     {
-        if (name.Length is 0 or > MaxNameLength || name[0] == '.') return false;
+        if (name.Length is 0 or > MaxNameLength || name[0] == '.')
+        {
+            return false;
+        }
+
         foreach (var c in name)
-            if (!(char.IsAsciiLetterOrDigit(c) || c is '-' or '_' or '.')) return false;
+        {
+            if (!(char.IsAsciiLetterOrDigit(c) || c is '-' or '_' or '.'))
+            {
+                return false;
+            }
+        }
+
         return !IsDeviceName(name);
     }
 
@@ -343,9 +479,21 @@ internal static class ScriptParser
         var dot = name.IndexOf('.');
         var stem = dot < 0 ? name : name[..dot];
         foreach (var d in DeviceNames)
-            if (stem.Equals(d, StringComparison.OrdinalIgnoreCase)) return true;
+        {
+            if (stem.Equals(d, StringComparison.OrdinalIgnoreCase))
+            {
+                return true;
+            }
+        }
+
         foreach (var d in NumberedDeviceNames)
-            if (stem.Length == 4 && char.IsAsciiDigit(stem[3]) && stem.StartsWith(d, StringComparison.OrdinalIgnoreCase)) return true;
+        {
+            if (stem.Length == 4 && char.IsAsciiDigit(stem[3]) && stem.StartsWith(d, StringComparison.OrdinalIgnoreCase))
+            {
+                return true;
+            }
+        }
+
         return false;
     }
 }

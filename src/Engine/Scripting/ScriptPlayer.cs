@@ -75,10 +75,18 @@ public sealed class ScriptPlayer
             switch (step.Kind)
             {
                 case StepKind.Wait:
-                    for (int i = 0, n = FramesFor(step.Seconds, script.FrameTime); i < n; i++) yield return step.Number;
+                    for (int i = 0, n = FramesFor(step.Seconds, script.FrameTime); i < n; i++)
+                    {
+                        yield return step.Number;
+                    }
+
                     break;
                 case StepKind.Frames:
-                    for (var i = 0; i < step.Frames; i++) yield return step.Number;
+                    for (var i = 0; i < step.Frames; i++)
+                    {
+                        yield return step.Number;
+                    }
+
                     break;
                 case StepKind.Down:
                     input.PointerDown(ToScreen(step, step.Point));
@@ -146,19 +154,37 @@ public sealed class ScriptPlayer
 
     private Vector2 ToScreen(ScriptStep step, Vector2 point)
     {
-        if (!step.World) return point;
+        if (!step.World)
+        {
+            return point;
+        }
+
         if (!ScreenPoints.TryWorldToScreen(scene, point, out var screen))
+        {
             throw new ScriptFailedException($"{step.Describe()}: no main camera to place the world point ({F(point.X)}, {F(point.Y)})");
+        }
+
         return screen;
     }
 
     private Vector2 CentreOf(ScriptStep step)
     {
         var o = scene.FindPath(step.Path);
-        if (o == null) throw new ScriptFailedException($"{step.Describe()}: no object \"{step.Path}\"");
-        if (!o.ActiveInHierarchy) throw new ScriptFailedException($"{step.Describe()}: \"{step.Path}\" is not active");
+        if (o == null)
+        {
+            throw new ScriptFailedException($"{step.Describe()}: no object \"{step.Path}\"");
+        }
+
+        if (!o.ActiveInHierarchy)
+        {
+            throw new ScriptFailedException($"{step.Describe()}: \"{step.Path}\" is not active");
+        }
+
         if (!ScreenPoints.TryObjectCentre(o, out var centre))
+        {
             throw new ScriptFailedException($"{step.Describe()}: \"{step.Path}\" has no place on the screen");
+        }
+
         return centre;
     }
 
@@ -170,7 +196,10 @@ public sealed class ScriptPlayer
             var o = scene.FindPath(e.Path);
             if (e.Exists == false)
             {
-                if (o != null) Fail(where, $"\"{e.Path}\" exists, expected none");
+                if (o != null)
+                {
+                    Fail(where, $"\"{e.Path}\" exists, expected none");
+                }
             }
             else if (o == null)
             {
@@ -179,22 +208,41 @@ public sealed class ScriptPlayer
             if (o != null)
             {
                 if (e.Active != null && o.ActiveInHierarchy != e.Active)
+                {
                     Fail(where, $"\"{e.Path}\" is {(o.ActiveInHierarchy ? "active" : "inactive")}, expected {(e.Active.Value ? "active" : "inactive")}");
+                }
+
                 if (e.Text != null || e.TextContains != null)
                 {
                     var source = o.GetComponent<ITextSource>();
-                    if (source == null) Fail(where, $"\"{e.Path}\" shows no text");
+                    if (source == null)
+                    {
+                        Fail(where, $"\"{e.Path}\" shows no text");
+                    }
+
                     var text = source!.Text ?? "";
-                    if (e.Text != null && text != e.Text) Fail(where, $"\"{e.Path}\" text is \"{text}\", expected \"{e.Text}\"");
+                    if (e.Text != null && text != e.Text)
+                    {
+                        Fail(where, $"\"{e.Path}\" text is \"{text}\", expected \"{e.Text}\"");
+                    }
+
                     if (e.TextContains != null && !text.Contains(e.TextContains, StringComparison.Ordinal))
+                    {
                         Fail(where, $"\"{e.Path}\" text is \"{text}\", expected it to contain \"{e.TextContains}\"");
+                    }
                 }
                 if (e.Interactable != null)
                 {
                     var source = o.GetComponent<IInteractableSource>();
-                    if (source == null) Fail(where, $"\"{e.Path}\" has nothing interactable");
+                    if (source == null)
+                    {
+                        Fail(where, $"\"{e.Path}\" has nothing interactable");
+                    }
+
                     if (source!.IsInteractable != e.Interactable)
+                    {
                         Fail(where, $"\"{e.Path}\" is {(source.IsInteractable ? "" : "not ")}interactable, expected {(e.Interactable.Value ? "" : "not ")}interactable");
+                    }
                 }
             }
         }
@@ -202,7 +250,10 @@ public sealed class ScriptPlayer
         {
             StoreEntry? found = null;
             foreach (var entry in scene.Store.Snapshot())
+            {
                 if (entry.Key == e.StoreKey) { found = entry; break; }
+            }
+
             if (found is not { } f)
             {
                 Fail(where, e.StoreValue == null ? $"store has no \"{e.StoreKey}\"" : $"store has no \"{e.StoreKey}\", expected {Stored(e.StoreKind!, e.StoreValue)}");
@@ -215,13 +266,22 @@ public sealed class ScriptPlayer
             }
         }
         if (e.LogContains != null && !scene.Log.ContainsPart(e.LogContains))
+        {
             Fail(where, $"no log line contains \"{e.LogContains}\"");
+        }
+
         if (e.Sound != null)
         {
             var played = false;
             foreach (var p in scene.Audio.Plays)
+            {
                 if (p.Clip == e.Sound) { played = true; break; }
-            if (!played) Fail(where, $"sound \"{e.Sound}\" was not played ({PlayedClips()})");
+            }
+
+            if (!played)
+            {
+                Fail(where, $"sound \"{e.Sound}\" was not played ({PlayedClips()})");
+            }
         }
     }
 
@@ -234,8 +294,18 @@ public sealed class ScriptPlayer
         const int MaxListed = 8;
         var clips = new List<string>();
         foreach (var p in scene.Audio.Plays)
-            if (!clips.Contains(p.Clip)) clips.Add(p.Clip);
-        if (clips.Count == 0) return "no sound was played";
+        {
+            if (!clips.Contains(p.Clip))
+            {
+                clips.Add(p.Clip);
+            }
+        }
+
+        if (clips.Count == 0)
+        {
+            return "no sound was played";
+        }
+
         var listed = string.Join(", ", clips.Take(MaxListed).Select(c => $"\"{c}\""));
         return "played: " + listed + (clips.Count > MaxListed ? $" and {clips.Count - MaxListed} more" : "");
     }

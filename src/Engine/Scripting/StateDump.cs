@@ -41,9 +41,18 @@ public sealed class StateDump
     {
         ArgumentNullException.ThrowIfNull(contributor);
         if (BuiltInSections.Contains(contributor.Section))
+        {
             throw new ArgumentException($"dump section '{contributor.Section}' is a built-in one", nameof(contributor));
+        }
+
         foreach (var c in contributors)
-            if (c.Section == contributor.Section) throw new ArgumentException($"dump section '{contributor.Section}' is already taken", nameof(contributor));
+        {
+            if (c.Section == contributor.Section)
+            {
+                throw new ArgumentException($"dump section '{contributor.Section}' is already taken", nameof(contributor));
+            }
+        }
+
         contributors.Add(contributor);
     }
 
@@ -52,7 +61,11 @@ public sealed class StateDump
     public string Write()
     {
         using var stream = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(stream, WriterOptions)) Write(writer);
+        using (var writer = new Utf8JsonWriter(stream, WriterOptions))
+        {
+            Write(writer);
+        }
+
         return Encoding.UTF8.GetString(stream.ToArray()) + "\n";
     }
 
@@ -60,7 +73,11 @@ public sealed class StateDump
     public void WriteTo(string path)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+
         File.WriteAllText(path, Write());
     }
 
@@ -76,7 +93,13 @@ public sealed class StateDump
 
         w.WriteStartArray("objects");
         foreach (var root in scene.Roots)
-            if (!root.IsDestroyed) WriteObject(w, root);
+        {
+            if (!root.IsDestroyed)
+            {
+                WriteObject(w, root);
+            }
+        }
+
         w.WriteEndArray();
 
         w.WriteStartArray("store");
@@ -116,7 +139,11 @@ public sealed class StateDump
         w.WriteEndArray();
 
         w.WriteStartArray("urls");
-        foreach (var url in scene.Platform.OpenedUrls) w.WriteStringValue(url);
+        foreach (var url in scene.Platform.OpenedUrls)
+        {
+            w.WriteStringValue(url);
+        }
+
         w.WriteEndArray();
 
         foreach (var c in contributors)
@@ -135,7 +162,11 @@ public sealed class StateDump
         using var buffer = new MemoryStream();
         try
         {
-            using (var section = new Utf8JsonWriter(buffer)) c.WriteSection(section);
+            using (var section = new Utf8JsonWriter(buffer))
+            {
+                c.WriteSection(section);
+            }
+
             w.WriteRawValue(buffer.ToArray(), skipInputValidation: false);
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
@@ -158,7 +189,11 @@ public sealed class StateDump
             w.WriteEndObject();
             return;
         }
-        if (o.Tag != SceneObject.Untagged) w.WriteString("tag", o.Tag);
+        if (o.Tag != SceneObject.Untagged)
+        {
+            w.WriteString("tag", o.Tag);
+        }
+
         var p = o.Transform.Position;
         w.WriteStartArray("position");
         w.WriteNumberValue(Round(p.X));
@@ -172,14 +207,28 @@ public sealed class StateDump
             w.WriteEndArray();
         }
         var text = o.GetComponent<ITextSource>();
-        if (text != null) w.WriteString("text", text.Text ?? "");
+        if (text != null)
+        {
+            w.WriteString("text", text.Text ?? "");
+        }
+
         var interactable = o.GetComponent<IInteractableSource>();
-        if (interactable != null) w.WriteBoolean("interactable", interactable.IsInteractable);
+        if (interactable != null)
+        {
+            w.WriteBoolean("interactable", interactable.IsInteractable);
+        }
+
         if (o.Children.Count > 0)
         {
             w.WriteStartArray("children");
             foreach (var child in o.Children)
-                if (!child.IsDestroyed) WriteObject(w, child);
+            {
+                if (!child.IsDestroyed)
+                {
+                    WriteObject(w, child);
+                }
+            }
+
             w.WriteEndArray();
         }
         w.WriteEndObject();

@@ -28,14 +28,22 @@ public readonly struct Tween
     public Tween SetDelay(float seconds)
     {
         var s = Live;
-        if (s != null) s.DelayTicks = Math.Max(0, FrameClock.ToTicks(seconds));
+        if (s != null)
+        {
+            s.DelayTicks = Math.Max(0, FrameClock.ToTicks(seconds));
+        }
+
         return this;
     }
 
     public Tween SetEase(Ease ease)
     {
         var s = Live;
-        if (s != null) s.Ease = ease;
+        if (s != null)
+        {
+            s.Ease = ease;
+        }
+
         return this;
     }
 
@@ -43,7 +51,11 @@ public readonly struct Tween
     public Tween OnComplete(Action? callback)
     {
         var s = Live;
-        if (s != null) s.Complete = callback;
+        if (s != null)
+        {
+            s.Complete = callback;
+        }
+
         return this;
     }
 
@@ -51,6 +63,9 @@ public readonly struct Tween
     public void Kill(bool complete = false)
     {
         var s = Live;
-        if (s != null) runner!.End(s, complete);
+        if (s != null)
+        {
+            runner!.End(s, complete);
+        }
     }
 }

@@ -30,7 +30,14 @@ public sealed class TweenRunner : ISceneSystem, IFrameDemand
         get
         {
             var n = 0;
-            for (var i = 0; i < running.Count; i++) if (running[i].Active) n++;
+            for (var i = 0; i < running.Count; i++)
+            {
+                if (running[i].Active)
+                {
+                    n++;
+                }
+            }
+
             return n;
         }
     }
@@ -45,10 +52,21 @@ public sealed class TweenRunner : ISceneSystem, IFrameDemand
             for (var i = 0; i < running.Count; i++)
             {
                 var s = running[i];
-                if (!s.Active) continue;
+                if (!s.Active)
+                {
+                    continue;
+                }
+
                 var wait = s.DelayTicks - s.ElapsedTicks;
-                if (wait <= 0 || s.CreatedFrame >= scene.Time.FrameCount) return 0;
-                if (scale > 0) due = Math.Min(due, wait / (double)FrameClock.TicksPerSecond / scale);
+                if (wait <= 0 || s.CreatedFrame >= scene.Time.FrameCount)
+                {
+                    return 0;
+                }
+
+                if (scale > 0)
+                {
+                    due = Math.Min(due, wait / (double)FrameClock.TicksPerSecond / scale);
+                }
             }
             return due;
         }
@@ -94,7 +112,11 @@ public sealed class TweenRunner : ISceneSystem, IFrameDemand
         for (var i = 0; i < running.Count; i++)
         {
             var s = running[i];
-            if (!s.Active || s.Target != transform) continue;
+            if (!s.Active || s.Target != transform)
+            {
+                continue;
+            }
+
             End(s, complete);
             n++;
         }
@@ -116,7 +138,11 @@ public sealed class TweenRunner : ISceneSystem, IFrameDemand
 
     void ISceneSystem.Run(FramePhase phase)
     {
-        if (phase != FramePhase.AfterFrame) return;
+        if (phase != FramePhase.AfterFrame)
+        {
+            return;
+        }
+
         var now = scene.Time.TimeTicks;
         var dt = now - lastTicks;
         lastTicks = now;
@@ -126,7 +152,11 @@ public sealed class TweenRunner : ISceneSystem, IFrameDemand
         for (var i = 0; i < running.Count; i++)
         {
             var s = running[i];
-            if (!s.Active || s.CreatedFrame >= frame) continue;
+            if (!s.Active || s.CreatedFrame >= frame)
+            {
+                continue;
+            }
+
             Step(s, dt);
         }
         Compact();
@@ -140,8 +170,16 @@ public sealed class TweenRunner : ISceneSystem, IFrameDemand
             return;
         }
         s.ElapsedTicks += dt;
-        if (s.ElapsedTicks < s.DelayTicks) return;
-        if (!s.Started) s.CaptureStart();
+        if (s.ElapsedTicks < s.DelayTicks)
+        {
+            return;
+        }
+
+        if (!s.Started)
+        {
+            s.CaptureStart();
+        }
+
         var run = s.ElapsedTicks - s.DelayTicks;
         if (run >= s.DurationTicks)
         {
@@ -159,12 +197,24 @@ public sealed class TweenRunner : ISceneSystem, IFrameDemand
 
     internal void End(TweenState s, bool complete)
     {
-        if (!s.Active) return;
+        if (!s.Active)
+        {
+            return;
+        }
+
         s.Active = false;
-        if (!complete) return;
+        if (!complete)
+        {
+            return;
+        }
+
         try
         {
-            if (!s.TargetGone) s.ApplyEnd();
+            if (!s.TargetGone)
+            {
+                s.ApplyEnd();
+            }
+
             s.Complete?.Invoke();
         }
         catch (Exception ex)
@@ -180,13 +230,19 @@ public sealed class TweenRunner : ISceneSystem, IFrameDemand
         for (var read = 0; read < running.Count; read++)
         {
             var s = running[read];
-            if (s.Active) running[write++] = s;
+            if (s.Active)
+            {
+                running[write++] = s;
+            }
             else
             {
                 s.Reset();
                 pool.Push(s);
             }
         }
-        if (write < running.Count) running.RemoveRange(write, running.Count - write);
+        if (write < running.Count)
+        {
+            running.RemoveRange(write, running.Count - write);
+        }
     }
 }

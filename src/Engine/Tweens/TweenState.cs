@@ -41,8 +41,14 @@ internal sealed class TweenState
     public void CaptureStart()
     {
         Started = true;
-        if (Kind == TweenKind.Move) From = Target!.Position;
-        else if (Kind == TweenKind.MoveLocal) From = Target!.LocalPosition;
+        if (Kind == TweenKind.Move)
+        {
+            From = Target!.Position;
+        }
+        else if (Kind == TweenKind.MoveLocal)
+        {
+            From = Target!.LocalPosition;
+        }
     }
 
     public void ApplyProgress(float eased)

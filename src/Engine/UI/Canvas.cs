@@ -33,7 +33,13 @@ public sealed class Canvas : Behaviour
     public int SortOrder
     {
         get => sortOrder;
-        set { sortOrder = value; if (IsAttached) System.CanvasOrderChanged(); }
+        set
+        {
+            sortOrder = value; if (IsAttached)
+            {
+                System.CanvasOrderChanged();
+            }
+        }
     }
 
     /// <summary>Screen pixels per canvas unit.</summary>
@@ -54,7 +60,11 @@ public sealed class Canvas : Behaviour
 
     protected internal override void OnAttached()
     {
-        if (Object.Rect == null) throw new InvalidOperationException($"canvas on '{Object.Name}' needs a UI object (Scene.CreateUiObject)");
+        if (Object.Rect == null)
+        {
+            throw new InvalidOperationException($"canvas on '{Object.Name}' needs a UI object (Scene.CreateUiObject)");
+        }
+
         System.AddCanvas(this);
         Refresh();
     }
@@ -64,9 +74,17 @@ public sealed class Canvas : Behaviour
     /// <summary>Takes the current screen size; cheap when nothing changed.</summary>
     public void Refresh()
     {
-        if (!IsAttached || !IsRootCanvas) return;
+        if (!IsAttached || !IsRootCanvas)
+        {
+            return;
+        }
+
         var screen = Scene.Screen;
-        if (screen.Version == appliedScreenVersion) return;
+        if (screen.Version == appliedScreenVersion)
+        {
+            return;
+        }
+
         appliedScreenVersion = screen.Version;
         ScaleFactor = CanvasScaling.ScaleFactor(screen.Width, screen.Height, referenceResolution.X, referenceResolution.Y, matchWidthOrHeight);
         Size = new Vector2(screen.Width / ScaleFactor, screen.Height / ScaleFactor);

@@ -33,8 +33,14 @@ public sealed class CanvasGroup : Behaviour
             var list = p.ComponentList;
             var stop = false;
             for (var i = 0; i < list.Count; i++)
+            {
                 if (list[i] is CanvasGroup g && g.Enabled) { a *= g.alpha; stop |= g.IgnoreParentGroups; }
-            if (stop) break;
+            }
+
+            if (stop)
+            {
+                break;
+            }
         }
         return a;
     }
@@ -53,11 +59,22 @@ public sealed class CanvasGroup : Behaviour
             var stop = false;
             for (var i = 0; i < list.Count; i++)
             {
-                if (list[i] is not CanvasGroup g || !g.Enabled) continue;
-                if (!(interaction ? g.Interactable : g.BlocksRaycasts)) return false;
+                if (list[i] is not CanvasGroup g || !g.Enabled)
+                {
+                    continue;
+                }
+
+                if (!(interaction ? g.Interactable : g.BlocksRaycasts))
+                {
+                    return false;
+                }
+
                 stop |= g.IgnoreParentGroups;
             }
-            if (stop) break;
+            if (stop)
+            {
+                break;
+            }
         }
         return true;
     }

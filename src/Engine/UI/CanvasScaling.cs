@@ -9,7 +9,11 @@ public static class CanvasScaling
     /// </summary>
     public static float ScaleFactor(float screenWidth, float screenHeight, float referenceWidth, float referenceHeight, float match)
     {
-        if (screenWidth <= 0 || screenHeight <= 0 || referenceWidth <= 0 || referenceHeight <= 0) return 1f;
+        if (screenWidth <= 0 || screenHeight <= 0 || referenceWidth <= 0 || referenceHeight <= 0)
+        {
+            return 1f;
+        }
+
         match = Math.Clamp(match, 0f, 1f);
         var logWidth = MathF.Log2(screenWidth / referenceWidth);
         var logHeight = MathF.Log2(screenHeight / referenceHeight);

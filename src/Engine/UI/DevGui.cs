@@ -38,7 +38,11 @@ public sealed class DevGui : ISceneSystem, IDrawSource
     {
         ArgumentNullException.ThrowIfNull(scene);
         var existing = scene.GetSystem<DevGui>();
-        if (existing != null) return existing;
+        if (existing != null)
+        {
+            return existing;
+        }
+
         var gui = new DevGui(scene);
         scene.AddSystem(gui);
         scene.AddDrawSource(gui);
@@ -47,20 +51,34 @@ public sealed class DevGui : ISceneSystem, IDrawSource
 
     public void Run(FramePhase phase)
     {
-        if (phase != FramePhase.BeforeFrame) return;
+        if (phase != FramePhase.BeforeFrame)
+        {
+            return;
+        }
         // Each frame starts a new pass: only this frame's calls are drawn.
         lastButtonCount = 0;
         for (var i = 0; i < count; i++)
         {
-            if (items[i].Kind != ItemKind.Button) continue;
-            if (lastButtonCount == lastButtons.Length) Array.Resize(ref lastButtons, lastButtons.Length * 2);
+            if (items[i].Kind != ItemKind.Button)
+            {
+                continue;
+            }
+
+            if (lastButtonCount == lastButtons.Length)
+            {
+                Array.Resize(ref lastButtons, lastButtons.Length * 2);
+            }
+
             lastButtons[lastButtonCount++] = items[i].Rect;
         }
         Array.Clear(items, 0, count);
         count = 0;
         var input = scene.Input;
         if (input.PointerPressed) { pressed = true; pressPosition = input.PointerPosition; }
-        else if (!input.PointerHeld && !input.PointerReleased) pressed = false;
+        else if (!input.PointerHeld && !input.PointerReleased)
+        {
+            pressed = false;
+        }
     }
 
     /// <summary>Draws a button; true when it was clicked this frame.</summary>
@@ -83,9 +101,21 @@ public sealed class DevGui : ISceneSystem, IDrawSource
     public bool Covers(Vector2 screenPoint)
     {
         for (var i = 0; i < lastButtonCount; i++)
-            if (lastButtons[i].Contains(screenPoint)) return true;
+        {
+            if (lastButtons[i].Contains(screenPoint))
+            {
+                return true;
+            }
+        }
+
         for (var i = 0; i < count; i++)
-            if (items[i].Kind == ItemKind.Button && items[i].Rect.Contains(screenPoint)) return true;
+        {
+            if (items[i].Kind == ItemKind.Button && items[i].Rect.Contains(screenPoint))
+            {
+                return true;
+            }
+        }
+
         return false;
     }
 
@@ -96,7 +126,11 @@ public sealed class DevGui : ISceneSystem, IDrawSource
         {
             ref var item = ref items[i];
             var button = item.Kind == ItemKind.Button;
-            if (button) list.AddRect(item.Rect, item.Held ? ButtonPressedColor : ButtonColor);
+            if (button)
+            {
+                list.AddRect(item.Rect, item.Held ? ButtonPressedColor : ButtonColor);
+            }
+
             var lines = LinesOf(item.Text, button ? float.PositiveInfinity : item.Rect.Width, item.FontSize, measurer);
             var lineHeight = measurer.LineHeight(item.FontSize, 0);
             var total = lines.Text.Count * lineHeight;
@@ -116,7 +150,11 @@ public sealed class DevGui : ISceneSystem, IDrawSource
 
     private void Add(ItemKind kind, Rect rect, string text, float fontSize, bool held)
     {
-        if (count == items.Length) Array.Resize(ref items, items.Length * 2);
+        if (count == items.Length)
+        {
+            Array.Resize(ref items, items.Length * 2);
+        }
+
         items[count++] = new Item { Kind = kind, Rect = rect, Text = text, FontSize = fontSize, Held = held };
     }
 
@@ -124,9 +162,16 @@ public sealed class DevGui : ISceneSystem, IDrawSource
     {
         if (!ReferenceEquals(cacheMeasurer, measurer)) { lineCache.Clear(); cacheMeasurer = measurer; }
         var key = (text, width, fontSize);
-        if (lineCache.TryGetValue(key, out var lines)) return lines;
+        if (lineCache.TryGetValue(key, out var lines))
+        {
+            return lines;
+        }
         // Status texts change now and then; keep the cache from growing without bound.
-        if (lineCache.Count > 256) lineCache.Clear();
+        if (lineCache.Count > 256)
+        {
+            lineCache.Clear();
+        }
+
         lines = new Lines();
         TextBreaker.Break(text, fontSize, 0, width, measurer, lines.Text, lines.Widths);
         lineCache[key] = lines;

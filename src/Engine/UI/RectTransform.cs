@@ -27,34 +27,34 @@ public class RectTransform : Transform
     public Vector2 AnchorMin
     {
         get => anchorMin;
-        set { if (anchorMin == value) return; anchorMin = value; Recalculate(false); }
+        set { if (anchorMin == value) { return; } anchorMin = value; Recalculate(false); }
     }
 
     public Vector2 AnchorMax
     {
         get => anchorMax;
-        set { if (anchorMax == value) return; anchorMax = value; Recalculate(false); }
+        set { if (anchorMax == value) { return; } anchorMax = value; Recalculate(false); }
     }
 
     /// <summary>The point the rectangle is placed, scaled and rotated about, as a fraction of its size.</summary>
     public Vector2 Pivot
     {
         get => pivot;
-        set { if (pivot == value) return; pivot = value; Recalculate(true); }
+        set { if (pivot == value) { return; } pivot = value; Recalculate(true); }
     }
 
     /// <summary>The pivot's offset from the anchor reference point, in the parent's units.</summary>
     public Vector2 AnchoredPosition
     {
         get => anchoredPosition;
-        set { if (anchoredPosition == value) return; anchoredPosition = value; Recalculate(false); }
+        set { if (anchoredPosition == value) { return; } anchoredPosition = value; Recalculate(false); }
     }
 
     /// <summary>The size beyond the part spanned by the anchors.</summary>
     public Vector2 SizeDelta
     {
         get => sizeDelta;
-        set { if (sizeDelta == value) return; sizeDelta = value; Recalculate(false); }
+        set { if (sizeDelta == value) { return; } sizeDelta = value; Recalculate(false); }
     }
 
     /// <summary>The lower-left corner relative to the anchorMin point.</summary>
@@ -64,7 +64,11 @@ public class RectTransform : Transform
         set
         {
             var delta = value - OffsetMin;
-            if (delta == Vector2.Zero) return;
+            if (delta == Vector2.Zero)
+            {
+                return;
+            }
+
             sizeDelta -= delta;
             anchoredPosition += delta * (Vector2.One - pivot);
             Recalculate(false);
@@ -78,7 +82,11 @@ public class RectTransform : Transform
         set
         {
             var delta = value - OffsetMax;
-            if (delta == Vector2.Zero) return;
+            if (delta == Vector2.Zero)
+            {
+                return;
+            }
+
             sizeDelta += delta;
             anchoredPosition += delta * pivot;
             Recalculate(false);
@@ -111,8 +119,15 @@ public class RectTransform : Transform
     {
         var d = sizeDelta;
         var p = ParentSize();
-        if (axis == 0) d.X = newSize - p.X * (anchorMax.X - anchorMin.X);
-        else d.Y = newSize - p.Y * (anchorMax.Y - anchorMin.Y);
+        if (axis == 0)
+        {
+            d.X = newSize - p.X * (anchorMax.X - anchorMin.X);
+        }
+        else
+        {
+            d.Y = newSize - p.Y * (anchorMax.Y - anchorMin.Y);
+        }
+
         SizeDelta = d;
     }
 
@@ -134,7 +149,11 @@ public class RectTransform : Transform
     /// <summary>Sets anchors, anchored position and size delta together with one recalculation.</summary>
     public void SetAll(Vector2 newAnchorMin, Vector2 newAnchorMax, Vector2 newAnchoredPosition, Vector2 newSizeDelta)
     {
-        if (anchorMin == newAnchorMin && anchorMax == newAnchorMax && anchoredPosition == newAnchoredPosition && sizeDelta == newSizeDelta) return;
+        if (anchorMin == newAnchorMin && anchorMax == newAnchorMax && anchoredPosition == newAnchoredPosition && sizeDelta == newSizeDelta)
+        {
+            return;
+        }
+
         anchorMin = newAnchorMin;
         anchorMax = newAnchorMax;
         anchoredPosition = newAnchoredPosition;
@@ -148,7 +167,11 @@ public class RectTransform : Transform
     /// </summary>
     public void GetWorldCorners(Span<Vector2> corners)
     {
-        if (corners.Length < 4) throw new ArgumentException("needs room for four corners", nameof(corners));
+        if (corners.Length < 4)
+        {
+            throw new ArgumentException("needs room for four corners", nameof(corners));
+        }
+
         var m = LocalToWorld;
         var r = Rect;
         corners[0] = Vector2.Transform(new Vector2(r.XMin, r.YMin), m);
@@ -189,13 +212,20 @@ public class RectTransform : Transform
 
     protected override void OnChanged()
     {
-        if (writing) return;
+        if (writing)
+        {
+            return;
+        }
         // Someone set the local (or world) position directly: take it as a move of the pivot.
         var local = new Vector2(LocalPosition.X, LocalPosition.Y);
         var parent = ParentRect;
         if (parent == writtenParent)
         {
-            if (local == writtenLocal) return;
+            if (local == writtenLocal)
+            {
+                return;
+            }
+
             anchoredPosition += local - writtenLocal;
         }
         else
@@ -212,7 +242,10 @@ public class RectTransform : Transform
     {
         Recalculate(true);
         var parent = ParentRect;
-        if (parent != null) parent.MarkLayoutDirty();
+        if (parent != null)
+        {
+            parent.MarkLayoutDirty();
+        }
     }
 
     /// <summary>Asks for the layout this rectangle belongs to to be rebuilt before the frame is drawn.</summary>
@@ -226,7 +259,11 @@ public class RectTransform : Transform
     /// </summary>
     private Vector2 AnchorReference(RectTransform? parent)
     {
-        if (parent == null) return Vector2.Zero;
+        if (parent == null)
+        {
+            return Vector2.Zero;
+        }
+
         return -parent.pivot * parent.size + parent.size * Vector2.Lerp(anchorMin, anchorMax, pivot);
     }
 
@@ -247,10 +284,23 @@ public class RectTransform : Transform
             try { LocalPosition = new Vector3(local, LocalPosition.Z); }
             finally { writing = false; }
         }
-        if (!sizeChanged && !pivotChanged) return;
+        if (!sizeChanged && !pivotChanged)
+        {
+            return;
+        }
+
         var children = Object.ChildList;
         for (var i = 0; i < children.Count; i++)
-            if (children[i].Transform is RectTransform child) child.Recalculate(false);
-        if (sizeChanged) MarkLayoutDirty();
+        {
+            if (children[i].Transform is RectTransform child)
+            {
+                child.Recalculate(false);
+            }
+        }
+
+        if (sizeChanged)
+        {
+            MarkLayoutDirty();
+        }
     }
 }

@@ -36,7 +36,11 @@ public sealed class UiSystem : ISceneSystem, IDrawSource
     {
         ArgumentNullException.ThrowIfNull(scene);
         var existing = scene.GetSystem<UiSystem>();
-        if (existing != null) return existing;
+        if (existing != null)
+        {
+            return existing;
+        }
+
         var system = new UiSystem(scene);
         scene.AddSystem(system);
         scene.AddSystem(system.Events);
@@ -75,7 +79,11 @@ public sealed class UiSystem : ISceneSystem, IDrawSource
         for (var i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
-            if (c.IsDestroyed || !c.Enabled || !c.IsRootCanvas || !c.Object.ActiveInHierarchy) continue;
+            if (c.IsDestroyed || !c.Enabled || !c.IsRootCanvas || !c.Object.ActiveInHierarchy)
+            {
+                continue;
+            }
+
             renderer.Draw(c, list, Scene.TextMeasurer);
         }
     }
@@ -86,13 +94,24 @@ public sealed class UiSystem : ISceneSystem, IDrawSource
         for (var i = 0; i < layoutGroups.Count; i++)
         {
             var g = layoutGroups[i];
-            if (g.IsAttached && !g.IsDestroyed && g.ChildrenChanged()) MarkLayoutForRebuild(g.RectTransform);
+            if (g.IsAttached && !g.IsDestroyed && g.ChildrenChanged())
+            {
+                MarkLayoutForRebuild(g.RectTransform);
+            }
         }
-        if (dirtyLayouts.Count == 0) return;
+        if (dirtyLayouts.Count == 0)
+        {
+            return;
+        }
+
         for (var i = 0; i < dirtyLayouts.Count; i++)
         {
             var rect = dirtyLayouts[i];
-            if (rect.Object.IsDestroyed || !rect.Object.ActiveInHierarchy) continue;
+            if (rect.Object.IsDestroyed || !rect.Object.ActiveInHierarchy)
+            {
+                continue;
+            }
+
             LayoutRebuilder.ForceRebuild(rect);
         }
         dirtyLayouts.Clear();
@@ -105,11 +124,26 @@ public sealed class UiSystem : ISceneSystem, IDrawSource
     /// </summary>
     public void MarkLayoutForRebuild(RectTransform rect)
     {
-        if (IsRebuildingLayout) return;
+        if (IsRebuildingLayout)
+        {
+            return;
+        }
+
         var root = rect;
-        while (root.ParentRect is { } parent && LayoutRebuilder.HasLayoutGroup(parent.Object)) root = parent;
-        if (root == rect && !LayoutRebuilder.HasController(rect.Object)) return;
-        if (queued.Add(root)) dirtyLayouts.Add(root);
+        while (root.ParentRect is { } parent && LayoutRebuilder.HasLayoutGroup(parent.Object))
+        {
+            root = parent;
+        }
+
+        if (root == rect && !LayoutRebuilder.HasController(rect.Object))
+        {
+            return;
+        }
+
+        if (queued.Add(root))
+        {
+            dirtyLayouts.Add(root);
+        }
     }
 
     internal void BeginLayoutRebuild() => IsRebuildingLayout = true;
@@ -117,7 +151,11 @@ public sealed class UiSystem : ISceneSystem, IDrawSource
 
     internal void AddCanvas(Canvas canvas)
     {
-        if (!canvases.Contains(canvas)) canvases.Add(canvas);
+        if (!canvases.Contains(canvas))
+        {
+            canvases.Add(canvas);
+        }
+
         orderDirty = true;
     }
 
@@ -127,7 +165,10 @@ public sealed class UiSystem : ISceneSystem, IDrawSource
 
     internal void AddLayoutGroup(LayoutGroup group)
     {
-        if (!layoutGroups.Contains(group)) layoutGroups.Add(group);
+        if (!layoutGroups.Contains(group))
+        {
+            layoutGroups.Add(group);
+        }
     }
 
     internal void RemoveLayoutGroup(LayoutGroup group) => layoutGroups.Remove(group);
@@ -143,7 +184,10 @@ public sealed class UiSystem : ISceneSystem, IDrawSource
 
     private void SortCanvases()
     {
-        if (!orderDirty) return;
+        if (!orderDirty)
+        {
+            return;
+        }
         // Insertion sort: stable, so canvases of equal order keep the order they were made in.
         for (var i = 1; i < canvases.Count; i++)
         {

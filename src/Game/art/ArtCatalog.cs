@@ -63,8 +63,16 @@ public sealed class ArtCatalog
     /// <summary>The sprite of that name; an unknown name gets a magenta square, a log line and an entry in <see cref="Missing"/>.</summary>
     public Sprite Get(string name)
     {
-        if (sprites.TryGetValue(name, out var sprite)) return sprite;
-        if (placeholders.TryGetValue(name, out var known)) return known;
+        if (sprites.TryGetValue(name, out var sprite))
+        {
+            return sprite;
+        }
+
+        if (placeholders.TryGetValue(name, out var known))
+        {
+            return known;
+        }
+
         log?.Warning($"[ArtCatalog] no sprite named '{name}', drawing a placeholder");
         missing.Add(name);
         placeholderTexture ??= MakePlaceholderTexture();
@@ -76,8 +84,16 @@ public sealed class ArtCatalog
     /// <summary>Draws every sprite again for a new density; a density equal to the current one does nothing.</summary>
     public void Rasterise(float density)
     {
-        if (density <= 0 || float.IsNaN(density)) throw new ArgumentOutOfRangeException(nameof(density), density, "density must be positive");
-        if (density == Density) return;
+        if (density <= 0 || float.IsNaN(density))
+        {
+            throw new ArgumentOutOfRangeException(nameof(density), density, "density must be positive");
+        }
+
+        if (density == Density)
+        {
+            return;
+        }
+
         var pixels = ReadOrDraw(density);
         for (int i = 0; i < recipes.Length; i++)
         {
@@ -92,10 +108,18 @@ public sealed class ArtCatalog
 
     private (int, int, byte[])[] ReadOrDraw(float density)
     {
-        if (density <= 0 || float.IsNaN(density)) throw new ArgumentOutOfRangeException(nameof(density), density, "density must be positive");
+        if (density <= 0 || float.IsNaN(density))
+        {
+            throw new ArgumentOutOfRangeException(nameof(density), density, "density must be positive");
+        }
+
         var read = cache?.TryRead(recipes, density);
         ReadFromCache = read != null;
-        if (read != null) return read;
+        if (read != null)
+        {
+            return read;
+        }
+
         var drawn = DrawAll(density);
         cache?.Write(recipes, density, drawn);
         return drawn;
@@ -103,14 +127,21 @@ public sealed class ArtCatalog
 
     private (int, int, byte[])[] DrawAll(float density)
     {
-        if (density <= 0 || float.IsNaN(density)) throw new ArgumentOutOfRangeException(nameof(density), density, "density must be positive");
+        if (density <= 0 || float.IsNaN(density))
+        {
+            throw new ArgumentOutOfRangeException(nameof(density), density, "density must be positive");
+        }
+
         var result = new (int, int, byte[])[recipes.Length];
         var jobs = new List<(int Recipe, int Top, int Bottom)>();
         for (int i = 0; i < recipes.Length; i++)
         {
             var (w, h) = Rasteriser.PixelSize(recipes[i], density);
             result[i] = (w, h, Rasteriser.Allocate(w, h));
-            foreach (var (top, bottom) in Rasteriser.Bands(w, h)) jobs.Add((i, top, bottom));
+            foreach (var (top, bottom) in Rasteriser.Bands(w, h))
+            {
+                jobs.Add((i, top, bottom));
+            }
         }
         // Load-balanced, so a core that drew a heavy band picks up small sprites meanwhile.
         Parallel.ForEach(Partitioner.Create(jobs, loadBalance: true), job =>

@@ -108,7 +108,11 @@ public sealed class ArtDiskCache
     /// <summary>Writes the pictures for the next start: whole or not at all (a temporary file moved into place).</summary>
     internal void Write(IReadOnlyList<SpriteRecipe> recipes, float density, (int Width, int Height, byte[] Pixels)[] pictures)
     {
-        if (!writes) return;
+        if (!writes)
+        {
+            return;
+        }
+
         var path = PathFor(density);
         var temp = path + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + ".tmp";
         try

@@ -79,8 +79,13 @@ public static class ArtSheet
         c.DrawRect(r, light);
         const int step = 12;
         for (float yy = r.Top; yy < r.Bottom; yy += step)
-        for (float xx = r.Left + (((int)((yy - r.Top) / step)) % 2) * step; xx < r.Right; xx += 2 * step)
-            c.DrawRect(new SKRect(xx, yy, xx + step, yy + step), dark);
+        {
+            for (float xx = r.Left + (((int)((yy - r.Top) / step)) % 2) * step; xx < r.Right; xx += 2 * step)
+            {
+                c.DrawRect(new SKRect(xx, yy, xx + step, yy + step), dark);
+            }
+        }
+
         c.Restore();
     }
 

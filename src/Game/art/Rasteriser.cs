@@ -32,7 +32,10 @@ internal static class Rasteriser
     {
         int count = Math.Max(1, (int)Math.Ceiling((double)width * height / BandPixels));
         int rows = (height + count - 1) / count;
-        for (int top = 0; top < height; top += rows) yield return (top, Math.Min(height, top + rows));
+        for (int top = 0; top < height; top += rows)
+        {
+            yield return (top, Math.Min(height, top + rows));
+        }
     }
 
     /// <summary>Draws rows top..bottom of the picture into <paramref name="pixels"/> (from <see cref="Allocate"/>).</summary>
@@ -75,7 +78,11 @@ internal static class Rasteriser
         {
             uint v = pixels[i];
             uint a = v >> 24;
-            if (a == 0 || a == 255) continue;
+            if (a == 0 || a == 255)
+            {
+                continue;
+            }
+
             uint half = a / 2;
             uint r = Math.Min(255u, ((v & 0xFF) * 255 + half) / a);
             uint g = Math.Min(255u, (((v >> 8) & 0xFF) * 255 + half) / a);

@@ -28,8 +28,12 @@ internal static class Recipes
 
     private static readonly FrozenDictionary<string, SKColor> BodyColours = new Dictionary<string, SKColor>
     {
-        ["blue"] = Palette.CarBlue, ["green"] = Palette.CarGreen, ["yellow"] = Palette.CarYellow,
-        ["purple"] = Palette.CarPurple, ["teal"] = Palette.CarTeal, ["white"] = Palette.CarWhite,
+        ["blue"] = Palette.CarBlue,
+        ["green"] = Palette.CarGreen,
+        ["yellow"] = Palette.CarYellow,
+        ["purple"] = Palette.CarPurple,
+        ["teal"] = Palette.CarTeal,
+        ["white"] = Palette.CarWhite,
     }.ToFrozenDictionary();
 
     /// <summary>The body colours of <see cref="ArtNames.CarColours"/>, in that order, as tints for white pictures.</summary>
@@ -39,21 +43,23 @@ internal static class Recipes
     public static IEnumerable<SpriteRecipe> All()
     {
         // Board and play pieces.
-        yield return WorldSprite(Board, BoardSpriteSize, BoardSpriteSize, new Vector2(0.5f, 0.5f), BoardArt.Board);
+        yield return WorldSprite(ArtNames.Board, BoardSpriteSize, BoardSpriteSize, new Vector2(0.5f, 0.5f), BoardArt.Board);
         yield return WorldSprite(ArrowExit, 0.8f, 0.8f, new Vector2(0.5f, 0.5f), BoardArt.Arrow);
         yield return WorldSprite(Hand, 1.3f, 1.3f, new Vector2(HandArt.TipX, 1 - HandArt.TipY), HandArt.Draw);
         yield return Car(CarSpecial, true, 2, (c, w, h) => CarArt.Draw(c, w, h, Palette.CarSpecial, 2, special: true));
         foreach (bool horizontal in new[] { true, false })
-        foreach (int length in new[] { 2, 3 })
         {
-            foreach (var colour in CarColours)
+            foreach (int length in new[] { 2, 3 })
             {
-                var body = BodyColours[colour];
-                int l = length;
-                yield return Car(ArtNames.Car(horizontal, length, colour), horizontal, length, (c, w, h) => CarArt.Draw(c, w, h, body, l, special: false));
+                foreach (var colour in CarColours)
+                {
+                    var body = BodyColours[colour];
+                    int l = length;
+                    yield return Car(ArtNames.Car(horizontal, length, colour), horizontal, length, (c, w, h) => CarArt.Draw(c, w, h, body, l, special: false));
+                }
+                yield return Car(OverlayFade(horizontal, length), horizontal, length, CarArt.Fade);
+                yield return Car(HintOutline(horizontal, length), horizontal, length, CarArt.HintOutline);
             }
-            yield return Car(OverlayFade(horizontal, length), horizontal, length, CarArt.Fade);
-            yield return Car(HintOutline(horizontal, length), horizontal, length, CarArt.HintOutline);
         }
 
         // The colour-blind aid's marks, one per car index.

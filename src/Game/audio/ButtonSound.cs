@@ -1,7 +1,7 @@
 using ExitLane.Engine.Core;
 using ExitLane.Engine.UI;
 
-namespace ExitLane.Game.SoundControl;
+namespace ExitLane.Game.Audio;
 
 /// <summary>Gives the button on its object the click sound, besides whatever else the button does.</summary>
 public class ButtonSound : Behaviour
@@ -11,7 +11,11 @@ public class ButtonSound : Behaviour
     protected override void OnFirstFrame()
     {
         var b = GetComponent<Button>();
-        if (b == null) return;
+        if (b == null)
+        {
+            return;
+        }
+
         click ??= () => Scene.Services.TryGet<SoundManager>()?.OnEventButtonSound();
         b.OnClick.AddListener(click);
     }

@@ -4,7 +4,7 @@ using ExitLane.Engine.Rendering;
 using ExitLane.Engine.UI;
 using ExitLane.Game.Data;
 
-namespace ExitLane.Game.SoundControl;
+namespace ExitLane.Game.Audio;
 
 /// <summary>
 /// Music, the five effects, their two switches and their two volumes. Switching off only turns a source
@@ -119,12 +119,18 @@ public class SoundManager : Behaviour, ISoundEffects
 
     private void ApplyMusic()
     {
-        if (BGM != null) BGM.Volume = muteMusic ? VolumeOff : MusicVolumeOn * musicVolume;
+        if (BGM != null)
+        {
+            BGM.Volume = muteMusic ? VolumeOff : MusicVolumeOn * musicVolume;
+        }
     }
 
     private void ApplySound()
     {
-        if (audioSound != null) audioSound.Volume = muteSound ? VolumeOff : SoundVolumeOn * soundVolume;
+        if (audioSound != null)
+        {
+            audioSound.Volume = muteSound ? VolumeOff : SoundVolumeOn * soundVolume;
+        }
     }
 
     // A volume edited by hand out of 0-100 is held to that range.
@@ -142,7 +148,10 @@ public class SoundManager : Behaviour, ISoundEffects
 
     private void Play(AudioClip? clip)
     {
-        if (clip != null) audioSound?.PlayOneShot(clip);
+        if (clip != null)
+        {
+            audioSound?.PlayOneShot(clip);
+        }
     }
 
     // Levels a take is played at; their count is prime to the takes', so pitch and level pair up afresh.
@@ -166,13 +175,19 @@ public class SoundManager : Behaviour, ISoundEffects
     private void ShowMusic()
     {
         var sprite = muteMusic ? musicOff : musicOn;
-        for (var i = 0; i < buttonMusic.Count; i++) ShowSwitch(buttonMusic[i], sprite, muteMusic);
+        for (var i = 0; i < buttonMusic.Count; i++)
+        {
+            ShowSwitch(buttonMusic[i], sprite, muteMusic);
+        }
     }
 
     private void ShowSound()
     {
         var sprite = muteSound ? soundOff : soundOn;
-        for (var i = 0; i < buttonSound.Count; i++) ShowSwitch(buttonSound[i], sprite, muteSound);
+        for (var i = 0; i < buttonSound.Count; i++)
+        {
+            ShowSwitch(buttonSound[i], sprite, muteSound);
+        }
     }
 
     // The icon sits on its button's face: both change, and an off icon is drawn a little faded.
@@ -182,7 +197,10 @@ public class SoundManager : Behaviour, ISoundEffects
         icon.Color = off ? OffIcon : Engine.Core.Color.White;
         var face = icon.Object.Parent?.GetComponent<Image>();
         var faceSprite = off ? switchOff : switchOn;
-        if (face != null && faceSprite != null) face.Sprite = faceSprite;
+        if (face != null && faceSprite != null)
+        {
+            face.Sprite = faceSprite;
+        }
     }
 
     private static readonly Engine.Core.Color OffIcon = new(1f, 1f, 1f, 0.8f);

@@ -3,7 +3,7 @@ using ExitLane.Engine.Core;
 using ExitLane.Engine.Rendering;
 using ExitLane.Engine.UI;
 
-namespace ExitLane.Game.SoundControl;
+namespace ExitLane.Game.Audio;
 
 /// <summary>
 /// An on/off slider that animates itself when its button is clicked. It keeps its own state and
@@ -35,7 +35,11 @@ public class Switch : Behaviour
     private void OnClickSwitchButton()
     {
         isOn = !isOn;
-        if (_button != null) _button.Interactable = false;
+        if (_button != null)
+        {
+            _button.Interactable = false;
+        }
+
         StartRoutine(ActiveSwitchSlider());
     }
 
@@ -49,8 +53,15 @@ public class Switch : Behaviour
             _slider.Value += isOn ? step : -step;
             yield return null;
         }
-        if (switchHandle != null) switchHandle.Sprite = handle;
+        if (switchHandle != null)
+        {
+            switchHandle.Sprite = handle;
+        }
+
         yield return WaitEndOfFrame.Instance;
-        if (_button != null) _button.Interactable = true;
+        if (_button != null)
+        {
+            _button.Interactable = true;
+        }
     }
 }

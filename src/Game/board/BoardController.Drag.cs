@@ -3,9 +3,9 @@ using ExitLane.Engine.Core;
 using ExitLane.Engine.Physics;
 using ExitLane.Engine.Tweens;
 using ExitLane.Engine.UI;
-using ExitLane.Game.SoundControl;
+using ExitLane.Game.Audio;
 
-namespace ExitLane.Game.BoardPlay;
+namespace ExitLane.Game.Board;
 
 public partial class BoardController
 {
@@ -101,7 +101,11 @@ public partial class BoardController
     {
         var screen = Input.PointerPosition;
         var camera = Scene.MainCamera;
-        if (camera == null) return screen;
+        if (camera == null)
+        {
+            return screen;
+        }
+
         var w = camera.ScreenToWorld(screen);
         return new Vector2(w.X, w.Y);
     }
@@ -133,8 +137,15 @@ public partial class BoardController
         {
             var x = FirstBlockPoint.X + (w.X - FirstSelectPoint.X);
             var wanted = x;
-            if (x < blockMovePointMin) x = blockMovePointMin;
-            else if (x > blockMovePointMax) x = blockMovePointMax;
+            if (x < blockMovePointMin)
+            {
+                x = blockMovePointMin;
+            }
+            else if (x > blockMovePointMax)
+            {
+                x = blockMovePointMax;
+            }
+
             DragOverrun = wanted - x;
             position = new Vector3(x, current.Y, 0);
         }
@@ -142,8 +153,15 @@ public partial class BoardController
         {
             var y = FirstBlockPoint.Y + (w.Y - FirstSelectPoint.Y);
             var wanted = y;
-            if (y < blockMovePointMin) y = blockMovePointMin;
-            else if (y > blockMovePointMax) y = blockMovePointMax;
+            if (y < blockMovePointMin)
+            {
+                y = blockMovePointMin;
+            }
+            else if (y > blockMovePointMax)
+            {
+                y = blockMovePointMax;
+            }
+
             DragOverrun = wanted - y;
             position = new Vector3(current.X, y, 0);
         }
@@ -161,10 +179,25 @@ public partial class BoardController
         var along = Along(selectedPositionBlock, block.horizontal);
         var s = along < Along(originPositionBlock, block.horizontal) ? -1f : 1f;
         var t = BoardCoordinates.Nearest(along + d * s);
-        if (t > blockMovePointMax) t = blockMovePointMax;
-        if (t < blockMovePointMin) t = blockMovePointMin;
-        if (block.horizontal) selectedPositionBlock.X = t;
-        else selectedPositionBlock.Y = t;
+        if (t > blockMovePointMax)
+        {
+            t = blockMovePointMax;
+        }
+
+        if (t < blockMovePointMin)
+        {
+            t = blockMovePointMin;
+        }
+
+        if (block.horizontal)
+        {
+            selectedPositionBlock.X = t;
+        }
+        else
+        {
+            selectedPositionBlock.Y = t;
+        }
+
         flickComplete ??= OnFlickComplete;
         flickGlide = Scene.Tweens.Move(block.Transform, selectedPositionBlock, FlickGlideSeconds * Settings.GameSettings.GlideScale(Scene)).OnComplete(flickComplete);
     }
@@ -200,14 +233,24 @@ public partial class BoardController
         }
         else if (shadowBlock != null && tx == shadowBlock.GetIntPositionX && ty == shadowBlock.GetIntPositionY)
         {
-            if (moved) undoActions.Add(new UndoAction(selectedBlock, originPositionBlock));
+            if (moved)
+            {
+                undoActions.Add(new UndoAction(selectedBlock, originPositionBlock));
+            }
             // The car stands on its target before the next step is shown, so a step that moves the
             // same car again starts its outline and hand from where it now is.
             selectedBlock.Transform.Position = placed;
             countHint++;
             var hints = CurrentHints();
-            if (hints != null && countHint < hints.Count) ShowHintGame(hints[countHint].blockIndex, countHint);
-            else FinishHintGame();
+            if (hints != null && countHint < hints.Count)
+            {
+                ShowHintGame(hints[countHint].blockIndex, countHint);
+            }
+            else
+            {
+                FinishHintGame();
+            }
+
             Log.Info(LogFinishPlaceBlock);
             Scene.Services.TryGet<GameManager>()?.UpdateMove();
             Scene.Services.TryGet<SoundManager>()?.BlockPlace();
@@ -299,12 +342,18 @@ public partial class BoardController
 
     private void SetButtonInteractable(int index, bool value)
     {
-        if (index < buttonsInGame.Count) SetInteractable(buttonsInGame[index], value);
+        if (index < buttonsInGame.Count)
+        {
+            SetInteractable(buttonsInGame[index], value);
+        }
     }
 
     private static void SetInteractable(ExitLane.Engine.UI.Button? button, bool value)
     {
-        if (button != null) button.Interactable = value;
+        if (button != null)
+        {
+            button.Interactable = value;
+        }
     }
 
     /// <summary>

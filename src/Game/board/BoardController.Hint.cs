@@ -1,7 +1,7 @@
 using System.Globalization;
 using ExitLane.Game.Data;
 
-namespace ExitLane.Game.BoardPlay;
+namespace ExitLane.Game.Board;
 
 public partial class BoardController
 {
@@ -47,7 +47,11 @@ public partial class BoardController
 
     public void HintGame()
     {
-        if (!CanHintGame()) return;
+        if (!CanHintGame())
+        {
+            return;
+        }
+
         var hints = LevelHints()!;
         ReplayGame(false);
         UpdateAllGrid();
@@ -60,7 +64,11 @@ public partial class BoardController
 
     private void ShowHintGame(int position, int numberHint)
     {
-        for (var i = 0; i < blockObjsInGame.Count; i++) blockObjsInGame[i].VisibleFade(true);
+        for (var i = 0; i < blockObjsInGame.Count; i++)
+        {
+            blockObjsInGame[i].VisibleFade(true);
+        }
+
         var hinted = blockObjsInGame[position];
         hinted.VisibleFade(false);
 
@@ -90,7 +98,11 @@ public partial class BoardController
 
     private void FinishHintGame()
     {
-        for (var i = 0; i < blockObjsInGame.Count; i++) blockObjsInGame[i].VisibleFade(false);
+        for (var i = 0; i < blockObjsInGame.Count; i++)
+        {
+            blockObjsInGame[i].VisibleFade(false);
+        }
+
         TryPhase(BoardEvent.HintFinished);
         playingHints = null;
         VisibleButton(true);

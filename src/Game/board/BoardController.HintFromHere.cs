@@ -4,7 +4,7 @@ using ExitLane.Puzzles.Solving;
 using PuzzleBoard = ExitLane.Puzzles.Model.Board;
 using PuzzleCar = ExitLane.Puzzles.Model.Car;
 
-namespace ExitLane.Game.BoardPlay;
+namespace ExitLane.Game.Board;
 
 public partial class BoardController
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
-using ExitLane.Game.SoundControl;
+using ExitLane.Game.Audio;
 
-namespace ExitLane.Game.BoardPlay;
+namespace ExitLane.Game.Board;
 
 // Moving cars from the keyboard or a gamepad: one cell per arrow press along the car's axis.
 public partial class BoardController

@@ -1,9 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using ExitLane.Engine.Core;
-using ExitLane.Game.Data;
 
-namespace ExitLane.Game.BoardPlay;
+namespace ExitLane.Game.Board;
 
 public partial class BoardController
 {
@@ -26,13 +25,20 @@ public partial class BoardController
         TryPhase(BoardEvent.NewLevel);
         Phases.SetPaused(false);
         // Glides of the level that is going away must not land on the next one.
-        for (var i = 0; i < blockObjsInGame.Count; i++) blockObjsInGame[i].CancelMoveIn();
+        for (var i = 0; i < blockObjsInGame.Count; i++)
+        {
+            blockObjsInGame[i].CancelMoveIn();
+        }
+
         blockObjsInGame.Clear();
         listStartPosition.Clear();
         var serial = ++layoutSerial;
         Timer.Schedule(this, waitTime, () =>
         {
-            if (serial == layoutSerial) LayoutLevel();
+            if (serial == layoutSerial)
+            {
+                LayoutLevel();
+            }
         });
     }
 
@@ -51,13 +57,25 @@ public partial class BoardController
         for (var i = 0; i < records.Count - 1; i++)
         {
             var r = records[i];
-            if (i == 0) r.blockMain = true;
+            if (i == 0)
+            {
+                r.blockMain = true;
+            }
+
             var block = GetCar(r.width >= r.height, Math.Max(r.width, r.height), r.blockMain);
             block.boardIndex = i;
             block.ShowColourOf(i);
             block.Object.SetActive(true);
-            if (r.y > 5) r.y = 5;
-            if (r.x > 5) r.x = 5;
+            if (r.y > 5)
+            {
+                r.y = 5;
+            }
+
+            if (r.x > 5)
+            {
+                r.x = 5;
+            }
+
             block.Object.Name = string.Format(CultureInfo.InvariantCulture, "Block_{0}", i);
             var start = new Vector3(r.x, r.y, 0);
             block.SetUp(start, i + 1, true);
@@ -81,7 +99,11 @@ public partial class BoardController
     private void ResetPieces(bool move)
     {
         arrowImage?.SetActive(true);
-        if (!move) VisibleButton(false);
+        if (!move)
+        {
+            VisibleButton(false);
+        }
+
         undoActions.Clear();
         SetButtonInteractable(UndoButtonIndex, false);
         countHint = 0;
@@ -98,13 +120,26 @@ public partial class BoardController
     public void CheckMoveBlock()
     {
         for (var i = 0; i < blockObjsInGame.Count; i++)
-            if (!blockObjsInGame[i].MoveBeginGameComplete) return;
-        if (TryPhase(BoardEvent.Arrived)) VisibleButton(true);
+        {
+            if (!blockObjsInGame[i].MoveBeginGameComplete)
+            {
+                return;
+            }
+        }
+
+        if (TryPhase(BoardEvent.Arrived))
+        {
+            VisibleButton(true);
+        }
     }
 
     public void ReplayGame(bool move = true)
     {
-        if (RefuseUnless(move ? BoardEvent.Replay : BoardEvent.ReplayInPlace, "replay")) return;
+        if (RefuseUnless(move ? BoardEvent.Replay : BoardEvent.ReplayInPlace, "replay"))
+        {
+            return;
+        }
+
         CancelHandling();
         Reset(!move);
         ClearAllGrid();
@@ -121,7 +156,11 @@ public partial class BoardController
 
     public void UndoGame()
     {
-        if (RefuseUnless(BoardEvent.Undo, "undo")) return;
+        if (RefuseUnless(BoardEvent.Undo, "undo"))
+        {
+            return;
+        }
+
         if (undoActions.Count > 0)
         {
             // The car taken back may be the one still being handled; with nothing to take back, a
@@ -133,7 +172,10 @@ public partial class BoardController
             UpdateAllGrid();
             Scene.Services.TryGet<GameManager>()?.UpdateMove();
         }
-        if (undoActions.Count == 0) SetButtonInteractable(UndoButtonIndex, false);
+        if (undoActions.Count == 0)
+        {
+            SetButtonInteractable(UndoButtonIndex, false);
+        }
     }
 
     public void HideAllBlock()
@@ -174,7 +216,11 @@ public partial class BoardController
     // sequence to hide a board the player is playing again.
     private bool RefuseUnless(BoardEvent e, string what)
     {
-        if (Phases.Can(e)) return false;
+        if (Phases.Can(e))
+        {
+            return false;
+        }
+
         Log.Info(IsWinPending
             ? string.Format(CultureInfo.InvariantCulture, LogRefusedWon, what)
             : string.Format(CultureInfo.InvariantCulture, LogRefusedPhase, e, Phases.Current));
@@ -186,14 +232,26 @@ public partial class BoardController
         var type = GetBlockType(isPortrait, width, blockSpecial);
         if (type == TemplateSpecial)
         {
-            if (this.blockSpecial != null) return this.blockSpecial;
+            if (this.blockSpecial != null)
+            {
+                return this.blockSpecial;
+            }
+
             return CreateBlock(type);
         }
         var pool = PoolOf(type);
         for (var i = 0; i < pool.Count; i++)
         {
-            if (pool[i].Object.ActiveInHierarchy) continue;
-            if (type == TemplateVertical3) Log.Info("blockObjsHeight3[i] : " + (pool[i].Object.ActiveInHierarchy ? "True" : "False"));
+            if (pool[i].Object.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            if (type == TemplateVertical3)
+            {
+                Log.Info("blockObjsHeight3[i] : " + (pool[i].Object.ActiveInHierarchy ? "True" : "False"));
+            }
+
             return pool[i];
         }
         return CreateBlock(type);
@@ -201,8 +259,16 @@ public partial class BoardController
 
     private static int GetBlockType(bool isPortrait, int width, bool blockSpecial)
     {
-        if (blockSpecial) return TemplateSpecial;
-        if (isPortrait) return width == 3 ? TemplateHorizontal3 : TemplateHorizontal2;
+        if (blockSpecial)
+        {
+            return TemplateSpecial;
+        }
+
+        if (isPortrait)
+        {
+            return width == 3 ? TemplateHorizontal3 : TemplateHorizontal2;
+        }
+
         return width == 2 ? TemplateVertical2 : TemplateVertical3;
     }
 
@@ -220,8 +286,15 @@ public partial class BoardController
         var created = Scene.Templates.Create(blocksTemplate[type], parent);
         var block = created.GetComponent<Car>()
             ?? throw new InvalidOperationException($"block template '{blocksTemplate[type]}' has no Car");
-        if (type == TemplateSpecial) blockSpecial = block;
-        else PoolOf(type).Add(block);
+        if (type == TemplateSpecial)
+        {
+            blockSpecial = block;
+        }
+        else
+        {
+            PoolOf(type).Add(block);
+        }
+
         return block;
     }
 

@@ -5,7 +5,7 @@ using ExitLane.Engine.UI;
 using ExitLane.Game.Util;
 using ExitLane.Puzzles.Model;
 
-namespace ExitLane.Game.BoardPlay;
+namespace ExitLane.Game.Board;
 
 /// <summary>
 /// The board controller: the grid of the board, the frame step that drags and places cars, the win,

@@ -1,6 +1,6 @@
 using ExitLane.Puzzles.Model;
 
-namespace ExitLane.Game.BoardPlay;
+namespace ExitLane.Game.Board;
 
 /// <summary>
 /// The board's number rules: one world unit per cell, integer cells by truncation toward zero, and

@@ -4,7 +4,7 @@ using ExitLane.Engine.Core;
 using ExitLane.Engine.UI.Focus;
 using ExitLane.Game.ScreenFrameWork;
 
-namespace ExitLane.Game.BoardPlay;
+namespace ExitLane.Game.Board;
 
 /// <summary>
 /// The board as one keyboard focus stop with a stop per car inside: Tab and Shift+Tab choose the next or

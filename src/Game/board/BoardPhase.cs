@@ -1,4 +1,4 @@
-namespace ExitLane.Game.BoardPlay;
+namespace ExitLane.Game.Board;
 
 /// <summary>Where the board controller stands in play; <see cref="BoardPhases"/> holds the transitions.</summary>
 public enum BoardPhase

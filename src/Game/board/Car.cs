@@ -7,7 +7,7 @@ using ExitLane.Engine.Tweens;
 using ExitLane.Puzzles.Model;
 using CarModel = ExitLane.Puzzles.Model.Car;
 
-namespace ExitLane.Game.BoardPlay;
+namespace ExitLane.Game.Board;
 
 /// <summary>
 /// One car on the board: its axis, length and cell boxes, its registration in the board grid, its
@@ -54,9 +54,16 @@ public class Car : Behaviour
     /// <summary>Dresses the car in the colour of its index in the level (<see cref="Art.ArtNames.CarColourIndex"/>).</summary>
     public void ShowColourOf(int index)
     {
-        if (blockSpecial || image == null || colourPictures.Length == 0) return;
+        if (blockSpecial || image == null || colourPictures.Length == 0)
+        {
+            return;
+        }
+
         var picture = colourPictures[Art.ArtNames.CarColourIndex(index) % colourPictures.Length];
-        if (picture != null) image.Sprite = picture;
+        if (picture != null)
+        {
+            image.Sprite = picture;
+        }
     }
 
     public void SetUp(Vector3 position, int index, bool move = true)
@@ -128,8 +135,13 @@ public class Car : Behaviour
     {
         var names = new string[BoardCoordinates.Size * BoardCoordinates.Size];
         for (var r = 0; r < BoardCoordinates.Size; r++)
+        {
             for (var c = 0; c < BoardCoordinates.Size; c++)
+            {
                 names[r * BoardCoordinates.Size + c] = string.Format(System.Globalization.CultureInfo.InvariantCulture, "Grid_{0}_{1}", r, c);
+            }
+        }
+
         return names;
     }
 
@@ -178,7 +190,11 @@ public class Car : Behaviour
 
     protected override void OnFrame()
     {
-        if (!isUpdate) return;
+        if (!isUpdate)
+        {
+            return;
+        }
+
         Transform.Position = Smoothing.SmoothDamp(Transform.Position, winTarget, ref velocity, smoothSpeed, float.PositiveInfinity, Time.DeltaTime);
     }
 }

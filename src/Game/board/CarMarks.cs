@@ -5,7 +5,7 @@ using ExitLane.Engine.Scripting;
 using ExitLane.Game.Art;
 using ExitLane.Game.Settings;
 
-namespace ExitLane.Game.BoardPlay;
+namespace ExitLane.Game.Board;
 
 /// <summary>
 /// The colour-blind aid on the board: while it is on, every car carries a mark of its own — the red
@@ -78,16 +78,31 @@ public sealed class CarMark : Behaviour, ITextSource
     /// <summary>Shows the mark for the car's current index, or hides it.</summary>
     public void Show(bool on, ArtCatalog? art)
     {
-        if (car == null || picture == null) return;
+        if (car == null || picture == null)
+        {
+            return;
+        }
+
         var index = car.boardIndex;
         var visible = on && index >= 0 && index < Letters.Count && (car.image == null || car.image.Object.ActiveSelf);
-        if (Object.ActiveSelf != visible) Object.SetActive(visible);
-        if (!visible) return;
+        if (Object.ActiveSelf != visible)
+        {
+            Object.SetActive(visible);
+        }
+
+        if (!visible)
+        {
+            return;
+        }
+
         if (index != shownIndex)
         {
             shownIndex = index;
             Text = Letters[index];
-            if (art != null) picture.Sprite = art.Get(ArtNames.Mark(index)!);
+            if (art != null)
+            {
+                picture.Sprite = art.Get(ArtNames.Mark(index)!);
+            }
         }
         // A car dimmed by a hint keeps its mark, dimmed with it.
         picture.Color = car.fadeObj is { ActiveSelf: true } ? Dimmed : Color.White;
@@ -99,7 +114,11 @@ public sealed class CarMark : Behaviour, ITextSource
     {
         var letters = new string[ArtNames.MarkLetters.Length + 1];
         letters[0] = SpecialText;
-        for (var i = 1; i < letters.Length; i++) letters[i] = ArtNames.MarkLetters[i - 1].ToString();
+        for (var i = 1; i < letters.Length; i++)
+        {
+            letters[i] = ArtNames.MarkLetters[i - 1].ToString();
+        }
+
         return Array.AsReadOnly(letters);
     }
 }

@@ -1,6 +1,6 @@
 using ExitLane.Engine.Core;
 
-namespace ExitLane.Game.BoardPlay;
+namespace ExitLane.Game.Board;
 
 /// <summary>One row of cells of a level miniature: a slot per column holding the cell's marker object.</summary>
 public class GridContainer

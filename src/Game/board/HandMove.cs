@@ -2,7 +2,7 @@ using System.Numerics;
 using ExitLane.Engine.Core;
 using ExitLane.Engine.Maths;
 
-namespace ExitLane.Game.BoardPlay;
+namespace ExitLane.Game.Board;
 
 /// <summary>The guiding hand of a hint: glides again and again from the hinted car to its target.</summary>
 public class HandMove : Behaviour
@@ -48,7 +48,11 @@ public class HandMove : Behaviour
 
     protected override void OnFrame()
     {
-        if (!isUpdate) return;
+        if (!isUpdate)
+        {
+            return;
+        }
+
         var p = Smoothing.SmoothDamp(Transform.Position, to, ref velocity, smoothSpeed, float.PositiveInfinity, Time.DeltaTime);
         // The velocity is kept on purpose: later passes leave the block already at speed.
         Transform.Position = Vector3.Distance(p, to) <= RestartDistance ? from : p;

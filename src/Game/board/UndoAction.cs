@@ -1,7 +1,7 @@
 using System.Numerics;
 using ExitLane.Engine.Core;
 
-namespace ExitLane.Game.BoardPlay;
+namespace ExitLane.Game.Board;
 
 /// <summary>One counted move: which block moved and where it stood before.</summary>
 public class UndoAction
@@ -22,6 +22,9 @@ public class UndoAction
     /// <summary>Puts the block back at once; undo has no animation.</summary>
     public void Action()
     {
-        if (block != null) block.Transform.Position = prevPosition;
+        if (block != null)
+        {
+            block.Transform.Position = prevPosition;
+        }
     }
 }

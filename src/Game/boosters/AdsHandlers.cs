@@ -48,18 +48,29 @@ public sealed partial class AdsService
             Deliver(e);
             return;
         }
-        lock (handedOver) handedOver.Enqueue(e);
+        lock (handedOver)
+        {
+            handedOver.Enqueue(e);
+        }
     }
 
     /// <summary>Handles the events queued by other threads, oldest first; one arriving meanwhile waits for the next frame.</summary>
     private void DeliverHandedOver()
     {
         int waiting;
-        lock (handedOver) waiting = handedOver.Count;
+        lock (handedOver)
+        {
+            waiting = handedOver.Count;
+        }
+
         for (; waiting > 0; waiting--)
         {
             AdsEvent e;
-            lock (handedOver) e = handedOver.Dequeue();
+            lock (handedOver)
+            {
+                e = handedOver.Dequeue();
+            }
+
             Deliver(e);
         }
     }

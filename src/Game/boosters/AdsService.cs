@@ -1,5 +1,5 @@
-using ExitLane.Engine.Core;
 using ExitLane.Engine.Ads;
+using ExitLane.Engine.Core;
 using ExitLane.Engine.UI;
 using ExitLane.Game.ScreenFrameWork;
 
@@ -71,7 +71,10 @@ public sealed partial class AdsService : SingletonComponent<AdsService>, IAdsSer
         Volatile.Write(ref mainThread, Environment.CurrentManagedThreadId);
         base.OnCreate();
         // A refused second service must not take the game's advertisements over from the first.
-        if (IsInstance) Scene.Services.RegisterOrWarn<IAdsService>(this, Log);
+        if (IsInstance)
+        {
+            Scene.Services.RegisterOrWarn<IAdsService>(this, Log);
+        }
     }
 
     protected override void OnDestroy()
@@ -87,10 +90,25 @@ public sealed partial class AdsService : SingletonComponent<AdsService>, IAdsSer
         sdk.Initialize();
         // A banner of a scene that is gone cannot be drawn here; this scene makes its own.
         // A banner already destroyed cannot be shown again; this service makes a new one.
-        if (Banner is { } old && (old.IsDestroyed || old.Sdk != sdk)) Banner = null;
-        if (Banner == null) RequestBanner();
-        if (showBanner) Banner?.Show();
-        else Banner?.Hide();
+        if (Banner is { } old && (old.IsDestroyed || old.Sdk != sdk))
+        {
+            Banner = null;
+        }
+
+        if (Banner == null)
+        {
+            RequestBanner();
+        }
+
+        if (showBanner)
+        {
+            Banner?.Show();
+        }
+        else
+        {
+            Banner?.Hide();
+        }
+
         RequestRewardBasedVideo();
         RequestInterstitial();
     }
@@ -108,7 +126,10 @@ public sealed partial class AdsService : SingletonComponent<AdsService>, IAdsSer
             rewardVideoAction = null;
             action?.Invoke();
         }
-        if (showGUI) DrawPanel();
+        if (showGUI)
+        {
+            DrawPanel();
+        }
     }
 
     public void ShowInterstitial()
@@ -128,16 +149,30 @@ public sealed partial class AdsService : SingletonComponent<AdsService>, IAdsSer
 
     public void ShowRewardBasedVideo(Action? action)
     {
-        if (rewardBasedVideo == null || !rewardBasedVideo.IsLoaded()) return;
+        if (rewardBasedVideo == null || !rewardBasedVideo.IsLoaded())
+        {
+            return;
+        }
+
         rewardVideoAction = action;
         rewardBasedVideo.Show();
     }
 
     public void VisbileBanner(bool visible)
     {
-        if (Banner is not { } banner) return;
-        if (visible) banner.Show();
-        else banner.Hide();
+        if (Banner is not { } banner)
+        {
+            return;
+        }
+
+        if (visible)
+        {
+            banner.Show();
+        }
+        else
+        {
+            banner.Hide();
+        }
     }
 
     public void RequestVideo()
@@ -204,13 +239,41 @@ public sealed partial class AdsService : SingletonComponent<AdsService>, IAdsSer
         float w = Scene.Screen.Width, h = Scene.Screen.Height;
         float bw = 0.35f * w, bh = 0.15f * h;
         float font = (int)(0.035f * w);
-        if (gui.Button(0.1f * w, 0.05f * h, bw, bh, "Request\nBanner", font)) RequestBanner();
-        if (gui.Button(0.1f * w, 0.225f * h, bw, bh, "Destroy\nBanner", font)) DestroyBanner();
-        if (gui.Button(0.1f * w, 0.4f * h, bw, bh, "Request\nInterstitial", font)) RequestInterstitial();
-        if (gui.Button(0.1f * w, 0.575f * h, bw, bh, "Show\nInterstitial", font)) ShowInterstitial();
-        if (gui.Button(0.1f * w, 0.75f * h, bw, bh, "Destroy\nInterstitial", font)) DestroyInterstitial();
-        if (gui.Button(0.55f * w, 0.05f * h, bw, bh, "Request\nRewarded Video", font)) RequestRewardBasedVideo();
-        if (gui.Button(0.55f * w, 0.225f * h, bw, bh, "Show\nRewarded Video", font)) ShowRewardBasedVideo(null);
+        if (gui.Button(0.1f * w, 0.05f * h, bw, bh, "Request\nBanner", font))
+        {
+            RequestBanner();
+        }
+
+        if (gui.Button(0.1f * w, 0.225f * h, bw, bh, "Destroy\nBanner", font))
+        {
+            DestroyBanner();
+        }
+
+        if (gui.Button(0.1f * w, 0.4f * h, bw, bh, "Request\nInterstitial", font))
+        {
+            RequestInterstitial();
+        }
+
+        if (gui.Button(0.1f * w, 0.575f * h, bw, bh, "Show\nInterstitial", font))
+        {
+            ShowInterstitial();
+        }
+
+        if (gui.Button(0.1f * w, 0.75f * h, bw, bh, "Destroy\nInterstitial", font))
+        {
+            DestroyInterstitial();
+        }
+
+        if (gui.Button(0.55f * w, 0.05f * h, bw, bh, "Request\nRewarded Video", font))
+        {
+            RequestRewardBasedVideo();
+        }
+
+        if (gui.Button(0.55f * w, 0.225f * h, bw, bh, "Show\nRewarded Video", font))
+        {
+            ShowRewardBasedVideo(null);
+        }
+
         gui.Label(0.55f * w, 0.925f * h, bw, 0.05f * h, outputMessage, font);
     }
 }

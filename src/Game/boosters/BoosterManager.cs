@@ -1,7 +1,7 @@
 using System.Globalization;
 using ExitLane.Engine.Core;
 using ExitLane.Engine.UI;
-using ExitLane.Game.BoardPlay;
+using ExitLane.Game.Board;
 using ExitLane.Game.Data;
 using ExitLane.Game.Util;
 
@@ -50,7 +50,11 @@ public class BoosterManager : MonoHandler
         }
         var board = Scene.Services.TryGet<BoardController>();
         // A hint the board cannot play is refused before it is paid for; the board says why.
-        if (board == null || !board.CanHintGame()) return;
+        if (board == null || !board.CanHintGame())
+        {
+            return;
+        }
+
         AddHint(-1);
         board.HintGame();
     }
@@ -94,7 +98,10 @@ public class BoosterManager : MonoHandler
 
     private void UpdateTextHint()
     {
-        if (hintText != null) hintText.Text = hintNumber == 0 ? EmptyStockText : hintNumber.ToString(CultureInfo.InvariantCulture);
+        if (hintText != null)
+        {
+            hintText.Text = hintNumber == 0 ? EmptyStockText : hintNumber.ToString(CultureInfo.InvariantCulture);
+        }
     }
 
     public void OnEventUndo()
@@ -106,7 +113,11 @@ public class BoosterManager : MonoHandler
         }
         // The advert gate: nothing counts presses, so play never reaches it; a video it shows gives no reward.
         var ads = Scene.Services.TryGet<IAdsService>();
-        if (ads != null && ads.CheckRewardBasedVideo()) ads.ShowRewardBasedVideo(null);
+        if (ads != null && ads.CheckRewardBasedVideo())
+        {
+            ads.ShowRewardBasedVideo(null);
+        }
+
         countAds = 0;
     }
 
@@ -125,7 +136,11 @@ public class BoosterManager : MonoHandler
 
     public void URL()
     {
-        if (string.IsNullOrEmpty(storePageUrl)) return;
+        if (string.IsNullOrEmpty(storePageUrl))
+        {
+            return;
+        }
+
         Scene.Platform.OpenUrl(storePageUrl);
     }
 

@@ -10,7 +10,11 @@ public sealed partial class DailyBonusScreen
 
     public void OnDailyRewardPressed()
     {
-        if (!Ready || !DailyCalendar.IsUnlocked(Stars) || pressButtonCollect || pressButtonCollectx2) return;
+        if (!Ready || !DailyCalendar.IsUnlocked(Stars) || pressButtonCollect || pressButtonCollectx2)
+        {
+            return;
+        }
+
         var boosters = Scene.Services.TryGet<BoosterManager>();
         if (boosters == null)
         {
@@ -25,7 +29,11 @@ public sealed partial class DailyBonusScreen
 
     public void OnDailyDoubleRewardPressed()
     {
-        if (!Ready || !DailyCalendar.IsUnlocked(Stars) || pressButtonCollectx2) return;
+        if (!Ready || !DailyCalendar.IsUnlocked(Stars) || pressButtonCollectx2)
+        {
+            return;
+        }
+
         var ads = Scene.Services.TryGet<IAdsService>();
         if (ads == null || !ads.CheckRewardBasedVideo())
         {
@@ -45,7 +53,11 @@ public sealed partial class DailyBonusScreen
     // and a second payout for a day already doubled gives nothing.
     private void EarnDoubleReward()
     {
-        if (!Ready || pressButtonCollectx2) return;
+        if (!Ready || pressButtonCollectx2)
+        {
+            return;
+        }
+
         var boosters = Scene.Services.TryGet<BoosterManager>();
         if (boosters == null)
         {
@@ -63,7 +75,11 @@ public sealed partial class DailyBonusScreen
         // The wait starts at the first collection of a day; a top-up by video does not restart it.
         if (!earnDouble)
         {
-            if (!pressButtonCollect) WriteNextDay();
+            if (!pressButtonCollect)
+            {
+                WriteNextDay();
+            }
+
             DisableButtonCollect(false);
             StoreInt(StoreKeys.GetReward, 1);
         }
@@ -71,7 +87,11 @@ public sealed partial class DailyBonusScreen
         {
             if (!pressButtonCollectx2)
             {
-                if (!pressButtonCollect) WriteNextDay();
+                if (!pressButtonCollect)
+                {
+                    WriteNextDay();
+                }
+
                 pressButtonCollectx2 = true;
             }
             DisableButtonCollect(true);

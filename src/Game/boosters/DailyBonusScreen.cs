@@ -75,7 +75,11 @@ public sealed partial class DailyBonusScreen : Screen
     /// </summary>
     public static Offer OfferNow(Scene scene)
     {
-        if (StarsIn(scene) < starUnlockDailyBonus) return Offer.Locked;
+        if (StarsIn(scene) < starUnlockDailyBonus)
+        {
+            return Offer.Locked;
+        }
+
         var store = scene.Store;
         var collected = store.GetInt(StoreKeys.GetReward, StoreKeys.GetRewardDefault) == 1
             || store.GetInt(StoreKeys.GetRewardDouble, StoreKeys.GetRewardDoubleDefault) == 1;
@@ -121,12 +125,24 @@ public sealed partial class DailyBonusScreen : Screen
 
     protected override void OnFirstFrame()
     {
-        if (!Ready) return;
+        if (!Ready)
+        {
+            return;
+        }
+
         var store = Scene.Store;
         dayReward = store.GetInt(StoreKeys.DayReward, StoreKeys.DayRewardDefault);
         // A negative index is as unreadable as one past the cycle.
-        if (dayReward >= pools || dayReward < 0) dayReward = 0;
-        for (var i = 0; i < dayReward; i++) ShowEarned(i);
+        if (dayReward >= pools || dayReward < 0)
+        {
+            dayReward = 0;
+        }
+
+        for (var i = 0; i < dayReward; i++)
+        {
+            ShowEarned(i);
+        }
+
         dailyObjects[dayReward].VisibleHighLight(true);
 
         // The buttons start as available whatever pictures the layout gave them; a restored collection disables them.
@@ -152,7 +168,11 @@ public sealed partial class DailyBonusScreen : Screen
         }
 
         // Nothing was ever collected: the first day is open at once.
-        if (pressButtonCollect || pressButtonCollectx2) StoreInt(StoreKeys.FirstLoginApp, 1);
+        if (pressButtonCollect || pressButtonCollectx2)
+        {
+            StoreInt(StoreKeys.FirstLoginApp, 1);
+        }
+
         var now = StoredMoment.Write(Scene.Platform.Now());
         store.SetString(StoreKeys.TimeGetReward, now);
         store.SetString(StoreKeys.TimeNextDay, now);
@@ -170,7 +190,11 @@ public sealed partial class DailyBonusScreen : Screen
                 txtNotice.Text = "";
             }
         }
-        if (!Ready) return;
+        if (!Ready)
+        {
+            return;
+        }
+
         if (!DailyCalendar.IsUnlocked(Stars))
         {
             ShowLocked();
@@ -195,7 +219,10 @@ public sealed partial class DailyBonusScreen : Screen
     /// <summary>Shows the current day as earned: its check on, its frame off.</summary>
     public void HideBoardGetBonus()
     {
-        if (Ready) ShowEarned(dayReward);
+        if (Ready)
+        {
+            ShowEarned(dayReward);
+        }
     }
 
     private long SecondsLeft()
@@ -216,7 +243,11 @@ public sealed partial class DailyBonusScreen : Screen
     {
         var collected = pressButtonCollect || pressButtonCollectx2;
         var day = DailyCalendar.DayToOpen(SecondsLeft(), dayReward, pools, collected, firstOpenApp != 0);
-        if (day == DailyCalendar.NoChange) return;
+        if (day == DailyCalendar.NoChange)
+        {
+            return;
+        }
+
         if (collected)
         {
             dayReward = day;
@@ -228,14 +259,23 @@ public sealed partial class DailyBonusScreen : Screen
     private void OpenDay()
     {
         if (dayReward == 0)
-            foreach (var day in dailyObjects) day.EarnBonus(false);
+        {
+            foreach (var day in dailyObjects)
+            {
+                day.EarnBonus(false);
+            }
+        }
+
         pressButtonCollect = false;
         pressButtonCollectx2 = false;
         StoreInt(StoreKeys.GetReward, 0);
         StoreInt(StoreKeys.GetRewardDouble, 0);
         SetPictures(0, 0);
         // Only the current day wears the frame, whatever an inconsistent store left on another.
-        for (var i = 0; i < dailyObjects.Count; i++) dailyObjects[i].VisibleHighLight(i == dayReward);
+        for (var i = 0; i < dailyObjects.Count; i++)
+        {
+            dailyObjects[i].VisibleHighLight(i == dayReward);
+        }
     }
 
     private void ShowEarned(int day)
@@ -247,14 +287,21 @@ public sealed partial class DailyBonusScreen : Screen
     private void DisableButtonCollect(bool disableDouble)
     {
         SetPicture(collectPicture, ImageButtonCollect, 1);
-        if (disableDouble) SetPicture(btn_collect_x2, ImageButtonCollectx2, 1);
+        if (disableDouble)
+        {
+            SetPicture(btn_collect_x2, ImageButtonCollectx2, 1);
+        }
     }
 
     private void ShowLocked()
     {
         locked = true;
         shownSeconds = -1;
-        if (txtRemainTime != null) txtRemainTime.Text = LockedText;
+        if (txtRemainTime != null)
+        {
+            txtRemainTime.Text = LockedText;
+        }
+
         SetPictures(1, 1);
     }
 
@@ -269,22 +316,35 @@ public sealed partial class DailyBonusScreen : Screen
 
     private static void SetPicture(Image? image, Sprite?[] pictures, int index)
     {
-        if (image != null && index < pictures.Length) image.Sprite = pictures[index];
+        if (image != null && index < pictures.Length)
+        {
+            image.Sprite = pictures[index];
+        }
     }
 
     // The label is formatted only when the second it shows changes.
     private void ShowCountdown(long seconds)
     {
         var shown = DailyBonusCountdown.Shown(seconds);
-        if (shown == shownSeconds) return;
+        if (shown == shownSeconds)
+        {
+            return;
+        }
+
         shownSeconds = shown;
-        if (txtRemainTime != null) txtRemainTime.Text = DailyBonusCountdown.Text(shown);
+        if (txtRemainTime != null)
+        {
+            txtRemainTime.Text = DailyBonusCountdown.Text(shown);
+        }
     }
 
     // Unchanged values are not written again: before the first collection the day reopens every tick.
     private void StoreInt(string key, int value)
     {
         var store = Scene.Store;
-        if (store.GetInt(key, value == 0 ? 1 : 0) != value) store.SetInt(key, value);
+        if (store.GetInt(key, value == 0 ? 1 : 0) != value)
+        {
+            store.SetInt(key, value);
+        }
     }
 }

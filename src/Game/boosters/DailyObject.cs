@@ -17,8 +17,16 @@ public sealed class DailyObject : Behaviour
 
     public void Initialized(string day, string reward)
     {
-        if (txtDay != null) txtDay.Text = day;
-        if (txtReward != null) txtReward.Text = string.Format(CultureInfo.InvariantCulture, RewardFormat, reward);
+        if (txtDay != null)
+        {
+            txtDay.Text = day;
+        }
+
+        if (txtReward != null)
+        {
+            txtReward.Text = string.Format(CultureInfo.InvariantCulture, RewardFormat, reward);
+        }
+
         check?.SetActive(false);
     }
 

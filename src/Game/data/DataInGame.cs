@@ -25,8 +25,16 @@ public class DataInGame
     public DataInGame Load(IKeyValueStore store, Log log)
     {
         var text = store.GetString(StoreKeys.DataInGame, StoreKeys.DataInGameDefault);
-        if (string.IsNullOrEmpty(text)) return SetValueDefault();
-        if (JsonRecords.TryFromJson(text, out DataInGame loaded, out var error)) return loaded;
+        if (string.IsNullOrEmpty(text))
+        {
+            return SetValueDefault();
+        }
+
+        if (JsonRecords.TryFromJson(text, out DataInGame loaded, out var error))
+        {
+            return loaded;
+        }
+
         log.Warning($"[DataInGame] the stored settings record cannot be read, a blank record is used: {error}");
         return new DataInGame();
     }

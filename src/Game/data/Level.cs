@@ -33,9 +33,21 @@ public class Level
     /// </summary>
     public bool Load(Log log)
     {
-        if (!LoadHint(log, out var hints) || !LoadBlock(log, out var blocks)) return false;
-        if (hints != null) hintContainer.hints.AddRange(hints);
-        if (blocks != null) levelData.blockInfors.AddRange(blocks);
+        if (!LoadHint(log, out var hints) || !LoadBlock(log, out var blocks))
+        {
+            return false;
+        }
+
+        if (hints != null)
+        {
+            hintContainer.hints.AddRange(hints);
+        }
+
+        if (blocks != null)
+        {
+            levelData.blockInfors.AddRange(blocks);
+        }
+
         IsLoaded = true;
         return true;
     }
@@ -72,7 +84,11 @@ public class Level
     public void SaveStar(IKeyValueStore store, int starEarn)
     {
         valueAddTotalStar = StarRating.Gain(GetStar(store), starEarn);
-        if (valueAddTotalStar == 0) return;
+        if (valueAddTotalStar == 0)
+        {
+            return;
+        }
+
         star = starEarn;
         store.SetInt(StoreKeys.Star(gameMode, levelStage), starEarn);
     }

@@ -39,7 +39,10 @@ public sealed class AdjustRectTransformForSafeArea : MonoHandler
         Log.Info($"Width : {screen.Width} - Height: {screen.Height}");
         Log.Info($"Safe Area Width : {safe.Width} - Height: {safe.Height}");
         Log.Info($"Width Screen Safe : {widthScreenSafe},Height Screen Safe : {heightScreenSafe}   ");
-        if (!adjustForBannerAd) bannerHeight = 0;
+        if (!adjustForBannerAd)
+        {
+            bannerHeight = 0;
+        }
     }
 
     protected override void OnFrame() => UpdateUI();
@@ -71,7 +74,11 @@ public sealed class AdjustRectTransformForSafeArea : MonoHandler
             offSetMin = originOffSetMin + addOffSetMinTablet;
             bannerHeight = bannerHeightTable;
         }
-        if (cutouts == null) return;
+        if (cutouts == null)
+        {
+            return;
+        }
+
         foreach (var cutout in cutouts)
         {
             widthSafe += cutout.Height;
@@ -81,7 +88,11 @@ public sealed class AdjustRectTransformForSafeArea : MonoHandler
 
     private void UpdateUI()
     {
-        if (rectT == null) return;
+        if (rectT == null)
+        {
+            return;
+        }
+
         var screen = Scene.Screen;
         if (screen.Width <= screen.Height)
         {

@@ -24,7 +24,11 @@ public sealed class ArtDensityFollow : Behaviour
 
     protected override void OnFrame()
     {
-        if (art == null) return;
+        if (art == null)
+        {
+            return;
+        }
+
         var screen = Scene.Screen;
         if (screen.Version != seenVersion)
         {
@@ -32,7 +36,11 @@ public sealed class ArtDensityFollow : Behaviour
             changedAt = Time.UnscaledTime;
             pending = true;
         }
-        if (!pending) return;
+        if (!pending)
+        {
+            return;
+        }
+
         var settling = SettleSeconds - (Time.UnscaledTime - changedAt);
         if (settling > 0)
         {
@@ -42,7 +50,10 @@ public sealed class ArtDensityFollow : Behaviour
         }
         pending = false;
         var wanted = DensityFor(screen.DpiScale, canvas?.ScaleFactor ?? 1f, Scene.MainCamera);
-        if (wanted != art.Density) art.Rasterise(wanted);
+        if (wanted != art.Density)
+        {
+            art.Rasterise(wanted);
+        }
     }
 
     /// <summary>The density sprites are shown at, rounded up to half steps: the largest of the monitor's, the canvas's and the board's.</summary>

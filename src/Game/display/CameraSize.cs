@@ -21,7 +21,10 @@ public sealed class CameraSize : Behaviour
     {
         var a = Aspect(Scene.Screen);
         aspect = (float)a;
-        if (cameraObj != null) cameraObj.OrthographicSize = (float)(SizeFor(a, sizeCamera) + sizeCameraInBoard10x12);
+        if (cameraObj != null)
+        {
+            cameraObj.OrthographicSize = (float)(SizeFor(a, sizeCamera) + sizeCameraInBoard10x12);
+        }
     }
 
     /// <summary>
@@ -35,10 +38,23 @@ public sealed class CameraSize : Behaviour
     public static double SizeFor(double a, float s)
     {
         double k;
-        if (a < 1.10) k = s * 1.94 * 0.5 + 1.1;
-        else if (a == 1.10) k = s;
-        else if (a <= 1.50) k = s * 1.94 * 0.5;
-        else k = s;
+        if (a < 1.10)
+        {
+            k = s * 1.94 * 0.5 + 1.1;
+        }
+        else if (a == 1.10)
+        {
+            k = s;
+        }
+        else if (a <= 1.50)
+        {
+            k = s * 1.94 * 0.5;
+        }
+        else
+        {
+            k = s;
+        }
+
         return k * a;
     }
 }

@@ -26,7 +26,11 @@ public sealed class GridLayoutGroupSupport : Behaviour, IWindowChangeAction
 
     private void FitCell()
     {
-        if (rectDefault == null || layoutGroup == null) return;
+        if (rectDefault == null || layoutGroup == null)
+        {
+            return;
+        }
+
         LayoutRebuilder.ForceRebuild(rectDefault);
         layoutGroup.CellSize = rectDefault.Size;
     }

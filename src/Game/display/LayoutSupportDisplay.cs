@@ -40,9 +40,21 @@ public sealed class LayoutSupportDisplay : Behaviour, IWindowChangeAction
     /// <summary>The class of a ratio r (long side over short side).</summary>
     public static RatioClass Classify(float r)
     {
-        if (r > 2.0f) return RatioClass.Large2;
-        if ((int)r == 2) return RatioClass.Equal2;
-        if (r > 1.5f) return RatioClass.Normal;
+        if (r > 2.0f)
+        {
+            return RatioClass.Large2;
+        }
+
+        if ((int)r == 2)
+        {
+            return RatioClass.Equal2;
+        }
+
+        if (r > 1.5f)
+        {
+            return RatioClass.Normal;
+        }
+
         return RatioClass.Tablet;
     }
 
@@ -54,7 +66,10 @@ public sealed class LayoutSupportDisplay : Behaviour, IWindowChangeAction
 
     protected override void OnFrame()
     {
-        if (isUpdate) SetUp();
+        if (isUpdate)
+        {
+            SetUp();
+        }
     }
 
     public void WindowChangeStart() => SetUp();
@@ -67,13 +82,25 @@ public sealed class LayoutSupportDisplay : Behaviour, IWindowChangeAction
         switch (layoutSupportType)
         {
             case LayoutSupportType.LayoutElement:
-                if (GetComponent<LayoutElement>() is { } element) SetUpLayoutElement(element, Pick(ratio, layoutNormalRatio, layoutLarge2Ratio, layoutEqual2Ratio, layoutTabletRatio));
+                if (GetComponent<LayoutElement>() is { } element)
+                {
+                    SetUpLayoutElement(element, Pick(ratio, layoutNormalRatio, layoutLarge2Ratio, layoutEqual2Ratio, layoutTabletRatio));
+                }
+
                 break;
             case LayoutSupportType.HorizontalOrVerticalLayoutGroup:
-                if (GetComponent<HorizontalOrVerticalLayoutGroup>() is { } group) SetUpLayoutGroup(group, Pick(ratio, layoutGroupNormalRatio, layoutGroupLarge2Ratio, layoutGroupEqual2Ratio, layoutGroupTabletRatio));
+                if (GetComponent<HorizontalOrVerticalLayoutGroup>() is { } group)
+                {
+                    SetUpLayoutGroup(group, Pick(ratio, layoutGroupNormalRatio, layoutGroupLarge2Ratio, layoutGroupEqual2Ratio, layoutGroupTabletRatio));
+                }
+
                 break;
             case LayoutSupportType.GirdLayOutGroup:
-                if (GetComponent<GridLayoutGroup>() is { } grid) SetUpGridLayoutGroup(grid, Pick(ratio, gridLayoutGroupNormalRatio, gridLayoutGroupLarge2Ratio, gridLayoutGroupEqual2Ratio, gridLayoutGroupTabletRatio));
+                if (GetComponent<GridLayoutGroup>() is { } grid)
+                {
+                    SetUpGridLayoutGroup(grid, Pick(ratio, gridLayoutGroupNormalRatio, gridLayoutGroupLarge2Ratio, gridLayoutGroupEqual2Ratio, gridLayoutGroupTabletRatio));
+                }
+
                 break;
         }
     }
@@ -88,7 +115,11 @@ public sealed class LayoutSupportDisplay : Behaviour, IWindowChangeAction
 
     private void SetUpLayoutElement(LayoutElement layoutElement, LayoutValue value)
     {
-        if (value.useDefaultValue) return;
+        if (value.useDefaultValue)
+        {
+            return;
+        }
+
         if (value.useRateRect)
         {
             isUpdate = true;
@@ -106,14 +137,22 @@ public sealed class LayoutSupportDisplay : Behaviour, IWindowChangeAction
 
     private static void SetUpLayoutGroup(HorizontalOrVerticalLayoutGroup layoutGroup, HorizontalOrVerticalLayoutValue value)
     {
-        if (value.useDefaultValue) return;
+        if (value.useDefaultValue)
+        {
+            return;
+        }
+
         SetPadding(layoutGroup, value.left, value.right, value.top, value.bottom);
         layoutGroup.Spacing = value.spacing;
     }
 
     private static void SetUpGridLayoutGroup(GridLayoutGroup gridLayoutGroup, GridLayoutGroupValue value)
     {
-        if (value.useDefaultValue) return;
+        if (value.useDefaultValue)
+        {
+            return;
+        }
+
         SetPadding(gridLayoutGroup, value.left, value.right, value.top, value.bottom);
         gridLayoutGroup.Spacing = value.spacing;
         gridLayoutGroup.CellSize = value.cellsize;

@@ -39,12 +39,20 @@ public sealed class MultipleWindow : Behaviour
         {
             currentWidth = screen.Width;
             currentHeight = screen.Height;
-            for (var i = 0; i < windows.Count; i++) windows[i].WindowChangeStart();
+            for (var i = 0; i < windows.Count; i++)
+            {
+                windows[i].WindowChangeStart();
+            }
             // Add in double and round once: adding in float can land a step below the frame that is
             // exactly durationUpdate later, and that last update call would be lost.
             beginUpdate = (float)(now + durationUpdate);
         }
         if ((float)now <= beginUpdate)
-            for (var i = 0; i < windows.Count; i++) windows[i].WindowChangeUpdate();
+        {
+            for (var i = 0; i < windows.Count; i++)
+            {
+                windows[i].WindowChangeUpdate();
+            }
+        }
     }
 }

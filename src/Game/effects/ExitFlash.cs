@@ -1,7 +1,7 @@
 using System.Numerics;
 using ExitLane.Engine.Core;
 using ExitLane.Engine.Rendering;
-using ExitLane.Game.BoardPlay;
+using ExitLane.Game.Board;
 
 namespace ExitLane.Game.Effects;
 

@@ -67,11 +67,18 @@ public sealed class GameManager : Behaviour
         Input.MultiTouchEnabled = false;
         Scene.Services.RegisterOrWarn(this, Log);
 
-        if (gameModeInfors.Count == 0) gameModeInfors = GameContent.LoadModes(Scene.Resources, Log, modeListPath);
+        if (gameModeInfors.Count == 0)
+        {
+            gameModeInfors = GameContent.LoadModes(Scene.Resources, Log, modeListPath);
+        }
+
         CheckModes();
         StoredProgress.Check(Scene.Store, Log, gameModeInfors);
         BuildCatalogue();
-        if (testMode) totalStarEarnAllMode = TestModeStars;
+        if (testMode)
+        {
+            totalStarEarnAllMode = TestModeStars;
+        }
 
         DataInGame = new DataInGame();
         DataInGame = DataInGame.Load(Scene.Store, Log);
@@ -113,7 +120,11 @@ public sealed class GameManager : Behaviour
             totalStarEarnAllMode += mode.totalStarInMode;
             var levels = new List<Level>(mode.datas.Count);
             AllLevels[k] = levels;
-            if (k > 0) offset += gameModeInfors[k - 1].datas.Count;
+            if (k > 0)
+            {
+                offset += gameModeInfors[k - 1].datas.Count;
+            }
+
             mode.LoadLevel(Scene.Store);
             for (var i = 1; i <= mode.datas.Count; i++)
             {
@@ -131,7 +142,11 @@ public sealed class GameManager : Behaviour
 
     public void SelectedGameMode(int position)
     {
-        if (!IsModePosition(position)) return;
+        if (!IsModePosition(position))
+        {
+            return;
+        }
+
         CurrentGameMode = gameModeInfors[position];
         levelGameMode = position;
         CurrentLevelsInGameMode = AllLevels[position];
@@ -140,10 +155,18 @@ public sealed class GameManager : Behaviour
     public List<Level> GetListLevelPage(int position)
     {
         var page = new List<Level>(totalLevelInPage);
-        if (position < 0) return page;
+        if (position < 0)
+        {
+            return page;
+        }
+
         var start = (long)totalLevelInPage * position;
         var end = Math.Min(start + totalLevelInPage, CurrentLevelsInGameMode.Count);
-        for (var i = start; i < end; i++) page.Add(CurrentLevelsInGameMode[(int)i]);
+        for (var i = start; i < end; i++)
+        {
+            page.Add(CurrentLevelsInGameMode[(int)i]);
+        }
+
         return page;
     }
 
@@ -151,7 +174,11 @@ public sealed class GameManager : Behaviour
 
     public string TotalStarInGameMode(int position)
     {
-        if (!IsModePosition(position)) return Pair(0, 0);
+        if (!IsModePosition(position))
+        {
+            return Pair(0, 0);
+        }
+
         return Pair(gameModeInfors[position].totalStarInMode, StarRating.MostFor(AllLevels[position].Count));
     }
 
@@ -171,7 +198,11 @@ public sealed class GameManager : Behaviour
             Log.Warning("[GameManager] no current level to play");
             return;
         }
-        if (!level.Load(Log)) return;
+        if (!level.Load(Log))
+        {
+            return;
+        }
+
         SetLabel(levelText, level.dailyDay is { } day ? DailyPuzzles.ShortDayText(day) : Number(level.levelShowStage));
         SetLabel(levelCaption, level.dailyDay != null ? "DAILY" : "LEVEL");
         SetLabel(moveText, "0");
@@ -201,12 +232,20 @@ public sealed class GameManager : Behaviour
 
     public void SetBestMove()
     {
-        if (CurrentLevel == null) return;
+        if (CurrentLevel == null)
+        {
+            return;
+        }
+
         if (bestMove == 0 || move < bestMove)
         {
             bestMove = move;
             // A daily puzzle keeps its best with the day it belongs to, never under a pack's keys.
-            if (CurrentLevel.dailyDay != null) return;
+            if (CurrentLevel.dailyDay != null)
+            {
+                return;
+            }
+
             CurrentLevel.SaveBestMove(Scene.Store, move);
         }
     }
@@ -239,10 +278,17 @@ public sealed class GameManager : Behaviour
         // A player who left the game screen in the second before the win sequence keeps the win,
         // but the popup is not opened over the screen they went to.
         if (Scene.Services.TryGet<IScreenNavigator>() is not { } screens || screens.CurrentScreenId == GameScreenId)
+        {
             Scene.Services.TryGet<IPopupOpener>()?.Show(WinPopupId, new object[] { stars, move, bestMove });
+        }
+
         level.SaveStar(Scene.Store, stars);
 
-        if (!IsModePosition(level.gameMode)) return;
+        if (!IsModePosition(level.gameMode))
+        {
+            return;
+        }
+
         var mode = gameModeInfors[level.gameMode];
         mode.totalStarInMode += level.valueAddTotalStar;
         totalStarEarnAllMode += level.valueAddTotalStar;
@@ -279,7 +325,9 @@ public sealed class GameManager : Behaviour
         }
         bestMove = DailyProgress.Best(day);
         if (Scene.Services.TryGet<IScreenNavigator>() is not { } screens || screens.CurrentScreenId == GameScreenId)
+        {
             Scene.Services.TryGet<IPopupOpener>()?.Show(WinPopupId, new object[] { stars, move, bestMove });
+        }
     }
 
     /// <summary>
@@ -321,7 +369,11 @@ public sealed class GameManager : Behaviour
         }
 
         var next = AllLevels[key][index];
-        if (!next.Load(Log)) return;
+        if (!next.Load(Log))
+        {
+            return;
+        }
+
         CurrentLevel = next;
         PlayGame();
         Scene.Services.TryGet<IBoardPlay>()?.PlayGame(NextLevelBoardDelay);
@@ -340,14 +392,21 @@ public sealed class GameManager : Behaviour
 
     private bool IsModePosition(int position)
     {
-        if (position >= 0 && position < gameModeInfors.Count) return true;
+        if (position >= 0 && position < gameModeInfors.Count)
+        {
+            return true;
+        }
+
         Log.Warning($"[GameManager] there is no mode at position {position}");
         return false;
     }
 
     private static void SetLabel(Label? label, string value)
     {
-        if (label != null) label.Text = value;
+        if (label != null)
+        {
+            label.Text = value;
+        }
     }
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);

@@ -1,5 +1,5 @@
 using ExitLane.Engine.Core;
-using ExitLane.Game.BoardPlay;
+using ExitLane.Game.Board;
 using ExitLane.Game.Data;
 
 namespace ExitLane.Game.Guide;
@@ -55,7 +55,10 @@ public sealed class FirstRunGuide : Behaviour
         {
             handShown = false;
             // A hint under way owns the hand.
-            if (board is { isHint: false }) Scene.Services.TryGet<HandMove>()?.DeActiveHandMove();
+            if (board is { isHint: false })
+            {
+                Scene.Services.TryGet<HandMove>()?.DeActiveHandMove();
+            }
         }
     }
 
@@ -84,6 +87,9 @@ public sealed class FirstRunGuide : Behaviour
 
     private static void SetActive(SceneObject? o, bool active)
     {
-        if (o != null && o.ActiveSelf != active) o.SetActive(active);
+        if (o != null && o.ActiveSelf != active)
+        {
+            o.SetActive(active);
+        }
     }
 }

@@ -3,7 +3,7 @@ using ExitLane.Engine.Core;
 using ExitLane.Engine.Physics;
 using ExitLane.Engine.Rendering;
 using ExitLane.Game.Art;
-using ExitLane.Game.BoardPlay;
+using ExitLane.Game.Board;
 
 namespace ExitLane.Game.Scenes;
 
@@ -84,7 +84,10 @@ public static class BoardLayout
         {
             block.colourPictures = ArtNames.CarColours.Select(c => art.Get(ArtNames.Car(horizontal, length, c))).ToArray();
         }
-        if (special) block.image.Color = art == null ? new Color(0.9f, 0.2f, 0.2f, 1f) : Color.White;
+        if (special)
+        {
+            block.image.Color = art == null ? new Color(0.9f, 0.2f, 0.2f, 1f) : Color.White;
+        }
 
         var fade = scene.CreateObject("Fade", root);
         Picture(fade, art, ArtNames.OverlayFade(horizontal, length), horizontal, length, OrderFade, new Color(0, 0, 0, 0.5f));
@@ -147,14 +150,20 @@ public static class BoardLayout
         boardPicture.Transform.Position = BoardCentre;
         var boardRenderer = boardPicture.AddComponent<SpriteRenderer>();
         boardRenderer.SortingOrder = OrderBoard;
-        if (art != null) boardRenderer.Sprite = art.Get(ArtNames.Board);
+        if (art != null)
+        {
+            boardRenderer.Sprite = art.Get(ArtNames.Board);
+        }
         else { boardRenderer.DrawSize = new Vector2(6.4f, 6.4f); boardRenderer.Color = new Color(0.25f, 0.27f, 0.3f, 1f); }
 
         var arrow = scene.CreateObject("Arrow", boardPicture);
         arrow.Transform.Position = ArrowPosition;
         var arrowRenderer = arrow.AddComponent<SpriteRenderer>();
         arrowRenderer.SortingOrder = OrderArrow;
-        if (art != null) arrowRenderer.Sprite = art.Get(ArtNames.ArrowExit);
+        if (art != null)
+        {
+            arrowRenderer.Sprite = art.Get(ArtNames.ArrowExit);
+        }
         else { arrowRenderer.DrawSize = new Vector2(0.6f, 0.6f); arrowRenderer.Color = new Color(0.2f, 0.8f, 0.3f, 1f); }
 
         var handObject = scene.Build("Hand", null, false, o =>
@@ -165,7 +174,10 @@ public static class BoardLayout
             picture.Transform.LocalPosition = HandPictureOffset;
             var r = picture.AddComponent<SpriteRenderer>();
             r.SortingOrder = OrderHand;
-            if (art != null) r.Sprite = art.Get(ArtNames.Hand);
+            if (art != null)
+            {
+                r.Sprite = art.Get(ArtNames.Hand);
+            }
             else { r.DrawSize = new Vector2(0.5f, 0.5f); r.Color = new Color(1f, 0.85f, 0.7f, 1f); }
         });
         var hand = handObject.GetComponent<HandMove>()!;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using ExitLane.Engine.Core;
 using ExitLane.Engine.Rendering;
-using ExitLane.Engine.UI;
 using ExitLane.Game.Art;
 using ExitLane.Game.Effects;
 

@@ -3,9 +3,9 @@ using System.Numerics;
 using ExitLane.Engine.Core;
 using ExitLane.Engine.UI;
 using ExitLane.Game.Art;
+using ExitLane.Game.Audio;
 using ExitLane.Game.Boosters;
 using ExitLane.Game.ScreenFrameWork;
-using ExitLane.Game.SoundControl;
 using static ExitLane.Game.Scenes.SceneLayout;
 
 namespace ExitLane.Game.Scenes;
@@ -33,9 +33,19 @@ public static class DailyBonusLayout
     public static void Close()
     {
         var screens = ScreenManager.Instance;
-        if (screens == null) return;
-        if (screens.backStack.Count > 0) screens.Back(screens.backStack[^1]);
-        else screens.Home();
+        if (screens == null)
+        {
+            return;
+        }
+
+        if (screens.backStack.Count > 0)
+        {
+            screens.Back(screens.backStack[^1]);
+        }
+        else
+        {
+            screens.Home();
+        }
     }
 
     /// <summary>Builds the screen under <paramref name="parent"/>; the caller adds it to the screen manager's list.</summary>

@@ -1,6 +1,5 @@
 using System.Numerics;
 using ExitLane.Engine.Core;
-using ExitLane.Engine.UI;
 using ExitLane.Game.Art;
 using ExitLane.Game.Daily;
 using ExitLane.Game.ScreenFrameWork;

@@ -8,8 +8,7 @@ using ExitLane.Game.Boosters;
 using ExitLane.Game.Display;
 using ExitLane.Game.PopUpFrameWork;
 using ExitLane.Game.ScreenFrameWork;
-using ExitLane.Game.SoundClips;
-using ExitLane.Game.SoundControl;
+using ExitLane.Game.Sound;
 using static ExitLane.Game.Scenes.SceneLayout;
 
 namespace ExitLane.Game.Scenes;
@@ -100,8 +99,15 @@ public static class GameEntry
         var backdrop = scene.CreateObject("Backdrop");
         var backdropRenderer = backdrop.AddComponent<SpriteRenderer>();
         backdropRenderer.SortingOrder = -100;
-        if (art != null) backdropRenderer.Sprite = art.Get(ArtNames.Background);
-        else backdropRenderer.Color = ClearColour;
+        if (art != null)
+        {
+            backdropRenderer.Sprite = art.Get(ArtNames.Background);
+        }
+        else
+        {
+            backdropRenderer.Color = ClearColour;
+        }
+
         backdropRenderer.DrawSize = new Vector2(20, 20);
         fit.backdrop = backdropRenderer;
         return fit;
@@ -210,7 +216,11 @@ public static class GameEntry
         {
             sound.buttonSound.AddRange(switches.sound);
             sound.buttonMusic.AddRange(switches.music);
-            if (art == null) return;
+            if (art == null)
+            {
+                return;
+            }
+
             sound.soundOn = art.Get(ArtNames.IconSoundOn);
             sound.soundOff = art.Get(ArtNames.IconSoundOff);
             sound.musicOn = art.Get(ArtNames.IconMusicOn);

@@ -3,7 +3,7 @@ using ExitLane.Engine.Core;
 using ExitLane.Engine.Input;
 using ExitLane.Engine.UI;
 using ExitLane.Engine.UI.Focus;
-using ExitLane.Game.BoardPlay;
+using ExitLane.Game.Board;
 using ExitLane.Game.Boosters;
 using ExitLane.Game.PopUpFrameWork;
 using ExitLane.Game.ScreenFrameWork;

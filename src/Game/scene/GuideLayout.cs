@@ -1,6 +1,5 @@
 using System.Numerics;
 using ExitLane.Engine.Core;
-using ExitLane.Engine.UI;
 using ExitLane.Game.Art;
 using ExitLane.Game.Guide;
 using static ExitLane.Game.Scenes.SceneLayout;

@@ -3,10 +3,10 @@ using System.Numerics;
 using ExitLane.Engine.Core;
 using ExitLane.Engine.UI;
 using ExitLane.Game.Art;
-using ExitLane.Game.BoardPlay;
+using ExitLane.Game.Audio;
+using ExitLane.Game.Board;
 using ExitLane.Game.ScreenFrameWork;
 using ExitLane.Game.ScrollRectFrameWork;
-using ExitLane.Game.SoundControl;
 using static ExitLane.Game.Scenes.SceneLayout;
 
 namespace ExitLane.Game.Scenes;
@@ -110,7 +110,11 @@ internal static class LevelScreenLayout
         var button = kit.Button(parent, name, Centre, new Vector2(direction * 300, 10), new Vector2(130, 130), ArtNames.ButtonRoundBlue, ArtNames.IconPlay, null, () => screen.TurnPage(direction));
         kit.Landscape(button.Object, Centre, new Vector2(direction * 895, -60), new Vector2(130, 130));
         // One play glyph serves both ways: the left arrow is it mirrored.
-        if (direction < 0) button.Object.FindChild("Icon")!.Rect!.LocalScale = new Vector3(-1, 1, 1);
+        if (direction < 0)
+        {
+            button.Object.FindChild("Icon")!.Rect!.LocalScale = new Vector3(-1, 1, 1);
+        }
+
         return button;
     }
 
@@ -118,9 +122,19 @@ internal static class LevelScreenLayout
     private static void Back()
     {
         var screens = ScreenManager.Instance;
-        if (screens == null) return;
-        if (screens.backStack.Count > 0) screens.Back(screens.backStack[^1]);
-        else screens.Home();
+        if (screens == null)
+        {
+            return;
+        }
+
+        if (screens.backStack.Count > 0)
+        {
+            screens.Back(screens.backStack[^1]);
+        }
+        else
+        {
+            screens.Home();
+        }
     }
 
     private static void RegisterTemplates(UiKit kit)
@@ -246,7 +260,10 @@ internal static class LevelScreenLayout
             item.gridContainers.Add(row);
         }
         item.blockContainer = kit.Stretch("Blocks", board);
-        foreach (var name in BlockTemplates) item.blocksTemplate.Add(name);
+        foreach (var name in BlockTemplates)
+        {
+            item.blocksTemplate.Add(name);
+        }
     }
 
     // The pivot sits on the block's first cell, so the image is placed by its cell's marker.

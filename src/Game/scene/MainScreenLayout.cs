@@ -3,8 +3,8 @@ using ExitLane.Engine.Core;
 using ExitLane.Engine.Diagnostics;
 using ExitLane.Engine.UI;
 using ExitLane.Game.Art;
+using ExitLane.Game.Audio;
 using ExitLane.Game.ScreenFrameWork;
-using ExitLane.Game.SoundControl;
 using static ExitLane.Game.Scenes.SceneLayout;
 
 namespace ExitLane.Game.Scenes;

@@ -2,9 +2,8 @@ using System.Numerics;
 using ExitLane.Engine.Core;
 using ExitLane.Engine.UI;
 using ExitLane.Game.Art;
+using ExitLane.Game.Audio;
 using ExitLane.Game.ScreenFrameWork;
-using ExitLane.Game.ScrollRectFrameWork;
-using ExitLane.Game.SoundControl;
 using static ExitLane.Game.Scenes.SceneLayout;
 
 namespace ExitLane.Game.Scenes;
@@ -66,9 +65,19 @@ internal static class PackScreenLayout
     private static void Back()
     {
         var screens = ScreenManager.Instance;
-        if (screens == null) return;
-        if (screens.backStack.Count > 0) screens.Back(screens.backStack[^1]);
-        else screens.Home();
+        if (screens == null)
+        {
+            return;
+        }
+
+        if (screens.backStack.Count > 0)
+        {
+            screens.Back(screens.backStack[^1]);
+        }
+        else
+        {
+            screens.Home();
+        }
     }
 
     private static (ScrollRect, RectTransform) BuildList(UiKit kit, SceneObject root)

@@ -2,8 +2,8 @@ using System.Numerics;
 using ExitLane.Engine.Core;
 using ExitLane.Engine.UI;
 using ExitLane.Game.Art;
+using ExitLane.Game.Audio;
 using ExitLane.Game.PopUpFrameWork;
-using ExitLane.Game.SoundControl;
 using static ExitLane.Game.Scenes.SceneLayout;
 
 namespace ExitLane.Game.Scenes;

@@ -1,6 +1,6 @@
 using ExitLane.Engine.Core;
 using ExitLane.Game.Art;
-using ExitLane.Game.BoardPlay;
+using ExitLane.Game.Board;
 using ExitLane.Game.Settings;
 using ExitLane.Game.Stats;
 

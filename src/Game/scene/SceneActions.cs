@@ -1,5 +1,5 @@
+using ExitLane.Game.Board;
 using ExitLane.Game.Boosters;
-using ExitLane.Game.BoardPlay;
 using ExitLane.Game.PopUpFrameWork;
 using ExitLane.Game.ScreenFrameWork;
 
@@ -21,8 +21,16 @@ public static class SceneActions
     /// </summary>
     public static void Pause()
     {
-        if (PopupManager.instance is { } popups && popups.activePopups.Count > 0) return;
-        if (BoardController.instance is { IsWinPending: true }) return;
+        if (PopupManager.instance is { } popups && popups.activePopups.Count > 0)
+        {
+            return;
+        }
+
+        if (BoardController.instance is { IsWinPending: true })
+        {
+            return;
+        }
+
         BoardController.instance?.OnEventPause(true);
         PopupManager.instance?.Show(SceneLayout.PauseId);
     }

@@ -1,7 +1,7 @@
 using ExitLane.Engine.Audio;
 using ExitLane.Engine.Core;
-using ExitLane.Game.SoundClips;
-using ExitLane.Game.SoundControl;
+using ExitLane.Game.Audio;
+using ExitLane.Game.Sound;
 
 namespace ExitLane.Game.Scenes;
 

@@ -2,8 +2,8 @@ using System.Numerics;
 using ExitLane.Engine.Core;
 using ExitLane.Engine.UI;
 using ExitLane.Game.Art;
+using ExitLane.Game.Audio;
 using ExitLane.Game.Display;
-using ExitLane.Game.SoundControl;
 
 namespace ExitLane.Game.Scenes;
 
@@ -112,7 +112,11 @@ internal sealed class UiKit
             Label(o, "Caption", caption, captionSize, new Vector2(0.5f, 0.5f), new Vector2(offset, 4), new Vector2(size.X - 2 * offset - 20, size.Y), Color.White);
         }
         o.AddComponent<ButtonSound>();
-        if (onClick != null) button.OnClick.AddListener(onClick);
+        if (onClick != null)
+        {
+            button.OnClick.AddListener(onClick);
+        }
+
         return button;
     }
 

@@ -43,7 +43,10 @@ public static class ProgressReset
                 mode.LoadTotalStar(store);
                 earned += mode.totalStarInMode;
             }
-            if (!game.testMode) game.totalStarEarnAllMode = earned;
+            if (!game.testMode)
+            {
+                game.totalStarEarnAllMode = earned;
+            }
         }
         scene.Services.TryGet<Stats.PlayTime>()?.Reload();
         scene.Log.Info("[Settings] progress reset");
@@ -52,6 +55,9 @@ public static class ProgressReset
     // A key never written reads as its default already; writing it would only grow the store.
     private static void ResetIfKept(Engine.Storage.IKeyValueStore store, string key, int value)
     {
-        if (store.HasKey(key)) store.SetInt(key, value);
+        if (store.HasKey(key))
+        {
+            store.SetInt(key, value);
+        }
     }
 }

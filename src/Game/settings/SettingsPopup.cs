@@ -1,7 +1,7 @@
 using ExitLane.Engine.Core;
 using ExitLane.Engine.UI;
+using ExitLane.Game.Audio;
 using ExitLane.Game.PopUpFrameWork;
-using ExitLane.Game.SoundControl;
 
 namespace ExitLane.Game.Settings;
 
@@ -83,26 +83,41 @@ public sealed class SettingsPopup : Popup
 
     private static void Step(Slider? slider, int step)
     {
-        if (slider != null) slider.Value = (MathF.Round(slider.Value * 10f) + step) / 10f;
+        if (slider != null)
+        {
+            slider.Value = (MathF.Round(slider.Value * 10f) + step) / 10f;
+        }
     }
 
     public void ToggleFullscreen()
     {
-        if (settings == null) return;
+        if (settings == null)
+        {
+            return;
+        }
+
         settings.SetFullscreen(!settings.Fullscreen);
         ShowToggles();
     }
 
     public void ToggleReducedMotion()
     {
-        if (settings == null) return;
+        if (settings == null)
+        {
+            return;
+        }
+
         settings.SetReducedMotion(!settings.ReducedMotion);
         ShowToggles();
     }
 
     public void ToggleColourAid()
     {
-        if (settings == null) return;
+        if (settings == null)
+        {
+            return;
+        }
+
         settings.SetColourBlindAid(!settings.ColourBlindAid);
         ShowToggles();
     }
@@ -135,13 +150,20 @@ public sealed class SettingsPopup : Popup
 
     private static void SetText(Label? label, string text)
     {
-        if (label != null) label.Text = text;
+        if (label != null)
+        {
+            label.Text = text;
+        }
     }
 
     private static IReadOnlyList<string> MakePercents()
     {
         var texts = new string[101];
-        for (var i = 0; i <= 100; i++) texts[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
+        for (var i = 0; i <= 100; i++)
+        {
+            texts[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
+        }
+
         return Array.AsReadOnly(texts);
     }
 }

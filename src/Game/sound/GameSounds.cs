@@ -1,6 +1,6 @@
 using ExitLane.Engine.Audio;
 
-namespace ExitLane.Game.SoundClips;
+namespace ExitLane.Game.Sound;
 
 /// <summary>
 /// The game's sounds, made from numbers: five short effects, made when the game starts, with a few
@@ -71,7 +71,11 @@ public sealed class GameSounds
     private static IReadOnlyList<AudioClip> Takes(string name, Func<double, float[]> make)
     {
         var takes = new AudioClip[TakePitch.Count];
-        for (var i = 0; i < takes.Length; i++) takes[i] = Clip(name, make(TakePitch[i]));
+        for (var i = 0; i < takes.Length; i++)
+        {
+            takes[i] = Clip(name, make(TakePitch[i]));
+        }
+
         return Array.AsReadOnly(takes);
     }
 
@@ -117,7 +121,10 @@ public sealed class GameSounds
         var b = Synth.Buffer(1.0);
         int[] notes = [72, 76, 79, 84];
         for (var i = 0; i < notes.Length; i++)
+        {
             Synth.Note(b, i * 0.09, 1.0 - i * 0.09, Synth.Midi(notes[i]), 1f, decay: i == notes.Length - 1 ? 3 : 7, attack: 0.004, brightness: 0.35);
+        }
+
         Synth.Note(b, 0.36, 0.64, Synth.Midi(64), 0.5f, decay: 3, attack: 0.01);
         Synth.Note(b, 0.36, 0.64, Synth.Midi(67), 0.5f, decay: 3, attack: 0.01);
         return Synth.Normalise(b, 0.6f);

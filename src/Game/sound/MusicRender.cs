@@ -1,4 +1,4 @@
-namespace ExitLane.Game.SoundClips;
+namespace ExitLane.Game.Sound;
 
 /// <summary>
 /// Turns the score into samples. Each voice is a sine with two soft overtones, advanced by rotation
@@ -40,7 +40,10 @@ internal static class MusicRender
             {
                 level *= i / attackSamples;
             }
-            if (i > fadeFrom) level *= (count - i) / fadeSamples;
+            if (i > fadeFrom)
+            {
+                level *= (count - i) / fadeSamples;
+            }
             // sin 2x = 2 sin x cos x, sin 3x = sin x (3 - 4 sin² x).
             var wave = s + b * s * c + b * 0.25 * (s * (3 - 4 * s * s));
             buffer[index] += (float)(level * wave);

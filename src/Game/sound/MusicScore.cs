@@ -1,4 +1,4 @@
-namespace ExitLane.Game.SoundClips;
+namespace ExitLane.Game.Sound;
 
 /// <summary>One note of the music: when it starts and how long it sounds (seconds), its pitch, level and colour.</summary>
 internal readonly record struct ScoreNote(double Start, double Length, int Midi, float Gain, double Decay, double Attack, double Brightness);
@@ -126,7 +126,9 @@ internal static class MusicScore
         }
         int[] steps = [7, 4, random.Next(2) == 0 ? 5 : 2];
         for (var i = 0; i < 3; i++)
+        {
             notes.Add(new ScoreNote(start + (i + 1) * Beat, Beat * 0.9, root + steps[i], 0.16f * level, 2.4, 0.01, 0.35));
+        }
     }
 
     // A walk over the scale that leans on the chord's notes on strong beats; returns where it ended.

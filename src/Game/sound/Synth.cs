@@ -1,4 +1,4 @@
-namespace ExitLane.Game.SoundClips;
+namespace ExitLane.Game.Sound;
 
 /// <summary>
 /// Small building blocks for making clips from numbers: soft sine voices with a few harmonics and
@@ -52,10 +52,22 @@ internal static class Synth
     public static float[] Normalise(float[] buffer, float peak)
     {
         var max = 0f;
-        foreach (var s in buffer) max = MathF.Max(max, MathF.Abs(s));
-        if (max <= 0) return buffer;
+        foreach (var s in buffer)
+        {
+            max = MathF.Max(max, MathF.Abs(s));
+        }
+
+        if (max <= 0)
+        {
+            return buffer;
+        }
+
         var scale = peak / max;
-        for (var i = 0; i < buffer.Length; i++) buffer[i] *= scale;
+        for (var i = 0; i < buffer.Length; i++)
+        {
+            buffer[i] *= scale;
+        }
+
         return buffer;
     }
 

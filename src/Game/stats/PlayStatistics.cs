@@ -30,8 +30,15 @@ public sealed class PlayStatistics
             for (var stage = 1; stage <= mode.datas.Count; stage++)
             {
                 var stars = store.GetInt(StoreKeys.Star(mode.idGameMode, stage), StoreKeys.StarDefault);
-                if (stars > 0) won++;
-                if (stars >= 3) three++;
+                if (stars > 0)
+                {
+                    won++;
+                }
+
+                if (stars >= 3)
+                {
+                    three++;
+                }
             }
             packs.Add(new PackCount(won, three, mode.datas.Count));
             Won += won;
@@ -51,9 +58,17 @@ public sealed class PlayStatistics
     /// <summary>A time played as "42 s", "12 min" or "3 h 05 min".</summary>
     public static string Duration(long seconds)
     {
-        if (seconds < 60) return string.Format(CultureInfo.InvariantCulture, "{0} s", Math.Max(0, seconds));
+        if (seconds < 60)
+        {
+            return string.Format(CultureInfo.InvariantCulture, "{0} s", Math.Max(0, seconds));
+        }
+
         var minutes = seconds / 60;
-        if (minutes < 60) return string.Format(CultureInfo.InvariantCulture, "{0} min", minutes);
+        if (minutes < 60)
+        {
+            return string.Format(CultureInfo.InvariantCulture, "{0} min", minutes);
+        }
+
         return string.Format(CultureInfo.InvariantCulture, "{0} h {1:00} min", minutes / 60, minutes % 60);
     }
 }

@@ -1,5 +1,5 @@
 using ExitLane.Engine.Core;
-using ExitLane.Game.BoardPlay;
+using ExitLane.Game.Board;
 using ExitLane.Game.Data;
 
 namespace ExitLane.Game.Stats;
@@ -52,7 +52,11 @@ public sealed class PlayTime : Behaviour
     {
         var now = Time.UnscaledTimeTicks;
         var step = now - lastTicks;
-        if (step > LongestStepTicks) step = 0;
+        if (step > LongestStepTicks)
+        {
+            step = 0;
+        }
+
         lastTicks = now;
         var board = Scene.Services.TryGet<BoardController>();
         var counting = playing != null && playing.ActiveInHierarchy && board is { isPause: false };

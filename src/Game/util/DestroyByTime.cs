@@ -17,18 +17,35 @@ public sealed class DestroyByTime : Behaviour
 
     protected override void OnCreate()
     {
-        if (hideObject) return;
+        if (hideObject)
+        {
+            return;
+        }
+
         destroyAt = Time.Time + Math.Max(0f, destroyTime);
-        if (destroyTime <= 0f) Object.Destroy();
+        if (destroyTime <= 0f)
+        {
+            Object.Destroy();
+        }
     }
 
     protected override void OnEnable()
     {
         // The removal is due at a moment of game time: an object hidden in between still goes on time,
         // so its wait is taken up again whenever it shows.
-        if (double.IsNaN(destroyAt) || Object.IsDestroyed) return;
-        if (Time.Time >= destroyAt) Object.Destroy();
-        else StartRoutine(DestroyLater());
+        if (double.IsNaN(destroyAt) || Object.IsDestroyed)
+        {
+            return;
+        }
+
+        if (Time.Time >= destroyAt)
+        {
+            Object.Destroy();
+        }
+        else
+        {
+            StartRoutine(DestroyLater());
+        }
     }
 
     private IEnumerator DestroyLater()
@@ -39,9 +56,17 @@ public sealed class DestroyByTime : Behaviour
 
     protected override void OnFixedTick()
     {
-        if (!hideObject) return;
+        if (!hideObject)
+        {
+            return;
+        }
+
         elapsedTime += Time.FixedDeltaTime;
-        if (elapsedTime < destroyTime) return;
+        if (elapsedTime < destroyTime)
+        {
+            return;
+        }
+
         elapsedTime = 0f;
         Object.SetActive(false);
     }

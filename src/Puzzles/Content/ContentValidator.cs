@@ -1,4 +1,3 @@
-using ExitLane.Puzzles.Model;
 using ExitLane.Puzzles.Solving;
 using ExitLane.Puzzles.Text;
 using ExitLane.Puzzles.Validation;

@@ -41,7 +41,11 @@ public sealed class Checkpoint
         NextTask = nextTask,
         Levels = levels.Select(l => new Entry
         {
-            Level = LevelText.Write(l.Board), Par = l.Par, States = l.States, Group = l.Group, Task = l.Task,
+            Level = LevelText.Write(l.Board),
+            Par = l.Par,
+            States = l.States,
+            Group = l.Group,
+            Task = l.Task,
         }).ToList(),
     };
 

@@ -1,5 +1,3 @@
-using ExitLane.Puzzles.Model;
-
 namespace ExitLane.Puzzles.Generation;
 
 /// <summary>

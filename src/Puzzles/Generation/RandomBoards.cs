@@ -1,5 +1,3 @@
-using ExitLane.Puzzles.Model;
-
 namespace ExitLane.Puzzles.Generation;
 
 /// <summary>Random starts: the special car somewhere on the exit row, other cars dropped on free cells.</summary>

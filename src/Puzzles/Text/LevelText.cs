@@ -1,5 +1,4 @@
 using System.Text;
-using ExitLane.Puzzles.Model;
 
 namespace ExitLane.Puzzles.Text;
 

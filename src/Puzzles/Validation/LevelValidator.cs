@@ -1,4 +1,3 @@
-using ExitLane.Puzzles.Model;
 using ExitLane.Puzzles.Text;
 
 namespace ExitLane.Puzzles.Validation;

@@ -29,7 +29,11 @@ public sealed class AdsSdkTests
         ad.OnAdFailedToLoad += (_, _) => events.Add("failed");
         ad.OnAdOpening += (_, _) => events.Add("opening");
         ad.OnAdClosed += (_, _) => events.Add("closed");
-        if (ad is RewardBasedVideoAd video) video.OnAdRewarded += (_, r) => events.Add("rewarded " + r.Amount);
+        if (ad is RewardBasedVideoAd video)
+        {
+            video.OnAdRewarded += (_, r) => events.Add("rewarded " + r.Amount);
+        }
+
         return ad;
     }
 
@@ -265,7 +269,10 @@ public sealed class AdsSdkTests
         Assert.Equal(1, ads.GetProperty("counts").GetProperty("shown").GetInt32());
         var listed = new List<string>();
         foreach (var e in ads.GetProperty("events").EnumerateArray())
+        {
             listed.Add($"{e.GetProperty("frame").GetInt32()} {e.GetProperty("kind").GetString()} {e.GetProperty("unit").GetString()} {e.GetProperty("event").GetString()}");
+        }
+
         Assert.Equal(["0 interstitial inter requested", "1 interstitial inter shown", "2 interstitial inter closed"], listed);
     }
 }

@@ -64,7 +64,11 @@ public class AudioSourceTests
     {
         var (scene, source, _) = Make(loop);
         source.Play();
-        for (var t = 0.0; t < after - 1e-9; t += 0.02) scene.RunFrame(0.02);
+        for (var t = 0.0; t < after - 1e-9; t += 0.02)
+        {
+            scene.RunFrame(0.02);
+        }
+
         Assert.Equal(playing, source.IsPlaying);
     }
 

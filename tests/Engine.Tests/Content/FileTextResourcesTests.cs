@@ -1,5 +1,4 @@
 using ExitLane.Engine.Content;
-using ExitLane.Engine.Tests.Storage;
 
 namespace ExitLane.Engine.Tests.Content;
 
@@ -60,8 +59,16 @@ public sealed class FileTextResourcesTests : IDisposable
     [InlineData("big.txt", "is refused: it is larger than 4194304 bytes, the most a content file may be")]
     public void A_refusal_says_whether_the_file_is_missing_or_why_it_was_refused(string path, string why)
     {
-        if (path == "escape.txt" && OperatingSystem.IsWindows()) return; // creating links needs extra rights there
-        if (path == "escape.txt") File.CreateSymbolicLink(Path.Combine(root, "escape.txt"), Path.Combine(folder.Path, "secret.txt"));
+        if (path == "escape.txt" && OperatingSystem.IsWindows())
+        {
+            return; // creating links needs extra rights there
+        }
+
+        if (path == "escape.txt")
+        {
+            File.CreateSymbolicLink(Path.Combine(root, "escape.txt"), Path.Combine(folder.Path, "secret.txt"));
+        }
+
         File.WriteAllText(Path.Combine(root, "big.txt"), new string('x', FileTextResources.MaxFileBytes + 1));
         var resources = new FileTextResources(root);
 
@@ -79,7 +86,11 @@ public sealed class FileTextResourcesTests : IDisposable
     [Fact]
     public void Symbolic_links_that_lead_outside_are_refused_and_those_inside_followed()
     {
-        if (OperatingSystem.IsWindows()) return; // creating links needs extra rights there
+        if (OperatingSystem.IsWindows())
+        {
+            return; // creating links needs extra rights there
+        }
+
         File.CreateSymbolicLink(Path.Combine(root, "escape.txt"), Path.Combine(folder.Path, "secret.txt"));
         Directory.CreateSymbolicLink(Path.Combine(root, "out"), folder.Path);
         File.CreateSymbolicLink(Path.Combine(root, "alias.txt"), Path.Combine("levels", "beginner.txt"));

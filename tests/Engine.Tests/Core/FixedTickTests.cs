@@ -24,7 +24,10 @@ public class FixedTickTests
         var scene = new Scene();
         var counter = scene.CreateObject("c").AddComponent<TickCounter>();
 
-        for (var i = 0; i < frames; i++) scene.RunFrame(dt);
+        for (var i = 0; i < frames; i++)
+        {
+            scene.RunFrame(dt);
+        }
 
         Assert.Equal(expectedTicks, counter.Ticks);
     }
@@ -33,7 +36,10 @@ public class FixedTickTests
     public void Exact_frame_times_add_up_without_drift()
     {
         var scene = new Scene();
-        for (var i = 0; i < 3000; i++) scene.RunFrame(0.02);
+        for (var i = 0; i < 3000; i++)
+        {
+            scene.RunFrame(0.02);
+        }
 
         Assert.Equal(60_000_000, scene.Time.TimeTicks);
         Assert.Equal(60.0, scene.Time.Time);

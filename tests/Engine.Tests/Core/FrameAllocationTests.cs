@@ -42,7 +42,10 @@ public class FrameAllocationTests
         protected internal override void OnFrame()
         {
             var w = Scene.MainCamera!.ScreenToWorld(Input.PointerPosition);
-            if (Scene.Physics.PointPick(new Vector2(w.X, w.Y), Physics2D.DefaultLayerMask) != null) Hits++;
+            if (Scene.Physics.PointPick(new Vector2(w.X, w.Y), Physics2D.DefaultLayerMask) != null)
+            {
+                Hits++;
+            }
         }
     }
 
@@ -50,7 +53,11 @@ public class FrameAllocationTests
     {
         var host = new HeadlessHost(width: 1080, height: 1920);
         var scene = host.Scene;
-        for (var i = 0; i < 1000; i++) scene.CreateObject($"b{i}").AddComponent<Busy>();
+        for (var i = 0; i < 1000; i++)
+        {
+            scene.CreateObject($"b{i}").AddComponent<Busy>();
+        }
+
         if (world)
         {
             var cam = scene.CreateObject("Main Camera");
@@ -78,10 +85,17 @@ public class FrameAllocationTests
     public void Steady_headless_frames_with_1000_behaviours_allocate_nothing(bool world)
     {
         var host = Build(world);
-        for (var i = 0; i < 20; i++) host.Step(1.0 / 60.0);
+        for (var i = 0; i < 20; i++)
+        {
+            host.Step(1.0 / 60.0);
+        }
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++) host.Step(1.0 / 60.0);
+        for (var i = 0; i < 100; i++)
+        {
+            host.Step(1.0 / 60.0);
+        }
+
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         var busy = host.Scene.FindFirst<Busy>()!;

@@ -17,7 +17,10 @@ public class FrameClockTests
         var scene = new Scene();
         scene.Time.TimeScale = scale;
 
-        for (var i = 0; i < frames; i++) scene.RunFrame(dt);
+        for (var i = 0; i < frames; i++)
+        {
+            scene.RunFrame(dt);
+        }
 
         var time = scene.Time;
         Assert.Equal(gameTime, time.Time, 5); // the clock counts whole microseconds
@@ -31,7 +34,11 @@ public class FrameClockTests
     public void The_smoothed_frame_time_follows_a_change_gradually_without_passing_it()
     {
         var scene = new Scene();
-        for (var i = 0; i < 30; i++) scene.RunFrame(0.02);
+        for (var i = 0; i < 30; i++)
+        {
+            scene.RunFrame(0.02);
+        }
+
         Assert.Equal(0.02f, scene.Time.SmoothDeltaTime, 5);
 
         var previous = scene.Time.SmoothDeltaTime;

@@ -16,11 +16,27 @@ internal sealed class HookRecorder : Behaviour
     protected internal override void OnFirstFrame() => Note("first");
     protected internal override void OnFrame()
     {
-        if (RecordFrames) Note("frame");
+        if (RecordFrames)
+        {
+            Note("frame");
+        }
+
         OnFrameAction?.Invoke(this);
     }
-    protected internal override void OnLateFrame() { if (RecordFrames) Note("late"); }
-    protected internal override void OnFixedTick() { if (RecordFrames) Note("fixed"); }
+    protected internal override void OnLateFrame()
+    {
+        if (RecordFrames)
+        {
+            Note("late");
+        }
+    }
+    protected internal override void OnFixedTick()
+    {
+        if (RecordFrames)
+        {
+            Note("fixed");
+        }
+    }
     protected internal override void OnDisable() => Note("disable");
     protected internal override void OnDestroy() => Note("destroy");
 }

@@ -54,7 +54,10 @@ public class IdleSceneTests
         public double AskIn = double.NaN;
         protected internal override void OnFrame()
         {
-            if (!double.IsNaN(AskIn)) Scene.RequestFrameIn(AskIn);
+            if (!double.IsNaN(AskIn))
+            {
+                Scene.RequestFrameIn(AskIn);
+            }
         }
     }
 

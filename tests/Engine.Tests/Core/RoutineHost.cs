@@ -16,7 +16,10 @@ public sealed class RoutineHost : Behaviour
 
     protected internal override void OnFirstFrame()
     {
-        if (Body != null) Running = StartRoutine(Body(this));
+        if (Body != null)
+        {
+            Running = StartRoutine(Body(this));
+        }
     }
 
     protected internal override void OnLateFrame() => Note("late");

@@ -44,7 +44,10 @@ public class RoutineOwnerTests
             host.Object.SetActive(true);
             parent.SetActive(true);
         }
-        for (var i = 0; i < 3; i++) scene.RunFrame(0.02);
+        for (var i = 0; i < 3; i++)
+        {
+            scene.RunFrame(0.02);
+        }
 
         Assert.True(host.Running!.IsDone, because);
         Assert.Equal(afterStop, ticks);

@@ -14,7 +14,10 @@ public class RoutineWaitTests
 
     private static void Run(Scene scene, double dt, int frames)
     {
-        for (var i = 0; i < frames; i++) scene.RunFrame(dt);
+        for (var i = 0; i < frames; i++)
+        {
+            scene.RunFrame(dt);
+        }
     }
 
     /// <summary>The frame in which the routine resumed after one wait, for a routine started in frame 1.</summary>

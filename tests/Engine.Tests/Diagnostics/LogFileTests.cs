@@ -54,7 +54,11 @@ public sealed class LogFileTests : IDisposable
         var log = new Log();
         log.AttachFile(path);
         string line = new string('y', 1000);
-        for (int i = 0; i < 3000; i++) log.Info(line + i);
+        for (int i = 0; i < 3000; i++)
+        {
+            log.Info(line + i);
+        }
+
         log.DetachFile();
 
         Assert.True(new FileInfo(path).Length < Log.MaxFileBytes);

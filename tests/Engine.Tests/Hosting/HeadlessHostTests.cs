@@ -24,10 +24,25 @@ public class HeadlessHostTests
         public readonly List<string> Seen = new();
         protected internal override void OnFrame()
         {
-            if (Input.WasKeyPressed(Key.Space)) Seen.Add($"pressed@{Time.FrameCount}");
-            if (Input.WasKeyReleased(Key.Space)) Seen.Add($"released@{Time.FrameCount}");
-            if (Input.PointerPressed) Seen.Add($"down {Input.PointerPosition.X},{Input.PointerPosition.Y}@{Time.FrameCount}");
-            if (Input.PointerReleased) Seen.Add($"up@{Time.FrameCount}");
+            if (Input.WasKeyPressed(Key.Space))
+            {
+                Seen.Add($"pressed@{Time.FrameCount}");
+            }
+
+            if (Input.WasKeyReleased(Key.Space))
+            {
+                Seen.Add($"released@{Time.FrameCount}");
+            }
+
+            if (Input.PointerPressed)
+            {
+                Seen.Add($"down {Input.PointerPosition.X},{Input.PointerPosition.Y}@{Time.FrameCount}");
+            }
+
+            if (Input.PointerReleased)
+            {
+                Seen.Add($"up@{Time.FrameCount}");
+            }
         }
     }
 

@@ -180,7 +180,11 @@ public class PointPickTests
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         Collider2D? last = null;
-        for (var i = 0; i < 1000; i++) last = scene.Physics.PointPick(new Vector2(i % 7, i % 5), 1);
+        for (var i = 0; i < 1000; i++)
+        {
+            last = scene.Physics.PointPick(new Vector2(i % 7, i % 5), 1);
+        }
+
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.NotNull(last);

@@ -39,7 +39,9 @@ public class WorldRendererTests
     {
         Vector2[] actual = [c.P0, c.P1, c.P2, c.P3];
         for (var i = 0; i < 4; i++)
+        {
             Assert.True(Vector2.Distance(new Vector2(xy[2 * i], xy[2 * i + 1]), actual[i]) < 1e-3f, $"corner {i}: {actual[i]}");
+        }
     }
 
     [Fact]
@@ -142,12 +144,20 @@ public class WorldRendererTests
     [Fact]
     public void Building_the_draw_list_allocates_nothing_in_steady_state()
     {
-        for (var i = 0; i < 200; i++) Add($"s{i}", new Vector3(i % 10 - 5, i / 20 - 5, 0), order: i % 4);
+        for (var i = 0; i < 200; i++)
+        {
+            Add($"s{i}", new Vector3(i % 10 - 5, i / 20 - 5, 0), order: i % 4);
+        }
+
         Draw();
         Draw();
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 50; i++) scene.BuildDrawList();
+        for (var i = 0; i < 50; i++)
+        {
+            scene.BuildDrawList();
+        }
+
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(200, scene.DrawList.Count);

@@ -15,10 +15,17 @@ public class ScriptAllocationTests
         var host = new HeadlessHost(TapCounterScene.Build());
         var player = new ScriptPlayer(Script.Parse(json), host.Scene, _ => { });
         using var frames = player.Run().GetEnumerator();
-        for (var i = 0; i < 50; i++) Advance(host, frames);
+        for (var i = 0; i < 50; i++)
+        {
+            Advance(host, frames);
+        }
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 200; i++) Advance(host, frames);
+        for (var i = 0; i < 200; i++)
+        {
+            Advance(host, frames);
+        }
+
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(250, host.Scene.Time.FrameCount);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using ExitLane.Engine.Core;
 using ExitLane.Engine.Hosting;
 using ExitLane.Engine.Scripting;
 using ExitLane.Engine.UI;

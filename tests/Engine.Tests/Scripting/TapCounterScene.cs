@@ -46,7 +46,11 @@ internal static class TapCounterScene
                 Log.Info($"tap {taps} at {Input.PointerPosition.X},{Input.PointerPosition.Y}");
                 Audio.PlayOneShot(TapCounterScene.Tap, 0.5f);
             }
-            if (Input.WasBackPressed) Log.Info("back");
+            if (Input.WasBackPressed)
+            {
+                Log.Info("back");
+            }
+
             Transform.LocalPosition = new System.Numerics.Vector3(Input.PointerPosition / 100f, 0);
         }
     }

@@ -13,7 +13,11 @@ public sealed class KeyValueStoreContractTests : IDisposable
 
     private IKeyValueStore Make(string kind)
     {
-        if (kind == "memory") return new MemoryKeyValueStore();
+        if (kind == "memory")
+        {
+            return new MemoryKeyValueStore();
+        }
+
         var store = SqliteKeyValueStore.Open(folder.File(DataFolder.StoreFileName), new Log());
         opened.Add(store);
         return store;
@@ -93,7 +97,11 @@ public sealed class KeyValueStoreContractTests : IDisposable
 
     public void Dispose()
     {
-        foreach (var d in opened) d.Dispose();
+        foreach (var d in opened)
+        {
+            d.Dispose();
+        }
+
         folder.Dispose();
     }
 }

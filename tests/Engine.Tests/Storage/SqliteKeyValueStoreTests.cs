@@ -68,7 +68,10 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
             store.SetInt("Star_0_3", 3);
             File.Copy(DbPath, copy);
             File.Copy(DbPath + "-wal", copy + "-wal");
-            if (withShm) File.Copy(DbPath + "-shm", copy + "-shm");
+            if (withShm)
+            {
+                File.Copy(DbPath + "-shm", copy + "-shm");
+            }
         }
         using var reopened = SqliteKeyValueStore.Open(copy, log, () => Moment);
         Assert.Equal(3, reopened.GetInt("Star_0_3", 0));
@@ -122,9 +125,17 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
             Pragma(raw, "journal_mode = DELETE");
             Pragma(raw, "cache_size = 1");
             Execute(raw, "CREATE TABLE entries (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value NOT NULL)");
-            for (int i = 0; i < 50; i++) Execute(raw, $"INSERT INTO entries VALUES ('Star_0_{i}', 'int', {i})");
+            for (int i = 0; i < 50; i++)
+            {
+                Execute(raw, $"INSERT INTO entries VALUES ('Star_0_{i}', 'int', {i})");
+            }
+
             Execute(raw, "BEGIN");
-            for (int i = 0; i < 50; i++) Execute(raw, $"UPDATE entries SET value = '{new string('z', 500)}' WHERE key = 'Star_0_{i}'");
+            for (int i = 0; i < 50; i++)
+            {
+                Execute(raw, $"UPDATE entries SET value = '{new string('z', 500)}' WHERE key = 'Star_0_{i}'");
+            }
+
             File.Copy(source, DbPath);
             File.Copy(source + "-journal", DbPath + "-journal");
         }
@@ -135,7 +146,11 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
             Assert.True(store.IsPersistent);
             Assert.Null(store.MovedAsidePath);
             Assert.Empty(log.Entries);
-            for (int i = 0; i < 50; i++) Assert.Equal(i, store.GetInt("Star_0_" + i, -1));
+            for (int i = 0; i < 50; i++)
+            {
+                Assert.Equal(i, store.GetInt("Star_0_" + i, -1));
+            }
+
             Assert.Equal("wal", Pragma(store.Connection!, "journal_mode"));
             store.SetInt("Hint", 4);
         }
@@ -238,11 +253,18 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
             case "truncated":
                 using (var store = SqliteKeyValueStore.Open(DbPath, new Log()))
                 {
-                    for (int i = 0; i < 200; i++) store.SetString("key" + i, new string((char)('a' + i % 26), 100));
+                    for (int i = 0; i < 200; i++)
+                    {
+                        store.SetString("key" + i, new string((char)('a' + i % 26), 100));
+                    }
                 }
                 long length = new FileInfo(DbPath).Length;
                 Assert.True(length > 4 * 4096, "the database should span several pages");
-                using (var stream = new FileStream(DbPath, FileMode.Open)) stream.SetLength(length / 2);
+                using (var stream = new FileStream(DbPath, FileMode.Open))
+                {
+                    stream.SetLength(length / 2);
+                }
+
                 break;
             case "text":
                 File.WriteAllText(DbPath, "Star_0_1=3\nStar_0_2=2\n");

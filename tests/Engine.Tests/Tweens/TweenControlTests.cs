@@ -16,7 +16,10 @@ public class TweenControlTests
 
     private void Frames(int n)
     {
-        for (var i = 0; i < n; i++) scene.RunFrame(0.02);
+        for (var i = 0; i < n; i++)
+        {
+            scene.RunFrame(0.02);
+        }
     }
 
     /// <summary>How the target goes away, and whether it still moves in that frame (destruction completes at its end).</summary>
@@ -40,7 +43,11 @@ public class TweenControlTests
         var x = target.Position.X;
         Assert.Equal(movesOnceMore, x != before);
         Frames(10);
-        if (!target.Object.IsDestroyed) target.Object.SetActive(true);
+        if (!target.Object.IsDestroyed)
+        {
+            target.Object.SetActive(true);
+        }
+
         Frames(10);
 
         Assert.False(tween.IsActive, because);
@@ -168,8 +175,16 @@ public class TweenControlTests
     public void Running_tweens_allocate_nothing_per_frame()
     {
         var movers = new List<Transform>();
-        for (var i = 0; i < 20; i++) movers.Add(scene.CreateObject($"m{i}").Transform);
-        foreach (var m in movers) scene.Tweens.Move(m, new Vector3(5, 5, 0), 100f);
+        for (var i = 0; i < 20; i++)
+        {
+            movers.Add(scene.CreateObject($"m{i}").Transform);
+        }
+
+        foreach (var m in movers)
+        {
+            scene.Tweens.Move(m, new Vector3(5, 5, 0), 100f);
+        }
+
         Frames(3);
 
         var before = GC.GetAllocatedBytesForCurrentThread();

@@ -19,7 +19,10 @@ public class TweenTimingTests
             var before = calls;
             scene.RunFrame(dt);
             xs.Add(t.Position.X);
-            for (var c = before; c < calls; c++) completions.Add(f);
+            for (var c = before; c < calls; c++)
+            {
+                completions.Add(f);
+            }
         }
         return (xs, completions);
     }
@@ -148,12 +151,20 @@ public class TweenTimingTests
         var t = scene.CreateObject("o").Transform;
         var tween = scene.Tweens.Move(t, new Vector3(10, 0, 0), 0.1f);
         scene.Time.TimeScale = 0;
-        for (var i = 0; i < 10; i++) scene.RunFrame(0.02);
+        for (var i = 0; i < 10; i++)
+        {
+            scene.RunFrame(0.02);
+        }
+
         Assert.Equal(0f, t.Position.X);
         Assert.True(tween.IsActive);
 
         scene.Time.TimeScale = 1;
-        for (var i = 0; i < 5; i++) scene.RunFrame(0.02);
+        for (var i = 0; i < 5; i++)
+        {
+            scene.RunFrame(0.02);
+        }
+
         Assert.Equal(10f, t.Position.X);
         Assert.False(tween.IsActive);
     }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using ExitLane.Engine.Core;
-using ExitLane.Engine.UI;
 
 namespace ExitLane.Engine.Tests.UI;
 

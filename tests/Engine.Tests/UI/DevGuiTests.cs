@@ -16,8 +16,16 @@ public class DevGuiTests
         {
             var gui = DevGui.Of(Scene);
             float w = Scene.Screen.Width, h = Scene.Screen.Height;
-            if (gui.Button(0.1f * w, 0.05f * h, 0.35f * w, 0.15f * h, "Request\nBanner", (int)(0.035f * w))) Clicked.Add("request");
-            if (gui.Button(0.55f * w, 0.05f * h, 0.35f * w, 0.15f * h, "Show\nVideo", (int)(0.035f * w))) Clicked.Add("show");
+            if (gui.Button(0.1f * w, 0.05f * h, 0.35f * w, 0.15f * h, "Request\nBanner", (int)(0.035f * w)))
+            {
+                Clicked.Add("request");
+            }
+
+            if (gui.Button(0.55f * w, 0.05f * h, 0.35f * w, 0.15f * h, "Show\nVideo", (int)(0.035f * w)))
+            {
+                Clicked.Add("show");
+            }
+
             gui.Label(0.55f * w, 0.925f * h, 0.35f * w, 0.05f * h, Status, (int)(0.035f * w));
         }
     }

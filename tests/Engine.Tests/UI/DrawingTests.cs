@@ -232,11 +232,19 @@ public class DrawingTests
             LayoutRebuilder.ForceRebuild(f.Canvas.RectTransform);
             f.Scene.BuildDrawList();
         }
-        for (var i = 0; i < 100; i++) Step(i);
+        for (var i = 0; i < 100; i++)
+        {
+            Step(i);
+        }
+
         var start = scroll.Content!.AnchoredPosition.Y;
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++) Step(i);
+        for (var i = 0; i < 100; i++)
+        {
+            Step(i);
+        }
+
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);

@@ -1,4 +1,3 @@
-using ExitLane.Engine.Core;
 using ExitLane.Engine.Input;
 using ExitLane.Engine.UI;
 using ExitLane.Engine.UI.Focus;

@@ -86,7 +86,11 @@ public class LayoutGroupTests
         layout.Spacing = new Vector2(10, 5);
         layout.Padding = new RectOffset(5, 0, 5, 0);
         layout.Constraint = constraint;
-        if (count > 0) layout.ConstraintCount = count;
+        if (count > 0)
+        {
+            layout.ConstraintCount = count;
+        }
+
         layout.ChildAlignment = alignment;
         var cells = Enumerable.Range(0, 7).Select(i => f.Box("Cell" + i, grid, 0, 0, 10, 10).Rect!).ToArray();
 
@@ -109,7 +113,11 @@ public class LayoutGroupTests
         layout.Padding = new RectOffset(5, 0, 5, 3);
         layout.Constraint = GridConstraint.FixedColumnCount;
         layout.ConstraintCount = 2;
-        for (var i = 0; i < 7; i++) f.Box("Cell" + i, grid, 0, 0, 10, 10);
+        for (var i = 0; i < 7; i++)
+        {
+            f.Box("Cell" + i, grid, 0, 0, 10, 10);
+        }
+
         var fitter = grid.AddComponent<ContentSizeFitter>();
         fitter.VerticalFit = FitMode.PreferredSize;
 

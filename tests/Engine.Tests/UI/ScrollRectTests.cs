@@ -42,7 +42,11 @@ public class ScrollRectTests
         {
             f.Frame(Dt);
             v *= Math.Pow(0.135, Dt);
-            if (Math.Abs(v) < 1) v = 0;
+            if (Math.Abs(v) < 1)
+            {
+                v = 0;
+            }
+
             y += v * Dt;
             RectTransformTests.Near((float)y, content.AnchoredPosition.Y, 0.01f);
             RectTransformTests.Near((float)v, scroll.Velocity.Y, 0.01f);
@@ -259,7 +263,11 @@ public class ScrollRectTests
         var (f, _, content) = VerticalView();
         content.SizeDelta = new Vector2(0, 200);
         content.AnchoredPosition = new Vector2(0, 50);
-        for (var i = 0; i < 100; i++) f.Frame(Dt);
+        for (var i = 0; i < 100; i++)
+        {
+            f.Frame(Dt);
+        }
+
         RectTransformTests.Near(0, content.AnchoredPosition.Y, 0.5f);
     }
 

@@ -29,7 +29,10 @@ public class SimpleAnimationTests
     {
         var (f, anim, group) = Star();
         anim.Play();
-        for (var i = 0; i < frames; i++) f.Frame(0.02);
+        for (var i = 0; i < frames; i++)
+        {
+            f.Frame(0.02);
+        }
 
         var transform = anim.Object.Rect!;
         RectTransformTests.Near(scale, transform.LocalScale.X, 1e-4f);
@@ -64,7 +67,10 @@ public class SimpleAnimationTests
         var anim = image.Object.AddComponent<SimpleAnimation>();
         anim.Clip = new AnimationClip { Loop = true }.AddAlpha(0, 1).AddAlpha(0.1f, 0);
         anim.Play();
-        for (var i = 0; i < 6; i++) f.Frame(0.02);   // 0.12 s wraps to 0.02
+        for (var i = 0; i < 6; i++)
+        {
+            f.Frame(0.02);   // 0.12 s wraps to 0.02
+        }
 
         RectTransformTests.Near(0.8f, image.Color.A, 1e-3f);
         Assert.True(anim.IsPlaying);

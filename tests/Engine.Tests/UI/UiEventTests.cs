@@ -1,4 +1,3 @@
-using ExitLane.Engine.Core;
 using ExitLane.Engine.Diagnostics;
 using ExitLane.Engine.UI;
 

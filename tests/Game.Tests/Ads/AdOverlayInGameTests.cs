@@ -42,7 +42,7 @@ public sealed class AdOverlayInGameTests : GameEntryTest
         }
         Assert.True(sdk.IsFullScreenShowing);
         Assert.Equal(hints, Game.Boosters.BoosterManager.instance.hintNumber);
-        Assert.False(Game.BoardPlay.BoardController.instance!.isPause);
+        Assert.False(Game.Board.BoardController.instance!.isPause);
         Assert.Empty(Game.PopUpFrameWork.PopupManager.instance!.activePopups);
 
         // The back key closes the advert and goes no further back.

@@ -1,10 +1,8 @@
 using ExitLane.Engine.Ads;
 using ExitLane.Engine.Core;
-using ExitLane.Engine.Hosting;
 using ExitLane.Engine.Scripting;
 using ExitLane.Game.Boosters;
 using ExitLane.Game.Scenes;
-using ExitLane.Game.ScreenFrameWork;
 using ExitLane.Game.Tests.Screens;
 
 namespace ExitLane.Game.Tests.Ads;

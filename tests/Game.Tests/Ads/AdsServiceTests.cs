@@ -4,7 +4,6 @@ using ExitLane.Engine.Core;
 using ExitLane.Engine.Diagnostics;
 using ExitLane.Engine.Hosting;
 using ExitLane.Game.Boosters;
-using ExitLane.Game.ScreenFrameWork;
 
 namespace ExitLane.Game.Tests.Ads;
 
@@ -30,21 +29,39 @@ public sealed class AdsServiceTests
         configure?.Invoke(ads);
         o.AddComponent(ads);
         host.Step(Dt);
-        if (loadAll) sdk.CompletePendingLoads();
+        if (loadAll)
+        {
+            sdk.CompletePendingLoads();
+        }
+
         return ads;
     }
 
     private int Logged(string line)
     {
         var n = 0;
-        foreach (var e in host.Scene.Log.Entries) if (e.Message == line) n++;
+        foreach (var e in host.Scene.Log.Entries)
+        {
+            if (e.Message == line)
+            {
+                n++;
+            }
+        }
+
         return n;
     }
 
     private List<string> Requested()
     {
         var units = new List<string>();
-        foreach (var r in sdk.RecentRecords()) if (r.Event == AdEvent.Requested) units.Add(r.Kind + " " + r.Unit);
+        foreach (var r in sdk.RecentRecords())
+        {
+            if (r.Event == AdEvent.Requested)
+            {
+                units.Add(r.Kind + " " + r.Unit);
+            }
+        }
+
         return units;
     }
 
@@ -210,7 +227,11 @@ public sealed class AdsServiceTests
     {
         var lines = new List<string>();
         var entries = host.Scene.Log.Entries;
-        for (var i = mark; i < entries.Count; i++) lines.Add(entries[i].Message);
+        for (var i = mark; i < entries.Count; i++)
+        {
+            lines.Add(entries[i].Message);
+        }
+
         return lines;
     }
 
@@ -282,10 +303,14 @@ public sealed class AdsServiceTests
         var workers = new Thread[threads];
         for (var t = 0; t < threads; t++)
         {
-            workers[t] = new Thread(() => { for (var n = 0; n < each; n++) ads.HandleAdLoaded(null, EventArgs.Empty); });
+            workers[t] = new Thread(() => { for (var n = 0; n < each; n++) { ads.HandleAdLoaded(null, EventArgs.Empty); } });
             workers[t].Start();
         }
-        foreach (var w in workers) w.Join();
+        foreach (var w in workers)
+        {
+            w.Join();
+        }
+
         host.Step(Dt);
         Assert.Equal(before + threads * each, Logged("HandleAdLoaded event received"));
     }
@@ -302,7 +327,14 @@ public sealed class AdsServiceTests
         second.VisbileBanner(true);
         Assert.Same(banner, sdk.BannerOnScreen);
         var banners = 0;
-        foreach (var r in sdk.RecentRecords()) if (r.Kind == AdKind.Banner && r.Event == AdEvent.Requested) banners++;
+        foreach (var r in sdk.RecentRecords())
+        {
+            if (r.Kind == AdKind.Banner && r.Event == AdEvent.Requested)
+            {
+                banners++;
+            }
+        }
+
         Assert.Equal(1, banners);
         Assert.Contains(host.Scene.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith("[SingletonComponent]"));
     }

@@ -14,14 +14,24 @@ public sealed class ArtCatalogTests : IClassFixture<ArtCatalogFixture>
     {
         var log = new Log();
         var own = new ArtCatalog(0.25f, log);
-        foreach (var name in ArtNames.All) own.Get(name);
-        foreach (bool horizontal in new[] { true, false })
-        foreach (int length in new[] { 2, 3 })
+        foreach (var name in ArtNames.All)
         {
-            own.Get(ArtNames.OverlayFade(horizontal, length));
-            own.Get(ArtNames.HintOutline(horizontal, length));
-            foreach (var colour in ArtNames.CarColours) own.Get(ArtNames.Car(horizontal, length, colour));
+            own.Get(name);
         }
+
+        foreach (bool horizontal in new[] { true, false })
+        {
+            foreach (int length in new[] { 2, 3 })
+            {
+                own.Get(ArtNames.OverlayFade(horizontal, length));
+                own.Get(ArtNames.HintOutline(horizontal, length));
+                foreach (var colour in ArtNames.CarColours)
+                {
+                    own.Get(ArtNames.Car(horizontal, length, colour));
+                }
+            }
+        }
+
         Assert.Empty(own.Missing);
         Assert.False(log.ContainsPart("[ArtCatalog]"));
     }
@@ -78,7 +88,11 @@ public sealed class ArtCatalogTests : IClassFixture<ArtCatalogFixture>
         {
             var px = s.Texture.Pixels;
             bool any = false;
-            for (int i = 3; i < px.Length && !any; i += 4) any = px[i] > 0;
+            for (int i = 3; i < px.Length && !any; i += 4)
+            {
+                any = px[i] > 0;
+            }
+
             Assert.True(any, $"{s.Name} is fully transparent");
         }
     }
@@ -99,8 +113,16 @@ public sealed class ArtCatalogTests : IClassFixture<ArtCatalogFixture>
         var t = catalog.Get(name).Texture;
         int Alpha(int x, int y) => t.Pixels[(y * t.Width + x) * 4 + 3];
         int edge = 0;
-        for (int x = 0; x < t.Width; x++) edge = Math.Max(edge, Math.Max(Alpha(x, 0), Alpha(x, t.Height - 1)));
-        for (int y = 0; y < t.Height; y++) edge = Math.Max(edge, Math.Max(Alpha(0, y), Alpha(t.Width - 1, y)));
+        for (int x = 0; x < t.Width; x++)
+        {
+            edge = Math.Max(edge, Math.Max(Alpha(x, 0), Alpha(x, t.Height - 1)));
+        }
+
+        for (int y = 0; y < t.Height; y++)
+        {
+            edge = Math.Max(edge, Math.Max(Alpha(0, y), Alpha(t.Width - 1, y)));
+        }
+
         Assert.True(edge <= 4, $"{name}: alpha {edge} on its outermost pixels");
     }
 }

@@ -15,7 +15,10 @@ public sealed class ArtDiskCacheTests : IDisposable
 
     public void Dispose()
     {
-        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     private ArtCatalog Catalog() => new(Density, null, new ArtDiskCache(folder));

@@ -1,6 +1,5 @@
 using ExitLane.Engine.Content;
 using ExitLane.Engine.Core;
-using ExitLane.Engine.Rendering;
 using ExitLane.Engine.UI;
 using ExitLane.Game.Art;
 using ExitLane.Game.Scenes;
@@ -105,10 +104,12 @@ public sealed class CaptionContrastTests : UiTest
         var order = new List<Component>();
         Walk(canvas, order);
         for (var i = 0; i < order.Count; i++)
+        {
             if (order[i] is Label label)
             {
                 Measure(label, order, i, scale);
             }
+        }
     }
 
     private static void Walk(SceneObject o, List<Component> order)
@@ -224,7 +225,11 @@ public sealed class CaptionContrastTests : UiTest
         {
             return d / scale;
         }
-        if (length - d < high * scale) return size - (length - d) / scale;
+        if (length - d < high * scale)
+        {
+            return size - (length - d) / scale;
+        }
+
         var middle = length - (low + high) * scale;
         return middle <= 0 ? size * 0.5f : low + (d - low * scale) / middle * (size - low - high);
     }

@@ -1,8 +1,8 @@
 using ExitLane.Engine.Content;
 using ExitLane.Engine.UI;
 using ExitLane.Game.Art;
-using ExitLane.Game.ScreenFrameWork;
 using ExitLane.Game.Scenes;
+using ExitLane.Game.ScreenFrameWork;
 using ExitLane.Game.Tests.Screens;
 
 namespace ExitLane.Game.Tests.Art;
@@ -29,7 +29,9 @@ public sealed class CarColourTests : UiTest
         var third = items.First(i => i.blockObjsInLevel.Count >= 3);
         var miniatures = third.blockObjsInLevel;
         for (var i = 1; i < miniatures.Count; i++)
+        {
             Assert.Equal(tints[ArtNames.CarColourIndex(i)], miniatures[i].GetComponent<Image>()!.Color);
+        }
 
         // Opened as a tap on its item would open it, were it not locked.
         ScreenManager.Instance!.Show(SceneLayout.GameId);
@@ -37,7 +39,7 @@ public sealed class CarColourTests : UiTest
         game.CurrentLevel = third.dataObject;
         game.PlayGame();
         Host.RunSeconds(2.4, 0.02);
-        var cars = BoardPlay.BoardController.instance!.blockObjsInGame;
+        var cars = ExitLane.Game.Board.BoardController.instance!.blockObjsInGame;
         Assert.Equal(miniatures.Count, cars.Count);
         for (var i = 1; i < cars.Count; i++)
         {

@@ -34,7 +34,10 @@ public sealed class SceneArtTests : UiTest
         for (var dir = new DirectoryInfo(Path.GetDirectoryName(source)!); dir != null; dir = dir.Parent)
         {
             var candidate = Path.Combine(dir.FullName, "docs", "scripts");
-            if (Directory.Exists(candidate)) return candidate;
+            if (Directory.Exists(candidate))
+            {
+                return candidate;
+            }
         }
         throw new DirectoryNotFoundException("docs/scripts not found above " + source);
     }

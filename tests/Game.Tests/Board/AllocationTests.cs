@@ -13,13 +13,24 @@ public sealed class AllocationTests
     {
         var h = BoardHarness.Open(Hinted, HintedSteps, storedHints: 1);
         h.CheckInvariants = false;
-        if (duringHint) h.Hint();
+        if (duringHint)
+        {
+            h.Hint();
+        }
+
         h.Down(3, 1);
         h.Host.Step(BoardHarness.Dt);
-        for (var i = 0; i < 30; i++) Step(h, i);
+        for (var i = 0; i < 30; i++)
+        {
+            Step(h, i);
+        }
+
         var allocated = SteadyAllocation.Least(_ =>
         {
-            for (var i = 0; i < 200; i++) Step(h, i);
+            for (var i = 0; i < 200; i++)
+            {
+                Step(h, i);
+            }
         });
         Assert.Equal(0, allocated);
         Assert.NotNull(h.Board.selectedBlock);

@@ -3,12 +3,12 @@ using ExitLane.Engine.Audio;
 using ExitLane.Engine.Core;
 using ExitLane.Engine.Hosting;
 using ExitLane.Engine.UI;
-using ExitLane.Game.BoardPlay;
+using ExitLane.Game.Audio;
+using ExitLane.Game.Board;
 using ExitLane.Game.Boosters;
 using ExitLane.Game.Data;
 using ExitLane.Game.Scenes;
-using ExitLane.Game.SoundClips;
-using ExitLane.Game.SoundControl;
+using ExitLane.Game.Sound;
 using ExitLane.Game.Tests.GameFlow;
 
 namespace ExitLane.Game.Tests.Board;
@@ -51,7 +51,11 @@ public sealed class BoardHarness
     public static BoardHarness Create(IEnumerable<(string Level, string Hints)> levels, int storedHints = -1)
     {
         var h = new BoardHarness(new Scene());
-        if (storedHints >= 0) h.Scene.Store.SetInt(StoreKeys.Hint, storedHints);
+        if (storedHints >= 0)
+        {
+            h.Scene.Store.SetInt(StoreKeys.Hint, storedHints);
+        }
+
         h.Scene.Services.Register<IPopupOpener>(h.Popups);
         var parts = BoardLayout.BuildBoard(h.Scene, null);
         h.Board = parts.Board;
@@ -146,12 +150,18 @@ public sealed class BoardHarness
     public void Frame(double dt = Dt)
     {
         Host.Step(dt);
-        if (CheckInvariants) BoardInvariants.Check(this);
+        if (CheckInvariants)
+        {
+            BoardInvariants.Check(this);
+        }
     }
 
     public void Frames(int count, double dt = Dt)
     {
-        for (var i = 0; i < count; i++) Frame(dt);
+        for (var i = 0; i < count; i++)
+        {
+            Frame(dt);
+        }
     }
 
     public void Seconds(double seconds) => Frames(ScriptFrames(seconds));
@@ -161,8 +171,15 @@ public sealed class BoardHarness
     public void RunUntil(Func<bool> condition, double maxSeconds)
     {
         var frames = ScriptFrames(maxSeconds);
-        for (var i = 0; i < frames && !condition(); i++) Frame();
-        if (!condition()) throw new Xunit.Sdk.XunitException($"condition not met within {maxSeconds} s");
+        for (var i = 0; i < frames && !condition(); i++)
+        {
+            Frame();
+        }
+
+        if (!condition())
+        {
+            throw new Xunit.Sdk.XunitException($"condition not met within {maxSeconds} s");
+        }
     }
 
     private Vector2 Screen(Vector2 world) => Scene.MainCamera!.WorldToScreen(world);
@@ -201,19 +218,28 @@ public sealed class BoardHarness
     {
         var before = Board.undoActions.Count;
         Boosters.OnEventUndo();
-        if (Board.undoActions.Count < before) Undos++;
+        if (Board.undoActions.Count < before)
+        {
+            Undos++;
+        }
     }
 
     public void Replay()
     {
         Boosters.OnEventReplay();
-        if (Game.move == 0) Undos = 0;
+        if (Game.move == 0)
+        {
+            Undos = 0;
+        }
     }
 
     public void Hint()
     {
         Boosters.OnEventHint();
-        if (Game.move == 0) Undos = 0;
+        if (Game.move == 0)
+        {
+            Undos = 0;
+        }
     }
 
     public int CountLog(string line) => Scene.Log.Entries.Count(e => e.Message == line);

@@ -28,7 +28,11 @@ public static class BoardLevels
     public static string Hints(params (int Block, int Move)[] steps)
     {
         var list = new HintInfor[steps.Length];
-        for (var i = 0; i < steps.Length; i++) list[i] = new HintInfor { blockIndex = steps[i].Block, numberMove = steps[i].Move };
+        for (var i = 0; i < steps.Length; i++)
+        {
+            list[i] = new HintInfor { blockIndex = steps[i].Block, numberMove = steps[i].Move };
+        }
+
         return JsonHelper.ToJson(list);
     }
 

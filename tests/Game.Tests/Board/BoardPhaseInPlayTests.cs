@@ -1,5 +1,5 @@
 using System.Numerics;
-using ExitLane.Game.BoardPlay;
+using ExitLane.Game.Board;
 using static ExitLane.Game.Tests.Board.BoardLevels;
 
 namespace ExitLane.Game.Tests.Board;

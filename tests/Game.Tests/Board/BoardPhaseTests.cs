@@ -1,6 +1,6 @@
-using ExitLane.Game.BoardPlay;
-using static ExitLane.Game.BoardPlay.BoardEvent;
-using static ExitLane.Game.BoardPlay.BoardPhase;
+using ExitLane.Game.Board;
+using static ExitLane.Game.Board.BoardEvent;
+using static ExitLane.Game.Board.BoardPhase;
 
 namespace ExitLane.Game.Tests.Board;
 

@@ -32,7 +32,10 @@ public sealed class CancelAndWonSecondTests
         h.Seconds(3);
         Assert.Equal(0, h.Game.move);
         Assert.Empty(h.Board.undoActions);
-        if (reset != "hide") Assert.Equal(BoardHarness.P(0, 1), h.Car(1).Transform.Position);
+        if (reset != "hide")
+        {
+            Assert.Equal(BoardHarness.P(0, 1), h.Car(1).Transform.Position);
+        }
     }
 
     [Fact]
@@ -87,13 +90,23 @@ public sealed class CancelAndWonSecondTests
         else
         {
             h.Board.HideAllBlock();
-            if (reset == "layout") h.StartLevel(2);
+            if (reset == "layout")
+            {
+                h.StartLevel(2);
+            }
         }
         h.Seconds(3);
         // Only the live board's cars hold cells: eight cars of 19 cells, two of 4, or what had arrived when hidden.
         Assert.Equal(reset switch { "replay" => 19, "layout" => 4, _ => arrived }, Occupied(h));
-        if (reset == "hide") Assert.False(h.Board.isMoveBeginGame);
-        if (reset == "replay") Assert.All(h.Board.blockObjsInGame, c => Assert.False(c.MoveBeginGameComplete));
+        if (reset == "hide")
+        {
+            Assert.False(h.Board.isMoveBeginGame);
+        }
+
+        if (reset == "replay")
+        {
+            Assert.All(h.Board.blockObjsInGame, c => Assert.False(c.MoveBeginGameComplete));
+        }
     }
 
     private static int Occupied(BoardHarness h) =>

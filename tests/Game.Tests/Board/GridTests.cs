@@ -1,5 +1,4 @@
 using System.Numerics;
-using ExitLane.Game.BoardPlay;
 using static ExitLane.Game.Tests.Board.BoardLevels;
 
 namespace ExitLane.Game.Tests.Board;

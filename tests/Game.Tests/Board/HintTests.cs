@@ -1,5 +1,5 @@
-using ExitLane.Game.BoardPlay;
-using ExitLane.Game.SoundClips;
+using ExitLane.Game.Board;
+using ExitLane.Game.Sound;
 using static ExitLane.Game.Tests.Board.BoardLevels;
 
 namespace ExitLane.Game.Tests.Board;
@@ -53,7 +53,11 @@ public sealed class HintTests
             h.Frame();
             var p = h.Hand.Transform.Position;
             Assert.True(System.Numerics.Vector3.Distance(p, h.Hand.to) > HandMove.RestartDistance);
-            if (p == h.Hand.from && last != h.Hand.from) restarts++;
+            if (p == h.Hand.from && last != h.Hand.from)
+            {
+                restarts++;
+            }
+
             last = p;
         }
         Assert.True(restarts >= 2);

@@ -1,4 +1,3 @@
-using ExitLane.Engine.UI;
 using static ExitLane.Game.Tests.Board.BoardLevels;
 
 namespace ExitLane.Game.Tests.Board;
@@ -15,14 +14,28 @@ public sealed class LayoutTests
         while (h.Time < 2.5)
         {
             h.Frame();
-            if (h.Board.blockObjsInGame.Count == 0) continue;
+            if (h.Board.blockObjsInGame.Count == 0)
+            {
+                continue;
+            }
+
             for (var i = 0; i < 8; i++)
             {
                 var car = h.Car(i);
-                if (started[i] == null && car.Transform.Position.X < h.Board.listStartPosition[i].X + 10) started[i] = h.Time;
-                if (arrived[i] == null && car.MoveBeginGameComplete) arrived[i] = h.Time;
+                if (started[i] == null && car.Transform.Position.X < h.Board.listStartPosition[i].X + 10)
+                {
+                    started[i] = h.Time;
+                }
+
+                if (arrived[i] == null && car.MoveBeginGameComplete)
+                {
+                    arrived[i] = h.Time;
+                }
             }
-            if (opened == null && h.Board.isMoveBeginGame) opened = h.Time;
+            if (opened == null && h.Board.isMoveBeginGame)
+            {
+                opened = h.Time;
+            }
         }
         for (var i = 0; i < 8; i++)
         {

@@ -38,7 +38,10 @@ public sealed class ScriptedSolutionTests
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
             var candidate = Path.Combine(dir.FullName, "tests", "Game.Tests", "Board", "Scripts", name);
-            if (File.Exists(candidate)) return candidate;
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
         }
         throw new FileNotFoundException($"script {name} not found above {AppContext.BaseDirectory}");
     }

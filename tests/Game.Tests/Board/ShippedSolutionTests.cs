@@ -1,4 +1,3 @@
-using System.Numerics;
 using ExitLane.Engine.Content;
 using ExitLane.Engine.Diagnostics;
 using ExitLane.Game.Data;
@@ -66,7 +65,11 @@ public sealed class ShippedSolutionTests
                 Assert.True(h.Board.shadowBlock!.Transform.Position == to, $"{name}: the outline of step {i} is not on {to}");
             }
             h.SlowDrag(from.X, from.Y, to.X, to.Y);
-            if (h.Board.isWinGame) break;
+            if (h.Board.isWinGame)
+            {
+                break;
+            }
+
             Assert.True(car.Transform.Position == to, $"{name}: step {i} left {car.Object.Name} at {car.Transform.Position}, not {to}");
             Assert.Equal(i + 1, h.Game.move);
         }

@@ -1,6 +1,6 @@
 using ExitLane.Engine.Content;
 using ExitLane.Engine.Diagnostics;
-using ExitLane.Game.BoardPlay;
+using ExitLane.Game.Board;
 using ExitLane.Game.Data;
 using ExitLane.Puzzles.Solving;
 using ExitLane.Puzzles.Text;
@@ -42,10 +42,22 @@ public sealed class ShowMeFromHereTests
             var index = random.Next(1, h.Board.blockObjsInGame.Count);
             var car = h.Car(index);
             var (min, max) = h.Board.State.FreeRange(car.Model);
-            if (min == max) continue;
+            if (min == max)
+            {
+                continue;
+            }
+
             var offset = random.Next(min, max);
-            if (offset >= car.Model.Offset) offset++;
-            if (offset > max) continue;
+            if (offset >= car.Model.Offset)
+            {
+                offset++;
+            }
+
+            if (offset > max)
+            {
+                continue;
+            }
+
             var to = car.GetHintPosition(offset - car.Model.Offset);
             h.SlowDrag(car.Transform.Position.X, car.Transform.Position.Y, to.X, to.Y);
             Assert.Equal(to, car.Transform.Position);

@@ -1,5 +1,5 @@
 using System.Numerics;
-using ExitLane.Game.SoundClips;
+using ExitLane.Game.Sound;
 using static ExitLane.Game.Tests.Board.BoardLevels;
 
 namespace ExitLane.Game.Tests.Board;

@@ -12,7 +12,11 @@ public sealed class BoosterManagerTests
     private static (Scene Scene, BoosterManager Boosters, Label Label) Alone(bool testMode, int? stored = null)
     {
         var scene = new Scene();
-        if (stored != null) scene.Store.SetInt(StoreKeys.Hint, stored.Value);
+        if (stored != null)
+        {
+            scene.Store.SetInt(StoreKeys.Hint, stored.Value);
+        }
+
         Label label = null!;
         BoosterManager boosters = null!;
         scene.Build("Boosters", null, true, root =>
@@ -94,7 +98,11 @@ public sealed class BoosterManagerTests
     {
         var h = BoardHarness.Open(FreeRows);
         var ads = new GameFlow.RecordingAds();
-        if (withAds) h.Scene.Services.Register<IAdsService>(ads);
+        if (withAds)
+        {
+            h.Scene.Services.Register<IAdsService>(ads);
+        }
+
         h.SlowDrag(0, 1, 2, 1);
         h.Replay();
         Assert.Equal(withAds ? 1 : 0, ads.Interstitials);

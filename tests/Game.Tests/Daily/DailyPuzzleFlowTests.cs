@@ -37,7 +37,7 @@ public sealed class DailyPuzzleFlowTests : GameEntryTest
     // Each step of the stored solution as a slow drag of its car, until the level is won.
     private void PlayStoredSolution()
     {
-        var board = BoardPlay.BoardController.instance!;
+        var board = ExitLane.Game.Board.BoardController.instance!;
         // Eleven cars take a while to drive in; the board takes input once the last has arrived.
         for (var i = 0; i < 500 && !board.isMoveBeginGame; i++)
         {

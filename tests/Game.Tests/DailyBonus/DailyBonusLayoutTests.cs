@@ -34,14 +34,20 @@ public sealed class DailyBonusLayoutTests
         h.Frames(2);
         var grid = h.Scene.FindPath(Root + "/Days")!.Rect!.ScreenRect;
         var cells = new List<Rect>();
-        foreach (var day in h.Screen.dailyObjects) cells.Add(day.Object.Rect!.ScreenRect);
+        foreach (var day in h.Screen.dailyObjects)
+        {
+            cells.Add(day.Object.Rect!.ScreenRect);
+        }
+
         Assert.Equal(9, cells.Count);
         for (var i = 0; i < cells.Count; i++)
         {
             Assert.True(cells[i].Width > 0 && cells[i].Height > 0);
             Assert.True(cells[i].XMin >= grid.XMin - 0.5f && cells[i].XMax <= grid.XMax + 0.5f && cells[i].YMin >= grid.YMin - 0.5f && cells[i].YMax <= grid.YMax + 0.5f, $"cell {i} leaves the grid");
             for (var j = i + 1; j < cells.Count; j++)
+            {
                 Assert.False(cells[i].Overlaps(cells[j]), $"cells {i} and {j} overlap");
+            }
         }
     }
 }

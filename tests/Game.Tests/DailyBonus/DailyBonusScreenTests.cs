@@ -1,9 +1,9 @@
-using ExitLane.Engine.UI;
-using ExitLane.Game.Tests.Support;
 using ExitLane.Engine.Ads;
 using ExitLane.Engine.Storage;
+using ExitLane.Engine.UI;
 using ExitLane.Game.Boosters;
 using ExitLane.Game.Data;
+using ExitLane.Game.Tests.Support;
 using static ExitLane.Game.Tests.DailyBonus.DailyHarness;
 
 namespace ExitLane.Game.Tests.DailyBonus;
@@ -136,8 +136,14 @@ public sealed class DailyBonusScreenTests
         Assert.Equal(single, h.Earned(0));
         Assert.Equal(twice ? 1 : 0, h.Store.GetInt(StoreKeys.GetRewardDouble, -1));
         var nextDay = h.Store.GetString(StoreKeys.TimeNextDay, "");
-        if (firstPaidStep < 0) Assert.Equal(StoredMoment.Write(Start), nextDay);
-        else Assert.Equal(StoredMoment.Write(Start + TimeSpan.FromSeconds(5 * firstPaidStep) + Day), nextDay);
+        if (firstPaidStep < 0)
+        {
+            Assert.Equal(StoredMoment.Write(Start), nextDay);
+        }
+        else
+        {
+            Assert.Equal(StoredMoment.Write(Start + TimeSpan.FromSeconds(5 * firstPaidStep) + Day), nextDay);
+        }
     }
 
     [Theory]

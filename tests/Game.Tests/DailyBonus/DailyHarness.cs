@@ -44,7 +44,10 @@ internal sealed class DailyHarness
         Screen.ImageButtonCollectx2 = [DoubleOn, DoubleOff];
 
         GameManager.instance!.totalStarEarnAllMode = stars;
-        if (withAds) Scene.Services.Replace<IAdsService>(Ads);
+        if (withAds)
+        {
+            Scene.Services.Replace<IAdsService>(Ads);
+        }
     }
 
     public static DailyHarness Open(int stars = 20, bool testMode = false, bool withAds = true, IKeyValueStore? store = null, DateTime? now = null) =>

@@ -14,9 +14,16 @@ internal sealed class FakeAds : IAdsService
 
     public void ShowRewardBasedVideo(Action? action)
     {
-        if (!Loaded) return;
+        if (!Loaded)
+        {
+            return;
+        }
+
         Shown++;
-        if (action != null) pending.Add(action);
+        if (action != null)
+        {
+            pending.Add(action);
+        }
     }
 
     /// <summary>The player watched to the end: every shown video's reward action runs.</summary>
@@ -24,7 +31,10 @@ internal sealed class FakeAds : IAdsService
     {
         var actions = pending.ToArray();
         pending.Clear();
-        foreach (var action in actions) action();
+        foreach (var action in actions)
+        {
+            action();
+        }
     }
 
     /// <summary>The player closed the video early: no reward.</summary>

@@ -62,8 +62,15 @@ public class DataInGameTests
     {
         var record = new DataInGame
         {
-            starInGame = 1, goldInGame = 2, sound = 0, music = 1, currentBeginnerLevel = 5,
-            currentMediumLevel = 6, currentAdvanceLevel = 7, currentExpertLevel = 8, currentMasterLevel = 9,
+            starInGame = 1,
+            goldInGame = 2,
+            sound = 0,
+            music = 1,
+            currentBeginnerLevel = 5,
+            currentMediumLevel = 6,
+            currentAdvanceLevel = 7,
+            currentExpertLevel = 8,
+            currentMasterLevel = 9,
         };
         var caller = new DataInGame { goldInGame = 55 };
 

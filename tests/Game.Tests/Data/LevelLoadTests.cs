@@ -1,5 +1,4 @@
 using ExitLane.Engine.Diagnostics;
-using ExitLane.Engine.Storage;
 using ExitLane.Game.Data;
 using ExitLane.Game.Tests.Support;
 

@@ -1,7 +1,5 @@
 using ExitLane.Engine.Content;
 using ExitLane.Engine.Core;
-using ExitLane.Game.Data;
-using ExitLane.Game.Tests.Support;
 using ExitLane.Puzzles.Model;
 
 namespace ExitLane.Game.Tests.Data;

@@ -204,13 +204,17 @@ public sealed class TextSizeTests
         using var small = new Window(1280, 720);
         var at720 = small.SmallestTexts();
         foreach (var (where, (pixels, path)) in at720)
+        {
             Assert.True(pixels >= 14f, $"{where}: {path} is {pixels:0.0} px");
+        }
 
         using var large = new Window(1920, 1080);
         var at1080 = large.SmallestTexts();
         Assert.Equal(at720.Keys.Order(), at1080.Keys.Order());
         foreach (var (where, (pixels, path)) in at1080)
+        {
             Assert.True(pixels > at720[where].Pixels * 1.4f, $"{where}: {path} is {pixels:0.0} px at 1920x1080, {at720[where].Pixels:0.0} px at 1280x720");
+        }
     }
 
     [Theory]

@@ -8,7 +8,12 @@ public sealed class LayoutSupportDisplayTests : UiTest
 {
     private static LayoutSupportDisplay.HorizontalOrVerticalLayoutValue Group(int margin, float spacing) => new()
     {
-        left = margin, right = margin + 1, top = margin + 2, bottom = margin + 3, spacing = spacing, useDefaultValue = false,
+        left = margin,
+        right = margin + 1,
+        top = margin + 2,
+        bottom = margin + 3,
+        spacing = spacing,
+        useDefaultValue = false,
     };
 
     [Fact]

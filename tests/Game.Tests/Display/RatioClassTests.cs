@@ -1,5 +1,4 @@
 using System.Numerics;
-using ExitLane.Engine.Core;
 using ExitLane.Engine.UI;
 using ExitLane.Game.Display;
 using ExitLane.Game.Tests.Screens;
@@ -46,7 +45,13 @@ public sealed class RatioClassTests : UiTest
 
     private static LayoutSupportDisplay.GridLayoutGroupValue Set(int left, float spacing) => new()
     {
-        left = left, right = 1, top = 1, bottom = 1, spacing = new Vector2(spacing, spacing), cellsize = new Vector2(10 * left, 20), useDefaultValue = false,
+        left = left,
+        right = 1,
+        top = 1,
+        bottom = 1,
+        spacing = new Vector2(spacing, spacing),
+        cellsize = new Vector2(10 * left, 20),
+        useDefaultValue = false,
     };
 
     [Fact]

@@ -43,7 +43,10 @@ public class CatalogueTests
         var store = new MemoryKeyValueStore();
         // Totals agree with the level stars: the start recomputes any that do not.
         foreach (var (key, stars) in new[] { ("Star_0_1", 3), ("Star_0_2", 3), ("Star_0_3", 1), ("Star_1_1", 3), ("Star_1_2", 1) })
+        {
             store.SetInt(key, stars);
+        }
+
         store.SetInt("TotalStar_0", 7);
         store.SetInt("TotalStar_1", 4);
         store.SetInt("Mode_1", 3);

@@ -27,8 +27,16 @@ public sealed class GameHarness
     {
         var h = new GameHarness();
         h.Scene.MakeCurrent();
-        if (store != null) h.Scene.Store = store;
-        if (resources != null) h.Scene.Resources = resources;
+        if (store != null)
+        {
+            h.Scene.Store = store;
+        }
+
+        if (resources != null)
+        {
+            h.Scene.Resources = resources;
+        }
+
         if (services)
         {
             h.Scene.Services.Register<IPopupOpener>(h.Popups);
@@ -41,7 +49,11 @@ public sealed class GameHarness
             h.MoveText = root.Scene.CreateUiObject("Move", root).AddComponent<Label>();
             h.BestMoveText = root.Scene.CreateUiObject("Best", root).AddComponent<Label>();
             h.Game = root.AddComponent<GameManager>();
-            if (modes != null) h.Game.gameModeInfors = modes.ToList();
+            if (modes != null)
+            {
+                h.Game.gameModeInfors = modes.ToList();
+            }
+
             h.Game.testMode = testMode;
             h.Game.levelText = h.LevelText;
             h.Game.moveText = h.MoveText;
@@ -67,7 +79,11 @@ public sealed class GameHarness
     /// <summary>Plays the current level to a win in <paramref name="moves"/> moves.</summary>
     public void Win(int moves)
     {
-        for (var i = 0; i < moves; i++) Game.UpdateMove();
+        for (var i = 0; i < moves; i++)
+        {
+            Game.UpdateMove();
+        }
+
         Game.WinGame();
     }
 

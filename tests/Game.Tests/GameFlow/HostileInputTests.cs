@@ -35,11 +35,12 @@ public class HostileInputTests
     };
 
     [Theory, MemberData(nameof(Cases))]
-    public void Each_hostile_input_is_refused_with_one_clear_line_after_bounded_work(string name)
+    public async Task Each_hostile_input_is_refused_with_one_clear_line_after_bounded_work(string name)
     {
         var run = Task.Run(() => Refuse(name));
-        Assert.True(run.Wait(HangGuard), $"{name}: still running after {HangGuard.TotalSeconds} s");
-        var (line, expected) = run.Result;
+        var finished = await Task.WhenAny(run, Task.Delay(HangGuard));
+        Assert.True(finished == run, $"{name}: still running after {HangGuard.TotalSeconds} s");
+        var (line, expected) = await run;
         Assert.Contains(expected, line);
     }
 
@@ -51,19 +52,19 @@ public class HostileInputTests
             case "script from an endless device":
                 return (ScriptRefusal(() => Script.Load("/dev/zero")), $"script /dev/zero is larger than {Script.MaxFileBytes} bytes");
             case "script from an endless stream":
-            {
-                var endless = new EndlessStream();
-                var line = Assert.Throws<BoundedText.TooLargeException>(() => BoundedText.Read(endless, Script.MaxFileBytes)).Message;
-                Assert.Equal(Script.MaxFileBytes + 1L, endless.BytesRead);
-                return (line, $"larger than {Script.MaxFileBytes} bytes");
-            }
+                {
+                    var endless = new EndlessStream();
+                    var line = Assert.Throws<BoundedText.TooLargeException>(() => BoundedText.Read(endless, Script.MaxFileBytes)).Message;
+                    Assert.Equal(Script.MaxFileBytes + 1L, endless.BytesRead);
+                    return (line, $"larger than {Script.MaxFileBytes} bytes");
+                }
             case "script file of 2 MiB":
-            {
-                using var folder = new TempFolder();
-                var path = folder.File("big.json");
-                File.WriteAllText(path, "[" + string.Join(",", Enumerable.Repeat("{\"frames\":1}", 2 * 1024 * 1024 / 13)) + "]");
-                return (ScriptRefusal(() => Script.Load(path)), $"is larger than {Script.MaxFileBytes} bytes, the most a script may be");
-            }
+                {
+                    using var folder = new TempFolder();
+                    var path = folder.File("big.json");
+                    File.WriteAllText(path, "[" + string.Join(",", Enumerable.Repeat("{\"frames\":1}", 2 * 1024 * 1024 / 13)) + "]");
+                    return (ScriptRefusal(() => Script.Load(path)), $"is larger than {Script.MaxFileBytes} bytes, the most a script may be");
+                }
             case "script of a thousand one-hour waits":
                 return (ScriptRefusal(() => Script.Parse("[" + string.Join(",", Enumerable.Repeat("{\"wait\":3600}", 1000)) + "]")),
                     "the script runs 180000000 frames in all; at most 1000000 are allowed");
@@ -71,51 +72,51 @@ public class HostileInputTests
                 return (ScriptRefusal(() => Script.Parse("{\"frameTime\":0.000001,\"steps\":[{\"wait\":3600}]}")),
                     "the script runs 3600000000 frames in all");
             case "content file of 8 MiB":
-            {
-                using var folder = new TempFolder();
-                File.WriteAllText(folder.File("modes.json"), new string(' ', 8 * 1024 * 1024));
-                var h = GameHarness.Start(resources: new FileTextResources(folder.Path));
-                Assert.Empty(h.Game.gameModeInfors);
-                return (Single(h), $"the mode list modes.json is refused: it is larger than {FileTextResources.MaxFileBytes} bytes");
-            }
+                {
+                    using var folder = new TempFolder();
+                    File.WriteAllText(folder.File("modes.json"), new string(' ', 8 * 1024 * 1024));
+                    var h = GameHarness.Start(resources: new FileTextResources(folder.Path));
+                    Assert.Empty(h.Game.gameModeInfors);
+                    return (Single(h), $"the mode list modes.json is refused: it is larger than {FileTextResources.MaxFileBytes} bytes");
+                }
             case "pack name of 1 MB":
             case "pack name of 10 MB":
-            {
-                int length = name.Contains("10 MB") ? 10 * 1024 * 1024 : 1024 * 1024;
-                var h = GameHarness.Start(resources: Pack(new string('B', length), LevelTexts.FreeRun()));
-                Assert.Equal(GameContent.MaxPackNameLength, h.Game.gameModeInfors[0].nameGameMode.Length);
-                return (Single(h), $"the pack name is {length} characters long, more than the {GameContent.MaxPackNameLength} allowed");
-            }
+                {
+                    int length = name.Contains("10 MB") ? 10 * 1024 * 1024 : 1024 * 1024;
+                    var h = GameHarness.Start(resources: Pack(new string('B', length), LevelTexts.FreeRun()));
+                    Assert.Equal(GameContent.MaxPackNameLength, h.Game.gameModeInfors[0].nameGameMode.Length);
+                    return (Single(h), $"the pack name is {length} characters long, more than the {GameContent.MaxPackNameLength} allowed");
+                }
             case "level line with 30,000 cars":
             case "level line with 200,000 cars":
-            {
-                int cars = name.Contains("200,000") ? 200_000 : 30_000;
-                var h = GameHarness.Start(resources: Pack("Beginner", ManyCars(cars)));
-                h.Play(0, 1);
-                Assert.Empty(h.Game.CurrentLevel!.levelData.blockInfors);
-                return (Single(h), "the level text is " + ManyCars(cars).Length + " characters long, more than the 2048 a level may have");
-            }
+                {
+                    int cars = name.Contains("200,000") ? 200_000 : 30_000;
+                    var h = GameHarness.Start(resources: Pack("Beginner", ManyCars(cars)));
+                    h.Play(0, 1);
+                    Assert.Empty(h.Game.CurrentLevel!.levelData.blockInfors);
+                    return (Single(h), "the level text is " + ManyCars(cars).Length + " characters long, more than the 2048 a level may have");
+                }
             case "level line of 100 empty entries":
-            {
-                var h = GameHarness.Start(resources: Pack("Beginner", "{\"private_ad\":[" + string.Join(",", Enumerable.Repeat("{}", 100)) + "]}"));
-                h.Play(0, 1);
-                return (Single(h), "the level text has 100 entries, more than the 18 cars a 6x6 board holds");
-            }
+                {
+                    var h = GameHarness.Start(resources: Pack("Beginner", "{\"private_ad\":[" + string.Join(",", Enumerable.Repeat("{}", 100)) + "]}"));
+                    h.Play(0, 1);
+                    return (Single(h), "the level text has 100 entries, more than the 18 cars a 6x6 board holds");
+                }
             case "label text of one 10 MB word":
-            {
-                var scene = new Scene();
-                var measurer = new CountingMeasurer();
-                scene.TextMeasurer = measurer;
-                var label = scene.CreateUiObject("Label", null).AddComponent<Label>();
-                label.RectTransform.SetAll(new System.Numerics.Vector2(0.5f), new System.Numerics.Vector2(0.5f), System.Numerics.Vector2.Zero, new System.Numerics.Vector2(600, 100));
-                label.FontSize = 40;
-                label.Text = new string('W', 10 * 1024 * 1024);
-                int lines = label.Lines.Count;
-                // A few measures of each line's length per line, never the whole rest of the text per line.
-                Assert.True(measurer.Characters <= 20L * label.Text.Length, $"{measurer.Characters} characters measured");
-                // 600 wide at 22 a glyph holds 27 glyphs a line.
-                return ($"{label.Text.Length} characters wrapped into {lines} lines", $"into {(label.Text.Length + 26) / 27} lines");
-            }
+                {
+                    var scene = new Scene();
+                    var measurer = new CountingMeasurer();
+                    scene.TextMeasurer = measurer;
+                    var label = scene.CreateUiObject("Label", null).AddComponent<Label>();
+                    label.RectTransform.SetAll(new System.Numerics.Vector2(0.5f), new System.Numerics.Vector2(0.5f), System.Numerics.Vector2.Zero, new System.Numerics.Vector2(600, 100));
+                    label.FontSize = 40;
+                    label.Text = new string('W', 10 * 1024 * 1024);
+                    int lines = label.Lines.Count;
+                    // A few measures of each line's length per line, never the whole rest of the text per line.
+                    Assert.True(measurer.Characters <= 20L * label.Text.Length, $"{measurer.Characters} characters measured");
+                    // 600 wide at 22 a glyph holds 27 glyphs a line.
+                    return ($"{label.Text.Length} characters wrapped into {lines} lines", $"into {(label.Text.Length + 26) / 27} lines");
+                }
             default:
                 throw new ArgumentException("no such case: " + name);
         }

@@ -14,8 +14,16 @@ public class MalformedInputTests
     private static MemoryTextResources Resources(string modes, string? levels = null, string? hints = null)
     {
         var r = new MemoryTextResources().Add("modes.json", modes);
-        if (levels != null) r.Add("l.txt", levels);
-        if (hints != null) r.Add("h.txt", hints);
+        if (levels != null)
+        {
+            r.Add("l.txt", levels);
+        }
+
+        if (hints != null)
+        {
+            r.Add("h.txt", hints);
+        }
+
         return r;
     }
 

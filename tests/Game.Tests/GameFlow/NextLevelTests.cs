@@ -1,5 +1,4 @@
 using ExitLane.Engine.Diagnostics;
-using ExitLane.Game.Data;
 using ExitLane.Game.Tests.Support;
 
 namespace ExitLane.Game.Tests.GameFlow;
@@ -54,7 +53,10 @@ public class NextLevelTests
         var h = StartThreeModes();
         h.Play(0, 1);
 
-        for (var i = 0; i < 5; i++) h.Game.NextLevel();
+        for (var i = 0; i < 5; i++)
+        {
+            h.Game.NextLevel();
+        }
 
         Assert.Equal(5, h.Ads.Interstitials);
         Assert.Equal(0, h.Game.countInterstitial);

@@ -28,6 +28,9 @@ public sealed class RecordingAds : IAdsService
 
     public void ShowRewardBasedVideo(Action? action)
     {
-        if (RewardedVideoReady) RewardedVideos.Add(action);
+        if (RewardedVideoReady)
+        {
+            RewardedVideos.Add(action);
+        }
     }
 }

@@ -3,7 +3,7 @@ using ExitLane.Engine.Content;
 using ExitLane.Engine.Core;
 using ExitLane.Engine.Hosting;
 using ExitLane.Engine.Storage;
-using ExitLane.Game.BoardPlay;
+using ExitLane.Game.Board;
 using ExitLane.Game.Data;
 using ExitLane.Game.Scenes;
 using ExitLane.Game.Tests.Screens;

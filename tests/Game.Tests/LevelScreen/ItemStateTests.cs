@@ -38,7 +38,9 @@ public sealed class ItemStateTests : LevelScreenTest
         Assert.Equal(item.completed, item.completeObj!.ActiveSelf);
         Assert.Equal(item.current, item.highLightObj!.ActiveSelf);
         if (item.completed)
+        {
             Assert.Equal(Enumerable.Range(0, 3).Select(i => i < lit), item.starsLight.Select(s => s.ActiveSelf));
+        }
     }
 
     [Theory]
@@ -65,7 +67,10 @@ public sealed class ItemStateTests : LevelScreenTest
         Assert.Equal(last.current, last.highLightObj!.ActiveSelf);
         Assert.Equal(last.completed, last.starObj!.ActiveSelf);
         if (last.completed)
+        {
             Assert.Equal(Enumerable.Range(0, 3).Select(i => i < stars), last.starsLight.Select(s => s.ActiveSelf));
+        }
+
         Assert.True(items[3].completed);
     }
 

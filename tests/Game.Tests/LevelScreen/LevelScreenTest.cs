@@ -32,7 +32,11 @@ public abstract class LevelScreenTest : UiTest
     /// <summary>Stores each mode's open stage, then builds the scene.</summary>
     protected void Start(List<GameModeInfor>? modes = null, params int[] openStages)
     {
-        for (var i = 0; i < openStages.Length; i++) Scene.Store.SetInt(StoreKeys.Mode(i), openStages[i]);
+        for (var i = 0; i < openStages.Length; i++)
+        {
+            Scene.Store.SetInt(StoreKeys.Mode(i), openStages[i]);
+        }
+
         Scene.CreateObject("Window").AddComponent<MultipleWindow>();
         Scene.Build("GameManager", null, false, o =>
         {

@@ -23,14 +23,20 @@ public sealed class MiniatureRefillTests : LevelScreenTest
     private void AssertEachItemShowsOnlyItsOwnBlocks()
     {
         foreach (var page in Pages(0))
-        foreach (var item in page.levelListItems)
         {
-            if (!item.Object.ActiveSelf) continue;
-            var blocks = item.dataObject!.levelData.blockInfors.Count - 1;
-            Assert.Equal(blocks, item.blockObjsInLevel.Count);
-            Assert.Equal(blocks, item.blockContainer!.Children.Count(c => c.ActiveSelf));
-            var car = item.dataObject.levelData.blockInfors[1];
-            Assert.Equal(item.gridContainers[car.y].grids[car.x]!.Transform.Position, item.blockObjsInLevel[1].Transform.Position);
+            foreach (var item in page.levelListItems)
+            {
+                if (!item.Object.ActiveSelf)
+                {
+                    continue;
+                }
+
+                var blocks = item.dataObject!.levelData.blockInfors.Count - 1;
+                Assert.Equal(blocks, item.blockObjsInLevel.Count);
+                Assert.Equal(blocks, item.blockContainer!.Children.Count(c => c.ActiveSelf));
+                var car = item.dataObject.levelData.blockInfors[1];
+                Assert.Equal(item.gridContainers[car.y].grids[car.x]!.Transform.Position, item.blockObjsInLevel[1].Transform.Position);
+            }
         }
     }
 

@@ -21,7 +21,10 @@ public sealed class PagesTests : LevelScreenTest
         Assert.Equal(slots, SlotsOfPages(mode));
         Assert.Equal(text, PageText);
         foreach (var s in slots)
+        {
             Assert.Equal(Enumerable.Range(9 * s, Math.Min(9, Game.AllLevels[mode].Count - 9 * s)), Shown(PageInSlot(mode, s)));
+        }
+
         Assert.Equal(Game.gameModeInfors[mode].nameGameMode, Screen.title!.Text);
         Assert.Equal("0/" + 3 * Game.AllLevels[mode].Count, Screen.starInGameMode!.Text);
         Assert.Equal(LevelScreenLayout.LevelsId, Screens.CurrentScreenId);
@@ -60,7 +63,11 @@ public sealed class PagesTests : LevelScreenTest
         Pager(0).LerpToPage(to);
 
         Assert.Equal(slots, SlotsOfPages(0));
-        foreach (var s in slots) Assert.Equal(Enumerable.Range(9 * s, 9), Shown(PageInSlot(0, s)));
+        foreach (var s in slots)
+        {
+            Assert.Equal(Enumerable.Range(9 * s, 9), Shown(PageInSlot(0, s)));
+        }
+
         Assert.Equal($"{to + 1}/10", PageText);
     }
 

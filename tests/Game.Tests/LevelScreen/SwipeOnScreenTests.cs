@@ -28,7 +28,10 @@ public sealed class SwipeOnScreenTests : LevelScreenTest
         Start(null, 10);
         Open(0);
         Swipe(dx, 4);
-        for (var i = 0; i < 40; i++) Frame(Step);
+        for (var i = 0; i < 40; i++)
+        {
+            Frame(Step);
+        }
 
         Assert.Equal(1 + turn, Pager(0).GetCurrentPage);
         Assert.Equal(text, PageText);

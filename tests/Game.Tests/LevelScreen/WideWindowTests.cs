@@ -21,7 +21,10 @@ public sealed class WideWindowTests : LevelScreenTest
         canvas.Refresh();
         Frame(Step);
         Open(0);
-        for (var i = 0; i < 40; i++) Frame(Step);
+        for (var i = 0; i < 40; i++)
+        {
+            Frame(Step);
+        }
     }
 
     private static Vector2 Centre(SceneObject o)

@@ -18,7 +18,10 @@ public sealed class ExpandTests : ListTest
     public void Expanding_scrolls_the_row_into_the_middle_within_the_content(int index, float extra, float containerY)
     {
         Make(20);
-        if (index >= 4) ScrollTo(index * RowHeight);
+        if (index >= 4)
+        {
+            ScrollTo(index * RowHeight);
+        }
 
         List.ExpandListItem(index, extra);
         Assert.True(List.IsExpandingOrCollapsing);

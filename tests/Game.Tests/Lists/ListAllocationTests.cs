@@ -9,13 +9,22 @@ public sealed class ListAllocationTests : ListTest
     {
         Make(40);
         // Two rounds, so the jump from the end of a round back to its start has run once too.
-        for (var i = 0; i < 1200; i++) Step(i % 600);
+        for (var i = 0; i < 1200; i++)
+        {
+            Step(i % 600);
+        }
         // The rows' call log would be the only garbage.
-        foreach (var item in List.listItemPool.poolObjects) item.Object.GetComponent<RecordingItem>()!.calls = null;
+        foreach (var item in List.listItemPool.poolObjects)
+        {
+            item.Object.GetComponent<RecordingItem>()!.calls = null;
+        }
 
         var allocated = SteadyAllocation.Least(_ =>
         {
-            for (var i = 0; i < 600; i++) Step(i);
+            for (var i = 0; i < 600; i++)
+            {
+                Step(i);
+            }
         });
 
         Assert.Equal(0, allocated);

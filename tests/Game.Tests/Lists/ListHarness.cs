@@ -62,7 +62,11 @@ public abstract class ListTest : UiTest
     protected ExpandableListHandler<string> Make(int count, float duration = 0.5f)
     {
         var data = new List<string>();
-        for (var i = 0; i < count; i++) data.Add(i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        for (var i = 0; i < count; i++)
+        {
+            data.Add(i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+
         List = new ExpandableListHandler<string>(data, TemplateItem, Content, Scroll, duration);
         List.OnItemCreated = item => { Created.Add(item); Calls.Add("Created:" + item.Index); };
         List.Setup();
@@ -81,14 +85,21 @@ public abstract class ListTest : UiTest
     {
         var parts = new List<string>();
         foreach (var p in List.listItemPlaceholders)
+        {
             parts.Add(p.Object.Children.Count == 1 ? p.Object.Children[0].GetComponent<RecordingItem>()!.shown : "-");
+        }
+
         return string.Join(" ", parts);
     }
 
     protected static string Rows(int count, params int[] shown)
     {
         var parts = new string[count];
-        for (var i = 0; i < count; i++) parts[i] = Array.IndexOf(shown, i) >= 0 ? i.ToString(System.Globalization.CultureInfo.InvariantCulture) : "-";
+        for (var i = 0; i < count; i++)
+        {
+            parts[i] = Array.IndexOf(shown, i) >= 0 ? i.ToString(System.Globalization.CultureInfo.InvariantCulture) : "-";
+        }
+
         return string.Join(" ", parts);
     }
 }

@@ -1,6 +1,6 @@
-using ExitLane.Game.Tests.Support;
 using System.Numerics;
 using ExitLane.Game.Data;
+using ExitLane.Game.Tests.Support;
 
 namespace ExitLane.Game.Tests.PackScreens;
 
@@ -11,17 +11,27 @@ public sealed class PackListAllocationTests : PackScreenTest
     public void Scrolling_a_long_pack_list_allocates_nothing_per_frame_after_warm_up()
     {
         for (var id = Modes.Count; id < 20; id++)
+        {
             Modes.Add(new GameModeInfor { nameGameMode = "Pack", idGameMode = id, starRequest = id * 5, datas = new List<string> { "", "" } });
+        }
+
         Game.totalStarEarnAllMode = 40;
         ShowPacks();
         var handler = Packs.expandableListHandler!;
 
-        for (var i = 0; i < 1200; i++) Step(i % 600);
+        for (var i = 0; i < 1200; i++)
+        {
+            Step(i % 600);
+        }
+
         var allocated = SteadyAllocation.Least(_ =>
         {
             lowest = int.MaxValue;
             highest = int.MinValue;
-            for (var i = 0; i < 600; i++) Step(i);
+            for (var i = 0; i < 600; i++)
+            {
+                Step(i);
+            }
         });
 
         Assert.Equal(0, allocated);

@@ -131,7 +131,10 @@ public sealed class PackRowTests : PackScreenTest
     public void A_row_scrolled_away_mid_pulse_brings_no_enlarged_lock_board_to_the_pack_it_shows_next(double after)
     {
         for (var id = Modes.Count; id < 20; id++)
+        {
             Modes.Add(new GameModeInfor { nameGameMode = "Pack", idGameMode = id, starRequest = 100 + id, datas = new List<string> { "" } });
+        }
+
         Game.totalStarEarnAllMode = 0;
         ShowPacks();
         var pulsed = Row(1)!;
@@ -164,6 +167,8 @@ public sealed class PackRowTests : PackScreenTest
     {
         var handler = Packs.expandableListHandler!;
         for (var i = handler.topItemIndex; i <= handler.bottomItemIndex; i++)
+        {
             Assert.Equal(Vector3.One, Scale(Row(i)!));
+        }
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using ExitLane.Engine.UI;
 using ExitLane.Game.Data;
 using ExitLane.Game.Scenes;
 using ExitLane.Game.ScreenFrameWork;

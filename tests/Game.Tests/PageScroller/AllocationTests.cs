@@ -14,7 +14,10 @@ public sealed class AllocationTests : PagerTest
         {
             target = attempt % 2 == 0 ? 4 : 0;
             Snap.LerpToPage(target);
-            for (var i = 0; i < 60; i++) Scene.RunFrame(0.01);
+            for (var i = 0; i < 60; i++)
+            {
+                Scene.RunFrame(0.01);
+            }
         });
         Assert.Equal(0, allocated);
         Assert.False(Snap.IsSnapping);

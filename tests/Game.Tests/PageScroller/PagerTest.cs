@@ -75,7 +75,10 @@ public abstract class PagerTest : UiTest
 
     protected void Settle(int frames = 40)
     {
-        for (var i = 0; i < frames; i++) Frame(Step);
+        for (var i = 0; i < frames; i++)
+        {
+            Frame(Step);
+        }
     }
 
     protected static float PagePosition(int page) => -640f * page;

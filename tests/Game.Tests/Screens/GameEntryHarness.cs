@@ -60,7 +60,10 @@ public abstract class GameEntryTest : UiTest
             for (var dir = new DirectoryInfo(start); dir != null; dir = dir.Parent)
             {
                 var candidate = Path.Combine(dir.FullName, "docs", "scripts");
-                if (Directory.Exists(candidate)) return candidate;
+                if (Directory.Exists(candidate))
+                {
+                    return candidate;
+                }
             }
         }
         throw new DirectoryNotFoundException("docs/scripts not found above " + AppContext.BaseDirectory);

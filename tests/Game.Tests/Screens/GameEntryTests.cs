@@ -1,6 +1,6 @@
 using ExitLane.Engine.Scripting;
 using ExitLane.Engine.UI;
-using ExitLane.Game.BoardPlay;
+using ExitLane.Game.Board;
 using ExitLane.Game.PopUpFrameWork;
 using ExitLane.Game.ScreenFrameWork;
 

@@ -2,8 +2,8 @@ using System.Numerics;
 using ExitLane.Engine.Core;
 using ExitLane.Engine.Input;
 using ExitLane.Engine.UI;
+using ExitLane.Game.Board;
 using ExitLane.Game.Boosters;
-using ExitLane.Game.BoardPlay;
 using ExitLane.Game.Data;
 using ExitLane.Game.PopUpFrameWork;
 using ExitLane.Game.Scenes;
@@ -115,8 +115,15 @@ public sealed class GameSceneTests : GameEntryTest
         StartPlay();
         Host.RunScript(ExitLane.Engine.Scripting.Script.Parse("""{"frameTime": 0.02, "steps": [{"dragWorld": {"from": [2, 3], "to": [4, 3], "seconds": 0.3}}, {"wait": 0.3}]}"""));
         Assert.True(Board.IsWinPending);
-        if (byKey) Host.KeyPress(Key.P);
-        else Host.Click("Canvas/Screens/Game/Top/Pause");
+        if (byKey)
+        {
+            Host.KeyPress(Key.P);
+        }
+        else
+        {
+            Host.Click("Canvas/Screens/Game/Top/Pause");
+        }
+
         Assert.False(Board.isPause);
         Assert.False(Find("Canvas/Popups/Pause").ActiveSelf);
 
@@ -189,7 +196,11 @@ public sealed class GameSceneTests : GameEntryTest
         var boardLow = camera.WorldToScreen(new Vector2(board.XMin, board.YMin));
         var boardHigh = camera.WorldToScreen(new Vector2(board.XMax, board.YMax));
         var buttons = new List<Button>();
-        foreach (var root in Scene.Roots) root.GetComponentsInChildren(buttons);
+        foreach (var root in Scene.Roots)
+        {
+            root.GetComponentsInChildren(buttons);
+        }
+
         Assert.NotEmpty(buttons);
         foreach (var button in buttons)
         {
@@ -197,8 +208,10 @@ public sealed class GameSceneTests : GameEntryTest
             Assert.True(r.XMin >= -0.5f && r.YMin >= -0.5f && r.XMax <= width + 0.5f && r.YMax <= height + 0.5f,
                 $"{button.Object.Path} at {r} leaves the {width}x{height} window");
             if (button.Object.Path.Contains("/Game/"))
+            {
                 Assert.True(r.YMin >= boardHigh.Y - 1 || r.YMax <= boardLow.Y + 1 || r.XMin >= boardHigh.X - 1 || r.XMax <= boardLow.X + 1,
                     $"{button.Object.Path} at {r} covers the board {boardLow}-{boardHigh}");
+            }
         }
     }
 
@@ -346,10 +359,10 @@ public sealed class StorePanelTests : GameEntryTest
         Assert.Equal("BUY", Find("Canvas/Screens/Game/Bottom/Hint/Stock/HintText").GetComponent<ExitLane.Engine.UI.Label>()!.Text);
         Host.Click("Canvas/Screens/Game/Bottom/Hint");
         Assert.True(Find("Canvas/Screens/Game/StorePanel").ActiveSelf);
-        Assert.True(ExitLane.Game.BoardPlay.BoardController.instance!.isPause);
+        Assert.True(ExitLane.Game.Board.BoardController.instance!.isPause);
         Host.Click("Canvas/Screens/Game/StorePanel/Panel/Close");
         Assert.False(Find("Canvas/Screens/Game/StorePanel").ActiveSelf);
-        Assert.False(ExitLane.Game.BoardPlay.BoardController.instance!.isPause);
+        Assert.False(ExitLane.Game.Board.BoardController.instance!.isPause);
     }
 
     [Theory]
@@ -369,7 +382,7 @@ public sealed class StorePanelTests : GameEntryTest
         Seconds(0.5);
         Assert.Equal("game", ScreenManager.Instance!.CurrentScreenId);
         Assert.False(Find("Canvas/Screens/Game/StorePanel").ActiveSelf);
-        Assert.False(ExitLane.Game.BoardPlay.BoardController.instance!.isPause);
+        Assert.False(ExitLane.Game.Board.BoardController.instance!.isPause);
     }
 
     [Fact]
@@ -397,7 +410,7 @@ public sealed class StorePanelTests : GameEntryTest
         PlayFromMenus();
         Assert.Equal("game", ScreenManager.Instance!.CurrentScreenId);
         Assert.False(Find("Canvas/Screens/Game/StorePanel").ActiveSelf);
-        Assert.False(ExitLane.Game.BoardPlay.BoardController.instance!.isPause);
+        Assert.False(ExitLane.Game.Board.BoardController.instance!.isPause);
         Host.KeyPress(ExitLane.Engine.Input.Key.P);
         Assert.True(Find("Canvas/Popups/Pause").ActiveSelf);
     }

@@ -1,6 +1,5 @@
 using ExitLane.Engine.Input;
-using ExitLane.Engine.UI;
-using ExitLane.Game.BoardPlay;
+using ExitLane.Game.Board;
 using ExitLane.Game.PopUpFrameWork;
 using ExitLane.Game.ScreenFrameWork;
 

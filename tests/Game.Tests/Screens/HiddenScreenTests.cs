@@ -21,7 +21,7 @@ public sealed class HiddenScreenTests : UiTest
     /// <summary>Writes its hooks, tagged with its name, into the shared list; counts frames rather than listing each one.</summary>
     private sealed class HookRecorder : Behaviour
     {
-        public List<string> Log = null!;
+        public new List<string> Log = null!;
         public string Tag = "";
         public int Frames;
 

@@ -1,5 +1,5 @@
 using ExitLane.Engine.Input;
-using ExitLane.Game.BoardPlay;
+using ExitLane.Game.Board;
 
 namespace ExitLane.Game.Tests.Screens;
 

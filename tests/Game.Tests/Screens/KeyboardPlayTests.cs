@@ -3,11 +3,10 @@ using ExitLane.Engine.Input;
 using ExitLane.Engine.Scripting;
 using ExitLane.Engine.UI;
 using ExitLane.Engine.UI.Focus;
-using ExitLane.Game.BoardPlay;
+using ExitLane.Game.Board;
 using ExitLane.Game.Boosters;
 using ExitLane.Game.PopUpFrameWork;
 using ExitLane.Game.Scenes;
-using ExitLane.Game.ScreenFrameWork;
 
 namespace ExitLane.Game.Tests.Screens;
 

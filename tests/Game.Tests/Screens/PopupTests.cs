@@ -157,8 +157,15 @@ public sealed class PopupTests : UiTest
         }
         events.Clear();
         Assert.Equal(expected, manager.CloseActivePopup());
-        if (backCloses) Assert.Equal(new[] { "second closed cancelled=True out=none", "second hiding" }, events);
-        else Assert.Empty(events);
+        if (backCloses)
+        {
+            Assert.Equal(new[] { "second closed cancelled=True out=none", "second hiding" }, events);
+        }
+        else
+        {
+            Assert.Empty(events);
+        }
+
         Assert.Equal(open ? (backCloses ? 1 : 2) : 0, manager.activePopups.Count);
     }
 

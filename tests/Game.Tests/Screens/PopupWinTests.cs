@@ -37,7 +37,11 @@ public sealed class PopupWinTests : UiTest
             win.animDuration = 0.2f;
             win.moveText = Scene.CreateUiObject("Move", o).AddComponent<Label>();
             win.bestMoveText = Scene.CreateUiObject("Best", o).AddComponent<Label>();
-            for (var i = 0; i < 3; i++) win.stars.Add(Scene.CreateUiObject("Star" + i, o).AddComponent<StarReveal>());
+            for (var i = 0; i < 3; i++)
+            {
+                win.stars.Add(Scene.CreateUiObject("Star" + i, o).AddComponent<StarReveal>());
+            }
+
             o.SetActive(false);
             built = root.AddComponent<PopupManager>();
             built.popupInfos.Add(new PopupManager.PopupInfo { popupId = "win", popup = win });
@@ -53,8 +57,12 @@ public sealed class PopupWinTests : UiTest
         {
             Host.Step(Step);
             for (var i = 0; i < popup.stars.Count; i++)
+            {
                 if (popup.stars[i].Object.ActiveSelf && !shownAt.ContainsKey(i))
+                {
                     shownAt[i] = Scene.Time.Time.ToString("0.00", CultureInfo.InvariantCulture);
+                }
+            }
         }
     }
 

@@ -1,7 +1,6 @@
 using ExitLane.Engine.Core;
 using ExitLane.Engine.Diagnostics;
 using ExitLane.Engine.Input;
-using ExitLane.Engine.UI;
 using ExitLane.Game.ScreenFrameWork;
 
 namespace ExitLane.Game.Tests.Screens;
@@ -19,7 +18,11 @@ public sealed class ScreenManagerTests : UiTest
 
     private ScreenManager Build(string home = "main", params string[] ids)
     {
-        if (ids.Length == 0) ids = new[] { "main", "levels", "game" };
+        if (ids.Length == 0)
+        {
+            ids = new[] { "main", "levels", "game" };
+        }
+
         ScreenManager? manager = null;
         Scene.Build("Screens", canvas, true, root =>
         {
@@ -209,7 +212,15 @@ public sealed class ScreenManagerTests : UiTest
         t.animate = true;
         t.animationType = Screen.TransitionInfo.Type.Swipe;
         t.animationDuration = 0.5f;
-        if (show) levels.Show(back, false); else levels.Hide(back, false);
+        if (show)
+        {
+            levels.Show(back, false);
+        }
+        else
+        {
+            levels.Hide(back, false);
+        }
+
         Assert.Equal(from, levels.RectT!.AnchoredPosition.X);
         Assert.True(Visible(levels));
         Frames(2);
@@ -309,7 +320,11 @@ public sealed class ScreenManagerTests : UiTest
                 screen.id = id;
                 screen.log = log;
                 // An inactive screen is brought up by the manager, after its Initialize and before its Hide.
-                if (id == "levels") o.SetActive(false);
+                if (id == "levels")
+                {
+                    o.SetActive(false);
+                }
+
                 list.Add(screen);
             }
             m = root.AddComponent<ScreenManager>();

@@ -4,8 +4,8 @@ using ExitLane.Engine.Diagnostics;
 using ExitLane.Engine.UI;
 using ExitLane.Game.ScreenFrameWork;
 using static ExitLane.Game.ScreenFrameWork.UIAnimation;
-using Type = ExitLane.Game.ScreenFrameWork.UIAnimation.Type;
 using EColor = ExitLane.Engine.Core.Color;
+using Type = ExitLane.Game.ScreenFrameWork.UIAnimation.Type;
 
 namespace ExitLane.Game.Tests.Screens;
 

@@ -1,9 +1,6 @@
 using ExitLane.Engine.Core;
 using ExitLane.Engine.Diagnostics;
 using ExitLane.Engine.Hosting;
-using ExitLane.Game.Display;
-using ExitLane.Game.PopUpFrameWork;
-using ExitLane.Game.ScreenFrameWork;
 
 namespace ExitLane.Game.Tests.Screens;
 
@@ -47,7 +44,14 @@ public abstract class UiTest : IDisposable
     protected List<string> Lines(LogLevel level)
     {
         var lines = new List<string>();
-        foreach (var e in Scene.Log.Entries) if (e.Level == level) lines.Add(e.Message);
+        foreach (var e in Scene.Log.Entries)
+        {
+            if (e.Level == level)
+            {
+                lines.Add(e.Message);
+            }
+        }
+
         return lines;
     }
 }

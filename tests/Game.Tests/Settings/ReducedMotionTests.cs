@@ -1,4 +1,4 @@
-using ExitLane.Game.BoardPlay;
+using ExitLane.Game.Board;
 using ExitLane.Game.Data;
 using ExitLane.Game.Settings;
 using ExitLane.Game.Tests.Screens;
@@ -22,7 +22,11 @@ public sealed class ReducedMotionTests : GameEntryTest
         TapNextLevelFromMenus();
         var board = BoardController.instance!;
         var start = Scene.Time.Time;
-        for (var i = 0; i < 200 && !board.isMoveBeginGame; i++) Host.Step();
+        for (var i = 0; i < 200 && !board.isMoveBeginGame; i++)
+        {
+            Host.Step();
+        }
+
         Assert.True(board.isMoveBeginGame);
         Assert.InRange(Scene.Time.Time - start, atLeast, atMost);
     }
@@ -37,7 +41,11 @@ public sealed class ReducedMotionTests : GameEntryTest
         PlayFromMenus();
         Host.Click("PlayingManager/Blocks/Block_0");
         var star = Find("Canvas/Popups/Win/Panel/Slot0/Star");
-        for (var i = 0; i < 200 && !star.ActiveInHierarchy; i++) Host.Step();
+        for (var i = 0; i < 200 && !star.ActiveInHierarchy; i++)
+        {
+            Host.Step();
+        }
+
         Host.Step();
         // A pop starts from nothing; without it the star stands at its full size at once.
         Assert.Equal(reduced, star.Rect!.LocalScale.X == 1f);

@@ -2,10 +2,10 @@ using System.Text.Json;
 using ExitLane.Engine.Input;
 using ExitLane.Engine.Scripting;
 using ExitLane.Engine.UI;
+using ExitLane.Game.Audio;
 using ExitLane.Game.Data;
 using ExitLane.Game.PopUpFrameWork;
 using ExitLane.Game.Settings;
-using ExitLane.Game.SoundControl;
 using ExitLane.Game.Tests.Screens;
 
 namespace ExitLane.Game.Tests.Settings;
@@ -38,11 +38,18 @@ public sealed class SettingsPopupTests : GameEntryTest
         Host.Click(Panel + "/" + row + "/Switch");
         Seconds(0.1);
         Assert.Equal("On", Text(caption));
-        if (key != null) Assert.Equal(StoreKeys.SettingOn, Scene.Store.GetInt(key, -1));
+        if (key != null)
+        {
+            Assert.Equal(StoreKeys.SettingOn, Scene.Store.GetInt(key, -1));
+        }
+
         Host.Click(Panel + "/" + row + "/Switch");
         Seconds(0.1);
         Assert.Equal("Off", Text(caption));
-        if (key != null) Assert.Equal(0, Scene.Store.GetInt(key, -1));
+        if (key != null)
+        {
+            Assert.Equal(0, Scene.Store.GetInt(key, -1));
+        }
         // Fullscreen is the window's: the store never holds it.
         Assert.DoesNotContain(Scene.Store.Snapshot(), e => e.Key.Contains("ullscreen", StringComparison.Ordinal));
     }
@@ -105,7 +112,11 @@ public sealed class SettingsPopupTests : GameEntryTest
         Host.Click(Panel + "/MusicVolume/Down");
         Assert.Equal("70%", Text(Panel + "/MusicVolume/Value"));
         Assert.Equal(SoundManager.MusicVolumeOn * 0.7f, sound.BGM!.Volume, 3);
-        for (var i = 0; i < 12; i++) Host.Click(Panel + "/SoundVolume/Down");
+        for (var i = 0; i < 12; i++)
+        {
+            Host.Click(Panel + "/SoundVolume/Down");
+        }
+
         Assert.Equal("0%", Text(Panel + "/SoundVolume/Value"));
         Host.Click(Panel + "/SoundVolume/Up");
         Assert.Equal("10%", Text(Panel + "/SoundVolume/Value"));
@@ -186,7 +197,11 @@ public sealed class SettingsPopupTests : GameEntryTest
         var marks = new Dictionary<string, string>();
         foreach (var block in blocks.GetProperty("children").EnumerateArray())
         {
-            if (!block.GetProperty("active").GetBoolean()) continue;
+            if (!block.GetProperty("active").GetBoolean())
+            {
+                continue;
+            }
+
             var mark = Child(block, "Mark");
             Assert.True(mark.GetProperty("active").GetBoolean(), block.GetProperty("name").GetString() + " has no mark shown");
             marks[block.GetProperty("name").GetString()!] = mark.GetProperty("text").GetString()!;
@@ -200,7 +215,7 @@ public sealed class SettingsPopupTests : GameEntryTest
         Seconds(0.6);
         PlayFromMenus();
         var settings = Scene.Services.Get<GameSettings>();
-        var cars = ExitLane.Game.BoardPlay.BoardController.instance!.blockObjsInGame;
+        var cars = ExitLane.Game.Board.BoardController.instance!.blockObjsInGame;
         bool Shown(int i) => cars[i].Object.FindChild("Mark") is { ActiveInHierarchy: true };
         Assert.False(Shown(0));
         settings.SetColourBlindAid(true);
@@ -214,7 +229,11 @@ public sealed class SettingsPopupTests : GameEntryTest
     private static JsonElement Object(JsonElement list, params string[] path)
     {
         var current = list.EnumerateArray().Single(o => o.GetProperty("name").GetString() == path[0]);
-        for (var i = 1; i < path.Length; i++) current = Child(current, path[i]);
+        for (var i = 1; i < path.Length; i++)
+        {
+            current = Child(current, path[i]);
+        }
+
         return current;
     }
 

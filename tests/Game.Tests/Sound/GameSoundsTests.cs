@@ -1,4 +1,4 @@
-using ExitLane.Game.SoundClips;
+using ExitLane.Game.Sound;
 
 namespace ExitLane.Game.Tests.Sound;
 
@@ -29,7 +29,9 @@ public sealed class GameSoundsTests
         Assert.Equal(Clips.Value.BlockPlace.Samples, again.BlockPlace.Samples);
         Assert.Equal(Clips.Value.Music.FrameCount, again.Music.FrameCount);
         for (var i = 0; i < Clips.Value.BlockPlaceTakes.Count; i++)
+        {
             Assert.Equal(Clips.Value.BlockPlaceTakes[i].Samples, again.BlockPlaceTakes[i].Samples);
+        }
     }
 
     private static readonly Lazy<float[]> Music = new(() => Clips.Value.Music.Samples);
@@ -55,7 +57,11 @@ public sealed class GameSoundsTests
             for (var b = a + 1; b < bars; b++)
             {
                 var differ = false;
-                for (var i = 0; i < bar && !differ; i += 7) differ = MathF.Abs(samples[a * bar + i] - samples[b * bar + i]) > 0.02f;
+                for (var i = 0; i < bar && !differ; i += 7)
+                {
+                    differ = MathF.Abs(samples[a * bar + i] - samples[b * bar + i]) > 0.02f;
+                }
+
                 Assert.True(differ, $"bars {a} and {b} sound the same");
             }
         }
@@ -68,15 +74,25 @@ public sealed class GameSoundsTests
         var notes = MusicScore.Compose();
         var frames = Music.Value.Length;
         var twice = new List<ScoreNote>(notes);
-        foreach (var n in notes) twice.Add(n with { Start = n.Start + MusicScore.Length });
+        foreach (var n in notes)
+        {
+            twice.Add(n with { Start = n.Start + MusicScore.Length });
+        }
+
         var played = MusicRender.Render(twice, frames * 2, Synth.SampleRate, 0.5f);
         var scale = Peak(Music.Value) / Peak(played);
         var second = Synth.SampleRate * 2;
         for (var i = 0; i < second; i++)
+        {
             Assert.True(MathF.Abs(played[frames + i] * scale - Music.Value[i]) < 1e-3f, $"sample {i} after the loop point differs");
+        }
         // And the step across the loop point is no bigger than the steps the music takes anyway.
         var steps = new float[frames - 1];
-        for (var i = 0; i < steps.Length; i++) steps[i] = MathF.Abs(Music.Value[i + 1] - Music.Value[i]);
+        for (var i = 0; i < steps.Length; i++)
+        {
+            steps[i] = MathF.Abs(Music.Value[i + 1] - Music.Value[i]);
+        }
+
         Array.Sort(steps);
         Assert.True(MathF.Abs(Music.Value[0] - Music.Value[^1]) <= steps[(int)(steps.Length * 0.999)]);
     }

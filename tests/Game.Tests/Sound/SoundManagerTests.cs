@@ -1,10 +1,9 @@
 using ExitLane.Engine.Audio;
 using ExitLane.Engine.Core;
 using ExitLane.Engine.UI;
+using ExitLane.Game.Audio;
 using ExitLane.Game.Data;
-using ExitLane.Game.SoundClips;
-using ExitLane.Game.SoundControl;
-using ExitLane.Game.Tests.Board;
+using ExitLane.Game.Sound;
 
 namespace ExitLane.Game.Tests.Sound;
 
@@ -26,8 +25,16 @@ public sealed class SoundManagerTests
     private static Rig Make(int? music = null, int? sound = null)
     {
         var r = new Rig();
-        if (music != null) r.Scene.Store.SetInt(StoreKeys.Music, music.Value);
-        if (sound != null) r.Scene.Store.SetInt(StoreKeys.Sound, sound.Value);
+        if (music != null)
+        {
+            r.Scene.Store.SetInt(StoreKeys.Music, music.Value);
+        }
+
+        if (sound != null)
+        {
+            r.Scene.Store.SetInt(StoreKeys.Sound, sound.Value);
+        }
+
         var texture = new Engine.Rendering.Texture("t", 1, 1, new byte[4]);
         Engine.Rendering.Sprite S(string n) => new(n, texture, System.Numerics.Vector2.One);
         r.On = S("music_on"); r.Off = S("music_off"); r.SOn = S("sound_on"); r.SOff = S("sound_off");
@@ -78,7 +85,11 @@ public sealed class SoundManagerTests
     public void The_scene_music_is_silent_until_the_saved_switch_is_applied(int? music, float volume)
     {
         var scene = new Scene();
-        if (music != null) scene.Store.SetInt(StoreKeys.Music, music.Value);
+        if (music != null)
+        {
+            scene.Store.SetInt(StoreKeys.Music, music.Value);
+        }
+
         var sound = Scenes.SoundLayout.Build(scene, Clips.Value);
 
         var start = Assert.Single(scene.Audio.Plays);
@@ -161,10 +172,18 @@ public sealed class SoundManagerTests
         var r = Make();
         var takes = Enumerable.Range(0, 5).Select(i => AudioClip.FromPcm("take" + i, new float[8], 1, 22050)).ToArray();
         r.Sound.placeTakes = takes;
-        for (var i = 0; i < 40; i++) r.Sound.BlockPlace();
+        for (var i = 0; i < 40; i++)
+        {
+            r.Sound.BlockPlace();
+        }
+
         var plays = r.Scene.Audio.Plays.Where(p => p.Clip.StartsWith("take", StringComparison.Ordinal)).ToList();
         Assert.Equal(40, plays.Count);
-        for (var i = 1; i < plays.Count; i++) Assert.NotEqual(plays[i - 1].Clip, plays[i].Clip);
+        for (var i = 1; i < plays.Count; i++)
+        {
+            Assert.NotEqual(plays[i - 1].Clip, plays[i].Clip);
+        }
+
         Assert.Equal(5, plays.Select(p => p.Clip).Distinct().Count());
         Assert.True(plays.Select(p => p.Volume).Distinct().Count() >= 4);
         Assert.All(plays, p => Assert.InRange(p.Volume, r.Effects.Volume * 0.85f, r.Effects.Volume * 1.0001f));

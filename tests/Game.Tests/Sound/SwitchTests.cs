@@ -1,6 +1,6 @@
 using ExitLane.Engine.Core;
 using ExitLane.Engine.UI;
-using ExitLane.Game.SoundControl;
+using ExitLane.Game.Audio;
 
 namespace ExitLane.Game.Tests.Sound;
 
@@ -46,7 +46,11 @@ public sealed class SwitchTests
         b.Press();
         Assert.Equal(!isOn, s.isOn);
         Assert.Null(s.switchHandle!.Sprite);
-        for (var i = 0; i < 10; i++) scene.RunFrame(0.02);
+        for (var i = 0; i < 10; i++)
+        {
+            scene.RunFrame(0.02);
+        }
+
         Assert.Equal(target, slider.Value);
         Assert.Same(isOn ? HandleOff : HandleOn, s.switchHandle.Sprite);
         Assert.True(b.Interactable);

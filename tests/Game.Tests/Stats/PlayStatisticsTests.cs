@@ -10,7 +10,11 @@ public sealed class PlayStatisticsTests
     private static GameModeInfor Mode(int id, int levels)
     {
         var mode = new GameModeInfor { idGameMode = id, nameGameMode = "P" + id };
-        for (var i = 0; i < levels; i++) mode.datas.Add("");
+        for (var i = 0; i < levels; i++)
+        {
+            mode.datas.Add("");
+        }
+
         return mode;
     }
 

@@ -15,7 +15,11 @@ public static class LevelTexts
     public static string HintsOfPar(int par)
     {
         var steps = new HintInfor[par];
-        for (var i = 0; i < par; i++) steps[i] = new HintInfor { blockIndex = 0, numberMove = 1 };
+        for (var i = 0; i < par; i++)
+        {
+            steps[i] = new HintInfor { blockIndex = 0, numberMove = 1 };
+        }
+
         return JsonHelper.ToJson(steps);
     }
 

@@ -21,7 +21,10 @@ public class TimerScheduleTests
 
     private void Frames(int count)
     {
-        for (var i = 0; i < count; i++) scene.RunFrame(0.02);
+        for (var i = 0; i < count; i++)
+        {
+            scene.RunFrame(0.02);
+        }
     }
 
     /// <summary>The frame numbers in which the task ran.</summary>

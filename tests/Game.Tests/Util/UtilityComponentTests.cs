@@ -105,7 +105,10 @@ public sealed class UtilityComponentTests
         button?.Press();
 
         Assert.Equal(opened == null ? [] : [opened], Scene.Platform.OpenedUrls);
-        if (button != null) Assert.Equal(1, button.OnClick.ListenerCount);
+        if (button != null)
+        {
+            Assert.Equal(1, button.OnClick.ListenerCount);
+        }
     }
 
     [Fact]

@@ -7,8 +7,18 @@ public class GeneratorTests
 {
     private static GeneratorOptions Small(int threads, int climb = 0) => new()
     {
-        Count = 8, MinPar = 4, MaxPar = 7, Seed = 7, MinCars = 5, MaxCars = 9, MaxStates = 4000,
-        ClimbSteps = climb, Patience = 10, BatchSize = 16, MaxTasks = 400, Threads = threads,
+        Count = 8,
+        MinPar = 4,
+        MaxPar = 7,
+        Seed = 7,
+        MinCars = 5,
+        MaxCars = 9,
+        MaxStates = 4000,
+        ClimbSteps = climb,
+        Patience = 10,
+        BatchSize = 16,
+        MaxTasks = 400,
+        Threads = threads,
     };
 
     [Fact]
@@ -51,7 +61,7 @@ public class GeneratorTests
             var whole = new Generator(Small(2)).Run(null, null, CancellationToken.None).Levels;
 
             using var stop = new CancellationTokenSource();
-            var first = new Generator(Small(2)).Run(path, p => { if (p.TasksDone > 0) stop.Cancel(); }, stop.Token);
+            var first = new Generator(Small(2)).Run(path, p => { if (p.TasksDone > 0) { stop.Cancel(); } }, stop.Token);
             Assert.False(first.Finished);
             var resumed = new Generator(Small(3)).Run(path, null, CancellationToken.None);
 
@@ -71,7 +81,7 @@ public class GeneratorTests
         try
         {
             using var stop = new CancellationTokenSource();
-            new Generator(Small(1)).Run(path, p => { if (p.TasksDone > 0) stop.Cancel(); }, stop.Token);
+            new Generator(Small(1)).Run(path, p => { if (p.TasksDone > 0) { stop.Cancel(); } }, stop.Token);
 
             Assert.Throws<InvalidOperationException>(() =>
                 new Generator(Small(1) with { Seed = 8 }).Run(path, null, CancellationToken.None));

@@ -1,5 +1,5 @@
-using ExitLane.Puzzles.Model;
 using ExitLane.Puzzles.Generation;
+using ExitLane.Puzzles.Model;
 
 namespace ExitLane.Puzzles.Tests.Generation;
 

@@ -1,6 +1,6 @@
 using ExitLane.Puzzles.Model;
-using ExitLane.Puzzles.Text;
 using ExitLane.Puzzles.Tests.Support;
+using ExitLane.Puzzles.Text;
 
 namespace ExitLane.Puzzles.Tests.Text;
 

@@ -28,10 +28,26 @@ public sealed class AnimationClip
         get
         {
             var length = 0f;
-            foreach (var k in Position) length = MathF.Max(length, k.Time);
-            foreach (var k in Scale) length = MathF.Max(length, k.Time);
-            foreach (var k in Rotation) length = MathF.Max(length, k.Time);
-            foreach (var k in Alpha) length = MathF.Max(length, k.Time);
+            foreach (var k in Position)
+            {
+                length = MathF.Max(length, k.Time);
+            }
+
+            foreach (var k in Scale)
+            {
+                length = MathF.Max(length, k.Time);
+            }
+
+            foreach (var k in Rotation)
+            {
+                length = MathF.Max(length, k.Time);
+            }
+
+            foreach (var k in Alpha)
+            {
+                length = MathF.Max(length, k.Time);
+            }
+
             return length;
         }
     }
@@ -63,7 +79,11 @@ public sealed class AnimationClip
         var last = keys.Count - 1;
         if (time >= keys[last].Time) { a = b = last; t = 0; return; }
         var i = 1;
-        while (keys[i].Time < time) i++;
+        while (keys[i].Time < time)
+        {
+            i++;
+        }
+
         a = i - 1;
         b = i;
         var span = keys[b].Time - keys[a].Time;
@@ -73,7 +93,11 @@ public sealed class AnimationClip
     private static void Insert<T>(List<Key<T>> keys, Key<T> key)
     {
         var i = keys.Count;
-        while (i > 0 && keys[i - 1].Time > key.Time) i--;
+        while (i > 0 && keys[i - 1].Time > key.Time)
+        {
+            i--;
+        }
+
         keys.Insert(i, key);
     }
 }

@@ -26,7 +26,11 @@ public sealed class SimpleAnimation : Behaviour
     /// <summary>Plays the default clip from its start; the first key applies at once.</summary>
     public bool Play()
     {
-        if (Clip == null) return false;
+        if (Clip == null)
+        {
+            return false;
+        }
+
         time = 0;
         startTicks = Scene.Time.TimeTicks;
         IsPlaying = true;
@@ -40,7 +44,11 @@ public sealed class SimpleAnimation : Behaviour
     /// <summary>Jumps to a time in the clip and applies it, playing or not.</summary>
     public void Sample(float seconds)
     {
-        if (Clip == null) return;
+        if (Clip == null)
+        {
+            return;
+        }
+
         time = seconds;
         startTicks = Scene.Time.TimeTicks - Core.FrameClock.ToTicks(seconds);
         Apply(Clip, seconds);
@@ -48,12 +56,18 @@ public sealed class SimpleAnimation : Behaviour
 
     protected internal override void OnFirstFrame()
     {
-        if (PlayAutomatically && !IsPlaying) Play();
+        if (PlayAutomatically && !IsPlaying)
+        {
+            Play();
+        }
     }
 
     protected internal override void OnFrame()
     {
-        if (!IsPlaying || Clip == null) return;
+        if (!IsPlaying || Clip == null)
+        {
+            return;
+        }
         // Measured from the start in whole clock ticks, so 15 frames of 0.02 s end a 0.3 s clip exactly.
         time = (float)((Scene.Time.TimeTicks - startTicks) / (double)Core.FrameClock.TicksPerSecond);
         var length = Clip.Length;
@@ -79,18 +93,36 @@ public sealed class SimpleAnimation : Behaviour
         var transform = Object.Transform;
         if (AnimationClip.Sample(clip.Position, t, out var position))
         {
-            if (Object.Rect is { } rect) rect.AnchoredPosition = position;
-            else transform.LocalPosition = new Vector3(position, transform.LocalPosition.Z);
+            if (Object.Rect is { } rect)
+            {
+                rect.AnchoredPosition = position;
+            }
+            else
+            {
+                transform.LocalPosition = new Vector3(position, transform.LocalPosition.Z);
+            }
         }
         if (AnimationClip.Sample(clip.Scale, t, out var scale))
+        {
             transform.LocalScale = new Vector3(scale, transform.LocalScale.Z);
+        }
+
         if (AnimationClip.Sample(clip.Rotation, t, out var rotation))
+        {
             transform.LocalRotation = rotation;
+        }
+
         if (AnimationClip.Sample(clip.Alpha, t, out var alpha))
         {
             var group = Object.GetComponent<CanvasGroup>();
-            if (group != null) group.Alpha = alpha;
-            else if (Object.GetComponent<Graphic>() is { } graphic) graphic.Color = graphic.Color.WithAlpha(alpha);
+            if (group != null)
+            {
+                group.Alpha = alpha;
+            }
+            else if (Object.GetComponent<Graphic>() is { } graphic)
+            {
+                graphic.Color = graphic.Color.WithAlpha(alpha);
+            }
         }
     }
 }

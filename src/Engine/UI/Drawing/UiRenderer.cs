@@ -17,15 +17,27 @@ internal sealed class UiRenderer
     // Graphics wholly outside the innermost mask are left out: a long scrolled list costs only its visible rows.
     private static void Visit(SceneObject o, in Matrix3x2 parentWorld, float alpha, bool interactable, Rect clip, bool clipped, DrawList list, ITextMeasurer measurer)
     {
-        if (!o.ActiveInHierarchy || o.Transform is not RectTransform rect) return;
+        if (!o.ActiveInHierarchy || o.Transform is not RectTransform rect)
+        {
+            return;
+        }
+
         var components = o.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not CanvasGroup g || !g.Enabled) continue;
+            if (components[i] is not CanvasGroup g || !g.Enabled)
+            {
+                continue;
+            }
+
             if (g.IgnoreParentGroups) { alpha = g.Alpha; interactable = g.Interactable; }
             else { alpha *= g.Alpha; interactable &= g.Interactable; }
         }
-        if (alpha <= 0f) return;
+        if (alpha <= 0f)
+        {
+            return;
+        }
+
         var world = rect.LocalMatrixValue * parentWorld;
 
         var masks = 0;
@@ -43,17 +55,35 @@ internal sealed class UiRenderer
         var culled = clipped && !clip.Overlaps(ScreenBounds(world, rect.Rect));
         for (var i = 0; i < components.Count; i++)
         {
-            if (culled || components[i] is not Graphic g || !g.Enabled) continue;
+            if (culled || components[i] is not Graphic g || !g.Enabled)
+            {
+                continue;
+            }
+
             var color = g.Color;
-            if (g.TintOwner is { } owner && !owner.IsDestroyed) color *= owner.CurrentTint(interactable);
+            if (g.TintOwner is { } owner && !owner.IsDestroyed)
+            {
+                color *= owner.CurrentTint(interactable);
+            }
+
             color = color.WithAlpha(color.A * alpha);
-            if (color.A <= 0f) continue;
+            if (color.A <= 0f)
+            {
+                continue;
+            }
+
             g.Draw(list, world, color, measurer);
         }
         var children = o.ChildList;
         for (var i = 0; i < children.Count; i++)
+        {
             Visit(children[i], world, alpha, interactable, clip, clipped, list, measurer);
-        for (var i = 0; i < masks; i++) list.PopClip();
+        }
+
+        for (var i = 0; i < masks; i++)
+        {
+            list.PopClip();
+        }
     }
 
     /// <summary>The screen-axis bounds of a local rectangle.</summary>

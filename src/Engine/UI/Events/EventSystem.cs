@@ -40,7 +40,11 @@ public sealed class EventSystem : ISceneSystem
 
     public void Run(FramePhase phase)
     {
-        if (phase != FramePhase.BeforeFrame || !Enabled) return;
+        if (phase != FramePhase.BeforeFrame || !Enabled)
+        {
+            return;
+        }
+
         Process();
     }
 
@@ -56,12 +60,26 @@ public sealed class EventSystem : ISceneSystem
         var hit = input.PointerPresent || input.PointerHeld ? Raycast(position) : null;
         data.CurrentRaycast = hit;
 
-        if (input.PointerPressed) Press(hit);
-        if (input.PointerReleased) Release(hit);
+        if (input.PointerPressed)
+        {
+            Press(hit);
+        }
+
+        if (input.PointerReleased)
+        {
+            Release(hit);
+        }
+
         HandleEnterExit(hit);
-        if (input.PointerHeld) Drag();
+        if (input.PointerHeld)
+        {
+            Drag();
+        }
+
         if (data.ScrollDelta != Vector2.Zero)
+        {
             ExecuteEvents.ExecuteHierarchy<IScrollHandler>(hit, data, static (h, d) => h.OnScroll(d));
+        }
     }
 
     private void Press(SceneObject? hit)
@@ -79,7 +97,9 @@ public sealed class EventSystem : ISceneSystem
         data.PointerPress = pressed;
         data.PointerDrag = ExecuteEvents.GetEventHandler<IDragHandler>(hit);
         if (data.PointerDrag != null)
+        {
             ExecuteEvents.Execute<IInitializePotentialDragHandler>(data.PointerDrag, data, static (h, d) => h.OnInitializePotentialDrag(d));
+        }
     }
 
     private void Release(SceneObject? hit)
@@ -88,9 +108,15 @@ public sealed class EventSystem : ISceneSystem
         ExecuteEvents.Execute<IPointerUpHandler>(pressed, data, static (h, d) => h.OnPointerUp(d));
         var clickHandler = ExecuteEvents.GetEventHandler<IPointerClickHandler>(hit);
         if (pressed != null && pressed == clickHandler && data.EligibleForClick)
+        {
             ExecuteEvents.Execute<IPointerClickHandler>(pressed, data, static (h, d) => h.OnPointerClick(d));
+        }
+
         if (data.PointerDrag != null && data.Dragging)
+        {
             ExecuteEvents.Execute<IEndDragHandler>(data.PointerDrag, data, static (h, d) => h.OnEndDrag(d));
+        }
+
         data.EligibleForClick = false;
         data.PointerPress = null;
         data.PointerDrag = null;
@@ -100,7 +126,11 @@ public sealed class EventSystem : ISceneSystem
     private void Drag()
     {
         var target = data.PointerDrag;
-        if (target == null || data.Delta == Vector2.Zero) return;
+        if (target == null || data.Delta == Vector2.Zero)
+        {
+            return;
+        }
+
         if (!data.Dragging)
         {
             var far = Vector2.DistanceSquared(data.PressPosition, data.Position) >= DragThreshold * DragThreshold;
@@ -110,7 +140,11 @@ public sealed class EventSystem : ISceneSystem
                 data.Dragging = true;
             }
         }
-        if (!data.Dragging) return;
+        if (!data.Dragging)
+        {
+            return;
+        }
+
         if (data.PointerPress != target)
         {
             // The drag took over: the pressed control is let go and will not click.
@@ -124,20 +158,37 @@ public sealed class EventSystem : ISceneSystem
     private void HandleEnterExit(SceneObject? entered)
     {
         var old = data.PointerEnter;
-        if (old == entered) return;
+        if (old == entered)
+        {
+            return;
+        }
+
         var common = CommonAncestor(old, entered);
         for (var t = old; t != null && t != common; t = t.Parent)
+        {
             ExecuteEvents.Execute<IPointerExitHandler>(t, data, static (h, d) => h.OnPointerExit(d));
+        }
+
         data.PointerEnter = entered;
         for (var t = entered; t != null && t != common; t = t.Parent)
+        {
             ExecuteEvents.Execute<IPointerEnterHandler>(t, data, static (h, d) => h.OnPointerEnter(d));
+        }
     }
 
     private static SceneObject? CommonAncestor(SceneObject? a, SceneObject? b)
     {
         for (var x = a; x != null; x = x.Parent)
+        {
             for (var y = b; y != null; y = y.Parent)
-                if (x == y) return x;
+            {
+                if (x == y)
+                {
+                    return x;
+                }
+            }
+        }
+
         return null;
     }
 }

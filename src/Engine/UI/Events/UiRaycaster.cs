@@ -15,7 +15,11 @@ internal static class UiRaycaster
         for (var i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
-            if (c.IsDestroyed || !c.Enabled || !c.IsRootCanvas || !c.Object.ActiveInHierarchy) continue;
+            if (c.IsDestroyed || !c.Enabled || !c.IsRootCanvas || !c.Object.ActiveInHierarchy)
+            {
+                continue;
+            }
+
             Visit(c.Object, Matrix3x2.Identity, point, true, default, false, ref hit);
         }
         return hit;
@@ -23,26 +27,39 @@ internal static class UiRaycaster
 
     private static void Visit(SceneObject o, in Matrix3x2 parentWorld, Vector2 point, bool blocks, Rect clip, bool clipped, ref SceneObject? hit)
     {
-        if (!o.ActiveInHierarchy || o.Transform is not RectTransform rect) return;
+        if (!o.ActiveInHierarchy || o.Transform is not RectTransform rect)
+        {
+            return;
+        }
+
         var world = rect.LocalMatrixValue * parentWorld;
         var components = o.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is CanvasGroup g && g.Enabled)
+            {
                 blocks = g.IgnoreParentGroups ? g.BlocksRaycasts : blocks && g.BlocksRaycasts;
+            }
         }
         var local = rect.Rect;
         // Inverting the matrix is the costly part: only objects with a mask or a target graphic need it.
         var needsTest = false;
         for (var i = 0; i < components.Count && !needsTest; i++)
+        {
             needsTest = components[i] is RectMask { Enabled: true } || (blocks && components[i] is Graphic { Enabled: true, RaycastTarget: true });
+        }
+
         var inside = needsTest && Matrix3x2.Invert(world, out var inverse) && local.Contains(Vector2.Transform(point, inverse));
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is RectMask mask && mask.Enabled)
             {
                 // Nothing below a mask can be hit outside it.
-                if (!inside) return;
+                if (!inside)
+                {
+                    return;
+                }
+
                 var r = UiRenderer.ScreenBounds(world, local);
                 clip = clipped ? clip.Intersect(r) : r;
                 clipped = true;
@@ -51,10 +68,14 @@ internal static class UiRaycaster
         if (blocks && inside && (!clipped || clip.Contains(point)))
         {
             for (var i = 0; i < components.Count; i++)
+            {
                 if (components[i] is Graphic g && g.Enabled && g.RaycastTarget) { hit = o; break; }
+            }
         }
         var children = o.ChildList;
         for (var i = 0; i < children.Count; i++)
+        {
             Visit(children[i], world, point, blocks, clip, clipped, ref hit);
+        }
     }
 }

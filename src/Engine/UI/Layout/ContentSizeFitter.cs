@@ -19,13 +19,20 @@ public sealed class ContentSizeFitter : Behaviour, ILayoutSelfController
 
     private void Fit(int axis, FitMode mode)
     {
-        if (mode == FitMode.Unconstrained) return;
+        if (mode == FitMode.Unconstrained)
+        {
+            return;
+        }
+
         var rect = Object.Rect!;
         rect.SetSizeWithCurrentAnchors(axis, mode == FitMode.MinSize ? LayoutUtility.GetMinSize(rect, axis) : LayoutUtility.GetPreferredSize(rect, axis));
     }
 
     private void SetDirty()
     {
-        if (IsAttached && Object.Rect != null) Object.Rect.MarkLayoutDirty();
+        if (IsAttached && Object.Rect != null)
+        {
+            Object.Rect.MarkLayoutDirty();
+        }
     }
 }

@@ -21,14 +21,14 @@ public sealed class GridLayoutGroup : LayoutGroup
     private GridConstraint constraint = GridConstraint.Flexible;
     private int constraintCount = 2;
 
-    public Vector2 CellSize { get => cellSize; set { if (cellSize == value) return; cellSize = value; SetDirty(); } }
-    public Vector2 Spacing { get => spacing; set { if (spacing == value) return; spacing = value; SetDirty(); } }
+    public Vector2 CellSize { get => cellSize; set { if (cellSize == value) { return; } cellSize = value; SetDirty(); } }
+    public Vector2 Spacing { get => spacing; set { if (spacing == value) { return; } spacing = value; SetDirty(); } }
     public GridCorner StartCorner { get => startCorner; set { startCorner = value; SetDirty(); } }
     public GridAxis StartAxis { get => startAxis; set { startAxis = value; SetDirty(); } }
     public GridConstraint Constraint { get => constraint; set { constraint = value; SetDirty(); } }
 
     /// <summary>The fixed number of columns or rows; at least 1.</summary>
-    public int ConstraintCount { get => constraintCount; set { value = Math.Max(1, value); if (constraintCount == value) return; constraintCount = value; SetDirty(); } }
+    public int ConstraintCount { get => constraintCount; set { value = Math.Max(1, value); if (constraintCount == value) { return; } constraintCount = value; SetDirty(); } }
 
     public override void CalculateLayoutInputHorizontal()
     {
@@ -96,12 +96,18 @@ public sealed class GridLayoutGroup : LayoutGroup
         if (constraint == GridConstraint.FixedColumnCount)
         {
             cellCountX = constraintCount;
-            if (n > cellCountX) cellCountY = n / cellCountX + (n % cellCountX > 0 ? 1 : 0);
+            if (n > cellCountX)
+            {
+                cellCountY = n / cellCountX + (n % cellCountX > 0 ? 1 : 0);
+            }
         }
         else if (constraint == GridConstraint.FixedRowCount)
         {
             cellCountY = constraintCount;
-            if (n > cellCountY) cellCountX = n / cellCountY + (n % cellCountY > 0 ? 1 : 0);
+            if (n > cellCountY)
+            {
+                cellCountX = n / cellCountY + (n % cellCountY > 0 ? 1 : 0);
+            }
         }
         else
         {
@@ -132,8 +138,16 @@ public sealed class GridLayoutGroup : LayoutGroup
             int x, y;
             if (startAxis == GridAxis.Horizontal) { x = i % cellsPerMainAxis; y = i / cellsPerMainAxis; }
             else { x = i / cellsPerMainAxis; y = i % cellsPerMainAxis; }
-            if (cornerX == 1) x = actualX - 1 - x;
-            if (cornerY == 1) y = actualY - 1 - y;
+            if (cornerX == 1)
+            {
+                x = actualX - 1 - x;
+            }
+
+            if (cornerY == 1)
+            {
+                y = actualY - 1 - y;
+            }
+
             SetChildAlongAxis(children[i], 0, start.X + (cellSize.X + spacing.X) * x, cellSize.X);
             SetChildAlongAxis(children[i], 1, start.Y + (cellSize.Y + spacing.Y) * y, cellSize.Y);
         }
@@ -141,7 +155,11 @@ public sealed class GridLayoutGroup : LayoutGroup
 
     private static int FlexibleCount(float size, int padding, float cell, float gap)
     {
-        if (cell + gap <= 0) return int.MaxValue;
+        if (cell + gap <= 0)
+        {
+            return int.MaxValue;
+        }
+
         return Math.Max(1, (int)MathF.Floor((size - padding + gap + 0.001f) / (cell + gap)));
     }
 }

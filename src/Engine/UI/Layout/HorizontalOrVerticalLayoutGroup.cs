@@ -7,7 +7,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     private bool childForceExpandWidth = true, childForceExpandHeight = true;
     private bool childControlWidth = true, childControlHeight = true;
 
-    public float Spacing { get => spacing; set { if (spacing == value) return; spacing = value; SetDirty(); } }
+    public float Spacing { get => spacing; set { if (spacing == value) { return; } spacing = value; SetDirty(); } }
 
     /// <summary>Gives every child a flexible weight of at least 1, so spare room is shared out.</summary>
     public bool ChildForceExpandWidth { get => childForceExpandWidth; set { childForceExpandWidth = value; SetDirty(); } }
@@ -71,7 +71,10 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
                 GetChildSizes(child, axis, controlSize, forceExpand, out var min, out var preferred, out var flexible);
                 var required = Math.Clamp(innerSize, min, MathF.Max(min, flexible > 0 ? size : preferred));
                 var start = GetStartOffset(axis, required);
-                if (controlSize) SetChildAlongAxis(child, axis, start, required);
+                if (controlSize)
+                {
+                    SetChildAlongAxis(child, axis, start, required);
+                }
                 else
                 {
                     var own = axis == 0 ? child.SizeDelta.X : child.SizeDelta.Y;
@@ -87,20 +90,29 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         if (surplus > 0)
         {
             if (GetTotalFlexibleSize(axis) == 0)
+            {
                 position = GetStartOffset(axis, GetTotalPreferredSize(axis) - (axis == 0 ? Padding.Horizontal : Padding.Vertical));
+            }
             else
+            {
                 itemFlexibleMultiplier = surplus / GetTotalFlexibleSize(axis);
+            }
         }
         var minMaxLerp = 0f;
         if (GetTotalMinSize(axis) != GetTotalPreferredSize(axis))
+        {
             minMaxLerp = Math.Clamp((size - GetTotalMinSize(axis)) / (GetTotalPreferredSize(axis) - GetTotalMinSize(axis)), 0f, 1f);
+        }
 
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i];
             GetChildSizes(child, axis, controlSize, forceExpand, out var min, out var preferred, out var flexible);
             var childSize = min + (preferred - min) * minMaxLerp + flexible * itemFlexibleMultiplier;
-            if (controlSize) SetChildAlongAxis(child, axis, position, childSize);
+            if (controlSize)
+            {
+                SetChildAlongAxis(child, axis, position, childSize);
+            }
             else
             {
                 var own = axis == 0 ? child.SizeDelta.X : child.SizeDelta.Y;
@@ -124,6 +136,9 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             preferred = LayoutUtility.GetPreferredSize(child, axis);
             flexible = LayoutUtility.GetFlexibleSize(child, axis);
         }
-        if (forceExpand) flexible = MathF.Max(flexible, 1);
+        if (forceExpand)
+        {
+            flexible = MathF.Max(flexible, 1);
+        }
     }
 }

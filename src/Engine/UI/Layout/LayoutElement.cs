@@ -12,14 +12,14 @@ public sealed class LayoutElement : Behaviour, ILayoutElement, ILayoutIgnorer
     private float minWidth = -1, minHeight = -1, preferredWidth = -1, preferredHeight = -1, flexibleWidth = -1, flexibleHeight = -1;
     private int layoutPriority = 1;
 
-    public bool IgnoreLayout { get => ignoreLayout; set { if (ignoreLayout == value) return; ignoreLayout = value; SetDirty(); } }
-    public float MinWidth { get => minWidth; set { if (minWidth == value) return; minWidth = value; SetDirty(); } }
-    public float MinHeight { get => minHeight; set { if (minHeight == value) return; minHeight = value; SetDirty(); } }
-    public float PreferredWidth { get => preferredWidth; set { if (preferredWidth == value) return; preferredWidth = value; SetDirty(); } }
-    public float PreferredHeight { get => preferredHeight; set { if (preferredHeight == value) return; preferredHeight = value; SetDirty(); } }
-    public float FlexibleWidth { get => flexibleWidth; set { if (flexibleWidth == value) return; flexibleWidth = value; SetDirty(); } }
-    public float FlexibleHeight { get => flexibleHeight; set { if (flexibleHeight == value) return; flexibleHeight = value; SetDirty(); } }
-    public int LayoutPriority { get => layoutPriority; set { if (layoutPriority == value) return; layoutPriority = value; SetDirty(); } }
+    public bool IgnoreLayout { get => ignoreLayout; set { if (ignoreLayout == value) { return; } ignoreLayout = value; SetDirty(); } }
+    public float MinWidth { get => minWidth; set { if (minWidth == value) { return; } minWidth = value; SetDirty(); } }
+    public float MinHeight { get => minHeight; set { if (minHeight == value) { return; } minHeight = value; SetDirty(); } }
+    public float PreferredWidth { get => preferredWidth; set { if (preferredWidth == value) { return; } preferredWidth = value; SetDirty(); } }
+    public float PreferredHeight { get => preferredHeight; set { if (preferredHeight == value) { return; } preferredHeight = value; SetDirty(); } }
+    public float FlexibleWidth { get => flexibleWidth; set { if (flexibleWidth == value) { return; } flexibleWidth = value; SetDirty(); } }
+    public float FlexibleHeight { get => flexibleHeight; set { if (flexibleHeight == value) { return; } flexibleHeight = value; SetDirty(); } }
+    public int LayoutPriority { get => layoutPriority; set { if (layoutPriority == value) { return; } layoutPriority = value; SetDirty(); } }
 
     public void CalculateLayoutInputHorizontal() { }
     public void CalculateLayoutInputVertical() { }
@@ -29,6 +29,9 @@ public sealed class LayoutElement : Behaviour, ILayoutElement, ILayoutIgnorer
 
     private void SetDirty()
     {
-        if (IsAttached && Object.Rect != null) Object.Rect.MarkLayoutDirty();
+        if (IsAttached && Object.Rect != null)
+        {
+            Object.Rect.MarkLayoutDirty();
+        }
     }
 }

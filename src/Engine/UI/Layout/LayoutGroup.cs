@@ -25,7 +25,11 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
         set
         {
             ArgumentNullException.ThrowIfNull(value);
-            if (padding.Owner == this) padding.Owner = null;
+            if (padding.Owner == this)
+            {
+                padding.Owner = null;
+            }
+
             padding = value;
             padding.Owner = this;
             SetDirty();
@@ -35,7 +39,7 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
     public TextAnchor ChildAlignment
     {
         get => childAlignment;
-        set { if (childAlignment == value) return; childAlignment = value; SetDirty(); }
+        set { if (childAlignment == value) { return; } childAlignment = value; SetDirty(); }
     }
 
     public RectTransform RectTransform => Object.Rect ?? throw new InvalidOperationException($"layout group on '{Object.Name}' needs a UI object");
@@ -53,7 +57,11 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
 
     protected internal override void OnAttached()
     {
-        if (Object.Rect == null) throw new InvalidOperationException($"layout group on '{Object.Name}' needs a UI object");
+        if (Object.Rect == null)
+        {
+            throw new InvalidOperationException($"layout group on '{Object.Name}' needs a UI object");
+        }
+
         RectTransform.System.AddLayoutGroup(this);
         SetDirty();
     }
@@ -65,7 +73,10 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
     /// <summary>Queues this group's layout for the rebuild after the late frame.</summary>
     public void SetDirty()
     {
-        if (IsAttached && Object.Rect != null) Object.Rect.MarkLayoutDirty();
+        if (IsAttached && Object.Rect != null)
+        {
+            Object.Rect.MarkLayoutDirty();
+        }
     }
 
     public virtual void CalculateLayoutInputHorizontal()
@@ -75,7 +86,11 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
         for (var i = 0; i < children.Count; i++)
         {
             var c = children[i];
-            if (!c.ActiveInHierarchy || c.Transform is not RectTransform r || LayoutUtility.IsIgnored(c)) continue;
+            if (!c.ActiveInHierarchy || c.Transform is not RectTransform r || LayoutUtility.IsIgnored(c))
+            {
+                continue;
+            }
+
             rectChildren.Add(r);
         }
         childSignature = Signature();
@@ -125,7 +140,11 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
         for (var i = 0; i < children.Count; i++)
         {
             var c = children[i];
-            if (!c.ActiveInHierarchy || c.Rect == null || LayoutUtility.IsIgnored(c)) continue;
+            if (!c.ActiveInHierarchy || c.Rect == null || LayoutUtility.IsIgnored(c))
+            {
+                continue;
+            }
+
             s = s * 31 + RuntimeHelpers.GetHashCode(c);
         }
         return s;

@@ -21,7 +21,10 @@ public static class LayoutRebuilder
         }
         finally
         {
-            if (!nested) system.EndLayoutRebuild();
+            if (!nested)
+            {
+                system.EndLayoutRebuild();
+            }
         }
     }
 
@@ -32,7 +35,13 @@ public static class LayoutRebuilder
     {
         var list = o.ComponentList;
         for (var i = 0; i < list.Count; i++)
-            if (list[i] is LayoutGroup g && g.Enabled && !g.IsDestroyed) return true;
+        {
+            if (list[i] is LayoutGroup g && g.Enabled && !g.IsDestroyed)
+            {
+                return true;
+            }
+        }
+
         return false;
     }
 
@@ -40,38 +49,85 @@ public static class LayoutRebuilder
     {
         var list = o.ComponentList;
         for (var i = 0; i < list.Count; i++)
-            if (list[i] is ILayoutController && LayoutUtility.IsLive(list[i])) return true;
+        {
+            if (list[i] is ILayoutController && LayoutUtility.IsLive(list[i]))
+            {
+                return true;
+            }
+        }
+
         return false;
     }
 
     private static void Calculate(SceneObject o, bool vertical)
     {
-        if (!o.ActiveInHierarchy || o.Rect == null) return;
+        if (!o.ActiveInHierarchy || o.Rect == null)
+        {
+            return;
+        }
+
         var children = o.ChildList;
-        for (var i = 0; i < children.Count; i++) Calculate(children[i], vertical);
+        for (var i = 0; i < children.Count; i++)
+        {
+            Calculate(children[i], vertical);
+        }
+
         var list = o.ComponentList;
         for (var i = 0; i < list.Count; i++)
         {
-            if (list[i] is not ILayoutElement e || !LayoutUtility.IsLive(list[i])) continue;
-            if (vertical) e.CalculateLayoutInputVertical(); else e.CalculateLayoutInputHorizontal();
+            if (list[i] is not ILayoutElement e || !LayoutUtility.IsLive(list[i]))
+            {
+                continue;
+            }
+
+            if (vertical)
+            {
+                e.CalculateLayoutInputVertical();
+            }
+            else
+            {
+                e.CalculateLayoutInputHorizontal();
+            }
         }
     }
 
     private static void Control(SceneObject o, bool vertical)
     {
-        if (!o.ActiveInHierarchy || o.Rect == null) return;
+        if (!o.ActiveInHierarchy || o.Rect == null)
+        {
+            return;
+        }
+
         var list = o.ComponentList;
         // Self controllers (size fitters) first, so the groups lay out in the size they were given.
         for (var pass = 0; pass < 2; pass++)
         {
             for (var i = 0; i < list.Count; i++)
             {
-                if (list[i] is not ILayoutController c || !LayoutUtility.IsLive(list[i])) continue;
-                if ((c is ILayoutSelfController) != (pass == 0)) continue;
-                if (vertical) c.SetLayoutVertical(); else c.SetLayoutHorizontal();
+                if (list[i] is not ILayoutController c || !LayoutUtility.IsLive(list[i]))
+                {
+                    continue;
+                }
+
+                if ((c is ILayoutSelfController) != (pass == 0))
+                {
+                    continue;
+                }
+
+                if (vertical)
+                {
+                    c.SetLayoutVertical();
+                }
+                else
+                {
+                    c.SetLayoutHorizontal();
+                }
             }
         }
         var children = o.ChildList;
-        for (var i = 0; i < children.Count; i++) Control(children[i], vertical);
+        for (var i = 0; i < children.Count; i++)
+        {
+            Control(children[i], vertical);
+        }
     }
 }

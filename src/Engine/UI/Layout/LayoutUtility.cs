@@ -20,7 +20,13 @@ public static class LayoutUtility
     {
         var list = o.ComponentList;
         for (var i = 0; i < list.Count; i++)
-            if (list[i] is ILayoutIgnorer { IgnoreLayout: true } && IsLive(list[i])) return true;
+        {
+            if (list[i] is ILayoutIgnorer { IgnoreLayout: true } && IsLive(list[i]))
+            {
+                return true;
+            }
+        }
+
         return false;
     }
 
@@ -34,7 +40,11 @@ public static class LayoutUtility
         var bestPriority = int.MinValue;
         for (var i = 0; i < list.Count; i++)
         {
-            if (list[i] is not ILayoutElement e || !IsLive(list[i])) continue;
+            if (list[i] is not ILayoutElement e || !IsLive(list[i]))
+            {
+                continue;
+            }
+
             var value = property switch
             {
                 Property.MinWidth => e.MinWidth,
@@ -44,10 +54,17 @@ public static class LayoutUtility
                 Property.PreferredHeight => e.PreferredHeight,
                 _ => e.FlexibleHeight,
             };
-            if (value < 0) continue;
+            if (value < 0)
+            {
+                continue;
+            }
+
             var priority = e.LayoutPriority;
             if (priority > bestPriority) { bestPriority = priority; best = value; }
-            else if (priority == bestPriority && value > best) best = value;
+            else if (priority == bestPriority && value > best)
+            {
+                best = value;
+            }
         }
         return best;
     }

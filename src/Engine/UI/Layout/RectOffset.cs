@@ -13,10 +13,10 @@ public sealed class RectOffset
         this.left = left; this.right = right; this.top = top; this.bottom = bottom;
     }
 
-    public int Left { get => left; set { if (left == value) return; left = value; Owner?.SetDirty(); } }
-    public int Right { get => right; set { if (right == value) return; right = value; Owner?.SetDirty(); } }
-    public int Top { get => top; set { if (top == value) return; top = value; Owner?.SetDirty(); } }
-    public int Bottom { get => bottom; set { if (bottom == value) return; bottom = value; Owner?.SetDirty(); } }
+    public int Left { get => left; set { if (left == value) { return; } left = value; Owner?.SetDirty(); } }
+    public int Right { get => right; set { if (right == value) { return; } right = value; Owner?.SetDirty(); } }
+    public int Top { get => top; set { if (top == value) { return; } top = value; Owner?.SetDirty(); } }
+    public int Bottom { get => bottom; set { if (bottom == value) { return; } bottom = value; Owner?.SetDirty(); } }
 
     public int Horizontal => left + right;
     public int Vertical => top + bottom;

@@ -10,13 +10,20 @@ public sealed class Button : Selectable, IPointerClickHandler
 
     public void OnPointerClick(PointerEventData data)
     {
-        if (!IsInteractable) return;
+        if (!IsInteractable)
+        {
+            return;
+        }
+
         OnClick.Invoke(Scene.Log);
     }
 
     /// <summary>Clicks the button from code, as a click on it would (nothing happens when it is not interactable).</summary>
     public void Press()
     {
-        if (IsInteractable && IsActiveAndEnabled) OnClick.Invoke(Scene.Log);
+        if (IsInteractable && IsActiveAndEnabled)
+        {
+            OnClick.Invoke(Scene.Log);
+        }
     }
 }

@@ -30,6 +30,9 @@ public abstract class Graphic : Behaviour
 
     protected void MarkLayoutDirty()
     {
-        if (IsAttached && Object.Rect != null) Object.Rect.MarkLayoutDirty();
+        if (IsAttached && Object.Rect != null)
+        {
+            Object.Rect.MarkLayoutDirty();
+        }
     }
 }

@@ -12,7 +12,7 @@ public sealed class Image : Graphic, ILayoutElement
     public Sprite? Sprite
     {
         get => sprite;
-        set { if (sprite == value) return; sprite = value; MarkLayoutDirty(); }
+        set { if (sprite == value) { return; } sprite = value; MarkLayoutDirty(); }
     }
 
     public ImageType Type { get; set; } = ImageType.Simple;
@@ -64,10 +64,18 @@ public sealed class Image : Graphic, ILayoutElement
         Span<float> vs = stackalloc float[] { 0, b.Bottom * py, tex.Height - b.Top * py, tex.Height };
         for (var j = 0; j < 3; j++)
         {
-            if (ys[j + 1] <= ys[j]) continue;
+            if (ys[j + 1] <= ys[j])
+            {
+                continue;
+            }
+
             for (var i = 0; i < 3; i++)
             {
-                if (xs[i + 1] <= xs[i]) continue;
+                if (xs[i + 1] <= xs[i])
+                {
+                    continue;
+                }
+
                 var source = new Rect(us[i], tex.Height - vs[j + 1], us[i + 1] - us[i], vs[j + 1] - vs[j]);
                 list.AddQuad(tex, source,
                     Apply(world, xs[i], ys[j]), Apply(world, xs[i + 1], ys[j]), Apply(world, xs[i + 1], ys[j + 1]), Apply(world, xs[i], ys[j + 1]), color);

@@ -33,21 +33,21 @@ public sealed class Label : Graphic, ILayoutElement, ITextSource
     public string Text
     {
         get => text;
-        set { value ??= ""; if (ReferenceEquals(text, value) || text == value) return; text = value; MarkLayoutDirty(); }
+        set { value ??= ""; if (ReferenceEquals(text, value) || text == value) { return; } text = value; MarkLayoutDirty(); }
     }
 
     /// <summary>Font size in canvas units (the height of a line's glyph box).</summary>
     public float FontSize
     {
         get => fontSize;
-        set { if (fontSize == value) return; fontSize = MathF.Max(0, value); MarkLayoutDirty(); }
+        set { if (fontSize == value) { return; } fontSize = MathF.Max(0, value); MarkLayoutDirty(); }
     }
 
     /// <summary>Which of the host's fonts draws the label; 0 is the default UI font.</summary>
     public int FontId
     {
         get => fontId;
-        set { if (fontId == value) return; fontId = value; MarkLayoutDirty(); }
+        set { if (fontId == value) { return; } fontId = value; MarkLayoutDirty(); }
     }
 
     public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
@@ -55,7 +55,7 @@ public sealed class Label : Graphic, ILayoutElement, ITextSource
     public HorizontalWrapMode HorizontalOverflow
     {
         get => horizontalOverflow;
-        set { if (horizontalOverflow == value) return; horizontalOverflow = value; MarkLayoutDirty(); }
+        set { if (horizontalOverflow == value) { return; } horizontalOverflow = value; MarkLayoutDirty(); }
     }
 
     /// <summary>Overflow by default: a label slightly too small for its font still shows its text.</summary>
@@ -65,7 +65,7 @@ public sealed class Label : Graphic, ILayoutElement, ITextSource
     public float LineSpacing
     {
         get => lineSpacing;
-        set { if (lineSpacing == value) return; lineSpacing = value; MarkLayoutDirty(); }
+        set { if (lineSpacing == value) { return; } lineSpacing = value; MarkLayoutDirty(); }
     }
 
     string? ITextSource.Text => text;
@@ -75,22 +75,36 @@ public sealed class Label : Graphic, ILayoutElement, ITextSource
     {
         get
         {
-            if (IsAttached) Layout(Scene.TextMeasurer, RectTransform.Width, PixelsPerUnit());
+            if (IsAttached)
+            {
+                Layout(Scene.TextMeasurer, RectTransform.Width, PixelsPerUnit());
+            }
+
             return lines;
         }
     }
 
     internal override void Draw(DrawList list, in Matrix3x2 world, Color color, ITextMeasurer measurer)
     {
-        if (text.Length == 0 || fontSize <= 0) return;
+        if (text.Length == 0 || fontSize <= 0)
+        {
+            return;
+        }
+
         var r = RectTransform.Rect;
         var ppu = PixelsPerUnit();
         Layout(measurer, r.Width, ppu);
         var lineHeight = LineHeight(measurer, ppu);
         var count = lines.Count;
         if (VerticalOverflow == VerticalWrapMode.Truncate && lineHeight > 0)
+        {
             count = Math.Min(count, (int)MathF.Floor(r.Height / lineHeight + 0.001f));
-        if (count <= 0) return;
+        }
+
+        if (count <= 0)
+        {
+            return;
+        }
 
         var k = (int)Alignment;
         var fx = k % 3 * 0.5f;
@@ -111,14 +125,25 @@ public sealed class Label : Graphic, ILayoutElement, ITextSource
     private void Layout(ITextMeasurer measurer, float width, float ppu)
     {
         var wrap = horizontalOverflow == HorizontalWrapMode.Wrap;
-        if (!wrap) width = -1;
+        if (!wrap)
+        {
+            width = -1;
+        }
+
         if (ReferenceEquals(laidText, text) && laidSize == fontSize && laidWidth == width && laidFont == fontId
-            && laidWrap == horizontalOverflow && laidSpacing == lineSpacing && laidScale == ppu && ReferenceEquals(laidMeasurer, measurer)) return;
+            && laidWrap == horizontalOverflow && laidSpacing == lineSpacing && laidScale == ppu && ReferenceEquals(laidMeasurer, measurer))
+        {
+            return;
+        }
+
         laidText = text; laidSize = fontSize; laidWidth = width; laidFont = fontId;
         laidWrap = horizontalOverflow; laidSpacing = lineSpacing; laidScale = ppu; laidMeasurer = measurer;
         // Broken in screen pixels, kept in canvas units.
         TextBreaker.Break(text, fontSize * ppu, fontId, wrap ? width * ppu : float.PositiveInfinity, measurer, lines, lineWidths);
-        for (var i = 0; i < lineWidths.Count; i++) lineWidths[i] /= ppu;
+        for (var i = 0; i < lineWidths.Count; i++)
+        {
+            lineWidths[i] /= ppu;
+        }
     }
 
     private float LineHeight(ITextMeasurer measurer, float ppu) => measurer.LineHeight(fontSize * ppu, fontId) / ppu * lineSpacing;
@@ -126,9 +151,17 @@ public sealed class Label : Graphic, ILayoutElement, ITextSource
     /// <summary>Screen pixels per canvas unit: the scale of the canvas the label is drawn in (1 outside any).</summary>
     private float PixelsPerUnit()
     {
-        if (!IsAttached) return 1f;
+        if (!IsAttached)
+        {
+            return 1f;
+        }
+
         var root = Object;
-        while (root.Parent is { } parent && parent.Rect != null) root = parent;
+        while (root.Parent is { } parent && parent.Rect != null)
+        {
+            root = parent;
+        }
+
         var scale = root.GetComponent<Canvas>()?.ScaleFactor ?? 1f;
         return scale > 0 && float.IsFinite(scale) ? scale : 1f;
     }
@@ -149,7 +182,11 @@ public sealed class Label : Graphic, ILayoutElement, ITextSource
             var start = 0;
             for (var i = 0; i <= text.Length; i++)
             {
-                if (i < text.Length && text[i] != '\n') continue;
+                if (i < text.Length && text[i] != '\n')
+                {
+                    continue;
+                }
+
                 widest = MathF.Max(widest, m.Measure(text.AsSpan(start, i - start), fontSize * ppu, fontId).X);
                 start = i + 1;
             }

@@ -68,7 +68,10 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
 
     public void OnDrag(PointerEventData data)
     {
-        if (Content == null || !IsActiveAndEnabled) return;
+        if (Content == null || !IsActiveAndEnabled)
+        {
+            return;
+        }
         // A view enabled in the middle of a drag (a pager turns it back on) starts following from here.
         if (!dragging) { BeginDrag(data.Position); return; }
         var local = ViewRect.ScreenToLocal(data.Position);
@@ -78,15 +81,26 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         position += offset;
         if (MovementType == ScrollMovementType.Elastic)
         {
-            if (offset.X != 0) position.X -= RubberDelta(offset.X, viewBounds.Width);
-            if (offset.Y != 0) position.Y -= RubberDelta(offset.Y, viewBounds.Height);
+            if (offset.X != 0)
+            {
+                position.X -= RubberDelta(offset.X, viewBounds.Width);
+            }
+
+            if (offset.Y != 0)
+            {
+                position.Y -= RubberDelta(offset.Y, viewBounds.Height);
+            }
         }
         SetContentAnchoredPosition(position);
     }
 
     public void OnScroll(PointerEventData data)
     {
-        if (Content == null || !IsActiveAndEnabled) return;
+        if (Content == null || !IsActiveAndEnabled)
+        {
+            return;
+        }
+
         UiSystem.Of(Scene).RebuildDirtyLayouts();
         UpdateBounds();
         var delta = data.ScrollDelta;
@@ -94,22 +108,38 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         delta.Y = -delta.Y;
         if (Vertical && !Horizontal)
         {
-            if (MathF.Abs(delta.X) > MathF.Abs(delta.Y)) delta.Y = delta.X;
+            if (MathF.Abs(delta.X) > MathF.Abs(delta.Y))
+            {
+                delta.Y = delta.X;
+            }
+
             delta.X = 0;
         }
         if (Horizontal && !Vertical)
         {
-            if (MathF.Abs(delta.Y) > MathF.Abs(delta.X)) delta.X = delta.Y;
+            if (MathF.Abs(delta.Y) > MathF.Abs(delta.X))
+            {
+                delta.X = delta.Y;
+            }
+
             delta.Y = 0;
         }
         var position = Content.AnchoredPosition + delta * ScrollSensitivity;
-        if (MovementType == ScrollMovementType.Clamped) position += CalculateOffset(position - Content.AnchoredPosition);
+        if (MovementType == ScrollMovementType.Clamped)
+        {
+            position += CalculateOffset(position - Content.AnchoredPosition);
+        }
+
         SetContentAnchoredPosition(position);
     }
 
     private void BeginDrag(Vector2 screenPoint)
     {
-        if (Content == null || !IsActiveAndEnabled) return;
+        if (Content == null || !IsActiveAndEnabled)
+        {
+            return;
+        }
+
         UpdateBounds();
         pointerStartLocal = ViewRect.ScreenToLocal(screenPoint);
         contentStartPosition = Content.AnchoredPosition;
@@ -122,7 +152,11 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
 
     protected internal override void OnLateFrame()
     {
-        if (Content == null) return;
+        if (Content == null)
+        {
+            return;
+        }
+
         UiSystem.Of(Scene).RebuildDirtyLayouts();
         UpdateBounds();
         var dt = Time.UnscaledDeltaTime;
@@ -142,14 +176,25 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
                 else if (Inertia)
                 {
                     v *= MathF.Pow(DecelerationRate, dt);
-                    if (MathF.Abs(v) < 1) v = 0;
+                    if (MathF.Abs(v) < 1)
+                    {
+                        v = 0;
+                    }
+
                     p += v * dt;
                 }
-                else v = 0;
+                else
+                {
+                    v = 0;
+                }
+
                 if (axis == 0) { position.X = p; velocity.X = v; } else { position.Y = p; velocity.Y = v; }
             }
             if (MovementType == ScrollMovementType.Clamped)
+            {
                 position += CalculateOffset(position - Content.AnchoredPosition);
+            }
+
             SetContentAnchoredPosition(position);
         }
         if (dragging && Inertia && dt > 0)
@@ -170,9 +215,21 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
     private void SetContentAnchoredPosition(Vector2 position)
     {
         var content = Content!;
-        if (!Horizontal) position.X = content.AnchoredPosition.X;
-        if (!Vertical) position.Y = content.AnchoredPosition.Y;
-        if (position == content.AnchoredPosition) return;
+        if (!Horizontal)
+        {
+            position.X = content.AnchoredPosition.X;
+        }
+
+        if (!Vertical)
+        {
+            position.Y = content.AnchoredPosition.Y;
+        }
+
+        if (position == content.AnchoredPosition)
+        {
+            return;
+        }
+
         content.AnchoredPosition = position;
         UpdateBounds();
     }
@@ -187,22 +244,38 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
     private Vector2 CalculateOffset(Vector2 delta)
     {
         var offset = Vector2.Zero;
-        if (MovementType == ScrollMovementType.Unrestricted) return offset;
+        if (MovementType == ScrollMovementType.Unrestricted)
+        {
+            return offset;
+        }
+
         var min = contentBounds.Min + delta;
         var max = contentBounds.Max + delta;
         if (Horizontal)
         {
             var minOffset = viewBounds.XMin - min.X;
             var maxOffset = viewBounds.XMax - max.X;
-            if (minOffset < -0.001f) offset.X = minOffset;
-            else if (maxOffset > 0.001f) offset.X = maxOffset;
+            if (minOffset < -0.001f)
+            {
+                offset.X = minOffset;
+            }
+            else if (maxOffset > 0.001f)
+            {
+                offset.X = maxOffset;
+            }
         }
         if (Vertical)
         {
             var minOffset = viewBounds.YMin - min.Y;
             var maxOffset = viewBounds.YMax - max.Y;
-            if (maxOffset > 0.001f) offset.Y = maxOffset;
-            else if (minOffset < -0.001f) offset.Y = minOffset;
+            if (maxOffset > 0.001f)
+            {
+                offset.Y = maxOffset;
+            }
+            else if (minOffset < -0.001f)
+            {
+                offset.Y = minOffset;
+            }
         }
         return offset;
     }
@@ -256,19 +329,31 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
 
     private float GetNormalizedPosition(int axis)
     {
-        if (Content == null) return 0;
+        if (Content == null)
+        {
+            return 0;
+        }
+
         UpdateBounds();
         var contentSize = axis == 0 ? contentBounds.Width : contentBounds.Height;
         var viewSize = axis == 0 ? viewBounds.Width : viewBounds.Height;
         var viewMin = axis == 0 ? viewBounds.XMin : viewBounds.YMin;
         var contentMin = axis == 0 ? contentBounds.XMin : contentBounds.YMin;
-        if (contentSize <= viewSize + 0.0001f) return viewMin > contentMin ? 1 : 0;
+        if (contentSize <= viewSize + 0.0001f)
+        {
+            return viewMin > contentMin ? 1 : 0;
+        }
+
         return (viewMin - contentMin) / (contentSize - viewSize);
     }
 
     private void SetNormalizedPosition(float value, int axis)
     {
-        if (Content == null) return;
+        if (Content == null)
+        {
+            return;
+        }
+
         UiSystem.Of(Scene).RebuildDirtyLayouts();
         UpdateBounds();
         var hidden = axis == 0 ? contentBounds.Width - viewBounds.Width : contentBounds.Height - viewBounds.Height;
@@ -277,7 +362,11 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         var targetMin = viewMin - value * hidden;
         var position = Content.AnchoredPosition;
         var moved = (axis == 0 ? position.X : position.Y) + targetMin - contentMin;
-        if (MathF.Abs((axis == 0 ? position.X : position.Y) - moved) <= 0.01f) return;
+        if (MathF.Abs((axis == 0 ? position.X : position.Y) - moved) <= 0.01f)
+        {
+            return;
+        }
+
         if (axis == 0) { position.X = moved; velocity.X = 0; } else { position.Y = moved; velocity.Y = 0; }
         Content.AnchoredPosition = position;
         UpdateBounds();

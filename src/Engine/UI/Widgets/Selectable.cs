@@ -21,9 +21,16 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         get => targetGraphic;
         set
         {
-            if (targetGraphic != null && targetGraphic.TintOwner == this) targetGraphic.TintOwner = null;
+            if (targetGraphic != null && targetGraphic.TintOwner == this)
+            {
+                targetGraphic.TintOwner = null;
+            }
+
             targetGraphic = value;
-            if (value != null) value.TintOwner = this;
+            if (value != null)
+            {
+                value.TintOwner = this;
+            }
         }
     }
 
@@ -37,13 +44,19 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 
     protected internal override void OnAttached()
     {
-        if (targetGraphic == null) TargetGraphic = Object.GetComponent<Graphic>();
+        if (targetGraphic == null)
+        {
+            TargetGraphic = Object.GetComponent<Graphic>();
+        }
     }
 
     // A builder may add the image after the control; by creation the object is complete.
     protected internal override void OnCreate()
     {
-        if (targetGraphic == null) TargetGraphic = Object.GetComponent<Graphic>();
+        if (targetGraphic == null)
+        {
+            TargetGraphic = Object.GetComponent<Graphic>();
+        }
     }
 
     /// <summary>The tint for drawing, given whether the groups above allow interaction (the renderer already knows).</summary>
@@ -57,8 +70,16 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 
     private SelectionState StateFor(bool interactable)
     {
-        if (!interactable) return SelectionState.Disabled;
-        if (IsPointerDown) return SelectionState.Pressed;
+        if (!interactable)
+        {
+            return SelectionState.Disabled;
+        }
+
+        if (IsPointerDown)
+        {
+            return SelectionState.Pressed;
+        }
+
         return IsPointerInside ? SelectionState.Highlighted : SelectionState.Normal;
     }
 

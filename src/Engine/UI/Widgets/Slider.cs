@@ -52,10 +52,17 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
     private void Set(float v, bool notify)
     {
         v = float.IsNaN(v) ? 0f : Math.Clamp(v, 0f, 1f);
-        if (v == value) return;
+        if (v == value)
+        {
+            return;
+        }
+
         value = v;
         UpdateVisuals();
-        if (notify && IsAttached) OnValueChanged.Invoke(value, Scene.Log);
+        if (notify && IsAttached)
+        {
+            OnValueChanged.Invoke(value, Scene.Log);
+        }
     }
 
     private void UpdateVisuals()
@@ -82,26 +89,40 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
     public override void OnPointerDown(PointerEventData data)
     {
         base.OnPointerDown(data);
-        if (IsInteractable) UpdateDrag(data.Position);
+        if (IsInteractable)
+        {
+            UpdateDrag(data.Position);
+        }
     }
 
     public void OnInitializePotentialDrag(PointerEventData data) => data.UseDragThreshold = false;
 
     public void OnDrag(PointerEventData data)
     {
-        if (IsInteractable) UpdateDrag(data.Position);
+        if (IsInteractable)
+        {
+            UpdateDrag(data.Position);
+        }
     }
 
     private void UpdateDrag(Vector2 screenPoint)
     {
         // The track is the area the fill or handle moves in: their parent, or the slider itself.
         var track = handleRect?.ParentRect ?? fillRect?.ParentRect ?? Object.Rect;
-        if (track == null) return;
+        if (track == null)
+        {
+            return;
+        }
+
         var local = track.ScreenToLocal(screenPoint);
         var r = track.Rect;
         var axis = Axis;
         var length = axis == 0 ? r.Width : r.Height;
-        if (length <= 0) return;
+        if (length <= 0)
+        {
+            return;
+        }
+
         var t = axis == 0 ? (local.X - r.XMin) / length : (local.Y - r.YMin) / length;
         Value = Reversed ? 1 - t : t;
     }

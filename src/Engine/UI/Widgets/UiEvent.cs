@@ -21,7 +21,10 @@ public sealed class UiEvent
 
     public void RemoveListener(Action listener)
     {
-        if (listeners.Remove(listener)) changed = true;
+        if (listeners.Remove(listener))
+        {
+            changed = true;
+        }
     }
 
     public void RemoveAllListeners()

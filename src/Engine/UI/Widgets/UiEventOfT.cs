@@ -18,7 +18,10 @@ public sealed class UiEvent<T>
 
     public void RemoveListener(Action<T> listener)
     {
-        if (listeners.Remove(listener)) changed = true;
+        if (listeners.Remove(listener))
+        {
+            changed = true;
+        }
     }
 
     public void RemoveAllListeners()

@@ -35,16 +35,20 @@ internal static class AppIconArt
         using (var cell = Shapes.Fill(Palette.BoardCell))
         {
             for (var row = 0; row < 3; row++)
-            for (var col = 0; col < 3; col++)
             {
-                using var r = Shapes.Round(Cell(col) + 3, Cell(row) + 3, CellPixels - 6, CellPixels - 6, 10);
-                c.DrawRoundRect(r, cell);
+                for (var col = 0; col < 3; col++)
+                {
+                    using var r = Shapes.Round(Cell(col) + 3, Cell(row) + 3, CellPixels - 6, CellPixels - 6, 10);
+                    c.DrawRoundRect(r, cell);
+                }
             }
         }
 
         // The exit: a green gap in the frame's right side at the red car's row.
         using (var exit = Shapes.Fill(Palette.Exit))
+        {
             c.DrawRect(Shapes.Box(216, Cell(1) + 14, 14, CellPixels - 12), exit);
+        }
 
         // A blocking lorry at the top, a saloon standing in the right column, and the red car heading for the exit.
         Car(c, 0, 0, 2, horizontal: true, Palette.CarYellow, special: false);

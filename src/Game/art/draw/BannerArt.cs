@@ -21,12 +21,20 @@ internal static class BannerArt
         using var frame = Shapes.Round(10, 8, w - 20, h - 24, 40);
         Shapes.Shadow(c, frame, 0.45f, 8, 8);
         var (skyTop, skyBottom, ground, accent) = Colours(theme);
-        using (var rim = Shapes.Fill(SKColors.White)) c.DrawRoundRect(frame, rim);
+        using (var rim = Shapes.Fill(SKColors.White))
+        {
+            c.DrawRoundRect(frame, rim);
+        }
+
         using var inner = Shapes.Round(18, 16, w - 36, h - 40, 32);
         c.Save();
         c.ClipRoundRect(inner, SKClipOperation.Intersect, true);
         var r = inner.Rect;
-        using (var sky = Shapes.Vertical(r.Top, r.Bottom, skyTop, skyBottom)) c.DrawRect(r, sky);
+        using (var sky = Shapes.Vertical(r.Top, r.Bottom, skyTop, skyBottom))
+        {
+            c.DrawRect(r, sky);
+        }
+
         switch (theme)
         {
             case Theme.Beginner: Meadow(c, r, ground, accent); break;
@@ -38,7 +46,10 @@ internal static class BannerArt
         Road(c, r);
         // Soft shade on the left so a white caption stays readable.
         using (var shade = Shapes.Linear(new SKPoint(r.Left, 0), new SKPoint(r.Left + r.Width * 0.55f, 0), new SKColor(0, 0, 0, 0x40), new SKColor(0, 0, 0, 0)))
+        {
             c.DrawRect(r, shade);
+        }
+
         c.Restore();
         Shapes.Gloss(c, inner, 4, 0.22f);
         Shapes.Outline(c, frame, Palette.Darken(accent, 0.2f).WithAlpha(0x90), 3);
@@ -67,8 +78,15 @@ internal static class BannerArt
     private static void Meadow(SKCanvas c, SKRect r, SKColor ground, SKColor accent)
     {
         using (var sun = Shapes.Radial(new SKPoint(r.Right - 150, r.Top + 60), 90, new SKColor(0xFF, 0xF4, 0xB0), new SKColor(0xFF, 0xE0, 0x60, 0xA0), new SKColor(0xFF, 0xE0, 0x60, 0)))
+        {
             c.DrawCircle(r.Right - 150, r.Top + 60, 90, sun);
-        using (var sunDisc = Shapes.Fill(new SKColor(0xFF, 0xE8, 0x70))) c.DrawCircle(r.Right - 150, r.Top + 60, 34, sunDisc);
+        }
+
+        using (var sunDisc = Shapes.Fill(new SKColor(0xFF, 0xE8, 0x70)))
+        {
+            c.DrawCircle(r.Right - 150, r.Top + 60, 34, sunDisc);
+        }
+
         Cloud(c, r.Left + r.Width * 0.42f, r.Top + 50, 1f);
         Cloud(c, r.Right - 300, r.Top + 90, 0.7f);
         Hill(c, r, r.Bottom - 60, r.Right - 260, r.Top + 110, 330, Palette.Darken(ground, 0.1f));
@@ -99,7 +117,10 @@ internal static class BannerArt
         {
             using var starPaint = Shapes.Fill(new SKColor(255, 255, 255, 0xC0));
             for (int i = 0; i < 40; i++)
+            {
                 c.DrawCircle(r.Left + (float)rng.NextDouble() * r.Width, r.Top + (float)rng.NextDouble() * r.Height * 0.5f, 1.5f + (float)rng.NextDouble() * 2, starPaint);
+            }
+
             using var moonGlow = Shapes.Radial(new SKPoint(r.Right - 130, r.Top + 56), 80, new SKColor(0xFF, 0xF6, 0xD0, 0x90), new SKColor(0xFF, 0xF6, 0xD0, 0));
             c.DrawCircle(r.Right - 130, r.Top + 56, 80, moonGlow);
             using var moon = Shapes.Fill(new SKColor(0xFF, 0xF3, 0xC4));
@@ -123,9 +144,19 @@ internal static class BannerArt
                 var b = new SKRect(x, r.Bottom - 36 - bh, x + bw, r.Bottom);
                 c.DrawRect(b, block);
                 if (layer == 1)
+                {
                     for (float wy = b.Top + 12; wy < r.Bottom - 50; wy += 22)
-                    for (float wx = b.Left + 10; wx < b.Right - 14; wx += 18)
-                        if (rng.NextDouble() < (night ? 0.6 : 0.8)) c.DrawRect(new SKRect(wx, wy, wx + 8, wy + 11), window);
+                    {
+                        for (float wx = b.Left + 10; wx < b.Right - 14; wx += 18)
+                        {
+                            if (rng.NextDouble() < (night ? 0.6 : 0.8))
+                            {
+                                c.DrawRect(new SKRect(wx, wy, wx + 8, wy + 11), window);
+                            }
+                        }
+                    }
+                }
+
                 x += bw + 6 + (float)rng.NextDouble() * 20;
             }
         }
@@ -134,8 +165,15 @@ internal static class BannerArt
     private static void Desert(SKCanvas c, SKRect r, SKColor ground, SKColor accent)
     {
         using (var sun = Shapes.Radial(new SKPoint(r.Right - 220, r.Bottom - 80), 150, new SKColor(0xFF, 0xF0, 0xA0), new SKColor(0xFF, 0xC0, 0x50, 0x80), new SKColor(0xFF, 0xC0, 0x50, 0)))
+        {
             c.DrawCircle(r.Right - 220, r.Bottom - 80, 150, sun);
-        using (var disc = Shapes.Fill(new SKColor(0xFF, 0xF2, 0xB8))) c.DrawCircle(r.Right - 220, r.Bottom - 80, 52, disc);
+        }
+
+        using (var disc = Shapes.Fill(new SKColor(0xFF, 0xF2, 0xB8)))
+        {
+            c.DrawCircle(r.Right - 220, r.Bottom - 80, 52, disc);
+        }
+
         Mesa(c, r, r.Right - 470, 160, 90, Palette.Darken(ground, 0.25f));
         Mesa(c, r, r.Right - 120, 200, 120, Palette.Darken(ground, 0.1f));
         Hill(c, r, r.Bottom - 30, r.Left + 260, r.Top + 170, 420, ground);
@@ -196,14 +234,22 @@ internal static class BannerArt
         using var black = Shapes.Fill(new SKColor(0x15, 0x15, 0x1E));
         using var light = Shapes.Fill(SKColors.White);
         for (int row = 0; row < 2; row++)
-        for (int col = 0; col * size < r.Width; col++)
-            c.DrawRect(new SKRect(r.Left + col * size, top + row * size, r.Left + (col + 1) * size, top + (row + 1) * size), (row + col) % 2 == 0 ? black : light);
+        {
+            for (int col = 0; col * size < r.Width; col++)
+            {
+                c.DrawRect(new SKRect(r.Left + col * size, top + row * size, r.Left + (col + 1) * size, top + (row + 1) * size), (row + col) % 2 == 0 ? black : light);
+            }
+        }
     }
 
     private static void Road(SKCanvas c, SKRect r)
     {
         var road = new SKRect(r.Left, r.Bottom - 36, r.Right, r.Bottom);
-        using (var p = Shapes.Vertical(road.Top, road.Bottom, new SKColor(0x4A, 0x50, 0x66), new SKColor(0x33, 0x38, 0x4C))) c.DrawRect(road, p);
+        using (var p = Shapes.Vertical(road.Top, road.Bottom, new SKColor(0x4A, 0x50, 0x66), new SKColor(0x33, 0x38, 0x4C)))
+        {
+            c.DrawRect(road, p);
+        }
+
         using var dash = Shapes.Stroke(new SKColor(0xFF, 0xFF, 0xFF, 0xB0), 5);
         using var effect = SKPathEffect.CreateDash([34, 26], 0);
         dash.PathEffect = effect;

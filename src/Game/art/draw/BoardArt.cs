@@ -40,21 +40,32 @@ internal static class BoardArt
         float cell = (w - 2 * margin) / Cells;
         float r = margin * 1.1f;
         using var frame = Shapes.Round(margin * 0.12f, margin * 0.08f, w - margin * 0.24f, h - margin * 0.28f, r * 0.9f);
-        if (detailed) Shapes.Shadow(c, frame, 0.45f, 10, 10);
+        if (detailed)
+        {
+            Shapes.Shadow(c, frame, 0.45f, 10, 10);
+        }
 
         using (var p = Shapes.Vertical(0, h, Palette.BoardFrameRim, Palette.BoardFrame, Palette.Darken(Palette.BoardFrame, 0.3f)))
+        {
             c.DrawRoundRect(frame, p);
+        }
+
         Shapes.Gloss(c, frame, margin * 0.2f, 0.12f);
 
         var surface = new SKRect(margin - cell * 0.04f, margin - cell * 0.04f, w - margin + cell * 0.04f, h - margin + cell * 0.04f);
         using (var p = Shapes.Fill(Palette.Darken(Palette.BoardSurface, 0.15f)))
+        {
             c.DrawRoundRect(surface, cell * 0.16f, cell * 0.16f, p);
+        }
 
         // The exit: a lane cut through the right side of the frame, lit green.
         float exitTop = margin + (Cells - 1 - ExitRow) * cell;
         var gap = new SKRect(w - margin - cell * 0.1f, exitTop + cell * 0.06f, w + 1, exitTop + cell * 0.94f);
         using (var p = Shapes.Linear(new SKPoint(gap.Left, 0), new SKPoint(gap.Right, 0), Palette.BoardSurface, Palette.ExitDark))
+        {
             c.DrawRect(gap, p);
+        }
+
         using (var p = Shapes.Fill(Palette.Exit))
         {
             c.DrawRect(new SKRect(gap.Left + cell * 0.1f, gap.Top - cell * 0.04f, w, gap.Top + cell * 0.02f), p);
@@ -62,25 +73,38 @@ internal static class BoardArt
         }
 
         for (int row = 0; row < Cells; row++)
-        for (int col = 0; col < Cells; col++)
         {
-            float x = margin + col * cell, y = margin + row * cell;
-            var rect = new SKRect(x + cell * 0.035f, y + cell * 0.035f, x + cell * 0.965f, y + cell * 0.965f);
-            using var shape = new SKRoundRect(rect, cell * 0.14f, cell * 0.14f);
-            bool lane = row == Cells - 1 - ExitRow;
-            var tone = lane ? Palette.Mix(Palette.BoardCell, Palette.Exit, 0.08f) : Palette.BoardCell;
-            using (var p = Shapes.Vertical(rect.Top, rect.Bottom, Palette.Lighten(tone, 0.05f), tone, Palette.Darken(tone, 0.08f)))
-                c.DrawRoundRect(shape, p);
-            if (!detailed) continue;
-            // A thin dark lip along the top and a light one along the bottom make the cell read as sunk in.
-            // Clipping to the strip keeps the gradient from being shaded over the whole cell.
-            c.Save();
-            c.ClipRect(new SKRect(rect.Left, rect.Top, rect.Right, rect.Top + cell * 0.12f));
-            using (var lip = Shapes.Vertical(rect.Top, rect.Top + cell * 0.12f, Palette.BoardCellEdge.WithAlpha(0xC0), Palette.BoardCellEdge.WithAlpha(0)))
-                c.DrawRoundRect(shape, lip);
-            c.Restore();
-            using (var edge = Shapes.Stroke(Palette.Lighten(tone, 0.12f).WithAlpha(0x60), 2))
-                c.DrawLine(rect.Left + cell * 0.16f, rect.Bottom - 1, rect.Right - cell * 0.16f, rect.Bottom - 1, edge);
+            for (int col = 0; col < Cells; col++)
+            {
+                float x = margin + col * cell, y = margin + row * cell;
+                var rect = new SKRect(x + cell * 0.035f, y + cell * 0.035f, x + cell * 0.965f, y + cell * 0.965f);
+                using var shape = new SKRoundRect(rect, cell * 0.14f, cell * 0.14f);
+                bool lane = row == Cells - 1 - ExitRow;
+                var tone = lane ? Palette.Mix(Palette.BoardCell, Palette.Exit, 0.08f) : Palette.BoardCell;
+                using (var p = Shapes.Vertical(rect.Top, rect.Bottom, Palette.Lighten(tone, 0.05f), tone, Palette.Darken(tone, 0.08f)))
+                {
+                    c.DrawRoundRect(shape, p);
+                }
+
+                if (!detailed)
+                {
+                    continue;
+                }
+                // A thin dark lip along the top and a light one along the bottom make the cell read as sunk in.
+                // Clipping to the strip keeps the gradient from being shaded over the whole cell.
+                c.Save();
+                c.ClipRect(new SKRect(rect.Left, rect.Top, rect.Right, rect.Top + cell * 0.12f));
+                using (var lip = Shapes.Vertical(rect.Top, rect.Top + cell * 0.12f, Palette.BoardCellEdge.WithAlpha(0xC0), Palette.BoardCellEdge.WithAlpha(0)))
+                {
+                    c.DrawRoundRect(shape, lip);
+                }
+
+                c.Restore();
+                using (var edge = Shapes.Stroke(Palette.Lighten(tone, 0.12f).WithAlpha(0x60), 2))
+                {
+                    c.DrawLine(rect.Left + cell * 0.16f, rect.Bottom - 1, rect.Right - cell * 0.16f, rect.Bottom - 1, edge);
+                }
+            }
         }
 
         if (detailed)
@@ -120,7 +144,9 @@ internal static class BoardArt
         }
         using (var main = Shapes.WithShader(SKShader.CreateLinearGradient(new SKPoint(0, h * 0.25f), new SKPoint(0, h * 0.75f),
                    [Palette.Lighten(Palette.Exit, 0.5f), Palette.Exit], SKShaderTileMode.Clamp), Shapes.Stroke(Palette.Exit, w * 0.12f)))
+        {
             c.DrawPath(path, main);
+        }
     }
 
     /// <summary>A miniature piece: a rounded body with a windscreen mark at its front.</summary>

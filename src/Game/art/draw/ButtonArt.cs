@@ -25,10 +25,16 @@ internal static class ButtonArt
         using var face = new SKRoundRect(faceRect, r, round ? faceRect.Height / 2 : r);
 
         Shapes.Shadow(c, lip, 0.4f, 5, 5);
-        using (var p = Shapes.Fill(Palette.Darken(colour, 0.38f))) c.DrawRoundRect(lip, p);
+        using (var p = Shapes.Fill(Palette.Darken(colour, 0.38f)))
+        {
+            c.DrawRoundRect(lip, p);
+        }
         // The light runs only over the face's top: the middle, where a caption sits, keeps the face colour.
         using (var p = Shapes.Vertical(faceRect.Top, faceRect.Bottom, Palette.Lighten(colour, 0.08f), colour, Palette.Darken(colour, 0.12f)))
+        {
             c.DrawRoundRect(face, p);
+        }
+
         Shapes.Gloss(c, face, 7, round ? 0.42f : 0.2f);
         Shapes.Outline(c, face, Palette.Lighten(colour, 0.45f).WithAlpha(0x90), 3);
     }

@@ -30,7 +30,11 @@ internal static class CarArt
 
     public static void Draw(SKCanvas c, float w, float h, SKColor body, int length, bool special)
     {
-        using (var footprint = Footprint(w, h)) Shapes.Shadow(c, footprint, 0.5f, 7f, 8f);
+        using (var footprint = Footprint(w, h))
+        {
+            Shapes.Shadow(c, footprint, 0.5f, 7f, 8f);
+        }
+
         DrawBody(c, w, h, body, length, special);
     }
 
@@ -46,9 +50,19 @@ internal static class CarArt
             c.RotateDegrees(-90);
         }
         float len = horizontal ? w : h;
-        if (special) Coupe(c, len, body);
-        else if (length >= 3) Lorry(c, len, body);
-        else Saloon(c, len, body);
+        if (special)
+        {
+            Coupe(c, len, body);
+        }
+        else if (length >= 3)
+        {
+            Lorry(c, len, body);
+        }
+        else
+        {
+            Saloon(c, len, body);
+        }
+
         c.Restore();
     }
 
@@ -63,9 +77,16 @@ internal static class CarArt
         using var layer = new SKPaint();
         c.SaveLayer(layer);
         DrawBody(c, w, h, Palette.CarWhite, length, special: false);
-        if (length == 2) DrawBody(c, w, h, Palette.CarWhite, length, special: true);
+        if (length == 2)
+        {
+            DrawBody(c, w, h, Palette.CarWhite, length, special: true);
+        }
+
         using (var tint = new SKPaint { Color = Palette.Fade, BlendMode = SKBlendMode.SrcIn })
+        {
             c.DrawRect(new SKRect(0, 0, w, h), tint);
+        }
+
         c.Restore();
     }
 
@@ -82,7 +103,10 @@ internal static class CarArt
             c.DrawRoundRect(halo, Radius - 4, Radius - 4, glow);
         }
         using (var fill = Shapes.Fill(Palette.Hint.WithAlpha(0x40)))
+        {
             c.DrawRoundRect(shape, fill);
+        }
+
         var inner = shape.Rect;
         inner.Inflate(-5, -5);
         using var dash = Shapes.Stroke(Palette.Hint, 8);
@@ -114,7 +138,9 @@ internal static class CarArt
         }
         using var tail = Shapes.Fill(Palette.TailLight);
         foreach (float y in new[] { b.Top + 19, b.Bottom - 19 })
+        {
             c.DrawRoundRect(Shapes.Box(b.Left + 1, y - 10, 8, 20), 4, 4, tail);
+        }
     }
 
     private static void Mirrors(SKCanvas c, float x, SKColor body)
@@ -132,7 +158,10 @@ internal static class CarArt
         c.Save();
         c.ClipRoundRect(shape, SKClipOperation.Intersect, true);
         using (var skirt = Shapes.Vertical(b.Bottom - 30, b.Bottom, Palette.Darken(body, 0.05f).WithAlpha(0), Palette.Darken(body, 0.35f)))
+        {
             c.DrawRect(new SKRect(b.Left, b.Bottom - 30, b.Right, b.Bottom), skirt);
+        }
+
         c.Restore();
         Shapes.Outline(c, shape, Palette.Darken(body, 0.35f), 3);
         Shapes.Gloss(c, shape, 8, 0.38f);
@@ -207,10 +236,18 @@ internal static class CarArt
         c.Save();
         c.ClipRoundRect(boxShape, SKClipOperation.Intersect, true);
         using (var rib = Shapes.Stroke(Palette.Darken(boxColour, 0.18f).WithAlpha(0xB0), 3))
+        {
             for (float x = box.Left + 28; x < box.Right - 12; x += 30)
+            {
                 c.DrawLine(x, box.Top + 10, x, box.Bottom - 10, rib);
+            }
+        }
+
         using (var band = Shapes.Fill(body.WithAlpha(0xD8)))
+        {
             c.DrawRect(new SKRect(box.Left, box.MidY - 12, box.Right, box.MidY + 12), band);
+        }
+
         c.Restore();
         Shapes.Outline(c, boxShape, Palette.Darken(boxColour, 0.35f), 3);
         Shapes.Gloss(c, boxShape, 6, 0.4f);

@@ -32,9 +32,15 @@ internal static class HandArt
         using var united = hand.Simplify() ?? new SKPath(hand);
 
         Shapes.Shadow(c, united, 0.35f, 10, 8);
-        using (var line = Shapes.Stroke(Palette.SkinLine, 7)) c.DrawPath(united, line);
+        using (var line = Shapes.Stroke(Palette.SkinLine, 7))
+        {
+            c.DrawPath(united, line);
+        }
+
         using (var skin = Shapes.Linear(new SKPoint(-40, 0), new SKPoint(70, 150), Palette.Lighten(Palette.Skin, 0.3f), Palette.Skin, Palette.SkinShade))
+        {
             c.DrawPath(united, skin);
+        }
 
         using (var crease = Shapes.Stroke(Palette.SkinLine.WithAlpha(0xA0), 4))
         {
@@ -43,7 +49,9 @@ internal static class HandArt
             c.DrawLine(-10, 102, 4, 102, crease);
         }
         using (var nail = Shapes.Fill(new SKColor(0xFF, 0xF0, 0xE6)))
+        {
             c.DrawRoundRect(new SKRect(-9, 6, 9, 28), 8, 8, nail);
+        }
 
         // Cuff.
         using var cuff = new SKRoundRect(new SKRect(-20, 142, 72, 178), 10, 10);

@@ -114,7 +114,10 @@ internal static class IconArt
         using var door = new SKPath();
         door.AddRoundRect(Shapes.Box(40, 56, 16, 27), 5, 5);
         using var cut = body.Op(door, SKPathOp.Difference);
-        if (cut != null) c.DrawPath(cut, fill);
+        if (cut != null)
+        {
+            c.DrawPath(cut, fill);
+        }
     }
 
     public static void Replay(SKCanvas c, SKPaint fill, SKPaint stroke)
@@ -242,7 +245,10 @@ internal static class IconArt
         hole.AddCircle(48, 59, 7);
         hole.AddRoundRect(Shapes.Box(45, 60, 6, 14), 3, 3);
         using var cut = body.Op(hole, SKPathOp.Difference);
-        if (cut != null) c.DrawPath(cut, fill);
+        if (cut != null)
+        {
+            c.DrawPath(cut, fill);
+        }
     }
 
     /// <summary>A cog: a ring with eight rounded teeth and a hole, the usual sign for settings.</summary>

@@ -17,7 +17,11 @@ internal static class LevelArt
     {
         using var card = Card(w, h);
         Shapes.Shadow(c, card, 0.4f, 7, 7);
-        using (var p = Shapes.Vertical(card.Rect.Top, card.Rect.Bottom, top, bottom)) c.DrawRoundRect(card, p);
+        using (var p = Shapes.Vertical(card.Rect.Top, card.Rect.Bottom, top, bottom))
+        {
+            c.DrawRoundRect(card, p);
+        }
+
         Shapes.Gloss(c, card, 6, 0.3f);
         Shapes.Outline(c, card, rim, 5);
     };
@@ -48,13 +52,19 @@ internal static class LevelArt
         using var card = Card(w, h);
         Shapes.Shadow(c, card, 0.35f, 6, 6);
         using (var p = Shapes.Vertical(card.Rect.Top, card.Rect.Bottom, Palette.Lighten(Palette.Blue, 0.75f), Palette.Lighten(Palette.Blue, 0.45f)))
+        {
             c.DrawRoundRect(card, p);
+        }
+
         Shapes.Gloss(c, card, 5, 0.3f);
         // A darker band across the top carries the day caption, over the gloss so the caption reads on it.
         c.Save();
         c.ClipRoundRect(card, SKClipOperation.Intersect, true);
         using (var band = Shapes.Vertical(card.Rect.Top, card.Rect.Top + 56, Palette.FaceBlue, Palette.Darken(Palette.FaceBlue, 0.15f)))
+        {
             c.DrawRect(new SKRect(card.Rect.Left, card.Rect.Top, card.Rect.Right, card.Rect.Top + 56), band);
+        }
+
         c.Restore();
         Shapes.Outline(c, card, Palette.Darken(Palette.Blue, 0.2f), 4);
     }
@@ -65,9 +75,16 @@ internal static class LevelArt
         float cx = w / 2, cy = h * 0.48f, r = w * 0.44f;
         using var coin = new SKRoundRect(new SKRect(cx - r, cy - r, cx + r, cy + r), r, r);
         Shapes.Shadow(c, coin, 0.4f, 5, 5);
-        using (var rim = Shapes.Fill(Palette.GoldDeep)) c.DrawCircle(cx, cy, r, rim);
+        using (var rim = Shapes.Fill(Palette.GoldDeep))
+        {
+            c.DrawCircle(cx, cy, r, rim);
+        }
+
         using (var face = Shapes.Vertical(cy - r, cy + r, Palette.Lighten(Palette.Gold, 0.45f), Palette.Gold, Palette.GoldDeep))
+        {
             c.DrawCircle(cx, cy, r * 0.84f, face);
+        }
+
         c.Save();
         c.Translate(cx - r * 0.6f, cy - r * 0.62f);
         IconArt.Draw(c, r * 1.2f, r * 1.2f, IconArt.Hint);

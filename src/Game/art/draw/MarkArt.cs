@@ -21,8 +21,16 @@ internal static class MarkArt
     public static Action<SKCanvas, float, float> Letter(char letter) => (c, w, h) =>
     {
         var r = Math.Min(w, h) * 0.46f;
-        using (var disc = Shapes.Fill(SKColors.White)) c.DrawCircle(w / 2, h / 2, r, disc);
-        using (var ring = Shapes.Stroke(Ink, r * 0.14f)) c.DrawCircle(w / 2, h / 2, r, ring);
+        using (var disc = Shapes.Fill(SKColors.White))
+        {
+            c.DrawCircle(w / 2, h / 2, r, disc);
+        }
+
+        using (var ring = Shapes.Stroke(Ink, r * 0.14f))
+        {
+            c.DrawCircle(w / 2, h / 2, r, ring);
+        }
+
         var height = r * 1.1f;
         var width = height * 4f / 6f;
         StrokeFont.Draw(c, letter.ToString(), w / 2 - width / 2, h / 2 - height / 2, height, Ink);
@@ -32,8 +40,16 @@ internal static class MarkArt
     {
         var r = Math.Min(w, h) * 0.46f;
         float cx = w / 2, cy = h / 2;
-        using (var disc = Shapes.Fill(Ink)) c.DrawCircle(cx, cy, r, disc);
-        using (var ring = Shapes.Stroke(SKColors.White, r * 0.16f)) c.DrawCircle(cx, cy, r * 0.9f, ring);
+        using (var disc = Shapes.Fill(Ink))
+        {
+            c.DrawCircle(cx, cy, r, disc);
+        }
+
+        using (var ring = Shapes.Stroke(SKColors.White, r * 0.16f))
+        {
+            c.DrawCircle(cx, cy, r * 0.9f, ring);
+        }
+
         using var arrow = new SKPath();
         arrow.MoveTo(cx - r * 0.55f, cy - r * 0.16f);
         arrow.LineTo(cx + r * 0.05f, cy - r * 0.16f);

@@ -13,7 +13,11 @@ internal static class PanelArt
     {
         using var card = Shapes.Round(10, 8, w - 20, h - 22, 36);
         Shapes.Shadow(c, card, 0.35f);
-        using (var p = Shapes.Vertical(card.Rect.Top, card.Rect.Bottom, Palette.Card, Palette.CardShade)) c.DrawRoundRect(card, p);
+        using (var p = Shapes.Vertical(card.Rect.Top, card.Rect.Bottom, Palette.Card, Palette.CardShade))
+        {
+            c.DrawRoundRect(card, p);
+        }
+
         Shapes.Outline(c, card, Palette.CardRim, 4);
     }
 
@@ -22,14 +26,23 @@ internal static class PanelArt
         using var outer = Shapes.Round(12, 10, w - 24, h - 30, 60);
         Shapes.Shadow(c, outer, 0.5f, 10, 10);
         using (var p = Shapes.Vertical(outer.Rect.Top, outer.Rect.Bottom, Palette.Lighten(Palette.Night, 0.25f), Palette.Night))
+        {
             c.DrawRoundRect(outer, p);
+        }
+
         using var inner = Shapes.Round(28, 26, w - 56, h - 62, 44);
-        using (var p = Shapes.Vertical(inner.Rect.Top, inner.Rect.Bottom, Palette.Card, Palette.CardShade)) c.DrawRoundRect(inner, p);
+        using (var p = Shapes.Vertical(inner.Rect.Top, inner.Rect.Bottom, Palette.Card, Palette.CardShade))
+        {
+            c.DrawRoundRect(inner, p);
+        }
         // Inner shadow along the top edge of the card: it sits inside the frame.
         c.Save();
         c.ClipRoundRect(inner, SKClipOperation.Intersect, true);
         using (var p = Shapes.Vertical(inner.Rect.Top, inner.Rect.Top + 20, new SKColor(0, 0, 0, 0x30), new SKColor(0, 0, 0, 0)))
+        {
             c.DrawRect(inner.Rect, p);
+        }
+
         c.Restore();
         Shapes.Outline(c, outer, new SKColor(0xFF, 0xFF, 0xFF, 0x30), 3);
     }
@@ -58,7 +71,10 @@ internal static class PanelArt
         using var board = Shapes.Round(8, 6, w - 16, h - 18, (h - 18) / 2);
         Shapes.Shadow(c, board, 0.4f, 5, 5);
         using (var p = Shapes.Vertical(board.Rect.Top, board.Rect.Bottom, Palette.Lighten(Palette.Night, 0.2f).WithAlpha(0xE8), Palette.Night.WithAlpha(0xE8)))
+        {
             c.DrawRoundRect(board, p);
+        }
+
         Shapes.Outline(c, board, Palette.Gold.WithAlpha(0xC0), 4);
     }
 
@@ -67,7 +83,10 @@ internal static class PanelArt
         using var bar = Shapes.Round(6, 6, w - 12, h - 16, 44);
         Shapes.Shadow(c, bar, 0.3f, 5, 6);
         using (var p = Shapes.Vertical(bar.Rect.Top, bar.Rect.Bottom, Palette.Night.WithAlpha(0xB0), Palette.Night.WithAlpha(0xD8)))
+        {
             c.DrawRoundRect(bar, p);
+        }
+
         Shapes.Outline(c, bar, new SKColor(0xFF, 0xFF, 0xFF, 0x28), 3);
     }
 
@@ -75,7 +94,11 @@ internal static class PanelArt
     {
         using var pill = Shapes.Round(4, 4, w - 8, h - 12, (h - 12) / 2);
         Shapes.Shadow(c, pill, 0.3f, 4, 4);
-        using (var p = Shapes.Vertical(pill.Rect.Top, pill.Rect.Bottom, Palette.Card, Palette.CardShade)) c.DrawRoundRect(pill, p);
+        using (var p = Shapes.Vertical(pill.Rect.Top, pill.Rect.Bottom, Palette.Card, Palette.CardShade))
+        {
+            c.DrawRoundRect(pill, p);
+        }
+
         Shapes.Outline(c, pill, Palette.CardRim, 3);
     }
 
@@ -83,7 +106,11 @@ internal static class PanelArt
     {
         using var disc = Shapes.Round(4, 3, w - 8, h - 10, (w - 8) / 2);
         Shapes.Shadow(c, disc, 0.35f, 3, 3);
-        using (var p = Shapes.Fill(SKColors.White)) c.DrawRoundRect(disc, p);
+        using (var p = Shapes.Fill(SKColors.White))
+        {
+            c.DrawRoundRect(disc, p);
+        }
+
         using var inner = Shapes.Round(9, 8, w - 18, h - 20, (w - 18) / 2);
         Shapes.Body(c, inner, Palette.FaceRed, 0.1f, 0.2f);
     }
@@ -92,7 +119,11 @@ internal static class PanelArt
     {
         using var disc = Shapes.Round(4, 3, w - 8, h - 10, (w - 8) / 2);
         Shapes.Shadow(c, disc, 0.35f, 4, 4);
-        using (var p = Shapes.Fill(SKColors.White)) c.DrawRoundRect(disc, p);
+        using (var p = Shapes.Fill(SKColors.White))
+        {
+            c.DrawRoundRect(disc, p);
+        }
+
         using var inner = Shapes.Round(10, 9, w - 20, h - 22, (w - 20) / 2);
         Shapes.Body(c, inner, Palette.Green, 0.2f, 0.2f);
         Shapes.Gloss(c, inner, 4, 0.35f);

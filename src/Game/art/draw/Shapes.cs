@@ -13,8 +13,12 @@ internal static class Shapes
 
     public static SKPaint Stroke(SKColor color, float width) => new()
     {
-        IsAntialias = true, Color = color, Style = SKPaintStyle.Stroke, StrokeWidth = width,
-        StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round,
+        IsAntialias = true,
+        Color = color,
+        Style = SKPaintStyle.Stroke,
+        StrokeWidth = width,
+        StrokeCap = SKStrokeCap.Round,
+        StrokeJoin = SKStrokeJoin.Round,
     };
 
     public static SKPaint Vertical(float top, float bottom, params SKColor[] colors) =>
@@ -35,7 +39,11 @@ internal static class Shapes
     public static SKPaint WithShader(SKShader shader, SKPaint? paint = null)
     {
         paint ??= new SKPaint { IsAntialias = true };
-        using (shader) paint.Shader = shader;
+        using (shader)
+        {
+            paint.Shader = shader;
+        }
+
         return paint;
     }
 
@@ -113,7 +121,14 @@ internal static class Shapes
             float a = -MathF.PI / 2 + i * MathF.PI / 5;
             float r = i % 2 == 0 ? outer : inner;
             var pt = new SKPoint(cx + r * MathF.Cos(a), cy + r * MathF.Sin(a));
-            if (i == 0) path.MoveTo(pt); else path.LineTo(pt);
+            if (i == 0)
+            {
+                path.MoveTo(pt);
+            }
+            else
+            {
+                path.LineTo(pt);
+            }
         }
         path.Close();
         return path;

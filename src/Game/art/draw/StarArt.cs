@@ -14,14 +14,24 @@ internal static class StarArt
         float cx = w / 2, cy = h * 0.52f, r = w * 0.46f;
         using var star = Shapes.SoftStar(cx, cy, r);
         Shapes.Shadow(c, star, 0.4f, w * 0.04f, w * 0.035f);
-        using (var rim = Shapes.Fill(Palette.Darken(Palette.GoldDeep, 0.12f))) c.DrawPath(star, rim);
+        using (var rim = Shapes.Fill(Palette.Darken(Palette.GoldDeep, 0.12f)))
+        {
+            c.DrawPath(star, rim);
+        }
+
         using var face = Shapes.SoftStar(cx, cy, r * 0.84f);
-        using (var p = Shapes.Vertical(cy - r, cy + r, Palette.Lighten(Palette.Gold, 0.5f), Palette.Gold, Palette.GoldDeep)) c.DrawPath(face, p);
+        using (var p = Shapes.Vertical(cy - r, cy + r, Palette.Lighten(Palette.Gold, 0.5f), Palette.Gold, Palette.GoldDeep))
+        {
+            c.DrawPath(face, p);
+        }
         // Gloss on the upper half only.
         c.Save();
         c.ClipPath(face, SKClipOperation.Intersect, true);
         using (var gloss = Shapes.Vertical(cy - r, cy, new SKColor(255, 255, 255, 0x90), new SKColor(255, 255, 255, 0)))
+        {
             c.DrawOval(new SKRect(cx - r, cy - r * 1.3f, cx + r * 0.8f, cy + r * 0.05f), gloss);
+        }
+
         c.Restore();
     }
 
@@ -29,9 +39,16 @@ internal static class StarArt
     {
         float cx = w / 2, cy = h * 0.52f, r = w * 0.46f;
         using var star = Shapes.SoftStar(cx, cy, r);
-        using (var rim = Shapes.Fill(Palette.StarOffDeep)) c.DrawPath(star, rim);
+        using (var rim = Shapes.Fill(Palette.StarOffDeep))
+        {
+            c.DrawPath(star, rim);
+        }
+
         using var face = Shapes.SoftStar(cx, cy + r * 0.03f, r * 0.84f);
-        using (var p = Shapes.Vertical(cy - r, cy + r, Palette.Darken(Palette.StarOff, 0.2f), Palette.StarOff)) c.DrawPath(face, p);
+        using (var p = Shapes.Vertical(cy - r, cy + r, Palette.Darken(Palette.StarOff, 0.2f), Palette.StarOff))
+        {
+            c.DrawPath(face, p);
+        }
     }
 
     /// <summary>Soft burst of rays shown behind a star as it appears.</summary>
@@ -39,7 +56,10 @@ internal static class StarArt
     {
         float cx = w / 2, cy = h / 2, r = w / 2;
         using (var halo = Shapes.Radial(new SKPoint(cx, cy), r, Palette.Gold.WithAlpha(0xB0), Palette.Gold.WithAlpha(0x40), Palette.Gold.WithAlpha(0)))
+        {
             c.DrawCircle(cx, cy, r, halo);
+        }
+
         using var rays = new SKPath();
         const int count = 12;
         for (int i = 0; i < count; i++)

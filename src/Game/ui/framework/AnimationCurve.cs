@@ -29,16 +29,36 @@ public sealed class AnimationCurve
 
     public float Evaluate(float t)
     {
-        if (keys.Length == 0) return t;
-        if (t <= keys[0].Time) return keys[0].Value;
+        if (keys.Length == 0)
+        {
+            return t;
+        }
+
+        if (t <= keys[0].Time)
+        {
+            return keys[0].Value;
+        }
+
         var last = keys[^1];
-        if (t >= last.Time) return last.Value;
+        if (t >= last.Time)
+        {
+            return last.Value;
+        }
+
         var i = 1;
-        while (keys[i].Time < t) i++;
+        while (keys[i].Time < t)
+        {
+            i++;
+        }
+
         var a = keys[i - 1];
         var b = keys[i];
         var dt = b.Time - a.Time;
-        if (dt <= 0) return b.Value;
+        if (dt <= 0)
+        {
+            return b.Value;
+        }
+
         var u = (t - a.Time) / dt;
         var u2 = u * u;
         var u3 = u2 * u;

@@ -36,7 +36,13 @@ public sealed class ClickableListItem : Behaviour
 
     public void OnButtonClicked()
     {
-        if (OnListItemClicked != null) OnListItemClicked(Index, Data);
-        else Log.Warning("[ClickableListItem] OnListItemClicked has not been set on object " + Object.Name);
+        if (OnListItemClicked != null)
+        {
+            OnListItemClicked(Index, Data);
+        }
+        else
+        {
+            Log.Warning("[ClickableListItem] OnListItemClicked has not been set on object " + Object.Name);
+        }
     }
 }

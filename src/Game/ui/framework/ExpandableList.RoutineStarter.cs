@@ -22,7 +22,11 @@ public sealed class RoutineStarter : Behaviour
 
     private IEnumerator RunThenGo(IEnumerator routine)
     {
-        while (routine.MoveNext()) yield return routine.Current;
+        while (routine.MoveNext())
+        {
+            yield return routine.Current;
+        }
+
         Object.Destroy();
     }
 }

@@ -10,8 +10,16 @@ public sealed partial class ExpandableListHandler<T>
 {
     public void ExpandListItem(int index, float extraHeight)
     {
-        if (IsExpandingOrCollapsing || index < 0 || index >= listItemPlaceholders.Count) return;
-        if (expandedItemIndex != -1) CollapseListItem(expandedItemIndex, isExpandingNewItem: true);
+        if (IsExpandingOrCollapsing || index < 0 || index >= listItemPlaceholders.Count)
+        {
+            return;
+        }
+
+        if (expandedItemIndex != -1)
+        {
+            CollapseListItem(expandedItemIndex, isExpandingNewItem: true);
+        }
+
         IsExpandingOrCollapsing = true;
         var placeholder = listItemPlaceholders[index];
         var height = ItemHeight + extraHeight;
@@ -25,12 +33,19 @@ public sealed partial class ExpandableListHandler<T>
         anim.OnAnimationFinished += _ => ReleaseScrolling();
         Play(anim);
         RoutineStarter.Start(listContainer.Object.Scene, UpdateListWhileAnimating());
-        if (ItemOf(placeholder) is { } item) item.IsExpanded = true;
+        if (ItemOf(placeholder) is { } item)
+        {
+            item.IsExpanded = true;
+        }
     }
 
     public void CollapseListItem(int index, bool isExpandingNewItem = false)
     {
-        if (IsExpandingOrCollapsing || index != expandedItemIndex || index < 0 || index >= listItemPlaceholders.Count) return;
+        if (IsExpandingOrCollapsing || index != expandedItemIndex || index < 0 || index >= listItemPlaceholders.Count)
+        {
+            return;
+        }
+
         IsExpandingOrCollapsing = true;
         var placeholder = listItemPlaceholders[index];
         var anim = UIAnimation.Height(placeholder, ItemHeight, expandAnimDuration);
@@ -44,7 +59,10 @@ public sealed partial class ExpandableListHandler<T>
             RoutineStarter.Start(listContainer.Object.Scene, UpdateListWhileAnimating());
         }
         Play(anim);
-        if (ItemOf(placeholder) is { } item) item.IsExpanded = false;
+        if (ItemOf(placeholder) is { } item)
+        {
+            item.IsExpanded = false;
+        }
     }
 
     private void ScrollToMiddle(RectTransform placeholder, float height, int index)
@@ -53,15 +71,27 @@ public sealed partial class ExpandableListHandler<T>
         var viewH = ViewHeight;
         var c = Distance(placeholder) - placeholder.Height * 0.5f + height * 0.5f;
         // An expanded row above is about to shrink, which lifts this one.
-        if (expandedItemIndex != -1 && expandedItemIndex < index) c -= expandedHeight - ItemHeight;
+        if (expandedItemIndex != -1 && expandedItemIndex < index)
+        {
+            c -= expandedHeight - ItemHeight;
+        }
+
         var delta = c - (containerY + viewH * 0.5f);
-        if (height > viewH) delta = c - height * 0.5f - containerY;
+        if (height > viewH)
+        {
+            delta = c - height * 0.5f - containerY;
+        }
+
         if (delta > 0)
         {
             var contentHeight = listContainer.Height + (expandedItemIndex == -1 ? height - ItemHeight : 0);
             delta = MathF.Min(delta, contentHeight - containerY - viewH);
         }
-        if (delta < 0 && -delta > containerY) delta = -containerY;
+        if (delta < 0 && -delta > containerY)
+        {
+            delta = -containerY;
+        }
+
         Play(UIAnimation.PositionY(listContainer, containerY, containerY + delta, expandAnimDuration));
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using ExitLane.Engine.Core;
 using ExitLane.Engine.UI;
 
 namespace ExitLane.Game.ScrollRectFrameWork;
@@ -69,7 +68,13 @@ public sealed partial class ExpandableListHandler<T>
     {
         listContainer.AnchoredPosition = Vector2.Zero;
         for (var i = 0; i < listItemPlaceholders.Count; i++)
-            if (HasItem(i)) RemoveListItem(listItemPlaceholders[i]);
+        {
+            if (HasItem(i))
+            {
+                RemoveListItem(listItemPlaceholders[i]);
+            }
+        }
+
         LayoutRebuilder.ForceRebuild(listContainer);
         expandedItemIndex = -1;
         UpdateList(true);
@@ -77,12 +82,20 @@ public sealed partial class ExpandableListHandler<T>
 
     public void Refresh()
     {
-        if (listItemPlaceholders.Count == 0) return;
+        if (listItemPlaceholders.Count == 0)
+        {
+            return;
+        }
+
         var last = Math.Min(bottomItemIndex, listItemPlaceholders.Count - 1);
         for (var i = Math.Max(topItemIndex, 0); i <= last; i++)
         {
             var item = ItemOf(listItemPlaceholders[i]);
-            if (item == null) continue;
+            if (item == null)
+            {
+                continue;
+            }
+
             item.IsExpanded = i == expandedItemIndex;
             item.Setup(dataObjects[i], item.IsExpanded);
         }
@@ -90,7 +103,11 @@ public sealed partial class ExpandableListHandler<T>
 
     private void UpdateList(bool reset)
     {
-        if (listItemPlaceholders.Count == 0) return;
+        if (listItemPlaceholders.Count == 0)
+        {
+            return;
+        }
+
         if (reset)
         {
             topItemIndex = 0;
@@ -104,12 +121,24 @@ public sealed partial class ExpandableListHandler<T>
 
     private int FillList(int startIndex, int step)
     {
-        if (startIndex < 0) return startIndex;
+        if (startIndex < 0)
+        {
+            return startIndex;
+        }
+
         var last = startIndex;
         for (var i = startIndex; i >= 0 && i < listItemPlaceholders.Count; i += step)
         {
-            if (!IsVisible(i)) break;
-            if (!HasItem(i)) AddListItem(i);
+            if (!IsVisible(i))
+            {
+                break;
+            }
+
+            if (!HasItem(i))
+            {
+                AddListItem(i);
+            }
+
             last = i;
         }
         return last;
@@ -120,19 +149,38 @@ public sealed partial class ExpandableListHandler<T>
         var count = listItemPlaceholders.Count;
         for (var i = topItemIndex; i <= bottomItemIndex && i < count; i++)
         {
-            if (IsVisible(i)) break;
-            if (!HasItem(i)) continue;
+            if (IsVisible(i))
+            {
+                break;
+            }
+
+            if (!HasItem(i))
+            {
+                continue;
+            }
+
             RemoveListItem(listItemPlaceholders[i]);
             topItemIndex++;
         }
         for (var i = Math.Min(bottomItemIndex, count - 1); i >= topItemIndex && i >= 0; i--)
         {
-            if (IsVisible(i)) break;
-            if (!HasItem(i)) continue;
+            if (IsVisible(i))
+            {
+                break;
+            }
+
+            if (!HasItem(i))
+            {
+                continue;
+            }
+
             RemoveListItem(listItemPlaceholders[i]);
             bottomItemIndex--;
         }
-        if (topItemIndex > bottomItemIndex) FindAnchor();
+        if (topItemIndex > bottomItemIndex)
+        {
+            FindAnchor();
+        }
     }
 
     // The view jumped past every row it had: start again from the first placeholder in view, looking
@@ -145,7 +193,11 @@ public sealed partial class ExpandableListHandler<T>
         var step = ContainerY > Distance(listItemPlaceholders[k]) ? 1 : -1;
         for (var j = k; j >= 0 && j < count; j += step)
         {
-            if (!IsVisible(j)) continue;
+            if (!IsVisible(j))
+            {
+                continue;
+            }
+
             topItemIndex = bottomItemIndex = j;
             return;
         }
@@ -196,7 +248,11 @@ public sealed partial class ExpandableListHandler<T>
     private static void RemoveListItem(RectTransform placeholder)
     {
         var item = ItemOf(placeholder);
-        if (item == null) return;
+        if (item == null)
+        {
+            return;
+        }
+
         ObjectPool.ReturnObjectToPool(item.Object);
         item.Removed();
     }

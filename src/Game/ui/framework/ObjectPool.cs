@@ -22,7 +22,10 @@ public sealed class ObjectPool
         this.objectTemplate = objectTemplate;
         this.parent = parent;
         this.poolBehaviour = poolBehaviour;
-        for (var i = 0; i < initialSize; i++) CreateObject();
+        for (var i = 0; i < initialSize; i++)
+        {
+            CreateObject();
+        }
     }
 
     /// <summary>A new, inactive object under <paramref name="containerParent"/> where free objects wait unseen.</summary>
@@ -51,7 +54,11 @@ public sealed class ObjectPool
         PoolObject? free = null;
         for (var i = 0; i < poolObjects.Count; i++)
         {
-            if (!poolObjects[i].isInPool) continue;
+            if (!poolObjects[i].isInPool)
+            {
+                continue;
+            }
+
             free = poolObjects[i];
             break;
         }
@@ -60,8 +67,15 @@ public sealed class ObjectPool
             free = CreateObject();
             wasCreated = true;
         }
-        if (poolBehaviour == PoolBehaviour.SceneObject) free.Object.SetActive(true);
-        else if (free.canvasGroup != null) ShowGroup(free, true);
+        if (poolBehaviour == PoolBehaviour.SceneObject)
+        {
+            free.Object.SetActive(true);
+        }
+        else if (free.canvasGroup != null)
+        {
+            ShowGroup(free, true);
+        }
+
         free.isInPool = false;
         return free.Object;
     }
@@ -78,8 +92,15 @@ public sealed class ObjectPool
     {
         ArgumentNullException.ThrowIfNull(poolObject);
         poolObject.Object.SetParent(parent?.Object);
-        if (poolBehaviour == PoolBehaviour.SceneObject) poolObject.Object.SetActive(false);
-        else if (poolObject.canvasGroup != null) ShowGroup(poolObject, false);
+        if (poolBehaviour == PoolBehaviour.SceneObject)
+        {
+            poolObject.Object.SetActive(false);
+        }
+        else if (poolObject.canvasGroup != null)
+        {
+            ShowGroup(poolObject, false);
+        }
+
         poolObject.isInPool = true;
     }
 
@@ -97,19 +118,30 @@ public sealed class ObjectPool
 
     public void ReturnAllObjectsToPool()
     {
-        for (var i = 0; i < poolObjects.Count; i++) ReturnObjectToPool(poolObjects[i]);
+        for (var i = 0; i < poolObjects.Count; i++)
+        {
+            ReturnObjectToPool(poolObjects[i]);
+        }
     }
 
     /// <summary>Lets every created object go: they stay in the scene as plain objects.</summary>
     public void DestroyAllObjects()
     {
-        for (var i = 0; i < poolObjects.Count; i++) poolObjects[i].Destroy();
+        for (var i = 0; i < poolObjects.Count; i++)
+        {
+            poolObjects[i].Destroy();
+        }
+
         poolObjects.Clear();
     }
 
     public void DestroyAllSceneObjects()
     {
-        for (var i = 0; i < poolObjects.Count; i++) poolObjects[i].Object.Destroy();
+        for (var i = 0; i < poolObjects.Count; i++)
+        {
+            poolObjects[i].Object.Destroy();
+        }
+
         poolObjects.Clear();
     }
 
@@ -120,7 +152,10 @@ public sealed class ObjectPool
         var poolObject = copy.AddComponent<PoolObject>();
         poolObject.pool = this;
         if (poolBehaviour == PoolBehaviour.Transparency)
+        {
             poolObject.canvasGroup = copy.GetComponent<Engine.UI.CanvasGroup>() ?? copy.AddComponent<Engine.UI.CanvasGroup>();
+        }
+
         poolObjects.Add(poolObject);
         ReturnObjectToPool(poolObject);
         return poolObject;

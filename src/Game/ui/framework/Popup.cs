@@ -31,13 +31,25 @@ public class Popup : UIPanelBase
     public void Show(object[]? inData, PopupClosed? callback, Action? actionCallBack = null)
     {
         this.callback = callback;
-        if (isShowing) return;
+        if (isShowing)
+        {
+            return;
+        }
+
         isShowing = true;
         // The popup's own group (kept by the fade, which would otherwise add a temporary one that lets the
         // pointer through) blocks everything beneath from the frame it starts to open.
         CG.BlocksRaycasts = true;
         Object.SetActive(true);
-        if (animType == AnimType.Zoom) DoZoomAnim(); else DoFadeAnim();
+        if (animType == AnimType.Zoom)
+        {
+            DoZoomAnim();
+        }
+        else
+        {
+            DoFadeAnim();
+        }
+
         OnShowing(inData);
         OnShowing(actionCallBack);
     }
@@ -46,7 +58,11 @@ public class Popup : UIPanelBase
 
     public void Hide(bool cancelled, object[]? outData)
     {
-        if (!isShowing) return;
+        if (!isShowing)
+        {
+            return;
+        }
+
         isShowing = false;
         // Closed is closed: while it fades out, what is beneath takes the pointer again.
         CG.BlocksRaycasts = false;
@@ -82,7 +98,11 @@ public class Popup : UIPanelBase
         fade.startOnFirstFrame = true;
         fade.OnAnimationFinished = null;
         fade.Play();
-        if (animContainer == null) return;
+        if (animContainer == null)
+        {
+            return;
+        }
+
         Zoom(UIAnimation.ScaleX(animContainer, 0, 1, animDuration));
         Zoom(UIAnimation.ScaleY(animContainer, 0, 1, animDuration));
     }

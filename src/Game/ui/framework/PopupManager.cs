@@ -22,7 +22,10 @@ public sealed class PopupManager : Behaviour, IPopupOpener
         Scene.Services.RegisterOrWarn(this, Log);
         Scene.Services.RegisterOrWarn<IPopupOpener>(this, Log);
         activePopups = new List<Popup>();
-        foreach (var info in popupInfos) info.popup?.Initialize();
+        foreach (var info in popupInfos)
+        {
+            info.popup?.Initialize();
+        }
     }
 
     protected override void OnDestroy()
@@ -72,14 +75,27 @@ public sealed class PopupManager : Behaviour, IPopupOpener
     public void HideAllPopup()
     {
         for (var i = activePopups.Count - 1; i >= 0; i--)
-            if (i < activePopups.Count) activePopups[i].Hide(false);
+        {
+            if (i < activePopups.Count)
+            {
+                activePopups[i].Hide(false);
+            }
+        }
     }
 
     public bool CloseActivePopup()
     {
-        if (activePopups.Count == 0) return false;
+        if (activePopups.Count == 0)
+        {
+            return false;
+        }
+
         var newest = activePopups[^1];
-        if (newest.CanAndroidBackClosePopup) newest.Hide(true);
+        if (newest.CanAndroidBackClosePopup)
+        {
+            newest.Hide(true);
+        }
+
         return true;
     }
 
@@ -87,7 +103,11 @@ public sealed class PopupManager : Behaviour, IPopupOpener
     {
         for (var i = activePopups.Count - 1; i >= 0; i--)
         {
-            if (activePopups[i] != popup) continue;
+            if (activePopups[i] != popup)
+            {
+                continue;
+            }
+
             activePopups.RemoveAt(i);
             return;
         }
@@ -96,7 +116,13 @@ public sealed class PopupManager : Behaviour, IPopupOpener
     private Popup? GetPopupById(string id)
     {
         foreach (var info in popupInfos)
-            if (info.popupId == id) return info.popup;
+        {
+            if (info.popupId == id)
+            {
+                return info.popup;
+            }
+        }
+
         return null;
     }
 }

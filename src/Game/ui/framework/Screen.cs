@@ -50,9 +50,19 @@ public class Screen : UIPanelBase
         {
             SetVisibility(true);
             var duration = immediate ? 0f : transitionInfo.animationDuration;
-            if (transitionInfo.animationType == TransitionInfo.Type.Fade) StartFadeAnimation(transitionInfo, show, duration);
-            else StartSwipeAnimation(transitionInfo, show, back, duration);
-            if (immediate && !show) SetVisibility(false);
+            if (transitionInfo.animationType == TransitionInfo.Type.Fade)
+            {
+                StartFadeAnimation(transitionInfo, show, duration);
+            }
+            else
+            {
+                StartSwipeAnimation(transitionInfo, show, back, duration);
+            }
+
+            if (immediate && !show)
+            {
+                SetVisibility(false);
+            }
         }
         else
         {
@@ -79,7 +89,11 @@ public class Screen : UIPanelBase
     private void StartSwipeAnimation(TransitionInfo transitionInfo, bool show, bool back, float duration)
     {
         var rect = RectT;
-        if (rect == null) return;
+        if (rect == null)
+        {
+            return;
+        }
+
         var w = rect.Width;
         float from, to;
         if (show) { from = back ? -w : w; to = 0; }

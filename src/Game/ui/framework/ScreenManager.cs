@@ -27,11 +27,19 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>, IScreenNa
     {
         base.OnCreate();
         // A refused second manager must not take the game's navigation over from the first.
-        if (IsInstance) Scene.Services.RegisterOrWarn<IScreenNavigator>(this, Log);
+        if (IsInstance)
+        {
+            Scene.Services.RegisterOrWarn<IScreenNavigator>(this, Log);
+        }
+
         backStack = new List<string>();
         foreach (var screen in screens)
         {
-            if (screen.canvasGroup == null) _ = screen.CG;
+            if (screen.canvasGroup == null)
+            {
+                _ = screen.CG;
+            }
+
             screen.Initialize();
             screen.Object.SetActive(true);
             screen.Hide(false, true);
@@ -99,7 +107,11 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>, IScreenNa
 
     public void Show(string screenId)
     {
-        if (screenId == CurrentScreenId) return;
+        if (screenId == CurrentScreenId)
+        {
+            return;
+        }
+
         Show(screenId, false, false);
     }
 
@@ -110,14 +122,22 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>, IScreenNa
             WarnEmptyStack();
             return;
         }
-        if (scene == "") return;
+        if (scene == "")
+        {
+            return;
+        }
+
         Show(scene, true, false);
         backStack.RemoveAt(backStack.Count - 1);
     }
 
     public void Home()
     {
-        if (CurrentScreenId == homeScreenId) return;
+        if (CurrentScreenId == homeScreenId)
+        {
+            return;
+        }
+
         Show(homeScreenId, true, false);
         ClearBackStack();
     }
@@ -127,7 +147,13 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>, IScreenNa
     private Screen? GetScreenById(string id)
     {
         foreach (var screen in screens)
-            if (screen.id == id) return screen;
+        {
+            if (screen.id == id)
+            {
+                return screen;
+            }
+        }
+
         Log.Error("[ScreenTransitionController] No Screen exists with the id " + id);
         return null;
     }
@@ -143,11 +169,19 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>, IScreenNa
         if (currentScreen != null)
         {
             currentScreen.Hide(back, immediate);
-            if (!back && !backStack.Contains(currentScreen.id)) backStack.Add(currentScreen.id);
+            if (!back && !backStack.Contains(currentScreen.id))
+            {
+                backStack.Add(currentScreen.id);
+            }
+
             OnSwitchingScreens?.Invoke(currentScreen.id, screenId);
         }
         // On before its own Show prepares the content, so what it builds or starts is on from the start.
-        if (!screen.Object.ActiveSelf) screen.Object.SetActive(true);
+        if (!screen.Object.ActiveSelf)
+        {
+            screen.Object.SetActive(true);
+        }
+
         screen.Show(back, immediate);
         currentScreen = screen;
         OnShowingScreen?.Invoke(screenId);

@@ -16,19 +16,37 @@ public partial class ScrollSnapRect : IScrollHandler
     /// </summary>
     public void OnScroll(PointerEventData eventData)
     {
-        if (_lerp || _pagePositions.Count == 0) return;
+        if (_lerp || _pagePositions.Count == 0)
+        {
+            return;
+        }
+
         var delta = eventData.ScrollDelta;
         var step = MathF.Abs(delta.Y) >= MathF.Abs(delta.X) ? -delta.Y : delta.X;
-        if (step == 0) return;
+        if (step == 0)
+        {
+            return;
+        }
+
         TurnPage(step > 0 ? 1 : -1);
     }
 
     private void PageByKeys()
     {
-        if (!keyboardPaging || _dragging || _pagePositions.Count == 0) return;
+        if (!keyboardPaging || _dragging || _pagePositions.Count == 0)
+        {
+            return;
+        }
+
         var input = Input;
-        if (input.WasKeyPressed(Key.Right) || input.WasKeyPressed(Key.PageDown)) TurnPage(1);
-        else if (input.WasKeyPressed(Key.Left) || input.WasKeyPressed(Key.PageUp)) TurnPage(-1);
+        if (input.WasKeyPressed(Key.Right) || input.WasKeyPressed(Key.PageDown))
+        {
+            TurnPage(1);
+        }
+        else if (input.WasKeyPressed(Key.Left) || input.WasKeyPressed(Key.PageUp))
+        {
+            TurnPage(-1);
+        }
     }
 
     /// <summary>
@@ -38,8 +56,15 @@ public partial class ScrollSnapRect : IScrollHandler
     public void TurnPage(int direction)
     {
         var target = currentPage + direction;
-        if (target < 0 || target >= _pagePositions.Count) return;
+        if (target < 0 || target >= _pagePositions.Count)
+        {
+            return;
+        }
+
         LerpToPage(target);
-        if (scrollViewComponent != null) scrollViewComponent.Enabled = false;
+        if (scrollViewComponent != null)
+        {
+            scrollViewComponent.Enabled = false;
+        }
     }
 }

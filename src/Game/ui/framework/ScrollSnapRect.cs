@@ -69,7 +69,11 @@ public partial class ScrollSnapRect : Behaviour, IBeginDragHandler, IDragHandler
             dataObjects.Add(rect);
         }
         scrollViewRect = scrollViewComponent.Object.Rect;
-        if (scrollViewRect != null) LayoutRebuilder.ForceRebuild(scrollViewRect);
+        if (scrollViewRect != null)
+        {
+            LayoutRebuilder.ForceRebuild(scrollViewRect);
+        }
+
         CentrePage();
         _lerp = false;
         SetPagePositions();
@@ -80,7 +84,11 @@ public partial class ScrollSnapRect : Behaviour, IBeginDragHandler, IDragHandler
     /// <summary>Shows a page at once, with no motion and no callback.</summary>
     public void SetPage(int aPageIndex)
     {
-        if (totalPage <= 0 || container == null || _pagePositions.Count == 0) return;
+        if (totalPage <= 0 || container == null || _pagePositions.Count == 0)
+        {
+            return;
+        }
+
         aPageIndex = Math.Clamp(aPageIndex, 0, Math.Min(totalPage, _pagePositions.Count) - 1);
         container.AnchoredPosition = _pagePositions[aPageIndex];
         currentPage = aPageIndex;
@@ -89,7 +97,11 @@ public partial class ScrollSnapRect : Behaviour, IBeginDragHandler, IDragHandler
     /// <summary>Puts a page object into slot <paramref name="position"/> and stretches it over the slot.</summary>
     public void AddParent(RectTransform obj, int position)
     {
-        if (position < 0 || position >= dataObjects.Count) return;
+        if (position < 0 || position >= dataObjects.Count)
+        {
+            return;
+        }
+
         obj.Object.SetParent(dataObjects[position].Object);
         obj.AnchorMin = Vector2.Zero;
         obj.AnchorMax = Vector2.One;
@@ -101,9 +113,17 @@ public partial class ScrollSnapRect : Behaviour, IBeginDragHandler, IDragHandler
 
     protected override void OnFrame()
     {
-        if (scrollViewRect != null) CentrePage();
+        if (scrollViewRect != null)
+        {
+            CentrePage();
+        }
+
         PageByKeys();
-        if (!_lerp || container == null) return;
+        if (!_lerp || container == null)
+        {
+            return;
+        }
+
         var position = Smoothing.SmoothDamp(container.AnchoredPosition, _lerpTo, ref velocity, smoothScroll, float.PositiveInfinity, Time.DeltaTime);
         container.AnchoredPosition = position;
         if (Vector2.Distance(position, _lerpTo) < 1f)
@@ -121,19 +141,30 @@ public partial class ScrollSnapRect : Behaviour, IBeginDragHandler, IDragHandler
     /// <summary>Starts a snap to a page (clamped to the pages) and tells the first listener.</summary>
     public void LerpToPage(int aPageIndex)
     {
-        if (_pagePositions.Count == 0) return;
+        if (_pagePositions.Count == 0)
+        {
+            return;
+        }
+
         aPageIndex = Math.Clamp(aPageIndex, 0, _pagePositions.Count - 1);
         _lerpTo = _pagePositions[aPageIndex];
         _lerp = true;
         currentPage = aPageIndex;
         velocity = Vector2.Zero;
-        if (actions.Count > 0) actions[0]();
+        if (actions.Count > 0)
+        {
+            actions[0]();
+        }
     }
 
     /// <summary>The page whose position is nearest the content's; ties go to the lower page.</summary>
     public int GetNearestPage()
     {
-        if (container == null) return 0;
+        if (container == null)
+        {
+            return 0;
+        }
+
         var here = container.AnchoredPosition;
         var nearest = 0;
         var best = float.MaxValue;
@@ -153,7 +184,10 @@ public partial class ScrollSnapRect : Behaviour, IBeginDragHandler, IDragHandler
     {
         _lerp = false;
         _dragging = false;
-        if (scrollViewComponent != null) scrollViewComponent.Enabled = true;
+        if (scrollViewComponent != null)
+        {
+            scrollViewComponent.Enabled = true;
+        }
     }
 
     public virtual void OnEndDrag(PointerEventData eventData)
@@ -166,17 +200,29 @@ public partial class ScrollSnapRect : Behaviour, IBeginDragHandler, IDragHandler
         var d = _startPosition.X - container.AnchoredPosition.X;
         var t = (float)(Time.UnscaledTime - _timeStamp);
         if (t < fastSwipeThresholdTime && MathF.Abs(d) > fastSwipeThresholdDistance)
+        {
             LerpToPage(d > 0 ? currentPage + 1 : currentPage - 1);
+        }
         else
+        {
             LerpToPage(GetNearestPage());
+        }
         // The view's own inertia would fight the snap.
-        if (scrollViewComponent != null) scrollViewComponent.Enabled = false;
+        if (scrollViewComponent != null)
+        {
+            scrollViewComponent.Enabled = false;
+        }
+
         _dragging = false;
     }
 
     public virtual void OnDrag(PointerEventData eventData)
     {
-        if (_dragging || container == null) return;
+        if (_dragging || container == null)
+        {
+            return;
+        }
+
         _dragging = true;
         _timeStamp = Time.UnscaledTime;
         _startPosition = container.AnchoredPosition;
@@ -186,17 +232,29 @@ public partial class ScrollSnapRect : Behaviour, IBeginDragHandler, IDragHandler
 
     public virtual void WindowChangeUpdate()
     {
-        if (gridLayout == null) return;
+        if (gridLayout == null)
+        {
+            return;
+        }
+
         var step = gridLayout.CellSize.X + gridLayout.Spacing.X;
         _pagePositions.Clear();
-        for (var i = 0; i < totalPage; i++) _pagePositions.Add(new Vector2(-step * i, 0));
+        for (var i = 0; i < totalPage; i++)
+        {
+            _pagePositions.Add(new Vector2(-step * i, 0));
+        }
+
         SetPage(currentPage);
     }
 
     // The view's width may change at any time; the padding keeps the current page centred.
     private void CentrePage()
     {
-        if (gridLayout == null || scrollViewRect == null) return;
+        if (gridLayout == null || scrollViewRect == null)
+        {
+            return;
+        }
+
         var pad = (int)MathF.Floor((scrollViewRect.Width - gridLayout.CellSize.X) * 0.5f);
         gridLayout.Padding.Left = pad;
         gridLayout.Padding.Right = pad;
@@ -205,27 +263,50 @@ public partial class ScrollSnapRect : Behaviour, IBeginDragHandler, IDragHandler
     private void SetPagePositions()
     {
         _pagePositions.Clear();
-        if (gridLayout == null) return;
+        if (gridLayout == null)
+        {
+            return;
+        }
+
         var step = gridLayout.CellSize.X + gridLayout.Spacing.X;
         for (var i = 0; i < totalPage; i++)
         {
-            if (i < dataObjects.Count) dataObjects[i].AnchoredPosition = new Vector2(step * i, 0);
+            if (i < dataObjects.Count)
+            {
+                dataObjects[i].AnchoredPosition = new Vector2(step * i, 0);
+            }
+
             _pagePositions.Add(new Vector2(-step * i, 0));
         }
     }
 
     private void SetPageSelection(int aPageIndex)
     {
-        if (_previousPageSelectionIndex == aPageIndex) return;
-        if (_previousPageSelectionIndex >= 0) NativeSize(_previousPageSelectionIndex);
+        if (_previousPageSelectionIndex == aPageIndex)
+        {
+            return;
+        }
+
+        if (_previousPageSelectionIndex >= 0)
+        {
+            NativeSize(_previousPageSelectionIndex);
+        }
+
         NativeSize(aPageIndex);
         _previousPageSelectionIndex = aPageIndex;
     }
 
     private void NativeSize(int index)
     {
-        if (index < 0 || index >= pageSelectionImages.Count) return;
+        if (index < 0 || index >= pageSelectionImages.Count)
+        {
+            return;
+        }
+
         var image = pageSelectionImages[index];
-        if (image?.Sprite is { } sprite && image.Object.Rect is { } rect) rect.SizeDelta = sprite.Size;
+        if (image?.Sprite is { } sprite && image.Object.Rect is { } rect)
+        {
+            rect.SizeDelta = sprite.Size;
+        }
     }
 }

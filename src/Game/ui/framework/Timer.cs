@@ -38,7 +38,11 @@ public sealed class Timer
     public static void Schedule(Behaviour owner, float delay, Task task)
     {
         Remember(owner);
-        if (owner == null || task == null || !IsActive(owner)) return;
+        if (owner == null || task == null || !IsActive(owner))
+        {
+            return;
+        }
+
         owner.StartRoutine(RunLater(delay, task));
     }
 
@@ -46,7 +50,11 @@ public sealed class Timer
     public static void StopSchedule(Behaviour owner)
     {
         Remember(owner);
-        if (owner == null || !IsActive(owner)) return;
+        if (owner == null || !IsActive(owner))
+        {
+            return;
+        }
+
         owner.StopAllRoutines();
     }
 
@@ -67,7 +75,10 @@ public sealed class Timer
     private static void Remember(Behaviour? owner)
     {
         var scene = owner is { IsAttached: true } ? owner.Scene : Scene.Current;
-        if (scene != null) scene.Services.GetOrAdd<LatestOwner>().owner = owner;
+        if (scene != null)
+        {
+            scene.Services.GetOrAdd<LatestOwner>().owner = owner;
+        }
     }
 
     private static bool IsActive(Behaviour owner) =>

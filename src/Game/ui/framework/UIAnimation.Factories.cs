@@ -10,14 +10,24 @@ public sealed partial class UIAnimation
     {
         var list = target.Components;
         for (var i = 0; i < list.Count; i++)
-            if (list[i] is UIAnimation a && a.id == animationId) a.Play();
+        {
+            if (list[i] is UIAnimation a && a.id == animationId)
+            {
+                a.Play();
+            }
+        }
     }
 
     public static void StopAllById(SceneObject target, string animationId)
     {
         var list = target.Components;
         for (var i = 0; i < list.Count; i++)
-            if (list[i] is UIAnimation a && a.id == animationId) a.Stop();
+        {
+            if (list[i] is UIAnimation a && a.id == animationId)
+            {
+                a.Stop();
+            }
+        }
     }
 
     /// <summary>The first animation of that type, also one asked to go away in this frame (it stays until the frame ends).</summary>
@@ -25,7 +35,13 @@ public sealed partial class UIAnimation
     {
         var list = target.Components;
         for (var i = 0; i < list.Count; i++)
-            if (list[i] is UIAnimation a && a.type == animType) return a;
+        {
+            if (list[i] is UIAnimation a && a.type == animType)
+            {
+                return a;
+            }
+        }
+
         return null;
     }
 
@@ -34,7 +50,13 @@ public sealed partial class UIAnimation
         var result = new List<UIAnimation>();
         var list = target.Components;
         for (var i = 0; i < list.Count; i++)
-            if (list[i] is UIAnimation a && a.id == id) result.Add(a);
+        {
+            if (list[i] is UIAnimation a && a.id == id)
+            {
+                result.Add(a);
+            }
+        }
+
         return result;
     }
 
@@ -42,7 +64,12 @@ public sealed partial class UIAnimation
     {
         var list = target.Components;
         for (var i = 0; i < list.Count; i++)
-            if (list[i] is UIAnimation a && !a.isDestroyed) a.DestroyAnimation();
+        {
+            if (list[i] is UIAnimation a && !a.isDestroyed)
+            {
+                a.DestroyAnimation();
+            }
+        }
     }
 
     /// <summary>The object's live animation of the type, or a new one; one asked to go away is never handed out.</summary>
@@ -50,7 +77,13 @@ public sealed partial class UIAnimation
     {
         var list = obj.Components;
         for (var i = 0; i < list.Count; i++)
-            if (list[i] is UIAnimation a && !a.isDestroyed && !a.IsDestroyed && a.type == type) return a;
+        {
+            if (list[i] is UIAnimation a && !a.isDestroyed && !a.IsDestroyed && a.type == type)
+            {
+                return a;
+            }
+        }
+
         var added = obj.AddComponent<UIAnimation>();
         added.type = type;
         return added;

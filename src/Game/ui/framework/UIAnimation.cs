@@ -52,15 +52,29 @@ public sealed partial class UIAnimation : Behaviour
 
     protected override void OnFirstFrame()
     {
-        if (playOnStart) Play();
+        if (playOnStart)
+        {
+            Play();
+        }
     }
 
     public void Play()
     {
         Init();
-        if (!Check()) return;
-        if (useCurrentFrom) ReadCurrent();
-        if (startOnFirstFrame) SetValue(0f);
+        if (!Check())
+        {
+            return;
+        }
+
+        if (useCurrentFrom)
+        {
+            ReadCurrent();
+        }
+
+        if (startOnFirstFrame)
+        {
+            SetValue(0f);
+        }
         // Each call waits on its own: a second call within the delay does not put off the first start.
         if (startDelay > 0)
         {
@@ -77,17 +91,28 @@ public sealed partial class UIAnimation : Behaviour
 
     protected override void OnFrame()
     {
-        if (!isPlaying) return;
+        if (!isPlaying)
+        {
+            return;
+        }
         // A value that eases slowly may draw the same for a few frames; the animation still needs them.
         Scene.RequestFrame();
         elapsedTime += Time.DeltaTime;
         SetValue(elapsedTime);
-        if (elapsedTime < duration) return;
+        if (elapsedTime < duration)
+        {
+            return;
+        }
+
         isPlaying = false;
         switch (loopType)
         {
             case LoopType.None:
-                if (destroyOnFinish) DestroyAnimation();
+                if (destroyOnFinish)
+                {
+                    DestroyAnimation();
+                }
+
                 OnAnimationFinished?.Invoke(Object);
                 break;
             case LoopType.Repeat:
@@ -139,17 +164,33 @@ public sealed partial class UIAnimation : Behaviour
     {
         var list = o.Components;
         for (var i = 0; i < list.Count; i++)
-            if (list[i] is CanvasGroup g && IsLive(g)) return g;
+        {
+            if (list[i] is CanvasGroup g && IsLive(g))
+            {
+                return g;
+            }
+        }
+
         return null;
     }
 
     /// <summary>Still on its object and not being taken away by an animation that added it.</summary>
     internal static bool IsLive(CanvasGroup group)
     {
-        if (!group.IsAttached || group.IsDestroyed) return false;
+        if (!group.IsAttached || group.IsDestroyed)
+        {
+            return false;
+        }
+
         var list = group.Object.Components;
         for (var i = 0; i < list.Count; i++)
-            if (list[i] is UIAnimation a && ReferenceEquals(a.leavingCanvasGroup, group)) return false;
+        {
+            if (list[i] is UIAnimation a && ReferenceEquals(a.leavingCanvasGroup, group))
+            {
+                return false;
+            }
+        }
+
         return true;
     }
 
@@ -162,16 +203,32 @@ public sealed partial class UIAnimation : Behaviour
             case Type.PositionY:
             case Type.Width:
             case Type.Height:
-                if (rectT == null) missing = nameof(RectTransform);
+                if (rectT == null)
+                {
+                    missing = nameof(RectTransform);
+                }
+
                 break;
             case Type.Color:
-                if (graphic == null) missing = nameof(Graphic);
+                if (graphic == null)
+                {
+                    missing = nameof(Graphic);
+                }
+
                 break;
             case Type.Alpha:
-                if (canvasGroup == null) missing = nameof(CanvasGroup);
+                if (canvasGroup == null)
+                {
+                    missing = nameof(CanvasGroup);
+                }
+
                 break;
         }
-        if (missing == null) return true;
+        if (missing == null)
+        {
+            return true;
+        }
+
         Log.Error($"[UIAnimation] Cannot play {type} animation on {nameof(SceneObject)} {Object.Name}: There is no {missing} component.");
         return false;
     }
@@ -180,7 +237,11 @@ public sealed partial class UIAnimation : Behaviour
     {
         if (type == Type.Color)
         {
-            if (graphic != null) fromColor = graphic.Color;
+            if (graphic != null)
+            {
+                fromColor = graphic.Color;
+            }
+
             return;
         }
         fromValue = CurrentValue();
@@ -222,26 +283,36 @@ public sealed partial class UIAnimation : Behaviour
         {
             var c = Math.Clamp(f, 0f, 1f);
             if (graphic != null)
+            {
                 graphic.Color = new EngineColor(
                     fromColor.R + (toColor.R - fromColor.R) * c,
                     fromColor.G + (toColor.G - fromColor.G) * c,
                     fromColor.B + (toColor.B - fromColor.B) * c,
                     fromColor.A + (toColor.A - fromColor.A) * c);
+            }
+
             return;
         }
         var v = fromValue + (toValue - fromValue) * f;
         switch (type)
         {
-            case Type.PositionX: if (rectT != null) rectT.AnchoredPosition = new Vector2(v, rectT.AnchoredPosition.Y); break;
-            case Type.PositionY: if (rectT != null) rectT.AnchoredPosition = new Vector2(rectT.AnchoredPosition.X, v); break;
+            case Type.PositionX: if (rectT != null) { rectT.AnchoredPosition = new Vector2(v, rectT.AnchoredPosition.Y); } break;
+            case Type.PositionY: if (rectT != null) { rectT.AnchoredPosition = new Vector2(rectT.AnchoredPosition.X, v); } break;
             case Type.ScaleX: { var s = Transform.LocalScale; Transform.LocalScale = new Vector3(v, s.Y, s.Z); break; }
             case Type.ScaleY: { var s = Transform.LocalScale; Transform.LocalScale = new Vector3(s.X, v, s.Z); break; }
             case Type.RotationZ: Transform.LocalRotation = v; break;
-            case Type.Width: if (rectT != null) rectT.SizeDelta = new Vector2(v, rectT.SizeDelta.Y); break;
-            case Type.Height: if (rectT != null) rectT.SizeDelta = new Vector2(rectT.SizeDelta.X, v); break;
+            case Type.Width: if (rectT != null) { rectT.SizeDelta = new Vector2(v, rectT.SizeDelta.Y); } break;
+            case Type.Height: if (rectT != null) { rectT.SizeDelta = new Vector2(rectT.SizeDelta.X, v); } break;
             case Type.Alpha:
-                if (canvasGroup == null) Log.Error("Canvas Group Null: " + Object.Name);
-                else canvasGroup.Alpha = v;
+                if (canvasGroup == null)
+                {
+                    Log.Error("Canvas Group Null: " + Object.Name);
+                }
+                else
+                {
+                    canvasGroup.Alpha = v;
+                }
+
                 break;
         }
     }

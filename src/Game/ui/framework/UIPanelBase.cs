@@ -20,7 +20,11 @@ public class UIPanelBase : Behaviour
     {
         get
         {
-            if (canvasGroup != null && UIAnimation.IsLive(canvasGroup)) return canvasGroup;
+            if (canvasGroup != null && UIAnimation.IsLive(canvasGroup))
+            {
+                return canvasGroup;
+            }
+
             canvasGroup = UIAnimation.LiveCanvasGroup(Object) ?? Object.AddComponent<CanvasGroup>();
             return canvasGroup;
         }
@@ -29,28 +33,47 @@ public class UIPanelBase : Behaviour
     public void Shake(float origX, int shakeAmount, float shakeForce, float shakeAnimDuration)
     {
         // Shakes, pulses and twists are decoration: none while the player has asked for reduced motion.
-        if (RectT == null || Settings.GameSettings.IsMotionReduced(Scene)) return;
+        if (RectT == null || Settings.GameSettings.IsMotionReduced(Scene))
+        {
+            return;
+        }
+
         Restart(ref shakeRoutine, ShakeSteps(origX, shakeAmount, shakeForce, shakeAnimDuration));
     }
 
     public void Pulse(Vector2 origScale, int pulseAmount, float pulseForce, float pulseAnimDuration)
     {
-        if (RectT == null || Settings.GameSettings.IsMotionReduced(Scene)) return;
+        if (RectT == null || Settings.GameSettings.IsMotionReduced(Scene))
+        {
+            return;
+        }
+
         Restart(ref pulseRoutine, PulseSteps(origScale, pulseAmount, pulseForce, pulseAnimDuration));
     }
 
     public void Twist(int twistAmount, float twistForce, float twistAnimDuration)
     {
-        if (RectT == null || Settings.GameSettings.IsMotionReduced(Scene)) return;
+        if (RectT == null || Settings.GameSettings.IsMotionReduced(Scene))
+        {
+            return;
+        }
+
         Restart(ref twistRoutine, TwistSteps(twistAmount, twistForce, twistAnimDuration));
     }
 
     private void Restart(ref Routine? routine, IEnumerator body)
     {
-        if (routine != null && !routine.IsDone) StopRoutine(routine);
+        if (routine != null && !routine.IsDone)
+        {
+            StopRoutine(routine);
+        }
+
         routine = StartRoutine(body);
         // A routine with nothing to wait for has already ended inside the start.
-        if (routine is { IsDone: true }) routine = null;
+        if (routine is { IsDone: true })
+        {
+            routine = null;
+        }
     }
 
     private IEnumerator ShakeSteps(float origX, int amount, float force, float stepDuration)

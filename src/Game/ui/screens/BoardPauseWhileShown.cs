@@ -1,5 +1,5 @@
 using ExitLane.Engine.Core;
-using ExitLane.Game.BoardPlay;
+using ExitLane.Game.Board;
 
 namespace ExitLane.Game.ScreenFrameWork;
 

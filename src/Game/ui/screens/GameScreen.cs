@@ -1,5 +1,5 @@
 using ExitLane.Engine.Core;
-using ExitLane.Game.BoardPlay;
+using ExitLane.Game.Board;
 using ExitLane.Game.PopUpFrameWork;
 using ExitLane.Game.Util;
 
@@ -45,7 +45,11 @@ public sealed class GameScreen : Screen
     {
         Timer.Schedule(this, BoardDelay, setUpTask ??= () =>
         {
-            if (!isCurrent) return;
+            if (!isCurrent)
+            {
+                return;
+            }
+
             playingObj?.SetActive(true);
             Scene.Services.TryGet<BoardController>()?.PlayGame(PlayDelay);
         });

@@ -34,7 +34,10 @@ public sealed partial class LevelListItem
         var setup = ++boardSetups;
         Timer.Schedule(this, BoardDelay, () =>
         {
-            if (setup == boardSetups) PlaceBlocks(levelData);
+            if (setup == boardSetups)
+            {
+                PlaceBlocks(levelData);
+            }
         });
     }
 
@@ -45,22 +48,45 @@ public sealed partial class LevelListItem
         for (var i = 0; i < blocks.Count - 1; i++)
         {
             var block = blocks[i];
-            if (i == 0) block.blockMain = true;
+            if (i == 0)
+            {
+                block.blockMain = true;
+            }
+
             var isPortrait = block.width >= block.height;
             var length = Math.Max(block.width, block.height);
             var image = GetCar(isPortrait, length, block.blockMain);
-            if (image == null) continue;
+            if (image == null)
+            {
+                continue;
+            }
+
             blockObjsInLevel.Add(image);
             if (!block.blockMain && carTints.Count > 0 && image.GetComponent<Engine.UI.Image>() is { } picture)
             {
                 picture.Color = carTints[Art.ArtNames.CarColourIndex(i) % carTints.Count];
             }
-            if (block.y >= 6) block.y = LastCell;
-            if (block.x >= 6) block.x = LastCell;
+            if (block.y >= 6)
+            {
+                block.y = LastCell;
+            }
+
+            if (block.x >= 6)
+            {
+                block.x = LastCell;
+            }
+
             image.Object.SetActive(true);
-            if (blockContainer != null) image.Object.SetParent(blockContainer);
+            if (blockContainer != null)
+            {
+                image.Object.SetParent(blockContainer);
+            }
+
             var marker = Marker(block.x, block.y);
-            if (marker != null) image.Transform.Position = marker.Transform.Position;
+            if (marker != null)
+            {
+                image.Transform.Position = marker.Transform.Position;
+            }
         }
     }
 
@@ -69,7 +95,11 @@ public sealed partial class LevelListItem
     {
         y = Math.Max(0, y);
         x = Math.Max(0, x);
-        if (y >= gridContainers.Count) return null;
+        if (y >= gridContainers.Count)
+        {
+            return null;
+        }
+
         var row = gridContainers[y].grids;
         return x < row.Count ? row[x] : null;
     }
@@ -79,21 +109,37 @@ public sealed partial class LevelListItem
         var type = GetBlockType(isPortrait, width, blockSpecial);
         if (type == TypeSpecial)
         {
-            if (this.blockSpecial != null) return this.blockSpecial;
+            if (this.blockSpecial != null)
+            {
+                return this.blockSpecial;
+            }
         }
         else
         {
             var pool = Pool(type);
             for (var i = 0; i < pool.Count; i++)
-                if (!pool[i].Object.ActiveInHierarchy) return pool[i];
+            {
+                if (!pool[i].Object.ActiveInHierarchy)
+                {
+                    return pool[i];
+                }
+            }
         }
         return Create(type);
     }
 
     private static int GetBlockType(bool isPortrait, int width, bool blockSpecial)
     {
-        if (blockSpecial) return TypeSpecial;
-        if (isPortrait) return width != 3 ? TypeWidth2 : TypeWidth3;
+        if (blockSpecial)
+        {
+            return TypeSpecial;
+        }
+
+        if (isPortrait)
+        {
+            return width != 3 ? TypeWidth2 : TypeWidth3;
+        }
+
         return width == 2 ? TypeHeight2 : TypeHeight3;
     }
 
@@ -114,15 +160,26 @@ public sealed partial class LevelListItem
         }
         var created = Scene.Templates.Create(blocksTemplate[type], blockContainer ?? Object, ui: true);
         var image = created.GetComponent<BlockLevelShow>() ?? created.AddComponent<BlockLevelShow>();
-        if (type == TypeSpecial) blockSpecial = image;
-        else Pool(type).Add(image);
+        if (type == TypeSpecial)
+        {
+            blockSpecial = image;
+        }
+        else
+        {
+            Pool(type).Add(image);
+        }
+
         return image;
     }
 
     /// <summary>Shows or hides the images of the level shown now and lets them go back to their pools.</summary>
     private void VisibleBlocks(bool visible)
     {
-        for (var i = 0; i < blockObjsInLevel.Count; i++) blockObjsInLevel[i].Object.SetActive(visible);
+        for (var i = 0; i < blockObjsInLevel.Count; i++)
+        {
+            blockObjsInLevel[i].Object.SetActive(visible);
+        }
+
         blockObjsInLevel.Clear();
     }
 }

@@ -1,7 +1,7 @@
 using System.Globalization;
 using ExitLane.Engine.Core;
 using ExitLane.Engine.UI;
-using ExitLane.Game.BoardPlay;
+using ExitLane.Game.Board;
 using ExitLane.Game.Data;
 using ExitLane.Game.Rules;
 
@@ -39,7 +39,11 @@ public sealed partial class LevelListItem : Behaviour
     public void Setup(Level dataObject)
     {
         VisibleBlocks(false);
-        if (levelText != null) levelText.Text = dataObject.levelShowStage.ToString(CultureInfo.InvariantCulture);
+        if (levelText != null)
+        {
+            levelText.Text = dataObject.levelShowStage.ToString(CultureInfo.InvariantCulture);
+        }
+
         dataObject.Load(Log);
         this.dataObject = dataObject;
         SetUpLevel(dataObject);
@@ -48,10 +52,18 @@ public sealed partial class LevelListItem : Behaviour
 
     public void OnEventClicked()
     {
-        if (locked || dataObject == null) return;
+        if (locked || dataObject == null)
+        {
+            return;
+        }
+
         ScreenManager.InstanceIn(Scene)?.Show(GameScreenId);
         var game = Scene.Services.TryGet<GameManager>();
-        if (game == null) return;
+        if (game == null)
+        {
+            return;
+        }
+
         game.CurrentLevel = dataObject;
         game.PlayGame();
     }
@@ -70,12 +82,27 @@ public sealed partial class LevelListItem : Behaviour
         }
         lockedObj?.SetActive(locked);
         fadeObj?.SetActive(locked);
-        if (levelText != null) levelText.Color = locked ? lockedTextColour : openTextColour;
+        if (levelText != null)
+        {
+            levelText.Color = locked ? lockedTextColour : openTextColour;
+        }
+
         starObj?.SetActive(completed);
         completeObj?.SetActive(completed);
         highLightObj?.SetActive(current);
-        if (!completed) return;
-        for (var i = 0; i < starsLight.Length; i++) starsLight[i]?.SetActive(true);
-        for (var i = Math.Max(0, s); i < starsLight.Length; i++) starsLight[i]?.SetActive(false);
+        if (!completed)
+        {
+            return;
+        }
+
+        for (var i = 0; i < starsLight.Length; i++)
+        {
+            starsLight[i]?.SetActive(true);
+        }
+
+        for (var i = Math.Max(0, s); i < starsLight.Length; i++)
+        {
+            starsLight[i]?.SetActive(false);
+        }
     }
 }

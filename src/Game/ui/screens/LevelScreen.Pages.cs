@@ -1,5 +1,4 @@
 using ExitLane.Engine.Core;
-using ExitLane.Engine.UI;
 using ExitLane.Game.ScrollRectFrameWork;
 
 namespace ExitLane.Game.ScreenFrameWork;
@@ -36,16 +35,24 @@ public sealed partial class LevelScreen
 
     private void ResetPage()
     {
-        if (currentPositionMode < 0 || currentPositionMode >= scrollSnapRects.Count) return;
+        if (currentPositionMode < 0 || currentPositionMode >= scrollSnapRects.Count)
+        {
+            return;
+        }
+
         var snap = scrollSnapRects[currentPositionMode];
         var cur = snap.GetCurrentPage;
         var n = snap.GetDataObjects.Count;
         if (cur >= 1 && cur < n - 1)
         {
             if (PageIn(snap, cur - 1) == null)
+            {
                 MovePage(snap, cur + 2, cur - 1);
+            }
             else if (PageIn(snap, cur + 1) == null)
+            {
                 MovePage(snap, cur - 2, cur + 1);
+            }
         }
         if (!WindowFilled(snap, cur, n))
         {
@@ -59,7 +66,11 @@ public sealed partial class LevelScreen
     private void MovePage(ScrollSnapRect snap, int from, int to)
     {
         var page = PageIn(snap, from);
-        if (page == null) return;
+        if (page == null)
+        {
+            return;
+        }
+
         page.Show(Scene.Services.TryGet<GameManager>()!.GetListLevelPage(to));
         snap.AddParent(page.Object.Rect!, to);
     }
@@ -69,7 +80,13 @@ public sealed partial class LevelScreen
         var first = Math.Clamp(cur - 1, 0, Math.Max(0, n - ShownPages));
         var last = Math.Min(n - 1, first + ShownPages - 1);
         for (var slot = first; slot <= last; slot++)
-            if (PageIn(snap, slot) == null) return false;
+        {
+            if (PageIn(snap, slot) == null)
+            {
+                return false;
+            }
+        }
+
         return true;
     }
 
@@ -77,7 +94,11 @@ public sealed partial class LevelScreen
     private static LevelPage? PageIn(ScrollSnapRect snap, int slot)
     {
         var slots = snap.GetDataObjects;
-        if (slot < 0 || slot >= slots.Count) return null;
+        if (slot < 0 || slot >= slots.Count)
+        {
+            return null;
+        }
+
         var children = slots[slot].Object.Children;
         return children.Count == 0 ? null : children[0].GetComponent<LevelPage>();
     }

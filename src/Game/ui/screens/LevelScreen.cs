@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using ExitLane.Engine.Rendering;
 using ExitLane.Engine.Core;
+using ExitLane.Engine.Rendering;
 using ExitLane.Engine.UI;
 using ExitLane.Game.ScrollRectFrameWork;
 
@@ -48,7 +48,13 @@ public sealed partial class LevelScreen : Screen
     {
         var game = Scene.Services.TryGet<GameManager>();
         if (game != null)
-            for (var i = 0; i < game.GetAllGameMode.Count; i++) levelPageContainers.Add(new LevelPageContainer());
+        {
+            for (var i = 0; i < game.GetAllGameMode.Count; i++)
+            {
+                levelPageContainers.Add(new LevelPageContainer());
+            }
+        }
+
         base.Initialize();
     }
 
@@ -62,10 +68,18 @@ public sealed partial class LevelScreen : Screen
             base.Show(back, immediate);
             return;
         }
-        if (title != null) title.Text = game.chosenModeName;
+        if (title != null)
+        {
+            title.Text = game.chosenModeName;
+        }
+
         var position = game.levelGameMode;
         currentPositionMode = position;
-        if (starInGameMode != null) starInGameMode.Text = game.TotalStarInGameMode(position);
+        if (starInGameMode != null)
+        {
+            starInGameMode.Text = game.TotalStarInGameMode(position);
+        }
+
         if (!EnsureMode(position))
         {
             base.Show(back, immediate);
@@ -100,7 +114,11 @@ public sealed partial class LevelScreen : Screen
 
     public override void Hide(bool back, bool immediate)
     {
-        for (var i = 0; i < scrollSnapRects.Count; i++) scrollSnapRects[i].keyboardPaging = false;
+        for (var i = 0; i < scrollSnapRects.Count; i++)
+        {
+            scrollSnapRects[i].keyboardPaging = false;
+        }
+
         base.Hide(back, immediate);
     }
 
@@ -108,19 +126,35 @@ public sealed partial class LevelScreen : Screen
     // the missing ones are made from the view template.
     private bool EnsureMode(int position)
     {
-        if (position < 0) return false;
-        while (levelPageContainers.Count <= position) levelPageContainers.Add(new LevelPageContainer());
+        if (position < 0)
+        {
+            return false;
+        }
+
+        while (levelPageContainers.Count <= position)
+        {
+            levelPageContainers.Add(new LevelPageContainer());
+        }
+
         while (levelsScrollRect.Count <= position && scrollViewTemplate.Length > 0)
         {
             var view = Scene.Templates.Create(scrollViewTemplate, scrollViewParent ?? Object, ui: true);
             view.Name += "_" + levelsScrollRect.Count.ToString(CultureInfo.InvariantCulture);
             var scroll = view.GetComponent<ScrollRect>();
             var snap = view.GetComponent<ScrollSnapRect>();
-            if (scroll == null || snap == null) break;
+            if (scroll == null || snap == null)
+            {
+                break;
+            }
+
             levelsScrollRect.Add(scroll);
             scrollSnapRects.Add(snap);
         }
-        if (position < levelsScrollRect.Count && position < scrollSnapRects.Count) return true;
+        if (position < levelsScrollRect.Count && position < scrollSnapRects.Count)
+        {
+            return true;
+        }
+
         Log.Warning($"[LevelScreen] no scroll view for the mode at position {position}");
         return false;
     }
@@ -135,31 +169,52 @@ public sealed partial class LevelScreen : Screen
 
     private void HideAllScrollRect()
     {
-        for (var i = 0; i < levelsScrollRect.Count; i++) levelsScrollRect[i].Object.SetActive(false);
+        for (var i = 0; i < levelsScrollRect.Count; i++)
+        {
+            levelsScrollRect[i].Object.SetActive(false);
+        }
     }
 
     private void SetPageText(ScrollSnapRect snap)
     {
-        if (pageText == null) return;
+        if (pageText == null)
+        {
+            return;
+        }
         // A mode without levels has no page to be on.
         var shown = snap.GetTotalPage > 0 ? snap.GetCurrentPage + 1 : 0;
         pageText.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", shown, snap.GetTotalPage);
         ShowPageDots(snap.GetCurrentPage, snap.GetTotalPage);
-        if (previousPage != null) previousPage.Interactable = snap.GetCurrentPage > 0;
-        if (nextPage != null) nextPage.Interactable = snap.GetCurrentPage < snap.GetTotalPage - 1;
+        if (previousPage != null)
+        {
+            previousPage.Interactable = snap.GetCurrentPage > 0;
+        }
+
+        if (nextPage != null)
+        {
+            nextPage.Interactable = snap.GetCurrentPage < snap.GetTotalPage - 1;
+        }
     }
 
     /// <summary>Turns the shown mode's pager one page (the arrows beside the pages).</summary>
     public void TurnPage(int direction)
     {
-        if (currentPositionMode < 0 || currentPositionMode >= scrollSnapRects.Count) return;
+        if (currentPositionMode < 0 || currentPositionMode >= scrollSnapRects.Count)
+        {
+            return;
+        }
+
         scrollSnapRects[currentPositionMode].TurnPage(direction);
     }
 
     // Dots are made when a mode has more pages than any before it, then only recoloured.
     private void ShowPageDots(int current, int total)
     {
-        if (pageDots == null) return;
+        if (pageDots == null)
+        {
+            return;
+        }
+
         var dots = pageDots.Children;
         while (dots.Count < total)
         {
@@ -173,8 +228,16 @@ public sealed partial class LevelScreen : Screen
         {
             var dot = dots[i];
             var shown = i < total;
-            if (dot.ActiveSelf != shown) dot.SetActive(shown);
-            if (!shown) continue;
+            if (dot.ActiveSelf != shown)
+            {
+                dot.SetActive(shown);
+            }
+
+            if (!shown)
+            {
+                continue;
+            }
+
             var size = i == current ? 24f : 16f;
             dot.Rect!.SetAll(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2((i - (total - 1) * 0.5f) * dotSpacing, 0), new Vector2(size, size));
             dot.GetComponent<Image>()!.Color = i == current ? dotOn : dotOff;

@@ -57,19 +57,47 @@ public sealed class PackListItem : ExpandableListItem<GameModeInfor>
             StopPulse(rectLocked.Object);
             rectLocked.LocalScale = Vector3.One;
         }
-        if (banner != null && art != null) banner.Sprite = art.Get(dataObject.bannerGameMode);
-        if (gameModeText != null) gameModeText.Text = dataObject.nameGameMode;
+        if (banner != null && art != null)
+        {
+            banner.Sprite = art.Get(dataObject.bannerGameMode);
+        }
+
+        if (gameModeText != null)
+        {
+            gameModeText.Text = dataObject.nameGameMode;
+        }
+
         var game = Scene.Services.TryGet<GameManager>();
         unlock = game != null && Progression.IsPackOpen(game.totalStarEarnAllMode, dataObject.starRequest);
         locked?.SetActive(!unlock);
         // A locked pack is drawn dimmed and grey, so open and locked packs tell apart at a glance.
-        if (banner != null) banner.Color = unlock ? Color.White : LockedTint;
-        if (gameModeText != null) gameModeText.Color = unlock ? Color.White : LockedText;
+        if (banner != null)
+        {
+            banner.Color = unlock ? Color.White : LockedTint;
+        }
+
+        if (gameModeText != null)
+        {
+            gameModeText.Color = unlock ? Color.White : LockedText;
+        }
+
         showLevel?.SetActive(unlock);
         var stage = game?.GetLevelCompleteMode(dataObject.idGameMode) ?? 0;
-        if (levelText != null) levelText.Text = Pair(stage, dataObject.datas.Count);
-        if (starRequestText != null) starRequestText.Text = Number(dataObject.starRequest);
-        if (statsText != null) statsText.Text = unlock && screen != null ? screen.PackLine(dataObject.idGameMode) : "";
+        if (levelText != null)
+        {
+            levelText.Text = Pair(stage, dataObject.datas.Count);
+        }
+
+        if (starRequestText != null)
+        {
+            starRequestText.Text = Number(dataObject.starRequest);
+        }
+
+        if (statsText != null)
+        {
+            statsText.Text = unlock && screen != null ? screen.PackLine(dataObject.idGameMode) : "";
+        }
+
         statsBack?.SetActive(unlock);
         this.dataObject = dataObject;
     }
@@ -81,7 +109,11 @@ public sealed class PackListItem : ExpandableListItem<GameModeInfor>
     public void OnEventClicked()
     {
         var mode = dataObject;
-        if (mode == null) return;
+        if (mode == null)
+        {
+            return;
+        }
+
         if (unlock)
         {
             if (Scene.Services.TryGet<GameManager>() is { } game)
@@ -99,7 +131,11 @@ public sealed class PackListItem : ExpandableListItem<GameModeInfor>
 
     private IEnumerator ScaleBoardLocked()
     {
-        if (rectLocked == null || Settings.GameSettings.IsMotionReduced(Scene)) yield break;
+        if (rectLocked == null || Settings.GameSettings.IsMotionReduced(Scene))
+        {
+            yield break;
+        }
+
         Pulse(rectLocked, PulseScale);
         yield return PulseWait;
         Pulse(rectLocked, 1f);
@@ -112,8 +148,12 @@ public sealed class PackListItem : ExpandableListItem<GameModeInfor>
     {
         var components = board.Components;
         for (var i = 0; i < components.Count; i++)
+        {
             if (components[i] is UIAnimation { isDestroyed: false } a && a.type is UIAnimation.Type.ScaleX or UIAnimation.Type.ScaleY)
+            {
                 a.DestroyAnimation();
+            }
+        }
     }
 
     private static void Pulse(RectTransform rect, float to)

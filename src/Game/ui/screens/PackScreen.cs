@@ -41,17 +41,32 @@ public sealed class PackScreen : Screen
             expandableListHandler = new ExpandableListHandler<GameModeInfor>(game.gameModeInfors, packItemTemplate, packListContainer, packScrollRect, expandAnimDuration);
             expandableListHandler.Setup();
         }
-        if (starAllModeText != null && game != null) starAllModeText.Text = game.TotalStarInAllMode();
+        if (starAllModeText != null && game != null)
+        {
+            starAllModeText.Text = game.TotalStarInAllMode();
+        }
+
         base.Show(back, immediate);
     }
 
     private void CountStatistics(GameManager? game)
     {
         packLines.Clear();
-        if (game == null) return;
+        if (game == null)
+        {
+            return;
+        }
+
         Statistics.Count(Scene.Store, game.gameModeInfors);
-        for (var i = 0; i < Statistics.Packs.Count; i++) packLines.Add(PlayStatistics.PackLine(Statistics.Packs[i]));
+        for (var i = 0; i < Statistics.Packs.Count; i++)
+        {
+            packLines.Add(PlayStatistics.PackLine(Statistics.Packs[i]));
+        }
+
         var seconds = Scene.Services.TryGet<PlayTime>()?.TotalSeconds ?? Scene.Store.GetInt(StoreKeys.TimePlayed, StoreKeys.TimePlayedDefault);
-        if (statsText != null) statsText.Text = Statistics.TotalLine(seconds);
+        if (statsText != null)
+        {
+            statsText.Text = Statistics.TotalLine(seconds);
+        }
     }
 }

@@ -35,9 +35,21 @@ public sealed class PopupWin : Popup
         HideAllStar();
         StopRoutine(showStarRoutine);
         showStarRoutine = StartRoutine(ShowStar(Value(inData, 0)));
-        if (moveText != null) moveText.Text = string.Format(CultureInfo.InvariantCulture, "move:{0}", Value(inData, 1));
-        if (bestMoveText != null) bestMoveText.Text = string.Format(CultureInfo.InvariantCulture, "best:{0}", Value(inData, 2));
-        if (parText != null) parText.Text = ParLine(Scene.Services.TryGet<GameManager>()?.CurrentLevel?.hintContainer.hints.Count ?? 0);
+        if (moveText != null)
+        {
+            moveText.Text = string.Format(CultureInfo.InvariantCulture, "move:{0}", Value(inData, 1));
+        }
+
+        if (bestMoveText != null)
+        {
+            bestMoveText.Text = string.Format(CultureInfo.InvariantCulture, "best:{0}", Value(inData, 2));
+        }
+
+        if (parText != null)
+        {
+            parText.Text = ParLine(Scene.Services.TryGet<GameManager>()?.CurrentLevel?.hintContainer.hints.Count ?? 0);
+        }
+
         base.OnShowing(inData);
     }
 
@@ -56,7 +68,11 @@ public sealed class PopupWin : Popup
             star.Object.SetActive(false);
             star.Transform.LocalScale = Vector3.Zero;
         }
-        foreach (var glow in glows) glow.SetActive(false);
+        foreach (var glow in glows)
+        {
+            glow.SetActive(false);
+        }
+
         burst?.Stop();
     }
 
@@ -68,8 +84,16 @@ public sealed class PopupWin : Popup
             yield return new WaitSeconds(StarInterval);
             stars[i].Object.SetActive(true);
             stars[i].Play();
-            if (i < glows.Count) glows[i].SetActive(true);
-            if (i == Math.Min(star, stars.Count) - 1) BurstFrom(stars[i].Object);
+            if (i < glows.Count)
+            {
+                glows[i].SetActive(true);
+            }
+
+            if (i == Math.Min(star, stars.Count) - 1)
+            {
+                BurstFrom(stars[i].Object);
+            }
+
             Timer.Schedule(this, (i + 1) * StarSoundStep, starSoundTask ??= () => Scene.Services.TryGet<ISoundEffects>()?.StarCompletedSound());
             i++;
         }
@@ -79,11 +103,19 @@ public sealed class PopupWin : Popup
     // The burst's sparks are placed in its own rectangle's units, from its centre.
     private void BurstFrom(SceneObject star)
     {
-        if (burst == null || star.Rect == null || burst.Object.Rect == null) return;
+        if (burst == null || star.Rect == null || burst.Object.Rect == null)
+        {
+            return;
+        }
+
         var holder = burst.Object.Rect;
         var box = holder.ScreenRect;
         var scale = holder.Rect.Width > 0 ? box.Width / holder.Rect.Width : 1f;
-        if (scale <= 0) return;
+        if (scale <= 0)
+        {
+            return;
+        }
+
         burst.Play((star.Rect.ScreenCenter - box.Center) / scale);
     }
 

@@ -1,5 +1,4 @@
 using ExitLane.Engine.Core;
-using ExitLane.Engine.UI;
 
 namespace ExitLane.Game.ScreenFrameWork;
 

@@ -12,7 +12,10 @@ public sealed class StarReveal : Behaviour
     public void Play()
     {
         var rect = Object.Rect;
-        if (rect == null) return;
+        if (rect == null)
+        {
+            return;
+        }
         // With reduced motion the star is simply there.
         if (Settings.GameSettings.IsMotionReduced(Scene))
         {

@@ -64,7 +64,13 @@ public sealed class Camera : SwitchableComponent
 
     protected override void OnTakingPartChanged(bool takingPart)
     {
-        if (takingPart) Scene.RegisterCamera(this);
-        else Scene.UnregisterCamera(this);
+        if (takingPart)
+        {
+            Scene.RegisterCamera(this);
+        }
+        else
+        {
+            Scene.UnregisterCamera(this);
+        }
     }
 }
