@@ -16,8 +16,8 @@ namespace ExitLane.Puzzles.Solving;
 /// away: the table that recognises positions already found only holds those three levels and is
 /// rebuilt as the search moves on a level. It stays a few thousand positions large, in the nearest
 /// caches, whatever the size of the group. Its 64-bit slots hold a position's rank plus one (0 marks
-/// a free slot) and the position's number. The neighbours of a position are listed first, then their
-/// slots are read in one pass so that the memory reads overlap, then matched.
+/// a free slot) and the position's number. The slides of a position are listed first, as one-byte
+/// codes, then looked up in one small loop.
 /// </remarks>
 public sealed class GroupSearch
 {
@@ -251,9 +251,9 @@ public sealed class GroupSearch
             }
         }
 
-        // Positions are numbered by distance from the start, so among the farthest from a solution
-        // the lowest number is also the nearest to the start.
-        // The last position the search from the solved ones reached is one of the farthest.
+        // The last position this search reached is one of the farthest from a solution; positions
+        // are numbered by distance from the start, so the lowest-numbered of those is the nearest
+        // to the start.
         int farthest = 0;
         int most = goalDistance[Unsafe.Add(ref found, tail - 1)];
         while (goalDistance[farthest] != most)
