@@ -206,7 +206,10 @@ public sealed class WindowHost : IDisposable
         inputRead = true;
         input.Read(keys);
         if (firstRead && input.MouseEdgesMissing != null) scene.Log.Warning("[Window] mouse clicks shorter than a frame may be lost: " + input.MouseEdgesMissing);
-        if (keys.WasKeyPressed(Key.F11) || (keys.IsAltDown && keys.WasKeyPressed(Key.Enter)))
+        // Alt counts when it went down this frame too: after a slow frame the whole chord, releases
+        // included, arrives in one read, and Alt is already up again.
+        var alt = keys.IsAltDown || keys.WasKeyPressed(Key.LeftAlt) || keys.WasKeyPressed(Key.RightAlt);
+        if (keys.WasKeyPressed(Key.F11) || (alt && keys.WasKeyPressed(Key.Enter)))
         {
             // Alt+Enter is the window's: it must not also press the focused button.
             keys.ConsumeKey(Key.Enter);

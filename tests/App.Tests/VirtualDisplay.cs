@@ -44,6 +44,7 @@ internal sealed partial class VirtualDisplay : IDisposable
             throw new InvalidOperationException("Xvfb did not report its display");
         }
         Name = ":" + number.Result.Trim();
+        IgnoreXErrors();
         display = XOpenDisplay(Name);
         if (display == IntPtr.Zero)
         {
@@ -58,6 +59,42 @@ internal sealed partial class VirtualDisplay : IDisposable
 
     /// <summary>The value for DISPLAY.</summary>
     public string Name { get; } = "";
+
+    /// <summary>
+    /// Waits until a key pressed now would reach a window on screen: the window with the input focus
+    /// (or, when the focus follows the pointer, the one under it) is mapped and viewable. A window that
+    /// is still being mapped, resized or made fullscreen would otherwise let the key go to no window.
+    /// </summary>
+    public void WaitUntilKeysReachAWindow(TimeSpan limit)
+    {
+        var until = DateTime.UtcNow + limit;
+        while (!KeysReachAWindow())
+        {
+            if (DateTime.UtcNow > until) throw new TimeoutException($"no window on {Name} was viewable with the keyboard focus within {limit.TotalSeconds} s");
+            Thread.Sleep(20);
+        }
+    }
+
+    // Xlib's default handler ends the process on any error, and a window asked about can be destroyed
+    // in between (the App closing): such a question is answered "no" instead.
+    private static unsafe void IgnoreXErrors() => XSetErrorHandler(&IgnoreXError);
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
+    private static int IgnoreXError(IntPtr display, IntPtr error) => 0;
+
+    private bool KeysReachAWindow()
+    {
+        const nuint pointerRoot = 1;
+        const int isViewable = 2;
+        XGetInputFocus(display, out var target, out _);
+        if (target == pointerRoot)
+        {
+            XQueryPointer(display, XDefaultRootWindow(display), out _, out target, out _, out _, out _, out _, out _);
+        }
+        // None (0) and PointerRoot without a window under the pointer: a key would be lost.
+        if (target <= pointerRoot) return false;
+        return XGetWindowAttributes(display, target, out var attributes) != 0 && attributes.MapState == isViewable;
+    }
 
     /// <summary>Presses and releases the left button at a desktop pixel, with the pointer moved there first.</summary>
     public void Click(int x, int y)
@@ -111,6 +148,21 @@ internal sealed partial class VirtualDisplay : IDisposable
         }
     }
 
+    /// <summary>Plays a chord like <see cref="Keys"/> with no pause between the events, so all of them reach the App between two of its frames.</summary>
+    public void InstantKeys(params string[] keysyms)
+    {
+        var codes = keysyms.Select(k => XKeysymToKeycode(display, XStringToKeysym(k))).ToArray();
+        foreach (var code in codes)
+        {
+            XTestFakeKeyEvent(display, code, true, 0);
+        }
+        foreach (var code in codes.Reverse())
+        {
+            XTestFakeKeyEvent(display, code, false, 0);
+        }
+        Settle();
+    }
+
     // Each event is sent and then left for a few frames, so the App sees press and release apart.
     private void Settle()
     {
@@ -152,6 +204,35 @@ internal sealed partial class VirtualDisplay : IDisposable
 
     [LibraryImport("libX11.so.6")]
     private static partial byte XKeysymToKeycode(IntPtr display, nuint keysym);
+
+    [LibraryImport("libX11.so.6")]
+    private static unsafe partial IntPtr XSetErrorHandler(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> handler);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XGetInputFocus(IntPtr display, out nuint focus, out int revertTo);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XQueryPointer(IntPtr display, nuint window, out nuint root, out nuint child, out int rootX, out int rootY, out int x, out int y, out uint mask);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XGetWindowAttributes(IntPtr display, nuint window, out XWindowAttributes attributes);
+
+    // Xlib's XWindowAttributes, field for field (longs and pointers are pointer-sized on Linux).
+    [StructLayout(LayoutKind.Sequential)]
+    private struct XWindowAttributes
+    {
+        public int X, Y, Width, Height, BorderWidth, Depth;
+        public nint Visual;
+        public nuint Root;
+        public int Class, BitGravity, WinGravity, BackingStore;
+        public nuint BackingPlanes, BackingPixel;
+        public int SaveUnder;
+        public nuint Colormap;
+        public int MapInstalled, MapState;
+        public nint AllEventMasks, YourEventMask, DoNotPropagateMask;
+        public int OverrideRedirect;
+        public nint Screen;
+    }
 
     [LibraryImport("libXtst.so.6")]
     private static partial int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, nuint delay);
