@@ -64,7 +64,7 @@ public class BoardBenchmarks
     {
         scene = new Scene();
         scene.MakeCurrent();
-        var parts = BoardScene.BuildBoard(scene, null);
+        var parts = BoardLayout.BuildBoard(scene, null);
         board = parts.Board;
         var mode = new GameModeInfor { nameGameMode = "Bench", idGameMode = 0 };
         mode.datas.Add(LevelText);

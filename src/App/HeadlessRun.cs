@@ -1,6 +1,7 @@
 using ExitLane.Engine.Core;
 using ExitLane.Engine.Hosting;
 using ExitLane.Engine.Scripting;
+using ExitLane.Game.Scenes;
 
 namespace ExitLane.App;
 
@@ -10,10 +11,11 @@ namespace ExitLane.App;
 /// </summary>
 internal static class HeadlessRun
 {
-    public static int Run(Scene scene, AppOptions options, Script? script)
+    public static int Run(Scene scene, AppOptions options, Script? script, EarlyAssets? early)
     {
         var host = new HeadlessHost(scene, script?.ScreenWidth ?? Script.DefaultWidth, script?.ScreenHeight ?? Script.DefaultHeight);
-        SceneChoice.Build(scene, options.CheckScene);
+        var screen = scene.Screen;
+        SceneChoice.Build(scene, options.CheckScene, early?.Take(GameEntry.StartDensity(screen.Width, screen.Height, screen.DpiScale)));
         var limit = options.Frames ?? (script == null ? 1 : int.MaxValue);
         var frames = 0;
         if (script != null)

@@ -5,6 +5,7 @@ using ExitLane.Engine.Core;
 using ExitLane.Engine.Diagnostics;
 using ExitLane.Engine.Raylib;
 using ExitLane.Engine.Scripting;
+using ExitLane.Game.Art;
 using ExitLane.Game.Scenes;
 
 namespace ExitLane.App;
@@ -61,18 +62,22 @@ public static class Program
         if (!options.Headless)
         {
             placement = new WindowPlacementMemory(services.ResolveDataFolder(scene, options), options, scene.Log);
-            // Art and sounds take about as long as opening the window; made meanwhile, the first frame need not wait for them.
-            if (!options.CheckScene)
-            {
-                var (width, height) = placement.ExpectedSize;
-                early = EarlyAssets.Start(GameEntry.StartDensity(width, height, 1f), scene.Log, startup);
-            }
+        }
+        // Art and sounds take about as long as opening the store and the window; made meanwhile on worker
+        // threads (the art read from the data folder's cache after the first start), the first frame
+        // need not wait for them.
+        if (!options.CheckScene)
+        {
+            var (width, height) = placement?.ExpectedSize ?? (script?.ScreenWidth ?? Script.DefaultWidth, script?.ScreenHeight ?? Script.DefaultHeight);
+            var cache = new ArtDiskCache(services.ResolveDataFolder(scene, options));
+            early = EarlyAssets.Start(GameEntry.StartDensity(width, height, 1f), scene.Log, startup, cache);
         }
 
-        services.Attach(scene, options);
+        // A window run opens the store while the window opens.
+        services.Attach(scene, options, storeAlongside: !options.Headless);
         try
         {
-            return options.Headless ? HeadlessRun.Run(scene, options, script) : WindowRun.Run(scene, options, script, startup, placement!, early);
+            return options.Headless ? HeadlessRun.Run(scene, options, script, early) : WindowRun.Run(scene, options, script, startup, placement!, early, services);
         }
         catch (ScriptFailedException ex)
         {

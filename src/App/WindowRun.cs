@@ -18,7 +18,7 @@ internal static class WindowRun
     // Fonts and textures load in the first frames; steady-state allocation is counted after them.
     private const int WarmFrames = 60;
 
-    public static int Run(Scene scene, AppOptions options, Script? script, Stopwatch startup, WindowPlacementMemory placement, EarlyAssets? early)
+    public static int Run(Scene scene, AppOptions options, Script? script, Stopwatch startup, WindowPlacementMemory placement, EarlyAssets? early, AppServices services)
     {
         using var host = new WindowHost(scene, new WindowOptions
         {
@@ -42,6 +42,7 @@ internal static class WindowRun
         // Ctrl+C or a logout closes the window like its close button: the store and the placement are saved.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOn(scene));
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOn(scene));
+        services.FinishStore(scene);
         var screen = scene.Screen;
         // A player's window loads advertisements on a worker thread; a scripted window run keeps frame time so it repeats.
         var ads = script == null ? AdLoadDelivery.Worker : AdLoadDelivery.Frames;

@@ -9,7 +9,9 @@ namespace ExitLane.Engine.Raylib;
 /// <summary>
 /// Plays the audio model's voices through raylib. Each clip becomes one device sound on first play;
 /// every voice is an alias of it, so one clip can sound several times at once. Looping voices are
-/// restarted when they run out. Only made when the audio device opened.
+/// restarted when they run out. A deferred clip that is not made yet is made on a worker thread, and its
+/// voice starts once it is ready, with the volume it was last given: the frame never waits for it.
+/// Only made when the audio device opened.
 /// </summary>
 internal sealed class RaylibAudio : IAudioBackend, IDisposable
 {
@@ -23,11 +25,23 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
     private readonly Dictionary<AudioClip, Sound> clips = new(ReferenceEqualityComparer.Instance as IEqualityComparer<AudioClip>);
     private readonly Dictionary<int, Voice> voices = new();
     private readonly List<int> finished = new();
+    private readonly Dictionary<int, (AudioClip Clip, float Volume, bool Loop)> waiting = new();
     private int nextVoice;
 
     public RaylibAudio(Log log) => this.log = log;
 
     public int Play(AudioClip clip, float volume, bool loop)
+    {
+        if (!clip.IsReady && !clips.ContainsKey(clip))
+        {
+            clip.Prepare();
+            waiting.Add(++nextVoice, (clip, volume, loop));
+            return nextVoice;
+        }
+        return Start(++nextVoice, clip, volume, loop);
+    }
+
+    private int Start(int id, AudioClip clip, float volume, bool loop)
     {
         if (!clips.TryGetValue(clip, out var source))
         {
@@ -38,17 +52,19 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
         var sound = RL.LoadSoundAlias(source);
         RL.SetSoundVolume(sound, volume);
         RL.PlaySound(sound);
-        voices.Add(++nextVoice, new Voice { Sound = sound, Loop = loop });
-        return nextVoice;
+        voices.Add(id, new Voice { Sound = sound, Loop = loop });
+        return id;
     }
 
     public void SetVolume(int voice, float volume)
     {
         if (voices.TryGetValue(voice, out var v)) RL.SetSoundVolume(v.Sound, volume);
+        else if (waiting.TryGetValue(voice, out var w)) waiting[voice] = w with { Volume = volume };
     }
 
     public void Stop(int voice)
     {
+        if (waiting.Remove(voice)) return;
         if (!voices.Remove(voice, out var v)) return;
         RL.StopSound(v.Sound);
         RL.UnloadSoundAlias(v.Sound);
@@ -56,6 +72,14 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
 
     public void Update()
     {
+        finished.Clear();
+        foreach (var (id, w) in waiting)
+            if (w.Clip.IsReady) finished.Add(id);
+        foreach (var id in finished)
+        {
+            waiting.Remove(id, out var w);
+            Start(id, w.Clip, w.Volume, w.Loop);
+        }
         finished.Clear();
         foreach (var (id, v) in voices)
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ExitLane.Engine.Core;
 using ExitLane.Engine.Input;
+using ExitLane.Engine.Platform;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -12,7 +13,7 @@ namespace ExitLane.Engine.Raylib;
 /// F11 / Alt+Enter for fullscreen, and
 /// the window's placement chosen once the monitors are known and reported when a change settles. Every call must come from the thread that opened the window.
 /// </summary>
-public sealed class WindowHost : IDisposable
+public sealed class WindowHost : IDisposable, IFullscreenWindow
 {
     private readonly Scene scene;
     private readonly WindowOptions options;
@@ -123,8 +124,9 @@ public sealed class WindowHost : IDisposable
             if (CloseRequested || scene.WakeRequested || RL.IsWindowResized() || RL.IsWindowFocused() != wasFocused || RL.IsWindowMinimized() != wasMinimised) return;
             var left = until - RL.GetTime();
             if (left <= 0) return;
-            // Looping sounds are restarted when they end, idle or not.
+            // Looping sounds are restarted when they end, idle or not; mipmaps still to make are made meanwhile.
             scene.Audio.Update();
+            textures.MakeWaitingMipmaps();
             var look = wasFocused && !wasMinimised ? IdlePollMilliseconds : BackgroundPollMilliseconds;
             Thread.Sleep(TimeSpan.FromMilliseconds(Math.Min(look, Math.Ceiling(left * 1000))));
             RL.PollInputEvents();
@@ -148,6 +150,8 @@ public sealed class WindowHost : IDisposable
         RL.InitWindow(options.Width, options.Height, options.Title);
         if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (no display?)");
         open = true;
+        // The game's fullscreen setting and F11 / Alt+Enter switch the same window state.
+        scene.Platform.Window = this;
         // Escape is the game's back key, not a way out of the window.
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(MinWidth, MinHeight);
@@ -353,6 +357,7 @@ public sealed class WindowHost : IDisposable
             options.PlacementChanged!(placement);
         }
         open = false;
+        if (ReferenceEquals(scene.Platform.Window, this)) scene.Platform.Window = null;
         if (audio != null)
         {
             scene.Audio.Backend = null;

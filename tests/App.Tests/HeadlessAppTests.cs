@@ -3,7 +3,6 @@ using System.Text.Json;
 namespace ExitLane.App.Tests;
 
 /// <summary>Headless runs of the App in-process: no window, no raylib call.</summary>
-[Collection("console")]
 public class HeadlessAppTests
 {
     private const string DragScript = """
@@ -20,13 +19,8 @@ public class HeadlessAppTests
         ]}
         """;
 
-    private static int Run(params string[] args)
-    {
-        var err = Console.Error;
-        Console.SetError(TextWriter.Null);
-        try { return Program.Main(args); }
-        finally { Console.SetError(err); }
-    }
+    // The error stream is silenced for the whole test run (QuietErrorStream).
+    private static int Run(params string[] args) => Program.Main(args);
 
     [Fact]
     public void A_script_drags_the_check_sprite_and_writes_marks_and_the_final_dump()

@@ -6,7 +6,6 @@ using ExitLane.Tests.Shared;
 namespace ExitLane.App.Tests;
 
 /// <summary>A data folder the game may read but not write: the saved progress is shown and the player is told it is not being saved.</summary>
-[Collection("console")]
 public class ReadOnlyDataFolderTests
 {
     private const string Script = """
@@ -37,10 +36,7 @@ public class ReadOnlyDataFolderTests
         int code;
         using (new ReadOnlyFolder(data))
         {
-            var err = Console.Error;
-            Console.SetError(TextWriter.Null);
-            try { code = Program.Main(new[] { "--headless", "--script", dir.File("s.json"), "--dump", dir.File("end.json"), "--data-dir", data }); }
-            finally { Console.SetError(err); }
+            code = Program.Main(new[] { "--headless", "--script", dir.File("s.json"), "--dump", dir.File("end.json"), "--data-dir", data });
         }
         Assert.Equal(0, code);
 

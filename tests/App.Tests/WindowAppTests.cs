@@ -17,6 +17,22 @@ public class WindowAppTests
     }
 
     [WindowFact]
+    public void A_damaged_store_opened_while_the_window_opens_still_reports_itself_in_the_log_and_the_game_runs()
+    {
+        using var dir = new TempDir();
+        var data = dir.File("data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "progress.db"), "not a database");
+        var dump = dir.File("dump.json");
+        var run = ChildApp.Run(Limit, underXvfb: true, "--window", "540x960", "--frames", "30", "--dump", dump, "--data-dir", data);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        var log = File.ReadAllText(Path.Combine(data, "exitlane.log"));
+        Assert.Contains("was unreadable", log);
+        // The game's first start wrote its progress keys to the fresh store that replaced the damaged one.
+        Assert.Contains("\"TimeNextDay\"", File.ReadAllText(dump));
+    }
+
+    [WindowFact]
     public void Without_a_loadable_font_file_text_is_drawn_with_the_built_in_bitmap_font()
     {
         using var dir = new TempDir();

@@ -16,23 +16,33 @@ internal sealed class EarlyAssets
     private readonly Task<ArtCatalog> drawing;
     private readonly Task<GameSounds> making;
     private readonly Stopwatch clock;
+    private readonly Log log;
+    private readonly ArtDiskCache? cache;
 
-    private EarlyAssets(float density, Log log, Stopwatch clock)
+    private EarlyAssets(float density, Log log, Stopwatch clock, ArtDiskCache? cache)
     {
         Density = density;
         this.clock = clock;
+        this.log = log;
+        this.cache = cache;
         drawing = Task.Run(() =>
         {
             var started = clock.Elapsed.TotalMilliseconds;
-            var art = new ArtCatalog(density, log);
+            var art = new ArtCatalog(density, log, cache);
             ArtMs = clock.Elapsed.TotalMilliseconds - started;
             return art;
         });
         making = Task.Run(GameSounds.Make);
     }
 
-    /// <summary>Starts the work, the art at <paramref name="density"/>; <paramref name="clock"/> times the run (for the start-up figures).</summary>
-    public static EarlyAssets Start(float density, Log log, Stopwatch clock) => new(density, log, clock);
+    /// <summary>
+    /// Starts the work, the art at <paramref name="density"/>, read from <paramref name="cache"/> when it
+    /// has it; <paramref name="clock"/> times the run (for the start-up figures).
+    /// </summary>
+    public static EarlyAssets Start(float density, Log log, Stopwatch clock, ArtDiskCache? cache = null) => new(density, log, clock, cache);
+
+    /// <summary>Whether the art came from the disk cache (known once <see cref="Take"/> has returned).</summary>
+    public bool ArtFromCache { get; private set; }
 
     public float Density { get; }
 
@@ -52,6 +62,9 @@ internal sealed class EarlyAssets
         // Rethrow what the workers threw, as doing the work in place would have.
         var art = drawing.GetAwaiter().GetResult();
         if (art.Density != density) art.Rasterise(density);
+        ArtFromCache = art.ReadFromCache;
+        // The workers keep no log; what the cache had to say is written here, on the main thread.
+        if (cache?.Note is { } note) log.Info("[Art] " + note + "; the art was drawn");
         var drawn = clock.Elapsed.TotalMilliseconds;
         ArtWaitMs = drawn - asked;
         var sounds = making.GetAwaiter().GetResult();

@@ -17,6 +17,9 @@ internal sealed class AdOverlay
     private static readonly Color PanelColor = new(0.16f, 0.17f, 0.22f, 1f);
     private static readonly Color BannerColor = new(0.93f, 0.93f, 0.9f, 1f);
     private static readonly Color ButtonColor = new(0.3f, 0.55f, 0.95f, 1f);
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 CardSize = new(920, 980);
+    private const int RingDots = 24;
 
     private readonly AdsSdk sdk;
     private readonly SceneObject root;
@@ -26,6 +29,13 @@ internal sealed class AdOverlay
     private readonly SceneObject fullScreen;
     private readonly Label kindText;
     private readonly Label unitText;
+    private readonly Label bodyText;
+    private readonly Image picture;
+    private readonly SceneObject ring;
+    private readonly Image[] ringDots;
+    private readonly AdOverlayStyle? style;
+    private int shows;
+    private int ringShown = -1;
     private readonly Label countdownText;
     private readonly SceneObject closeButton;
     private BannerView? bannerShown;
@@ -35,6 +45,7 @@ internal sealed class AdOverlay
     public AdOverlay(Scene scene, AdsSdk sdk)
     {
         this.sdk = sdk;
+        style = sdk.Style;
         root = scene.CreateUiObject("Ads");
         canvas = root.AddComponent<Canvas>();
         canvas.SortOrder = CanvasOrder;
@@ -46,22 +57,58 @@ internal sealed class AdOverlay
 
         fullScreen = scene.CreateUiObject("AdOverlay", root);
         fullScreen.Rect!.Stretch();
-        Fill(fullScreen, VeilColor, raycast: true);
+        Fill(fullScreen, style?.Veil ?? VeilColor, raycast: true);
+
+        // A card of fixed size in the middle, which fits a portrait and a landscape window alike.
         var panel = scene.CreateUiObject("Panel", fullScreen);
-        panel.Rect!.SetAll(new Vector2(0.08f, 0.2f), new Vector2(0.92f, 0.8f), Vector2.Zero, Vector2.Zero);
-        Fill(panel, PanelColor, raycast: true);
-        Text(panel, "Title", "Advertisement", 72, new Vector2(0f, 0.75f), new Vector2(1f, 0.95f), Color.White);
-        kindText = Text(panel, "Kind", "", 52, new Vector2(0f, 0.58f), new Vector2(1f, 0.72f), Color.White);
-        unitText = Text(panel, "Unit", "", 36, new Vector2(0f, 0.46f), new Vector2(1f, 0.56f), new Color(0.7f, 0.72f, 0.8f, 1f));
-        countdownText = Text(panel, "Countdown", "", 52, new Vector2(0f, 0.3f), new Vector2(1f, 0.44f), Color.White);
+        var top = new Vector2(0.5f, 1f);
+        panel.Rect!.SetAll(Centre, Centre, Vector2.Zero, CardSize);
+        var card = Fill(panel, style == null ? PanelColor : Color.White, raycast: true);
+        if (style?.Card != null)
+        {
+            card.Sprite = style.Card;
+            card.Type = ImageType.Sliced;
+        }
+        var text = style?.CardText ?? Color.White;
+        var soft = style?.CardSoftText ?? new Color(0.7f, 0.72f, 0.8f, 1f);
+        Place(Text(panel, "Title", "Advertisement", 36, top, top, soft), new Vector2(0, -70), new Vector2(800, 50));
+        picture = scene.CreateUiObject("Picture", panel).AddComponent<Image>();
+        Place(picture, new Vector2(0, -235), new Vector2(820, 239), top);
+        picture.RaycastTarget = false;
+        kindText = Text(panel, "Kind", "", 58, top, top, text);
+        Place(kindText, new Vector2(0, -430), new Vector2(840, 80));
+        bodyText = Text(panel, "Body", "", 40, top, top, soft);
+        Place(bodyText, new Vector2(0, -540), new Vector2(800, 130));
+        // The unit names a slot of the stand-in; it is kept for scripts but never shown to a player.
+        unitText = Text(panel, "Unit", "", 30, top, top, soft);
+        unitText.Object.SetActive(false);
+
+        ring = scene.CreateUiObject("Ring", panel);
+        ring.Rect!.SetAll(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 330), new Vector2(180, 180));
+        ringDots = new Image[RingDots];
+        for (var i = 0; i < RingDots; i++)
+        {
+            var angle = MathF.PI / 2 - i * MathF.Tau / RingDots;
+            var dot = scene.CreateUiObject("Dot", ring);
+            dot.Rect!.SetAll(Centre, Centre, new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 72f, new Vector2(20, 20));
+            ringDots[i] = Fill(dot, style?.RingLit ?? Color.White, raycast: false);
+            ringDots[i].Sprite = style?.RingDot;
+        }
+        countdownText = Text(panel, "Countdown", "", 44, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), text);
+        Place(countdownText, new Vector2(0, 200), new Vector2(700, 60));
 
         closeButton = scene.CreateUiObject("AdClose", panel);
-        closeButton.Rect!.SetAll(new Vector2(0.5f, 0.12f), new Vector2(0.5f, 0.12f), Vector2.Zero, new Vector2(420, 140));
-        var buttonImage = Fill(closeButton, ButtonColor, raycast: true);
+        closeButton.Rect!.SetAll(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(420, 140));
+        var buttonImage = Fill(closeButton, style?.Button != null ? Color.White : ButtonColor, raycast: true);
+        if (style?.Button != null)
+        {
+            buttonImage.Sprite = style.Button;
+            buttonImage.Type = ImageType.Sliced;
+        }
         var button = closeButton.AddComponent<Button>();
         button.TargetGraphic = buttonImage;
         button.OnClick.AddListener(sdk.CloseFullScreen);
-        Text(closeButton, "Caption", "Close", 56, Vector2.Zero, Vector2.One, Color.White);
+        Text(closeButton, "Caption", "Close", 56, Vector2.Zero, Vector2.One, style?.ButtonText ?? Color.White);
         fullScreen.SetActive(false);
     }
 
@@ -69,12 +116,19 @@ internal sealed class AdOverlay
 
     public void OpenFullScreen(AdHandle handle)
     {
+        FitCanvas();
         var rewarded = handle is RewardBasedVideoAd;
-        kindText.Text = rewarded ? "Rewarded video" : "Interstitial";
-        unitText.Text = handle.Unit;
+        var creative = style?.Creative?.Invoke(handle.Kind, shows);
+        shows++;
+        kindText.Text = creative?.Headline ?? (rewarded ? "Rewarded video" : "Interstitial");
+        bodyText.Text = creative?.Body ?? "";
+        picture.Sprite = creative?.Picture;
+        picture.Object.SetActive(creative?.Picture != null);
         countdownShown = -1;
+        ringShown = -1;
         countdownText.Text = "";
         countdownText.Object.SetActive(rewarded);
+        ring.SetActive(rewarded);
         // Only a rewarded video holds its close button back, and then only until its countdown ends.
         closeButton.SetActive(!rewarded);
         fullScreen.SetActive(true);
@@ -83,6 +137,14 @@ internal sealed class AdOverlay
 
     public void ShowCountdown(float secondsLeft)
     {
+        var total = sdk.RewardCountdownSeconds;
+        var lit = total > 0 ? (int)MathF.Ceiling(Math.Clamp(secondsLeft / total, 0f, 1f) * RingDots) : 0;
+        if (lit != ringShown)
+        {
+            ringShown = lit;
+            for (var i = 0; i < ringDots.Length; i++)
+                ringDots[i].Color = i < lit ? style?.RingLit ?? Color.White : style?.RingDim ?? new Color(1, 1, 1, 0.2f);
+        }
         var whole = (int)MathF.Ceiling(secondsLeft);
         if (whole == countdownShown) return;
         countdownShown = whole;
@@ -91,8 +153,27 @@ internal sealed class AdOverlay
 
     public void ShowRewardEarned()
     {
+        ShowCountdown(0f);
         countdownText.Text = "Reward earned";
         closeButton.SetActive(true);
+    }
+
+    // The overlay's canvas takes the reference of the window's orientation, so the card keeps its size
+    // against the window's shorter side instead of shrinking on a landscape window.
+    private void FitCanvas()
+    {
+        var screen = root.Scene.Screen;
+        var wide = screen.Width > screen.Height;
+        var reference = wide ? new Vector2(1920, 1080) : new Vector2(1080, 1920);
+        if (canvas.ReferenceResolution != reference) canvas.ReferenceResolution = reference;
+        canvas.MatchWidthOrHeight = (float)screen.Width / screen.Height > reference.X / reference.Y ? 1f : 0f;
+    }
+
+    private static void Place(Graphic graphic, Vector2 position, Vector2 size, Vector2? anchor = null)
+    {
+        var rect = graphic.Object.Rect!;
+        var a = anchor ?? rect.AnchorMin;
+        rect.SetAll(a, a, position, size);
     }
 
     public void CloseFullScreen() => fullScreen.SetActive(false);

@@ -26,6 +26,8 @@ public sealed class AdsSdk : ISceneSystem, IDumpContributor, IFrameDemand
     private float countdown;
     private bool rewardGiven;
     private int closedFrame = -1;
+    private double? lastInterstitialShown;
+    private string? cappedLog;
 
     private AdsSdk(Scene scene) => this.scene = scene;
 
@@ -59,6 +61,15 @@ public sealed class AdsSdk : ISceneSystem, IDumpContributor, IFrameDemand
 
     public double MinLatencySeconds { get; set; } = 0.3;
     public double MaxLatencySeconds { get; set; } = 1.2;
+
+    /// <summary>How the overlays look; set it before the first advertisement is shown.</summary>
+    public AdOverlayStyle? Style { get; set; }
+
+    /// <summary>
+    /// Real seconds that must pass after an interstitial was shown before another one is, as real networks
+    /// cap them; a show asked for sooner is refused (one log line) and the advertisement stays loaded.
+    /// </summary>
+    public float InterstitialMinIntervalSeconds { get; set; } = 180f;
 
     /// <summary>Real seconds a rewarded video plays before its reward is earned and its close button appears.</summary>
     public float RewardCountdownSeconds { get; set; } = 5f;
@@ -222,6 +233,14 @@ public sealed class AdsSdk : ISceneSystem, IDumpContributor, IFrameDemand
         lock (gate)
         {
             if (showing != null || handle.State != AdState.Loaded) return;
+            if (handle.Kind == AdKind.Interstitial && lastInterstitialShown is double last
+                && scene.Time.UnscaledTime - last < InterstitialMinIntervalSeconds)
+            {
+                cappedLog ??= $"[Ads] interstitial not shown: one was shown less than {InterstitialMinIntervalSeconds:0} s ago";
+                scene.Log.Info(cappedLog);
+                return;
+            }
+            if (handle.Kind == AdKind.Interstitial) lastInterstitialShown = scene.Time.UnscaledTime;
             handle.SetState(AdState.Showing);
             handle.ReloadedWhileShowing = false;
             showing = handle;

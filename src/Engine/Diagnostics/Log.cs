@@ -56,8 +56,8 @@ public sealed class Log
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                file?.Dispose();
-                file = null;
+                // A full disk or a vanished folder: the lines stay in memory, the file is given up.
+                DropFile();
             }
         }
     }
@@ -93,9 +93,22 @@ public sealed class Log
 
     public void DetachFile()
     {
-        file?.Dispose();
-        file = null;
+        DropFile();
         filePath = null;
+    }
+
+    // Closing flushes what is buffered, which fails again on a full disk: that must not reach the caller.
+    private void DropFile()
+    {
+        var closing = file;
+        file = null;
+        try
+        {
+            closing?.Dispose();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+        }
     }
 
     private void Open(string path)
@@ -109,8 +122,7 @@ public sealed class Log
     private void Roll()
     {
         string path = filePath!;
-        file!.Dispose();
-        file = null;
+        DropFile();
         File.Move(path, path + PreviousSuffix, overwrite: true);
         Open(path);
     }

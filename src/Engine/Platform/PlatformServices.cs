@@ -3,7 +3,7 @@ using ExitLane.Engine.Diagnostics;
 
 namespace ExitLane.Engine.Platform;
 
-/// <summary>The device services the game asks for: opening web pages, the clock, the culture and quitting.</summary>
+/// <summary>The device services the game asks for: opening web pages, the clock, the culture, fullscreen and quitting.</summary>
 public sealed class PlatformServices
 {
     private const int MaxLoggedUrlLength = 200;
@@ -27,6 +27,28 @@ public sealed class PlatformServices
     public CultureInfo Culture { get; set; } = CultureInfo.CurrentCulture;
 
     public bool QuitRequested { get; private set; }
+
+    /// <summary>The window the scene is shown in, when the host has one that can go fullscreen.</summary>
+    public IFullscreenWindow? Window { get; set; }
+
+    // Without a window (headless, scripts) the choice is only remembered, so it reads back as set.
+    private bool fullscreenWithoutWindow;
+
+    /// <summary>Whether the window fills the screen (F11 and Alt+Enter toggle it too).</summary>
+    public bool IsFullscreen => Window?.IsFullscreen ?? fullscreenWithoutWindow;
+
+    public void SetFullscreen(bool on)
+    {
+        if (Window == null)
+        {
+            fullscreenWithoutWindow = on;
+            return;
+        }
+        if (Window.IsFullscreen != on)
+        {
+            Window.ToggleFullscreen();
+        }
+    }
 
     public void Quit() => QuitRequested = true;
 

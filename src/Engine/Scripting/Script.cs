@@ -17,6 +17,12 @@ public sealed class Script
 
     public IReadOnlyList<ScriptStep> Steps { get; init; } = Array.Empty<ScriptStep>();
 
+    /// <summary>What the device clock reads when the script starts: 1 January 2026, 12:00 local time unless the script says.</summary>
+    public static readonly DateTime DefaultClockStart = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Local);
+
+    /// <summary>The device clock at the script's first frame (the script's "clock" member).</summary>
+    public DateTime ClockStart { get; init; } = DefaultClockStart;
+
     public static Script Parse(string json) => ScriptParser.Parse(json);
 
     /// <summary>Largest script file read, in bytes; the shipped scripts are a few kilobytes.</summary>

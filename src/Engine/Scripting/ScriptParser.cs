@@ -48,6 +48,7 @@ internal static class ScriptParser
 
             double frameTime = Script.DefaultFrameTime;
             int? width = null, height = null;
+            DateTime? clock = null;
             IReadOnlyList<ScriptStep>? steps = null;
             foreach (var member in Members(root, "script"))
             {
@@ -71,6 +72,9 @@ internal static class ScriptParser
                     case "steps":
                         steps = ParseSteps(member.Value);
                         break;
+                    case "clock":
+                        clock = Clock(member.Value);
+                        break;
                     case "comment":
                         break;
                     default:
@@ -78,8 +82,20 @@ internal static class ScriptParser
                 }
             }
             if (steps == null) throw new ScriptFormatException("script has no \"steps\"");
-            return Bounded(new Script { FrameTime = frameTime, ScreenWidth = width, ScreenHeight = height, Steps = steps });
+            return Bounded(new Script { FrameTime = frameTime, ScreenWidth = width, ScreenHeight = height, ClockStart = clock ?? Script.DefaultClockStart, Steps = steps });
         }
+    }
+
+    // A local date and time written the one culture-free way, so a script means the same moment on every machine.
+    private static DateTime Clock(JsonElement value)
+    {
+        if (value.ValueKind != JsonValueKind.String
+            || !DateTime.TryParseExact(value.GetString(), "yyyy-MM-dd'T'HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture,
+                System.Globalization.DateTimeStyles.None, out var clock))
+        {
+            throw new ScriptFormatException("clock must be a local date and time written \"yyyy-MM-ddTHH:mm:ss\"");
+        }
+        return DateTime.SpecifyKind(clock, DateTimeKind.Local);
     }
 
     // Each step is bounded on its own, but a script of many long waits (or waits at a tiny frame time) would run for days.
@@ -131,7 +147,8 @@ internal static class ScriptParser
             case "click":
                 return new ScriptStep { Kind = StepKind.Click, Number = number, Action = name, Path = ObjectPath(v, where) };
             case "key":
-                return new ScriptStep { Kind = StepKind.Key, Number = number, Action = name, Key = KeyName(v, where) };
+                var (modifier, key) = KeyChord(v, where);
+                return new ScriptStep { Kind = StepKind.Key, Number = number, Action = name, Key = key, Modifier = modifier };
             case "drag": return Drag(v, number, name, where, world: false);
             case "dragWorld": return Drag(v, number, name, where, world: true);
             case "mark":
@@ -272,9 +289,24 @@ internal static class ScriptParser
         return path;
     }
 
-    private static Key KeyName(JsonElement v, string where)
+    // A key, or one modifier and a key: "Shift+Tab", "Ctrl+Z", "Alt+Enter".
+    private static (Key Modifier, Key Key) KeyChord(JsonElement v, string where)
     {
-        var name = Text(v, where);
+        var text = Text(v, where);
+        var plus = text.IndexOf('+');
+        if (plus < 0) return (Key.None, KeyName(text, where));
+        var modifier = text[..plus].ToLowerInvariant() switch
+        {
+            "shift" => Key.LeftShift,
+            "ctrl" or "control" => Key.LeftControl,
+            "alt" => Key.LeftAlt,
+            _ => throw new ScriptFormatException($"{where}: unknown modifier in \"{text}\" (Shift, Ctrl or Alt)"),
+        };
+        return (modifier, KeyName(text[(plus + 1)..], where));
+    }
+
+    private static Key KeyName(string name, string where)
+    {
         // Enum parsing also takes numbers and lists ("3", "A,B"); only a plain key name is meant.
         if (name.Length == 0 || !char.IsLetter(name[0]) || name.Contains(',')
             || !Enum.TryParse<Key>(name, ignoreCase: true, out var key) || key is Key.None or Key.Count)

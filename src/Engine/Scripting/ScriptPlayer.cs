@@ -32,7 +32,7 @@ public sealed class ScriptPlayer
     }
 
     /// <summary>What the device clock reads when a script starts (local time).</summary>
-    public static readonly DateTime ClockStart = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Local);
+    public static readonly DateTime ClockStart = Script.DefaultClockStart;
 
     /// <summary>The step being played, for messages; 0 before the first.</summary>
     public int CurrentStep { get; private set; }
@@ -100,9 +100,11 @@ public sealed class ScriptPlayer
                     yield return step.Number;
                     break;
                 case StepKind.Key:
+                    if (step.Modifier != Input.Key.None) input.KeyDown(step.Modifier);
                     input.KeyDown(step.Key);
                     yield return step.Number;
                     input.KeyUp(step.Key);
+                    if (step.Modifier != Input.Key.None) input.KeyUp(step.Modifier);
                     yield return step.Number;
                     break;
                 case StepKind.Drag:
@@ -132,7 +134,8 @@ public sealed class ScriptPlayer
         var time = scene.Time;
         var start = time.UnscaledTimeTicks;
         const long DateTicksPerClockTick = TimeSpan.TicksPerSecond / FrameClock.TicksPerSecond;
-        scene.Platform.Now = () => ClockStart.AddTicks((time.UnscaledTimeTicks - start) * DateTicksPerClockTick);
+        var clockStart = script.ClockStart;
+        scene.Platform.Now = () => clockStart.AddTicks((time.UnscaledTimeTicks - start) * DateTicksPerClockTick);
     }
 
     private Vector2 ToScreen(ScriptStep step, Vector2 point)

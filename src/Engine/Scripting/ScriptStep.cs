@@ -22,6 +22,9 @@ public sealed class ScriptStep
     public int Frames { get; init; }
     public string Path { get; init; } = "";
     public Key Key { get; init; }
+
+    /// <summary>A modifier held down with <see cref="Key"/> ("Shift+Tab"), or <see cref="Key.None"/>.</summary>
+    public Key Modifier { get; init; }
     public string Name { get; init; } = "";
     public Expectation? Expect { get; init; }
 

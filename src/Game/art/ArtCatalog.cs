@@ -23,14 +23,21 @@ public sealed class ArtCatalog
     private readonly Dictionary<string, Sprite> placeholders = new(StringComparer.Ordinal);
     private readonly List<string> missing = new();
     private readonly Log? log;
+    private readonly ArtDiskCache? cache;
     private Texture? placeholderTexture;
 
-    public ArtCatalog(float density, Log? log = null)
+    public ArtCatalog(float density, Log? log = null) : this(density, log, null)
+    {
+    }
+
+    /// <summary>As above, reading the pictures from <paramref name="cache"/> when it has them and keeping what it draws there.</summary>
+    public ArtCatalog(float density, Log? log, ArtDiskCache? cache)
     {
         this.log = log;
+        this.cache = cache;
         recipes = Recipes.All().ToArray();
         Names = recipes.Select(r => r.Name).ToArray();
-        var pixels = DrawAll(density);
+        var pixels = ReadOrDraw(density);
         for (int i = 0; i < recipes.Length; i++)
         {
             var r = recipes[i];
@@ -71,13 +78,27 @@ public sealed class ArtCatalog
     {
         if (density <= 0 || float.IsNaN(density)) throw new ArgumentOutOfRangeException(nameof(density), density, "density must be positive");
         if (density == Density) return;
-        var pixels = DrawAll(density);
+        var pixels = ReadOrDraw(density);
         for (int i = 0; i < recipes.Length; i++)
         {
             var (w, h, bytes) = pixels[i];
             sprites[recipes[i].Name].Texture.Replace(w, h, bytes);
         }
         Density = density;
+    }
+
+    /// <summary>True when the pictures of the last density came from the disk cache rather than being drawn.</summary>
+    public bool ReadFromCache { get; private set; }
+
+    private (int, int, byte[])[] ReadOrDraw(float density)
+    {
+        if (density <= 0 || float.IsNaN(density)) throw new ArgumentOutOfRangeException(nameof(density), density, "density must be positive");
+        var read = cache?.TryRead(recipes, density);
+        ReadFromCache = read != null;
+        if (read != null) return read;
+        var drawn = DrawAll(density);
+        cache?.Write(recipes, density, drawn);
+        return drawn;
     }
 
     private (int, int, byte[])[] DrawAll(float density)

@@ -123,8 +123,41 @@ public static class ArtNames
     public const string MiniV3 = "mini_v3";
     public const string MiniSpecial = "mini_special";
 
+    // Colour-blind aid: the red car's exit mark and a letter for every other car, by its index in the level.
+    public const string MarkSpecial = "mark_special";
+    public const string MarkB = "mark_b";
+    public const string MarkC = "mark_c";
+    public const string MarkD = "mark_d";
+    public const string MarkE = "mark_e";
+    public const string MarkF = "mark_f";
+    public const string MarkG = "mark_g";
+    public const string MarkH = "mark_h";
+    public const string MarkI = "mark_i";
+    public const string MarkJ = "mark_j";
+    public const string MarkK = "mark_k";
+    public const string MarkL = "mark_l";
+    public const string MarkM = "mark_m";
+    public const string MarkN = "mark_n";
+    public const string MarkO = "mark_o";
+    public const string MarkP = "mark_p";
+
+    /// <summary>Letters of the ordinary cars' marks: car 1 is B, car 2 is C, and so on (the red car, 0, has its own mark).</summary>
+    public static readonly string MarkLetters = "BCDEFGHIJKLMNOP";
+
+    private static readonly IReadOnlyList<string> Marks = Array.AsReadOnly(new[] { MarkSpecial, MarkB, MarkC, MarkD, MarkE, MarkF, MarkG, MarkH, MarkI, MarkJ, MarkK, MarkL, MarkM, MarkN, MarkO, MarkP });
+
+    /// <summary>The mark of the car with this index in the level, or null past the last letter.</summary>
+    public static string? Mark(int index) => index >= 0 && index < Marks.Count ? Marks[index] : null;
+
     /// <summary>Body colours of the ordinary cars, in the order levels cycle through them.</summary>
     public static readonly IReadOnlyList<string> CarColours = ["blue", "green", "yellow", "purple", "teal", "white"];
+
+    /// <summary>
+    /// Which of <see cref="CarColours"/> the ordinary car with this index in its level wears (index 0 is
+    /// the red car): the board and the level screen's miniatures both follow it, so a car looks the same
+    /// in both.
+    /// </summary>
+    public static int CarColourIndex(int index) => (Math.Max(1, index) - 1) % CarColours.Count;
 
     /// <summary>Car name for a kind and colour, e.g. Car(true, 2, "blue") is "car_h2_blue".</summary>
     public static string Car(bool horizontal, int length, string colour) => $"car_{(horizontal ? 'h' : 'v')}{length}_{colour}";

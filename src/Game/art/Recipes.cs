@@ -32,6 +32,10 @@ internal static class Recipes
         ["purple"] = Palette.CarPurple, ["teal"] = Palette.CarTeal, ["white"] = Palette.CarWhite,
     }.ToFrozenDictionary();
 
+    /// <summary>The body colours of <see cref="ArtNames.CarColours"/>, in that order, as tints for white pictures.</summary>
+    public static IReadOnlyList<Engine.Core.Color> CarTints() =>
+        Array.AsReadOnly(ArtNames.CarColours.Select(n => Engine.Core.Color.FromRgba(BodyColours[n].Red, BodyColours[n].Green, BodyColours[n].Blue)).ToArray());
+
     public static IEnumerable<SpriteRecipe> All()
     {
         // Board and play pieces.
@@ -50,6 +54,13 @@ internal static class Recipes
             }
             yield return Car(OverlayFade(horizontal, length), horizontal, length, CarArt.Fade);
             yield return Car(HintOutline(horizontal, length), horizontal, length, CarArt.HintOutline);
+        }
+
+        // The colour-blind aid's marks, one per car index.
+        yield return WorldSprite(MarkSpecial, MarkArt.Size, MarkArt.Size, new Vector2(0.5f, 0.5f), MarkArt.Special);
+        for (var i = 1; i <= MarkLetters.Length; i++)
+        {
+            yield return WorldSprite(Mark(i)!, MarkArt.Size, MarkArt.Size, new Vector2(0.5f, 0.5f), MarkArt.Letter(MarkLetters[i - 1]));
         }
 
         // Screens and panels.
@@ -125,10 +136,11 @@ internal static class Recipes
         yield return UiSprite(LevelFade, 300, 360, LevelArt.Fade, item);
         yield return UiSprite(LevelHighlight, 330, 390, LevelArt.Highlight, new Border(70, 70, 70, 70));
         yield return UiSprite(MiniBoard, MiniCell * (BoardArt.Cells + 2 * BoardArt.MiniFrame), MiniCell * (BoardArt.Cells + 2 * BoardArt.MiniFrame), BoardArt.Mini);
-        yield return Mini(MiniH2, true, 2, Palette.CarBlue, false);
-        yield return Mini(MiniH3, true, 3, Palette.CarYellow, false);
-        yield return Mini(MiniV2, false, 2, Palette.CarGreen, false);
-        yield return Mini(MiniV3, false, 3, Palette.CarPurple, false);
+        // Ordinary miniatures are white: the level screen tints each in its car's colour on the board.
+        yield return Mini(MiniH2, true, 2, SKColors.White, false);
+        yield return Mini(MiniH3, true, 3, SKColors.White, false);
+        yield return Mini(MiniV2, false, 2, SKColors.White, false);
+        yield return Mini(MiniV3, false, 3, SKColors.White, false);
         yield return Mini(MiniSpecial, true, 2, Palette.CarSpecial, true);
     }
 

@@ -7,8 +7,9 @@ using ExitLane.Game.Data;
 namespace ExitLane.Game.SoundControl;
 
 /// <summary>
-/// Music, the five effects and their two switches. Switching off only turns a source down to 0: the
-/// music keeps running silently and effects still start, so switching on again is instant.
+/// Music, the five effects, their two switches and their two volumes. Switching off only turns a source
+/// down to 0: the music keeps running silently and effects still start, so switching on again is
+/// instant. A volume scales its source while the switch is on; a switch off mutes whatever the volume.
 /// </summary>
 public class SoundManager : Behaviour, ISoundEffects
 {
@@ -26,6 +27,10 @@ public class SoundManager : Behaviour, ISoundEffects
     public AudioClip? clipBlockTouch;
     public AudioClip? clipBlockPlace;
     public AudioClip? starComplete;
+    /// <summary>Takes of the touch and place sounds, a little higher or lower; empty plays the single clip.</summary>
+    public IReadOnlyList<AudioClip> touchTakes = [];
+    public IReadOnlyList<AudioClip> placeTakes = [];
+
     public List<Image> buttonSound = new();
     public List<Image> buttonMusic = new();
     public Sprite? musicOn;
@@ -38,6 +43,10 @@ public class SoundManager : Behaviour, ISoundEffects
     public Sprite? switchOff;
     public bool muteSound;
     public bool muteMusic;
+
+    /// <summary>Music and effects volumes, 0 to 1 of their full level.</summary>
+    public float musicVolume = 1f;
+    public float soundVolume = 1f;
 
     protected override void OnCreate()
     {
@@ -55,8 +64,10 @@ public class SoundManager : Behaviour, ISoundEffects
     {
         muteMusic = Scene.Store.GetInt(StoreKeys.Music, StoreKeys.MusicDefault) == StoreKeys.SwitchOff;
         muteSound = Scene.Store.GetInt(StoreKeys.Sound, StoreKeys.SoundDefault) == StoreKeys.SwitchOff;
-        if (BGM != null) BGM.Volume = muteMusic ? VolumeOff : MusicVolumeOn;
-        if (audioSound != null) audioSound.Volume = muteSound ? VolumeOff : SoundVolumeOn;
+        musicVolume = StoredVolume(StoreKeys.MusicVolume, StoreKeys.MusicVolumeDefault);
+        soundVolume = StoredVolume(StoreKeys.SoundVolume, StoreKeys.SoundVolumeDefault);
+        ApplyMusic();
+        ApplySound();
         ShowMusic();
         ShowSound();
     }
@@ -65,7 +76,7 @@ public class SoundManager : Behaviour, ISoundEffects
     {
         muteMusic = !muteMusic;
         Scene.Store.SetInt(StoreKeys.Music, muteMusic ? StoreKeys.SwitchOff : 0);
-        if (BGM != null) BGM.Volume = muteMusic ? VolumeOff : MusicVolumeOn;
+        ApplyMusic();
         ShowMusic();
     }
 
@@ -73,19 +84,83 @@ public class SoundManager : Behaviour, ISoundEffects
     {
         muteSound = !muteSound;
         Scene.Store.SetInt(StoreKeys.Sound, muteSound ? StoreKeys.SwitchOff : 0);
-        if (audioSound != null) audioSound.Volume = muteSound ? VolumeOff : SoundVolumeOn;
+        ApplySound();
         ShowSound();
     }
 
+    /// <summary>Sets the music volume (0 to 1) and hears it at once; <see cref="SaveVolumes"/> keeps it.</summary>
+    public void SetMusicVolume(float volume)
+    {
+        musicVolume = Clamp01(volume);
+        ApplyMusic();
+    }
+
+    /// <summary>Sets the effects volume (0 to 1) and hears it at once; <see cref="SaveVolumes"/> keeps it.</summary>
+    public void SetSoundVolume(float volume)
+    {
+        soundVolume = Clamp01(volume);
+        ApplySound();
+    }
+
+    /// <summary>Both volumes as whole percents of full.</summary>
+    public int MusicPercent => ToPercent(musicVolume);
+    public int SoundPercent => ToPercent(soundVolume);
+
+    /// <summary>
+    /// Writes both volumes to the store. A slider moves them every frame of a drag; they are kept once
+    /// the player is done (the settings popup closes), not with every step.
+    /// </summary>
+    public void SaveVolumes()
+    {
+        using var batch = Scene.Store.BeginBatch();
+        Scene.Store.SetInt(StoreKeys.MusicVolume, MusicPercent);
+        Scene.Store.SetInt(StoreKeys.SoundVolume, SoundPercent);
+    }
+
+    private void ApplyMusic()
+    {
+        if (BGM != null) BGM.Volume = muteMusic ? VolumeOff : MusicVolumeOn * musicVolume;
+    }
+
+    private void ApplySound()
+    {
+        if (audioSound != null) audioSound.Volume = muteSound ? VolumeOff : SoundVolumeOn * soundVolume;
+    }
+
+    // A volume edited by hand out of 0-100 is held to that range.
+    private float StoredVolume(string key, int fallback) => Math.Clamp(Scene.Store.GetInt(key, fallback), 0, 100) / 100f;
+
+    private static float Clamp01(float v) => float.IsNaN(v) ? 0f : Math.Clamp(v, 0f, 1f);
+
+    private static int ToPercent(float v) => (int)MathF.Round(v * 100f);
+
     public void StarCompletedSound() => Play(starComplete);
     public void WinGameSound() => Play(clipWinGame);
-    public void TouchBlock() => Play(clipBlockTouch);
-    public void BlockPlace() => Play(clipBlockPlace);
+    public void TouchBlock() => PlayTake(touchTakes, clipBlockTouch);
+    public void BlockPlace() => PlayTake(placeTakes, clipBlockPlace);
     public void OnEventButtonSound() => Play(button);
 
     private void Play(AudioClip? clip)
     {
         if (clip != null) audioSound?.PlayOneShot(clip);
+    }
+
+    // Levels a take is played at; their count is prime to the takes', so pitch and level pair up afresh.
+    private static readonly IReadOnlyList<float> TakeLevels = Array.AsReadOnly(new[] { 1f, 0.9f, 0.96f, 0.86f, 0.93f, 0.98f, 0.88f });
+
+    private int takesPlayed;
+
+    // Never the same take twice running: each play moves one to three takes on, by a fixed pattern.
+    private void PlayTake(IReadOnlyList<AudioClip> takes, AudioClip? single)
+    {
+        if (takes.Count < 2)
+        {
+            Play(single);
+            return;
+        }
+        takesPlayed++;
+        var take = takes[(takesPlayed * 2 + takesPlayed / takes.Count) % takes.Count];
+        audioSound?.PlayOneShot(take, TakeLevels[takesPlayed % TakeLevels.Count]);
     }
 
     private void ShowMusic()

@@ -30,6 +30,15 @@ public partial class BoardController
 
     protected override void OnFrame() => SelectedAndDragBlock();
 
+    /// <summary>The car held by the player's pointer or the hint's hand, while it is dragged.</summary>
+    public Car? DraggedCar => Phases.Play is BoardPhase.Dragging or BoardPhase.HintDragging ? selectedCar : null;
+
+    /// <summary>
+    /// How far, in cells along its axis, the pointer asks the dragged car to go past the end of its free
+    /// range (negative toward the low end); 0 while it moves freely. The drag feedback bumps on it.
+    /// </summary>
+    public float DragOverrun { get; private set; }
+
     public void SelectedAndDragBlock()
     {
         if (!Phases.AcceptsPointer)
@@ -107,6 +116,7 @@ public partial class BoardController
         }
         selectedBlock = block;
         selectedCar = blockObj;
+        DragOverrun = 0;
         Scene.Services.TryGet<SoundManager>()?.TouchBlock();
         originPositionBlock = block.Transform.Position;
         FirstBlockPoint = new Vector2(originPositionBlock.X, originPositionBlock.Y);
@@ -122,15 +132,19 @@ public partial class BoardController
         if (block.horizontal)
         {
             var x = FirstBlockPoint.X + (w.X - FirstSelectPoint.X);
+            var wanted = x;
             if (x < blockMovePointMin) x = blockMovePointMin;
             else if (x > blockMovePointMax) x = blockMovePointMax;
+            DragOverrun = wanted - x;
             position = new Vector3(x, current.Y, 0);
         }
         else
         {
             var y = FirstBlockPoint.Y + (w.Y - FirstSelectPoint.Y);
+            var wanted = y;
             if (y < blockMovePointMin) y = blockMovePointMin;
             else if (y > blockMovePointMax) y = blockMovePointMax;
+            DragOverrun = wanted - y;
             position = new Vector3(current.X, y, 0);
         }
         block.Transform.Position = position;
@@ -152,7 +166,7 @@ public partial class BoardController
         if (block.horizontal) selectedPositionBlock.X = t;
         else selectedPositionBlock.Y = t;
         flickComplete ??= OnFlickComplete;
-        flickGlide = Scene.Tweens.Move(block.Transform, selectedPositionBlock, FlickGlideSeconds).OnComplete(flickComplete);
+        flickGlide = Scene.Tweens.Move(block.Transform, selectedPositionBlock, FlickGlideSeconds * Settings.GameSettings.GlideScale(Scene)).OnComplete(flickComplete);
     }
 
     private void OnFlickComplete() => TryPhase(BoardEvent.GlideLanded);
@@ -229,7 +243,7 @@ public partial class BoardController
         }
         if (!slideCounted)
         {
-            GameManager.instance?.UpdateMove();
+            Scene.Services.TryGet<GameManager>()?.UpdateMove();
         }
         blockObj.WinGame();
         arrowImage?.SetActive(false);

@@ -5,7 +5,15 @@ namespace ExitLane.Game.BoardPlay;
 
 public partial class BoardController
 {
-    private List<HintInfor>? CurrentHints() => Scene.Services.TryGet<GameManager>()?.CurrentLevel?.hintContainer.hints;
+    // The steps a running hint plays when they are not the level's stored solution ("show me from here").
+    private List<HintInfor>? playingHints;
+
+    private List<HintInfor>? LevelHints() => Scene.Services.TryGet<GameManager>()?.CurrentLevel?.hintContainer.hints;
+
+    private List<HintInfor>? CurrentHints() => playingHints ?? LevelHints();
+
+    /// <summary>The steps the running hint plays, the level's stored solution or a solution from where the cars stood; null when no hint runs.</summary>
+    public IReadOnlyList<HintInfor>? HintSteps => isHint ? CurrentHints() : null;
 
     /// <summary>
     /// Whether the current level's stored solution can be played on this board: not in the second of
@@ -18,7 +26,7 @@ public partial class BoardController
         {
             return false;
         }
-        var hints = CurrentHints();
+        var hints = LevelHints();
         if (hints == null || hints.Count == 0)
         {
             Log.Warning("[PlayingManager] the hint is refused: the level has no stored solution");
@@ -40,7 +48,7 @@ public partial class BoardController
     public void HintGame()
     {
         if (!CanHintGame()) return;
-        var hints = CurrentHints()!;
+        var hints = LevelHints()!;
         ReplayGame(false);
         UpdateAllGrid();
         var first = hints[0].blockIndex;
@@ -84,6 +92,7 @@ public partial class BoardController
     {
         for (var i = 0; i < blockObjsInGame.Count; i++) blockObjsInGame[i].VisibleFade(false);
         TryPhase(BoardEvent.HintFinished);
+        playingHints = null;
         VisibleButton(true);
         Scene.Services.TryGet<HandMove>()?.DeActiveHandMove();
         shadowBlock?.Object.SetActive(false);

@@ -54,6 +54,7 @@ public partial class BoardController
             if (i == 0) r.blockMain = true;
             var block = GetCar(r.width >= r.height, Math.Max(r.width, r.height), r.blockMain);
             block.boardIndex = i;
+            block.ShowColourOf(i);
             block.Object.SetActive(true);
             if (r.y > 5) r.y = 5;
             if (r.x > 5) r.x = 5;
@@ -84,6 +85,7 @@ public partial class BoardController
         undoActions.Clear();
         SetButtonInteractable(UndoButtonIndex, false);
         countHint = 0;
+        playingHints = null;
         selectedBlock = null;
         selectedCar = null;
         if (shadowBlock != null)

@@ -16,6 +16,9 @@ namespace ExitLane.Game.BoardPlay;
 public class Car : Behaviour
 {
     public SpriteRenderer? image;
+
+    /// <summary>An ordinary car's picture in each body colour, in the art's colour order; empty keeps the one it has.</summary>
+    public Engine.Rendering.Sprite?[] colourPictures = [];
     public int blockRange = 1;
     public bool horizontal;
     public bool blockSpecial;
@@ -48,6 +51,14 @@ public class Car : Behaviour
     /// <summary>True while the glide onto the board is still under way.</summary>
     public bool IsMovingIn => moveIn.IsActive;
 
+    /// <summary>Dresses the car in the colour of its index in the level (<see cref="Art.ArtNames.CarColourIndex"/>).</summary>
+    public void ShowColourOf(int index)
+    {
+        if (blockSpecial || image == null || colourPictures.Length == 0) return;
+        var picture = colourPictures[Art.ArtNames.CarColourIndex(index) % colourPictures.Length];
+        if (picture != null) image.Sprite = picture;
+    }
+
     public void SetUp(Vector3 position, int index, bool move = true)
     {
         // A glide of an earlier layout must not land later and register this block on the new board.
@@ -58,8 +69,10 @@ public class Car : Behaviour
         if (move)
         {
             Transform.Position = new Vector3(position.X + 10, position.Y, position.Z);
-            moveIn = Scene.Tweens.Move(Transform, position, GameManager.speedMoveBlock)
-                .SetDelay(index * 0.2f)
+            // Reduced motion shortens the glide onto the board and the gaps between the cars.
+            var scale = Settings.GameSettings.GlideScale(Scene);
+            moveIn = Scene.Tweens.Move(Transform, position, GameManager.speedMoveBlock * scale)
+                .SetDelay(index * 0.2f * scale)
                 .OnComplete(moveInComplete);
         }
         else

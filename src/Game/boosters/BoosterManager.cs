@@ -55,6 +55,36 @@ public class BoosterManager : MonoHandler
         board.HintGame();
     }
 
+    /// <summary>
+    /// "Show me from here": solves the position the cars stand in and plays its shortest solution as a
+    /// hint, for one hint from the stock. Nothing is spent when the board refuses (already won, a car
+    /// on the move, no solution); an empty stock opens the no-hints panel as the hint button does.
+    /// </summary>
+    public bool OnEventHintFromHere()
+    {
+        var board = Scene.Services.TryGet<BoardController>();
+        if (board == null)
+        {
+            return false;
+        }
+        var steps = board.SolveFromHere();
+        if (steps == null || steps.Count == 0)
+        {
+            return false;
+        }
+        if (hintNumber <= 0)
+        {
+            ShowStore();
+            return false;
+        }
+        if (!board.HintFromHere(steps))
+        {
+            return false;
+        }
+        AddHint(-1);
+        return true;
+    }
+
     public void AddHint(int number)
     {
         hintNumber += number;

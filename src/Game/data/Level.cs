@@ -13,6 +13,9 @@ public class Level
     public int levelStage;
     public int levelShowStage;
     public int gameMode;
+
+    /// <summary>The calendar day of a daily puzzle; null for a level of a pack.</summary>
+    public DateOnly? dailyDay;
     public int star;
     public int valueAddTotalStar;
     public string data = "";

@@ -51,6 +51,26 @@ public static class StoreKeys
     public const int SoundDefault = 0;
     public const int SwitchOff = 1;
 
+    // Settings: volumes in percent of full (the switches above still mute), and two on/off aids where
+    // 1 means on. Fullscreen is the window's own and is kept with its placement in window.json.
+    public const string MusicVolume = "MusicVolume";
+    public const int MusicVolumeDefault = 100;
+    public const string SoundVolume = "SoundVolume";
+    public const int SoundVolumeDefault = 100;
+    public const string ReducedMotion = "ReducedMotion";
+    public const int ReducedMotionDefault = 0;
+    public const string ColourBlindAid = "ColourBlindAid";
+    public const int ColourBlindAidDefault = 0;
+    public const int SettingOn = 1;
+
+    // First-run guide: 1 once the first level has been won, and the guide never shows again.
+    public const string GuideDone = "GuideDone";
+    public const int GuideDoneDefault = 0;
+
+    // Whole seconds spent playing levels, over every run.
+    public const string TimePlayed = "TimePlayed";
+    public const int TimePlayedDefault = 0;
+
     public static string Mode(int idGameMode) => Format(ModeFormat, idGameMode);
 
     public static string TotalStar(int idGameMode) => Format(TotalStarFormat, idGameMode);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using ExitLane.Engine.Core;
 using ExitLane.Engine.UI;
+using ExitLane.Game.Daily;
 using ExitLane.Game.Data;
 using ExitLane.Game.Rules;
 
@@ -19,6 +20,7 @@ public sealed class GameManager : Behaviour
     public const int maxWatchInterstitial = 1;
     public const string WinPopupId = "win";
     public const string GameScreenId = "game";
+    public const string DailyPuzzleLayoutId = "dailypuzzle";
     public const float NextLevelBoardDelay = 0.06f;
     public const int TestModeStars = 1000;
 
@@ -35,6 +37,9 @@ public sealed class GameManager : Behaviour
     public List<GameModeInfor> gameModeInfors = new();
     public string modeListPath = GameContent.ModeListPath;
     public Label? levelText;
+
+    /// <summary>The caption over the level number: "LEVEL", or "DAILY" over a daily puzzle's date.</summary>
+    public Label? levelCaption;
     public Label? moveText;
     public Label? bestMoveText;
     public bool testMode;
@@ -167,10 +172,11 @@ public sealed class GameManager : Behaviour
             return;
         }
         if (!level.Load(Log)) return;
-        SetLabel(levelText, Number(level.levelShowStage));
+        SetLabel(levelText, level.dailyDay is { } day ? DailyPuzzles.ShortDayText(day) : Number(level.levelShowStage));
+        SetLabel(levelCaption, level.dailyDay != null ? "DAILY" : "LEVEL");
         SetLabel(moveText, "0");
         move = 0;
-        bestMove = level.LoadBestMove(Scene.Store);
+        bestMove = level.dailyDay is { } played ? DailyProgress.Best(played) : level.LoadBestMove(Scene.Store);
         var best = bestMove == 0 ? "--" : Number(bestMove);
         SetLabel(bestMoveText, best + "/" + Number(level.hintContainer.hints.Count));
     }
@@ -182,12 +188,22 @@ public sealed class GameManager : Behaviour
         SetLabel(moveText, Number(move));
     }
 
+    /// <summary>Takes back a move that came to nothing (a car slid by keys back to where its slide began).</summary>
+    public void TakeBackMove()
+    {
+        if (move <= 0) return;
+        move -= 1;
+        SetLabel(moveText, Number(move));
+    }
+
     public void SetBestMove()
     {
         if (CurrentLevel == null) return;
         if (bestMove == 0 || move < bestMove)
         {
             bestMove = move;
+            // A daily puzzle keeps its best with the day it belongs to, never under a pack's keys.
+            if (CurrentLevel.dailyDay != null) return;
             CurrentLevel.SaveBestMove(Scene.Store, move);
         }
     }
@@ -205,6 +221,11 @@ public sealed class GameManager : Behaviour
         if (level == null)
         {
             Log.Warning("[GameManager] a win was reported with no current level");
+            return;
+        }
+        if (level.dailyDay is { } day)
+        {
+            WinDaily(day);
             return;
         }
         // Stars, best moves, pack total and next stage reach the disk together: a crash between them
@@ -232,6 +253,32 @@ public sealed class GameManager : Behaviour
         }
     }
 
+    /// <summary>The daily puzzles' progress: best moves per day and the streak.</summary>
+    public DailyPuzzleProgress DailyProgress => dailyProgress ??= new DailyPuzzleProgress(Scene.Store);
+
+    private DailyPuzzleProgress? dailyProgress;
+
+    /// <summary>Plays a daily puzzle on the game screen, as a level of the level screen is played.</summary>
+    public void PlayDaily(Level level)
+    {
+        Scene.Services.TryGet<IScreenNavigator>()?.Show(GameScreenId);
+        CurrentLevel = level;
+        PlayGame();
+    }
+
+    // A daily win: the day's best and the streak; the stars are shown but belong to no pack.
+    private void WinDaily(DateOnly day)
+    {
+        var stars = CaculatorStarLevel();
+        using (Scene.Store.BeginBatch())
+        {
+            DailyProgress.RecordWin(day, move, DateOnly.FromDateTime(Scene.Platform.Now()));
+        }
+        bestMove = DailyProgress.Best(day);
+        if (Scene.Services.TryGet<IScreenNavigator>() is not { } screens || screens.CurrentScreenId == GameScreenId)
+            Scene.Services.TryGet<IPopupOpener>()?.Show(WinPopupId, new object[] { stars, move, bestMove });
+    }
+
     /// <summary>
     /// The following level: the next stage of the mode, or after a mode's last stage the first stage
     /// of the following mode (wrapping to the first mode). Modes without levels are passed over.
@@ -246,6 +293,19 @@ public sealed class GameManager : Behaviour
         }
 
         var current = CurrentLevel;
+        // After a daily puzzle the next thing is the daily screen, with its best and streak brought up to date.
+        if (current?.dailyDay != null)
+        {
+            if (ScreenFrameWork.ScreenManager.InstanceIn(Scene) is { } screens && screens.backStack.Count > 0 && screens.backStack[^1] == DailyPuzzleLayoutId)
+            {
+                screens.GoBack();
+            }
+            else
+            {
+                Scene.Services.TryGet<IScreenNavigator>()?.Show(DailyPuzzleLayoutId);
+            }
+            return;
+        }
         if (current == null || !AllLevels.TryGetValue(current.gameMode, out var levels))
         {
             Log.Warning("[GameManager] next level asked for with no current level");

@@ -16,7 +16,7 @@ namespace ExitLane.Game.Scenes;
 
 /// <summary>
 /// The composition root: builds the whole game scene — camera and its fit, art, board, managers,
-/// canvas, the screens "main", "packs", "levels", "game" and "daily", the popups "win" and "pause",
+/// canvas, the screens "main", "packs", "levels", "game" and "daily", the popups "win", "pause" and "settings",
 /// the advert service and every button binding.
 /// </summary>
 public static class GameEntry
@@ -57,18 +57,20 @@ public static class GameEntry
         var manager = BuildGameManager(scene);
         var board = BuildBoard(scene, art);
         var canvas = BuildCanvas(scene, kit, art, fit, manager, board.Playing);
+        PlayerAidsLayout.Build(kit, art, canvas.Game.Screen.Object, board.Playing);
         board.Parts.Board.UseButtons(canvas.Game.Replay, canvas.Game.Hint, canvas.Game.Undo);
         manager.levelText = canvas.Game.Level;
+        manager.levelCaption = canvas.Game.LevelCaption;
         manager.moveText = canvas.Game.Move;
         manager.bestMoveText = canvas.Game.Best;
         BuildBoosters(scene, canvas.Game);
-        AdsLayout.Build(scene, delivery: ads, seed: ads == AdLoadDelivery.Frames ? AdsSeed : null);
+        AdsLayout.Build(scene, delivery: ads, seed: ads == AdLoadDelivery.Frames ? AdsSeed : null, art: art);
         BuildSound(scene, art, canvas.Switches, sounds ?? GameSounds.Make());
         BuildShortcuts(scene, canvas.Game, canvas.Pause);
     }
 
     /// <summary>The board and the object that shows it while the game screen is up.</summary>
-    private sealed record PlayingBoard(BoardScene.BoardParts Parts, SceneObject Playing);
+    private sealed record PlayingBoard(BoardLayout.BoardParts Parts, SceneObject Playing);
 
     /// <summary>What the rest of the build wires to on the canvas.</summary>
     private sealed record CanvasParts(GameScreenLayout.Parts Game, PopupPause Pause, SwitchImages Switches);
@@ -115,9 +117,11 @@ public static class GameEntry
     // The board's exit arrow shows and hides with the game screen, under "Playing".
     private static PlayingBoard BuildBoard(Scene scene, ArtCatalog? art)
     {
-        var parts = BoardScene.BuildBoard(scene, art);
+        var parts = BoardLayout.BuildBoard(scene, art);
         var playing = scene.CreateObject("Playing");
         parts.Arrow.Parent!.SetParent(playing);
+        CelebrationLayout.BuildExitFlash(scene, art, playing);
+        CelebrationLayout.BuildDragFeedback(scene, art, playing);
         playing.SetActive(false);
         return new PlayingBoard(parts, playing);
     }
@@ -153,6 +157,8 @@ public static class GameEntry
         var popups = popupsObject.AddComponent<PopupManager>();
         popups.popupInfos.Add(new PopupManager.PopupInfo { popupId = WinId, popup = win });
         popups.popupInfos.Add(new PopupManager.PopupInfo { popupId = PauseId, popup = pause });
+        var settings = SettingsPopupLayout.Build(kit, popupsObject);
+        popups.popupInfos.Add(new PopupManager.PopupInfo { popupId = SettingsPopupLayout.SettingsId, popup = settings });
         return pause;
     }
 
@@ -168,6 +174,7 @@ public static class GameEntry
         var packs = PackScreenLayout.Build(kit, screensObject, art);
         var levels = LevelScreenLayout.Build(kit, screensObject, manager.GetAllGameMode.Count);
         var daily = DailyBonusLayout.Build(kit, screensObject);
+        var dailyPuzzle = DailyPuzzleLayout.Build(kit, screensObject, new Daily.DailyPuzzles(kit.Scene.Resources, kit.Scene.Log), new Daily.DailyPuzzleProgress(kit.Scene.Store));
         var screens = screensObject.AddComponent<ScreenManager>();
         screens.homeScreenId = MainId;
         screens.screens.Add(main);
@@ -175,6 +182,7 @@ public static class GameEntry
         screens.screens.Add(packs);
         screens.screens.Add(levels);
         screens.screens.Add(daily);
+        screens.screens.Add(dailyPuzzle);
         return game;
     }
 

@@ -15,7 +15,7 @@ namespace ExitLane.Game.Scenes;
 internal static class GameScreenLayout
 {
     public sealed record Parts(GameScreen Screen, Label Level, Label Move, Label Best, Label HintStock,
-        Button Replay, Button Hint, Button Undo, Button Store, SceneObject StorePanel);
+        Button Replay, Button Hint, Button Undo, Button Store, SceneObject StorePanel, Label LevelCaption);
 
     public static Parts Build(UiKit kit, SceneObject parent, bool showStore)
     {
@@ -57,7 +57,7 @@ internal static class GameScreenLayout
         var storePanel = StorePanel(kit, root);
         // The panel belongs to the level it was asked for in: leaving the screen closes it, as it does the popups.
         screen.hideTransition.onTransition += () => storePanel.SetActive(false);
-        return new Parts(screen, level, move, best, stock, replay, hint, undo, store, storePanel);
+        return new Parts(screen, level, move, best, stock, replay, hint, undo, store, storePanel, caption);
     }
 
     private static Label Counter(UiKit kit, SceneObject parent, string name, string caption, Vector2 position, Vector2 landscape)

@@ -2,6 +2,8 @@ using ExitLane.Engine.Ads;
 using ExitLane.Engine.Core;
 using ExitLane.Engine.Input;
 using ExitLane.Engine.UI;
+using ExitLane.Engine.UI.Focus;
+using ExitLane.Game.BoardPlay;
 using ExitLane.Game.Boosters;
 using ExitLane.Game.PopUpFrameWork;
 using ExitLane.Game.ScreenFrameWork;
@@ -17,6 +19,8 @@ namespace ExitLane.Game.Scenes;
 /// walks back on the others (quitting on the main screen).</item>
 /// <item>Backspace and the mouse's back button close what is on top in the same way, and otherwise
 /// walk back, from the game screen too (leaving the level).</item>
+/// <item>Tab, Shift+Tab, the arrows and Enter move a focus over the buttons and the cars
+/// (<see cref="FocusNavigator"/>, <see cref="BoardFocus"/>).</item>
 /// <item>During play: Ctrl+Z or the left shoulder undo, R replays, H or the right shoulder hint,
 /// P or Space pause (and resume from the pause popup). They call the same operations as the buttons
 /// and only act while the matching button is switched on (the board switches hint and undo off while
@@ -30,10 +34,20 @@ public sealed class GameShortcuts : Behaviour
     public Button? hintButton;
     public Button? undoButton;
 
+    private BoardFocus? boardFocus;
+
     protected override void OnCreate()
     {
         // The screen manager's own back-key walk would act beneath an open popup or panel.
         if (Scene.Services.TryGet<ScreenManager>() is { } navigator) navigator.answersBackKeys = false;
+        // Tab, the arrows and Enter reach every button, and the cars on the board.
+        boardFocus = new BoardFocus(Scene, SceneLayout.GameId);
+        FocusNavigator.Of(Scene).AddTarget(boardFocus);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (boardFocus != null) Scene.GetSystem<FocusNavigator>()?.RemoveTarget(boardFocus);
     }
 
     protected override void OnFrame()

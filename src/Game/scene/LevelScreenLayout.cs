@@ -35,6 +35,8 @@ internal static class LevelScreenLayout
     public const float MiniCell = 36;
     public const float BottomBandHeight = 240;
 
+    private static readonly IReadOnlyList<Color> CarTints = Recipes.CarTints();
+
     /// <summary>How much smaller the pages are drawn on a landscape window, so a page fits its height.</summary>
     public const float LandscapePageScale = 0.8f;
 
@@ -214,6 +216,7 @@ internal static class LevelScreenLayout
         kit.Image(item.fadeObj, ArtNames.LevelFade, kit.Sprite(ArtNames.LevelFade) == null ? new Color(0.1f, 0.1f, 0.15f, 0.45f) : Color.White);
         item.levelText = kit.Label(o, "LevelText", "1", 56, Top, new Vector2(0, -40), new Vector2(170, 70), TextDark);
         item.openTextColour = TextDark;
+        item.carTints = CarTints;
         item.lockedTextColour = TextLight;
     }
 

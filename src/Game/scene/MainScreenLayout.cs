@@ -9,7 +9,7 @@ using static ExitLane.Game.Scenes.SceneLayout;
 
 namespace ExitLane.Game.Scenes;
 
-/// <summary>The main screen "main": background, title, Play, the sound and music switches and the daily bonus.</summary>
+/// <summary>The main screen "main": background, title, Play, the sound and music switches, the daily bonus and the settings.</summary>
 internal static class MainScreenLayout
 {
     public static MainScreen Build(UiKit kit, SceneObject parent, SwitchImages switches)
@@ -33,18 +33,22 @@ internal static class MainScreenLayout
         kit.Image(car, ArtNames.CarSpecial, Color.White);
         kit.Landscape(car, Centre, new Vector2(-470, -170), new Vector2(440, 220));
 
-        var play = kit.Button(root, "Play", Centre, new Vector2(0, -200), new Vector2(560, 180), ArtNames.ButtonGreen, ArtNames.IconPlay, "Play", SceneActions.Play, 72);
-        kit.Landscape(play.Object, Centre, new Vector2(470, 190), new Vector2(560, 180));
+        var play = kit.Button(root, "Play", Centre, new Vector2(0, -160), new Vector2(560, 180), ArtNames.ButtonGreen, ArtNames.IconPlay, "Play", SceneActions.Play, 72);
+        kit.Landscape(play.Object, Centre, new Vector2(470, 270), new Vector2(560, 180));
+        var puzzle = kit.Button(root, "DailyPuzzle", Centre, new Vector2(0, -360), new Vector2(560, 150), ArtNames.ButtonBlue, ArtNames.IconPlay, "Daily Puzzle", DailyPuzzleLayout.Open, 60);
+        kit.Landscape(puzzle.Object, Centre, new Vector2(470, 90), new Vector2(560, 150));
 
-        var sound = kit.Button(root, "Sound", Centre, new Vector2(-130, -480), new Vector2(170, 170), ArtNames.ButtonRoundBlue, ArtNames.IconSoundOn, null, () => SoundManager.instance?.OnEventSound());
+        var sound = kit.Button(root, "Sound", Centre, new Vector2(-130, -560), new Vector2(170, 170), ArtNames.ButtonRoundBlue, ArtNames.IconSoundOn, null, () => SoundManager.instance?.OnEventSound());
         switches.sound.Add(sound.Object.FindChild("Icon")!.GetComponent<Image>()!);
-        kit.Landscape(sound.Object, Centre, new Vector2(340, -50), new Vector2(170, 170));
-        var music = kit.Button(root, "Music", Centre, new Vector2(130, -480), new Vector2(170, 170), ArtNames.ButtonRoundBlue, ArtNames.IconMusicOn, null, () => SoundManager.instance?.OnEventMusic());
+        kit.Landscape(sound.Object, Centre, new Vector2(340, -90), new Vector2(170, 170));
+        var music = kit.Button(root, "Music", Centre, new Vector2(130, -560), new Vector2(170, 170), ArtNames.ButtonRoundBlue, ArtNames.IconMusicOn, null, () => SoundManager.instance?.OnEventMusic());
         switches.music.Add(music.Object.FindChild("Icon")!.GetComponent<Image>()!);
-        kit.Landscape(music.Object, Centre, new Vector2(600, -50), new Vector2(170, 170));
+        kit.Landscape(music.Object, Centre, new Vector2(600, -90), new Vector2(170, 170));
 
-        var daily = kit.Button(root, "Daily", Centre, new Vector2(0, -720), new Vector2(560, 150), ArtNames.ButtonOrange, ArtNames.IconStar, "Daily Bonus", DailyBonusLayout.Open, 60);
+        var daily = kit.Button(root, "Daily", Centre, new Vector2(0, -770), new Vector2(560, 150), ArtNames.ButtonOrange, ArtNames.IconStar, "Daily Bonus", DailyBonusLayout.Open, 60);
         kit.Landscape(daily.Object, Centre, new Vector2(470, -290), new Vector2(560, 150));
+        var settings = kit.Button(root, "Settings", Centre, new Vector2(-40, -870), new Vector2(400, 120), ArtNames.ButtonBlue, null, "Settings", SceneActions.Settings, 50);
+        kit.Landscape(settings.Object, Centre, new Vector2(470, -440), new Vector2(400, 120));
 
         // The build, small in the lower right corner, so a player can say which one they have.
         kit.Label(root, "Version", BuildVersion.Of(typeof(MainScreenLayout).Assembly).Short, 30, new Vector2(1, 0), new Vector2(-190, 40), new Vector2(340, 50), TextSoft, TextAnchor.MiddleRight);

@@ -47,12 +47,13 @@ internal static class PackScreenLayout
         var starIcon = kit.At("Icon", stars, new Vector2(0, 0.5f), new Vector2(55, 0), new Vector2(76, 76));
         kit.Image(starIcon, ArtNames.StarSmallOn, Color.White);
         screen.starAllModeText = kit.Label(stars, "Count", "0/0", 46, Centre, new Vector2(40, 2), new Vector2(250, 100), TextDark);
+        screen.statsText = kit.Label(header, "Stats", "", 36, Bottom, new Vector2(0, 30), new Vector2(1000, 56), TextSoft);
 
         var (scroll, content) = BuildList(kit, root);
         screen.packScrollRect = scroll;
         screen.packListContainer = content;
 
-        scene.Templates.Register(ItemTemplate, o => BuildRow(kit, o, art));
+        scene.Templates.Register(ItemTemplate, o => BuildRow(kit, o, art, screen));
         var template = scene.Templates.Create(ItemTemplate, root, ui: true);
         template.SetActive(false);
         screen.packItemTemplate = template.GetComponent<PackListItem>();
@@ -121,11 +122,12 @@ internal static class PackScreenLayout
         return (scroll, content);
     }
 
-    private static void BuildRow(UiKit kit, SceneObject row, ArtCatalog? art)
+    private static void BuildRow(UiKit kit, SceneObject row, ArtCatalog? art, PackScreen screen)
     {
         row.Rect!.SizeDelta = RowSize;
         var item = row.AddComponent<PackListItem>();
         item.art = art;
+        item.screen = screen;
         item.banner = kit.Image(row, ArtNames.BannerBeginner, Color.White, raycast: true);
         var button = row.AddComponent<Button>();
         button.TargetGraphic = item.banner;
@@ -133,6 +135,7 @@ internal static class PackScreenLayout
         row.AddComponent<ButtonSound>();
 
         item.gameModeText = kit.Label(row, "Name", "", 76, new Vector2(0, 0.5f), new Vector2(330, 40), new Vector2(580, 120), TextLight, TextAnchor.MiddleLeft);
+        item.statsText = kit.Label(row, "Stats", "", 36, new Vector2(0, 0.5f), new Vector2(330, -50), new Vector2(580, 56), TextSoft, TextAnchor.MiddleLeft);
 
         var locked = kit.At("Locked", row, new Vector2(1, 0), new Vector2(-160, 80), new Vector2(260, 110));
         kit.Image(locked, ArtNames.PanelLock, Color.White, sliced: true);

@@ -52,6 +52,17 @@ public static class SceneActions
         ScreenManager.Instance?.Home();
     }
 
+    /// <summary>"Show me from here": back to the board, then its shortest solution from where the cars stand, as a hint.</summary>
+    public static void ShowMeFromHere(Popup pause)
+    {
+        pause.Hide(false);
+        BoardController.instance?.OnEventPause(false);
+        BoosterManager.instance?.OnEventHintFromHere();
+    }
+
+    /// <summary>Opens the settings popup, over the pause popup when it is open.</summary>
+    public static void Settings() => PopupManager.instance?.Show(SettingsPopupLayout.SettingsId);
+
     public static void Hint() => BoosterManager.instance?.OnEventHint();
     public static void Undo() => BoosterManager.instance?.OnEventUndo();
     public static void Replay() => BoosterManager.instance?.OnEventReplay();

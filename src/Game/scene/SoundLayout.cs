@@ -34,6 +34,8 @@ internal static class SoundLayout
             sound.clipWinGame = clips.Win;
             sound.clipBlockTouch = clips.BlockTouch;
             sound.clipBlockPlace = clips.BlockPlace;
+            sound.touchTakes = clips.BlockTouchTakes;
+            sound.placeTakes = clips.BlockPlaceTakes;
             sound.starComplete = clips.Star;
             configure?.Invoke(sound);
         });

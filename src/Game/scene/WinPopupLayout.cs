@@ -42,6 +42,12 @@ internal static class WinPopupLayout
             var slot = kit.At("Slot" + i, panel, Top, new Vector2(x, -y), new Vector2(200, 200));
             kit.Landscape(slot, Top, new Vector2(x * 0.9f - 300, -y - 20), new Vector2(190, 190));
             kit.Image(slot, ArtNames.StarOff, Color.White);
+            // The glow behind a won star: larger than the slot, drawn before the star so it shines around it.
+            var glow = kit.At("Glow", slot, Centre, Vector2.Zero, new Vector2(330, 330));
+            kit.Image(glow, ArtNames.StarGlow, Color.White);
+            glow.AddComponent<Effects.StarGlow>();
+            glow.SetActive(false);
+            popup.glows.Add(glow);
             var star = kit.At("Star", slot, Centre, Vector2.Zero, new Vector2(200, 200));
             kit.Image(star, ArtNames.StarOn, Color.White);
             popup.stars.Add(star.AddComponent<StarReveal>());
@@ -54,6 +60,8 @@ internal static class WinPopupLayout
         // The par tells why a result earned the stars it did.
         popup.parText = kit.Label(panel, "ParText", "", 44, Centre, new Vector2(0, -175), new Vector2(760, 70), ParColour);
         kit.Landscape(popup.parText.Object, Centre, new Vector2(340, -30), new Vector2(600, 70));
+
+        popup.burst = CelebrationLayout.BuildStarBurst(kit, panel);
 
         kit.Button(panel, "Home", Bottom, new Vector2(-290, 150), new Vector2(150, 150), ArtNames.ButtonRoundOrange, ArtNames.IconHome, null, () => SceneActions.HomeFrom(popup));
         kit.Button(panel, "Replay", Bottom, new Vector2(-120, 150), new Vector2(150, 150), ArtNames.ButtonRoundBlue, ArtNames.IconReplay, null, () => SceneActions.ReplayFrom(popup));

@@ -3,8 +3,10 @@ using ExitLane.Engine.Audio;
 namespace ExitLane.Game.SoundClips;
 
 /// <summary>
-/// The game's sounds, made from numbers when the game starts: five short effects and a calm music
-/// loop. Nothing is read from disk.
+/// The game's sounds, made from numbers: five short effects, made when the game starts, with a few
+/// slightly different takes of the two the player hears most, and a calm piece of music composed from a
+/// seed, whose samples are made only when it first plays (on a worker thread in the window), so it
+/// costs the start-up nothing. Nothing is read from disk.
 /// </summary>
 public sealed class GameSounds
 {
@@ -15,8 +17,14 @@ public sealed class GameSounds
     public const string StarName = "star";
     public const string MusicName = "music";
 
-    /// <summary>Length of the music loop: 8 bars of 4 beats at 96 beats a minute.</summary>
-    public const double MusicSeconds = 8 * 4 * 60.0 / 96.0;
+    /// <summary>Length of the music loop: ten sections of eight bars of four beats at 96 beats a minute.</summary>
+    public static double MusicSeconds => MusicScore.Length;
+
+    /// <summary>How many takes of the touch and place sounds there are, each a little higher or lower.</summary>
+    public const int TakeCount = 5;
+
+    // Pitch of each take against the first: within a third of a semitone either way, heard as life, not as a tune.
+    private static readonly IReadOnlyList<double> TakePitch = Array.AsReadOnly(new[] { 1.0, 1.018, 0.985, 1.009, 0.972 });
 
     private GameSounds()
     {
@@ -29,17 +37,43 @@ public sealed class GameSounds
     public AudioClip Star { get; private init; } = null!;
     public AudioClip Music { get; private init; } = null!;
 
+    /// <summary>The takes of <see cref="BlockTouch"/> and <see cref="BlockPlace"/> (the first is the clip itself); all share its name.</summary>
+    public IReadOnlyList<AudioClip> BlockTouchTakes { get; private init; } = [];
+    public IReadOnlyList<AudioClip> BlockPlaceTakes { get; private init; } = [];
+
     public IEnumerable<AudioClip> Effects => new[] { Button, Win, BlockTouch, BlockPlace, Star };
 
-    public static GameSounds Make() => new()
+    public static GameSounds Make()
     {
-        Button = Clip(ButtonName, MakeButton()),
-        Win = Clip(WinName, MakeWin()),
-        BlockTouch = Clip(BlockTouchName, MakeBlockTouch()),
-        BlockPlace = Clip(BlockPlaceName, MakeBlockPlace()),
-        Star = Clip(StarName, MakeStar()),
-        Music = Clip(MusicName, MakeMusic()),
-    };
+        var touch = Takes(BlockTouchName, MakeBlockTouch);
+        var place = Takes(BlockPlaceName, MakeBlockPlace);
+        return new GameSounds
+        {
+            Button = Clip(ButtonName, MakeButton()),
+            Win = Clip(WinName, MakeWin()),
+            BlockTouch = touch[0],
+            BlockPlace = place[0],
+            BlockTouchTakes = touch,
+            BlockPlaceTakes = place,
+            Star = Clip(StarName, MakeStar()),
+            Music = MakeMusic(MusicScore.Seed),
+        };
+    }
+
+    /// <summary>The music of a seed: the shipped one is <see cref="MusicScore.Seed"/>.</summary>
+    public static AudioClip MakeMusic(int seed)
+    {
+        var frames = (int)Math.Round(MusicScore.Length * Synth.SampleRate);
+        return AudioClip.Deferred(MusicName, frames, 1, Synth.SampleRate,
+            () => MusicRender.Render(MusicScore.Compose(seed), frames, Synth.SampleRate, 0.5f));
+    }
+
+    private static IReadOnlyList<AudioClip> Takes(string name, Func<double, float[]> make)
+    {
+        var takes = new AudioClip[TakePitch.Count];
+        for (var i = 0; i < takes.Length; i++) takes[i] = Clip(name, make(TakePitch[i]));
+        return Array.AsReadOnly(takes);
+    }
 
     private static AudioClip Clip(string name, float[] samples) => AudioClip.FromPcm(name, samples, 1, Synth.SampleRate);
 
@@ -52,19 +86,19 @@ public sealed class GameSounds
     }
 
     // A little rising chirp when a car is lifted.
-    private static float[] MakeBlockTouch()
+    private static float[] MakeBlockTouch(double pitch)
     {
         var b = Synth.Buffer(0.09);
-        Synth.Note(b, 0, 0.09, 520, 1f, decay: 30, attack: 0.004, glideTo: 780, brightness: 0.2);
+        Synth.Note(b, 0, 0.09, 520 * pitch, 1f, decay: 30, attack: 0.004, glideTo: 780 * pitch, brightness: 0.2);
         return Synth.Normalise(b, 0.45f);
     }
 
     // A low, rounded knock when a car settles on its cell.
-    private static float[] MakeBlockPlace()
+    private static float[] MakeBlockPlace(double pitch)
     {
         var b = Synth.Buffer(0.12);
-        Synth.Note(b, 0, 0.12, 180, 1f, decay: 35, attack: 0.002, glideTo: 140, brightness: 0.4);
-        Synth.Knock(b, 0, 0.05, 0.5f, seed: 7);
+        Synth.Note(b, 0, 0.12, 180 * pitch, 1f, decay: 35, attack: 0.002, glideTo: 140 * pitch, brightness: 0.4);
+        Synth.Knock(b, 0, 0.05, 0.5f, seed: 7 + (int)Math.Round(pitch * 1000));
         return Synth.Normalise(b, 0.6f);
     }
 
@@ -87,24 +121,5 @@ public sealed class GameSounds
         Synth.Note(b, 0.36, 0.64, Synth.Midi(64), 0.5f, decay: 3, attack: 0.01);
         Synth.Note(b, 0.36, 0.64, Synth.Midi(67), 0.5f, decay: 3, attack: 0.01);
         return Synth.Normalise(b, 0.6f);
-    }
-
-    // Four chords, two bars each, with a soft plucked melody: I - vi - IV - V in C, calm and quiet.
-    private static float[] MakeMusic()
-    {
-        var b = Synth.Buffer(MusicSeconds);
-        var beat = 60.0 / 96.0;
-        int[][] chords = [[48, 55, 64], [45, 52, 60], [41, 48, 57], [43, 50, 59]];
-        int[] melody = [76, 79, 77, 76, 72, 74, 76, 72, 69, 72, 74, 72, 71, 74, 79, 74];
-        for (var c = 0; c < chords.Length; c++)
-        {
-            var start = c * 8 * beat;
-            foreach (var note in chords[c])
-                for (var repeat = 0; repeat < 2; repeat++)
-                    Synth.Note(b, start + repeat * 4 * beat, 4 * beat, Synth.Midi(note), 0.22f, decay: 0.6, attack: 0.08, brightness: 0.1);
-        }
-        for (var i = 0; i < melody.Length; i++)
-            Synth.Note(b, i * 2 * beat, 1.6 * beat, Synth.Midi(melody[i]), 0.3f, decay: 3.5, attack: 0.006, brightness: 0.25);
-        return Synth.Normalise(b, 0.5f);
     }
 }

@@ -17,7 +17,7 @@ public sealed class Rotate : Behaviour
     {
         // A 2D transform turns only about z; the smoothed frame time keeps the spin even through a hitch.
         var step = _rotate.Z * Time.SmoothDeltaTime;
-        if (step == 0f) return;
+        if (step == 0f || Settings.GameSettings.IsMotionReduced(Scene)) return;
         // Kept within one turn: an angle that only grows loses the fine steps of the spin to float
         // rounding after some hours of running, and the spinner starts to stutter.
         var transform = Transform;

@@ -51,6 +51,24 @@ public sealed class FileTextResourcesTests : IDisposable
         Assert.Equal("", text);
     }
 
+    [Theory]
+    [InlineData("missing.txt", "is missing")]
+    [InlineData("levels/none.txt", "is missing")]
+    [InlineData("levels", "is refused: it is a folder")]
+    [InlineData("../secret.txt", "is refused: the path is not a plain path inside the content folder")]
+    [InlineData("escape.txt", "is refused: it links outside the content folder")]
+    [InlineData("big.txt", "is refused: it is larger than 4194304 bytes, the most a content file may be")]
+    public void A_refusal_says_whether_the_file_is_missing_or_why_it_was_refused(string path, string why)
+    {
+        if (path == "escape.txt" && OperatingSystem.IsWindows()) return; // creating links needs extra rights there
+        if (path == "escape.txt") File.CreateSymbolicLink(Path.Combine(root, "escape.txt"), Path.Combine(folder.Path, "secret.txt"));
+        File.WriteAllText(Path.Combine(root, "big.txt"), new string('x', FileTextResources.MaxFileBytes + 1));
+        var resources = new FileTextResources(root);
+
+        Assert.False(resources.TryRead(path, out _));
+        Assert.Equal(why, resources.WhyNotRead(path));
+    }
+
     [Fact]
     public void An_absolute_path_to_a_file_inside_the_folder_is_still_refused()
     {

@@ -65,6 +65,19 @@ public sealed class LogFileTests : IDisposable
     }
 
     [Fact]
+    public void A_log_file_on_a_full_disk_is_given_up_and_the_lines_stay_in_memory()
+    {
+        // Every write to /dev/full fails as on a full disk.
+        var log = new Log();
+        log.AttachFile("/dev/full");
+        log.Info("first");
+        log.Info("second");
+        log.DetachFile();
+
+        Assert.Equal(new[] { "first", "second" }, log.Entries.Select(e => e.Message));
+    }
+
+    [Fact]
     public void A_second_run_appends_to_the_same_file()
     {
         var path = folder.File("game.log");

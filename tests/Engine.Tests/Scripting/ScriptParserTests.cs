@@ -46,6 +46,8 @@ public class ScriptParserTests
     [InlineData("42", "must be an object")]
     [InlineData("""{"frameTime": 0.02}""", "no \"steps\"")]
     [InlineData("""{"speed": 2, "steps": []}""", "unknown script member \"speed\"")]
+    [InlineData("""{"clock": "10/03/2027 23:00", "steps": []}""", "clock must be a local date and time written \"yyyy-MM-ddTHH:mm:ss\"")]
+    [InlineData("""{"clock": 5, "steps": []}""", "clock must be a local date and time")]
     [InlineData("""{"frameTime": 0, "steps": []}""", "frameTime must be from 0.000001")]
     // Below one microsecond the clock would not advance; above a third of a second it caps the frame.
     [InlineData("""{"frameTime": 0.0000004, "steps": []}""", "frameTime must be from 0.000001 (the clock's tick) to 0.333333 seconds, got 4E-07")]
@@ -66,6 +68,8 @@ public class ScriptParserTests
     [InlineData("""[{"key": "Launch"}]""", "step 1 (key): unknown key \"Launch\"")]
     [InlineData("""[{"key": "5"}]""", "step 1 (key): unknown key \"5\"")]
     [InlineData("""[{"key": "None"}]""", "step 1 (key): unknown key \"None\"")]
+    [InlineData("""[{"key": "Meta+Tab"}]""", "step 1 (key): unknown modifier in \"Meta+Tab\" (Shift, Ctrl or Alt)")]
+    [InlineData("""[{"key": "Shift+Launch"}]""", "step 1 (key): unknown key \"Launch\"")]
     [InlineData("""[{"mark": "../escape"}]""", "mark name \"../escape\" must be")]
     [InlineData("""[{"mark": ".hidden"}]""", "mark name \".hidden\" must be")]
     [InlineData("""[{"mark": "a/b"}]""", "mark name \"a/b\" must be")]
@@ -82,6 +86,18 @@ public class ScriptParserTests
     {
         var ex = Assert.Throws<ScriptFormatException>(() => Script.Parse(json));
         Assert.Contains(reason, ex.Message);
+    }
+
+    [Theory]
+    [InlineData("Tab", Key.None, Key.Tab)]
+    [InlineData("Shift+Tab", Key.LeftShift, Key.Tab)]
+    [InlineData("ctrl+z", Key.LeftControl, Key.Z)]
+    [InlineData("Alt+Enter", Key.LeftAlt, Key.Enter)]
+    [InlineData("MouseBack", Key.None, Key.MouseBack)]
+    public void A_key_step_may_hold_one_modifier(string name, Key modifier, Key key)
+    {
+        var step = Script.Parse($$"""[{"key": "{{name}}"}]""").Steps[0];
+        Assert.Equal((modifier, key), (step.Modifier, step.Key));
     }
 
     [Theory]

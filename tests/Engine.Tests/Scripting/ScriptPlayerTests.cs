@@ -54,6 +54,16 @@ public class ScriptPlayerTests
     }
 
     [Fact]
+    public void A_script_may_set_the_moment_its_clock_starts_at()
+    {
+        var host = new HeadlessHost(TapCounterScene.Build());
+        var reader = host.Scene.CreateObject("Clock").AddComponent<ClockReader>();
+        host.RunScript(Script.Parse("""{"clock": "2027-03-10T23:59:59", "frameTime": 0.25, "steps": [{"frames": 2}]}"""));
+        var start = new DateTime(2027, 3, 10, 23, 59, 59, DateTimeKind.Local);
+        Assert.Equal(new[] { start.AddSeconds(0.25), start.AddSeconds(0.5) }, reader.Seen);
+    }
+
+    [Fact]
     public void Steps_take_the_frames_their_timing_rules_say()
     {
         // down+wait 2, up+frames 1, drag 1+5+1, key 2 = 12 frames before the mark.

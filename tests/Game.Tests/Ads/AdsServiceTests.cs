@@ -81,6 +81,8 @@ public sealed class AdsServiceTests
     public void A_second_interstitial_in_a_row_waits_for_the_next_one_to_load()
     {
         var ads = Service();
+        // The network's own cap on interstitials is not what this is about.
+        sdk.InterstitialMinIntervalSeconds = 0;
 
         ads.ShowInterstitial();
         sdk.CloseFullScreen();

@@ -54,6 +54,15 @@ public sealed class CaptionContrastTests : UiTest
         Host.Click("Canvas/Screens/Game/Top/Pause");
         Seconds(0.5);
         Check();
+        Host.Click("Canvas/Popups/Pause/Panel/Settings");
+        Seconds(0.5);
+        Check();
+        Host.Click("Canvas/Popups/Settings/Panel/ResetProgress");
+        Seconds(0.1);
+        Check();
+        Host.Click("Canvas/Popups/Settings/Panel/ConfirmReset/Keep");
+        Host.Click("Canvas/Popups/Settings/Panel/Close");
+        Seconds(0.5);
         Host.Click("Canvas/Popups/Pause/Panel/Resume");
         Seconds(0.5);
         Scene.FindPath("Canvas/Screens/Game/StorePanel")!.SetActive(true);
@@ -74,6 +83,8 @@ public sealed class CaptionContrastTests : UiTest
             "Canvas/Screens/Game/Top/Moves/Caption", "Canvas/Screens/Game/Bottom/Hint/Stock/HintText",
             "Canvas/Popups/Pause/Panel/Resume/Caption", "Canvas/Popups/Pause/Panel/Header/Title",
             "Canvas/Screens/Game/StorePanel/Panel/Title", "Canvas/Popups/Win/Panel/MoveText",
+            "Canvas/Popups/Pause/Panel/ShowMe/Caption", "Canvas/Popups/Settings/Panel/MusicVolume/Value",
+            "Canvas/Popups/Settings/Panel/ColourAid/Switch/Caption", "Canvas/Popups/Settings/Panel/ConfirmReset/Question",
         })
         {
             Assert.True(worst.ContainsKey(path), $"{path} was not measured; measured: {string.Join(", ", worst.Keys)}");

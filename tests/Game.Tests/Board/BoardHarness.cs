@@ -53,7 +53,7 @@ public sealed class BoardHarness
         var h = new BoardHarness(new Scene());
         if (storedHints >= 0) h.Scene.Store.SetInt(StoreKeys.Hint, storedHints);
         h.Scene.Services.Register<IPopupOpener>(h.Popups);
-        var parts = BoardScene.BuildBoard(h.Scene, null);
+        var parts = BoardLayout.BuildBoard(h.Scene, null);
         h.Board = parts.Board;
         h.Hand = parts.Hand;
 

@@ -49,6 +49,9 @@ public abstract class GameEntryTest : UiTest
     /// <summary>The folder of the scripted-play scripts, found upwards from the test's output folder.</summary>
     protected static string ScriptsFolder => FindScripts();
 
+    /// <summary>The same folder, for tests that build a scene of their own.</summary>
+    internal static string ScriptsFolderPath => FindScripts();
+
     // The output folder sits inside the repository; this source file does too, for runs from elsewhere.
     private static string FindScripts([System.Runtime.CompilerServices.CallerFilePath] string source = "")
     {

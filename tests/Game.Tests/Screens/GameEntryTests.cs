@@ -17,7 +17,7 @@ public sealed class GameEntryTests : GameEntryTest
         Assert.NotNull(GameManager.instance);
         Assert.NotNull(BoardController.instance);
         Assert.NotNull(PopupManager.instance);
-        Assert.Equal(new[] { "win", "pause" }, PopupManager.instance!.popupInfos.Select(p => p.popupId));
+        Assert.Equal(new[] { "win", "pause", "settings" }, PopupManager.instance!.popupInfos.Select(p => p.popupId));
         Assert.Equal(0f, Find("Canvas/Screens/Game").GetComponent<CanvasGroup>()!.Alpha);
     }
 

@@ -25,6 +25,8 @@ public sealed class IdleGameTests : GameEntryTest
     [Fact]
     public void A_level_at_rest_needs_no_frames_and_a_hint_keeps_them_coming()
     {
+        // The first-run guide's hand, like a hint's, keeps frames coming; this player has won a level before.
+        Scene.Store.SetInt(ExitLane.Game.Data.StoreKeys.GuideDone, ExitLane.Game.Data.StoreKeys.SettingOn);
         PlayFromMenus();
         Seconds(1);
         Assert.False(Scene.NeedsFrame);

@@ -154,4 +154,19 @@ public sealed class SoundManagerTests
         button.Press();
         Assert.Equal(GameSounds.ButtonName, Assert.Single(r.Scene.Audio.Plays).Clip);
     }
+
+    [Fact]
+    public void Repeated_touches_and_placements_never_play_the_same_take_twice_running_and_vary_in_level()
+    {
+        var r = Make();
+        var takes = Enumerable.Range(0, 5).Select(i => AudioClip.FromPcm("take" + i, new float[8], 1, 22050)).ToArray();
+        r.Sound.placeTakes = takes;
+        for (var i = 0; i < 40; i++) r.Sound.BlockPlace();
+        var plays = r.Scene.Audio.Plays.Where(p => p.Clip.StartsWith("take", StringComparison.Ordinal)).ToList();
+        Assert.Equal(40, plays.Count);
+        for (var i = 1; i < plays.Count; i++) Assert.NotEqual(plays[i - 1].Clip, plays[i].Clip);
+        Assert.Equal(5, plays.Select(p => p.Clip).Distinct().Count());
+        Assert.True(plays.Select(p => p.Volume).Distinct().Count() >= 4);
+        Assert.All(plays, p => Assert.InRange(p.Volume, r.Effects.Volume * 0.85f, r.Effects.Volume * 1.0001f));
+    }
 }

@@ -5,9 +5,10 @@ internal static class SteadyAllocation
 {
     /// <summary>
     /// The fewest bytes any of up to <paramref name="attempts"/> runs of <paramref name="stretch"/> (given the
-    /// attempt's number) allocated; it stops at the first run that allocated nothing. Another test's
-    /// allocations can make the runtime empty its shared buffer pools, and refilling one once is not
-    /// garbage the game makes per frame; garbage made every frame shows in every run.
+    /// attempt's number) allocated; it stops at the first run that allocated nothing. Some things are
+    /// made once per process, on first use anywhere (a cached delegate, a type's static data); with tests
+    /// running side by side, which test gets there first, and in which frame, varies from run to run.
+    /// Such a one-off is not garbage the game makes per frame; garbage made every frame shows in every run.
     /// </summary>
     public static long Least(Action<int> stretch, int attempts = 3)
     {

@@ -10,6 +10,7 @@ public static class Tool
         "generate" => GenerateCommand.Run(args[1..], io),
         "render" => RenderCommand.Run(args[1..], io),
         "stats" => StatsCommand.Run(args[1..], io),
+        "daily" => DailyCommand.Run(args[1..], io),
         "--help" or "-h" or "help" => Usage.Help(io.Out),
         _ => Usage.Print(io.Error),
     };
@@ -43,6 +44,9 @@ public static class Tool
                 case "stats":
                     _ = new Arguments(rest);
                     return null;
+                case "daily":
+                    var daily = new Arguments(rest, "check");
+                    return daily.Has("check") || daily.Get("out") != null ? null : "daily needs --out TABLE or --check";
                 case "--help" or "-h" or "help":
                     return null;
                 default:

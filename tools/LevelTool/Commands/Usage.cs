@@ -31,5 +31,9 @@ internal static class Usage
                        [--select spread|hardest] [--threads N] [--batch N] [--checkpoint FILE] [--keep-checkpoint]
               render FILE|- --out board.png [--size PIXELS]
               stats [MODES] --out chart.png
+              daily --out TABLE [--days N] [--seed S] [--par MIN-MAX] [--cars MIN-MAX] [--modes MODES] [--threads N]
+                                        build the daily puzzle table (default 7306 days, par 20-40, cars 12-16)
+              daily --check [--table TABLE] [--modes MODES]
+                                        remake every day of the table (default content/levels/daily.table.txt)
             """;
 }

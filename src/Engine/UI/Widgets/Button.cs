@@ -5,6 +5,9 @@ public sealed class Button : Selectable, IPointerClickHandler
 {
     public UiEvent OnClick { get; } = new();
 
+    /// <summary>Where the keyboard focus starts on the screen this button is on (see <see cref="Focus.FocusNavigator"/>).</summary>
+    public bool IsFocusStart { get; set; }
+
     public void OnPointerClick(PointerEventData data)
     {
         if (!IsInteractable) return;

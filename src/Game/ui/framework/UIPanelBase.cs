@@ -28,19 +28,20 @@ public class UIPanelBase : Behaviour
 
     public void Shake(float origX, int shakeAmount, float shakeForce, float shakeAnimDuration)
     {
-        if (RectT == null) return;
+        // Shakes, pulses and twists are decoration: none while the player has asked for reduced motion.
+        if (RectT == null || Settings.GameSettings.IsMotionReduced(Scene)) return;
         Restart(ref shakeRoutine, ShakeSteps(origX, shakeAmount, shakeForce, shakeAnimDuration));
     }
 
     public void Pulse(Vector2 origScale, int pulseAmount, float pulseForce, float pulseAnimDuration)
     {
-        if (RectT == null) return;
+        if (RectT == null || Settings.GameSettings.IsMotionReduced(Scene)) return;
         Restart(ref pulseRoutine, PulseSteps(origScale, pulseAmount, pulseForce, pulseAnimDuration));
     }
 
     public void Twist(int twistAmount, float twistForce, float twistAnimDuration)
     {
-        if (RectT == null) return;
+        if (RectT == null || Settings.GameSettings.IsMotionReduced(Scene)) return;
         Restart(ref twistRoutine, TwistSteps(twistAmount, twistForce, twistAnimDuration));
     }
 

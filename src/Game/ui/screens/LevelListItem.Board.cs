@@ -22,6 +22,9 @@ public sealed partial class LevelListItem
     public List<BlockLevelShow> blockObjsHeight3 = new();
     public BlockLevelShow? blockSpecial;
 
+    /// <summary>The board's car colours as tints, in the art's colour order; a miniature car wears its car's.</summary>
+    public IReadOnlyList<Engine.Core.Color> carTints = [];
+
     // Counts set-ups: an item refilled again within the delay (pages turned quickly, or a snap of several
     // pages) draws only its last level, not the blocks of every level it was given on top of each other.
     private int boardSetups;
@@ -48,6 +51,10 @@ public sealed partial class LevelListItem
             var image = GetCar(isPortrait, length, block.blockMain);
             if (image == null) continue;
             blockObjsInLevel.Add(image);
+            if (!block.blockMain && carTints.Count > 0 && image.GetComponent<Engine.UI.Image>() is { } picture)
+            {
+                picture.Color = carTints[Art.ArtNames.CarColourIndex(i) % carTints.Count];
+            }
             if (block.y >= 6) block.y = LastCell;
             if (block.x >= 6) block.x = LastCell;
             image.Object.SetActive(true);

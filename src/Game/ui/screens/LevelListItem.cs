@@ -63,6 +63,8 @@ public sealed partial class LevelListItem : Behaviour
         locked = Progression.IsStageLocked(level.levelStage, c);
         current = Progression.IsStageCurrent(level.levelStage, c, s > 0);
         completed = Progression.IsStageWon(level.levelStage, c, s > 0);
+        // The keyboard focus starts on the level to play next.
+        if (GetComponent<Button>() is { } button) button.IsFocusStart = current;
         lockedObj?.SetActive(locked);
         fadeObj?.SetActive(locked);
         if (levelText != null) levelText.Color = locked ? lockedTextColour : openTextColour;

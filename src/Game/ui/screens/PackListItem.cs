@@ -35,6 +35,8 @@ public sealed class PackListItem : ExpandableListItem<GameModeInfor>
     public Label? levelText;
     public Label? starRequestText;
     public Label? gameModeText;
+    public Label? statsText;
+    public PackScreen? screen;
     public GameModeInfor? dataObject;
     public RectTransform? rectLocked;
     public bool unlock;
@@ -66,6 +68,7 @@ public sealed class PackListItem : ExpandableListItem<GameModeInfor>
         var stage = game?.GetLevelCompleteMode(dataObject.idGameMode) ?? 0;
         if (levelText != null) levelText.Text = Pair(stage, dataObject.datas.Count);
         if (starRequestText != null) starRequestText.Text = Number(dataObject.starRequest);
+        if (statsText != null) statsText.Text = unlock && screen != null ? screen.PackLine(dataObject.idGameMode) : "";
         this.dataObject = dataObject;
     }
 
@@ -94,7 +97,7 @@ public sealed class PackListItem : ExpandableListItem<GameModeInfor>
 
     private IEnumerator ScaleBoardLocked()
     {
-        if (rectLocked == null) yield break;
+        if (rectLocked == null || Settings.GameSettings.IsMotionReduced(Scene)) yield break;
         Pulse(rectLocked, PulseScale);
         yield return PulseWait;
         Pulse(rectLocked, 1f);

@@ -24,6 +24,10 @@ public sealed class PopupWin : Popup
     public Label? parText;
     public List<StarReveal> stars = new();
 
+    /// <summary>The glow behind each star, lit with its star, and the sparks thrown out from the last one.</summary>
+    public List<SceneObject> glows = new();
+    public Effects.SparkBurst? burst;
+
     private Routine? showStarRoutine;
 
     public override void OnShowing(object[]? inData)
@@ -52,6 +56,8 @@ public sealed class PopupWin : Popup
             star.Object.SetActive(false);
             star.Transform.LocalScale = Vector3.Zero;
         }
+        foreach (var glow in glows) glow.SetActive(false);
+        burst?.Stop();
     }
 
     private IEnumerator ShowStar(int star)
@@ -62,10 +68,23 @@ public sealed class PopupWin : Popup
             yield return new WaitSeconds(StarInterval);
             stars[i].Object.SetActive(true);
             stars[i].Play();
+            if (i < glows.Count) glows[i].SetActive(true);
+            if (i == Math.Min(star, stars.Count) - 1) BurstFrom(stars[i].Object);
             Timer.Schedule(this, (i + 1) * StarSoundStep, starSoundTask ??= () => Scene.Services.TryGet<ISoundEffects>()?.StarCompletedSound());
             i++;
         }
         showStarRoutine = null;
+    }
+
+    // The burst's sparks are placed in its own rectangle's units, from its centre.
+    private void BurstFrom(SceneObject star)
+    {
+        if (burst == null || star.Rect == null || burst.Object.Rect == null) return;
+        var holder = burst.Object.Rect;
+        var box = holder.ScreenRect;
+        var scale = holder.Rect.Width > 0 ? box.Width / holder.Rect.Width : 1f;
+        if (scale <= 0) return;
+        burst.Play((star.Rect.ScreenCenter - box.Center) / scale);
     }
 
     /// <summary>"par:7", the level's shortest solution that the stars are measured against; empty without one.</summary>

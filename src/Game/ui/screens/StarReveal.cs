@@ -13,6 +13,12 @@ public sealed class StarReveal : Behaviour
     {
         var rect = Object.Rect;
         if (rect == null) return;
+        // With reduced motion the star is simply there.
+        if (Settings.GameSettings.IsMotionReduced(Scene))
+        {
+            rect.LocalScale = System.Numerics.Vector3.One;
+            return;
+        }
         var x = UIAnimation.ScaleX(rect, 0, 1, duration);
         x.style = UIAnimation.Style.Custom;
         x.animationCurve = curve;

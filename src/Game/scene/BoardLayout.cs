@@ -12,7 +12,7 @@ namespace ExitLane.Game.Scenes;
 /// exit arrow, the guiding hand with its picture and offset, the camera, and the sorting of pictures.
 /// Without an art catalogue (tests, benchmarks) pictures are plain boxes of the right size.
 /// </summary>
-public static partial class BoardScene
+public static class BoardLayout
 {
     public const string TemplateH2 = "Block_H2";
     public const string TemplateH3 = "Block_H3";
@@ -80,6 +80,10 @@ public static partial class BoardScene
 
         var image = scene.CreateObject("Image", root);
         block.image = Picture(image, art, carName, horizontal, length, OrderCar, new Color(0.3f, 0.5f, 0.9f, 1f));
+        if (!special && art != null)
+        {
+            block.colourPictures = ArtNames.CarColours.Select(c => art.Get(ArtNames.Car(horizontal, length, c))).ToArray();
+        }
         if (special) block.image.Color = art == null ? new Color(0.9f, 0.2f, 0.2f, 1f) : Color.White;
 
         var fade = scene.CreateObject("Fade", root);

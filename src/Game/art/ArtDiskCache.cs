@@ -1,0 +1,117 @@
+using System.Globalization;
+using System.Text;
+
+namespace ExitLane.Game.Art;
+
+/// <summary>
+/// The rasterised art of one density kept in a file of the data folder, so a start after the first
+/// reads the pictures instead of drawing them (and loading the drawing library). A file belongs to one
+/// build of the game: it carries the game assembly's build identity, so a build with other pictures
+/// never reads an older file. A file that is short, damaged, or from another build or density is
+/// ignored and drawn over. Safe to use from a worker thread: it writes no log, only <see cref="Note"/>.
+/// </summary>
+public sealed class ArtDiskCache
+{
+    private static ReadOnlySpan<byte> Magic => "ELART\u0001"u8;
+
+    private readonly string folder;
+
+    public ArtDiskCache(string folder)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(folder);
+        this.folder = folder;
+    }
+
+    /// <summary>Why the last read or write did not use the file, for the caller to log on its own thread; null when it did.</summary>
+    public string? Note { get; private set; }
+
+    /// <summary>The build identity a file must carry: the game assembly's, which any change to the pictures' code changes.</summary>
+    public static Guid BuildId => typeof(ArtDiskCache).Assembly.ManifestModule.ModuleVersionId;
+
+    /// <summary>The file for a density: a fixed name in the data folder, whatever the density's value.</summary>
+    public string PathFor(float density) =>
+        Path.Combine(folder, "art-" + MathF.Round(density * 100f).ToString("0", CultureInfo.InvariantCulture) + ".cache");
+
+    /// <summary>The pictures of <paramref name="recipes"/> at <paramref name="density"/> read from the file, or null.</summary>
+    internal (int Width, int Height, byte[] Pixels)[]? TryRead(IReadOnlyList<SpriteRecipe> recipes, float density)
+    {
+        Note = null;
+        var path = PathFor(density);
+        if (!File.Exists(path))
+        {
+            Note = "no art cache yet";
+            return null;
+        }
+        try
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
+            using var reader = new BinaryReader(file, Encoding.UTF8);
+            if (!reader.ReadBytes(Magic.Length).AsSpan().SequenceEqual(Magic)
+                || new Guid(reader.ReadBytes(16)) != BuildId
+                || reader.ReadSingle() != density
+                || reader.ReadInt32() != recipes.Count)
+            {
+                Note = "the art cache is from another build or density";
+                return null;
+            }
+            var result = new (int, int, byte[])[recipes.Count];
+            for (var i = 0; i < recipes.Count; i++)
+            {
+                var (w, h) = Rasteriser.PixelSize(recipes[i], density);
+                if (reader.ReadString() != recipes[i].Name || reader.ReadInt32() != w || reader.ReadInt32() != h)
+                {
+                    Note = "the art cache does not match the pictures";
+                    return null;
+                }
+                var pixels = Rasteriser.Allocate(w, h);
+                file.ReadExactly(pixels);
+                result[i] = (w, h, pixels);
+            }
+            if (file.Position != file.Length)
+            {
+                Note = "the art cache has trailing bytes";
+                return null;
+            }
+            return result;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or EndOfStreamException or ArgumentException)
+        {
+            Note = "the art cache could not be read: " + ex.Message;
+            return null;
+        }
+    }
+
+    /// <summary>Writes the pictures for the next start: whole or not at all (a temporary file moved into place).</summary>
+    internal void Write(IReadOnlyList<SpriteRecipe> recipes, float density, (int Width, int Height, byte[] Pixels)[] pictures)
+    {
+        var path = PathFor(density);
+        var temp = path + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(folder);
+            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16))
+            using (var writer = new BinaryWriter(file, Encoding.UTF8))
+            {
+                writer.Write(Magic);
+                writer.Write(BuildId.ToByteArray());
+                writer.Write(density);
+                writer.Write(recipes.Count);
+                for (var i = 0; i < recipes.Count; i++)
+                {
+                    var (w, h, pixels) = pictures[i];
+                    writer.Write(recipes[i].Name);
+                    writer.Write(w);
+                    writer.Write(h);
+                    writer.Write(pixels);
+                }
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Note = "the art cache could not be written: " + ex.Message;
+            try { File.Delete(temp); }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
+        }
+    }
+}

@@ -1,0 +1,34 @@
+using System.Numerics;
+using ExitLane.Engine.Core;
+using ExitLane.Engine.UI;
+using ExitLane.Game.Art;
+using ExitLane.Game.Guide;
+using static ExitLane.Game.Scenes.SceneLayout;
+
+namespace ExitLane.Game.Scenes;
+
+/// <summary>
+/// The first-run guide's panel "Guide" on the game screen, just above the bottom band: the caption for
+/// the first move over the rule of the exit. It never takes the pointer, so the board beneath plays on.
+/// </summary>
+internal static class GuideLayout
+{
+    public static FirstRunGuide Build(UiKit kit, SceneObject gameScreen)
+    {
+        var panel = kit.At("Guide", gameScreen, Bottom, new Vector2(0, BottomBand + 60), new Vector2(1020, 150));
+        kit.Landscape(panel, Bottom, new Vector2(0, 70), new Vector2(1020, 130));
+        kit.Image(panel, ArtNames.PixelWhite, new Color(0.03f, 0.05f, 0.12f, 0.72f));
+        var caption = kit.Label(panel, "Caption", FirstRunGuide.CaptionText, 42, Centre, new Vector2(0, 34), new Vector2(980, 60), TextLight);
+        kit.Label(panel, "Rule", FirstRunGuide.RuleText, 34, Centre, new Vector2(0, -34), new Vector2(980, 56), TextSoft);
+        panel.SetActive(false);
+
+        FirstRunGuide guide = null!;
+        kit.Scene.Build("FirstRunGuide", null, true, o =>
+        {
+            guide = o.AddComponent<FirstRunGuide>();
+            guide.panel = panel;
+            guide.caption = caption.Object;
+        });
+        return guide;
+    }
+}
