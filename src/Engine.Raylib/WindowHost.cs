@@ -224,8 +224,17 @@ public sealed class WindowHost : IDisposable, IFullscreenWindow
     /// <summary>Switches between the window and borderless fullscreen; the windowed rectangle is kept to go back to.</summary>
     public void ToggleFullscreen()
     {
-        if (!IsFullscreen) windowed = ReadWindowed();
+        if (!IsFullscreen)
+        {
+            windowed = ReadWindowed();
+            RL.ToggleBorderlessWindowed();
+            return;
+        }
         RL.ToggleBorderlessWindowed();
+        // raylib goes back to the size it saw when fullscreen began; a window opened fullscreen can be
+        // made so before the desktop has answered its placing, so the kept rectangle is set explicitly.
+        RL.SetWindowSize(windowed.Width, windowed.Height);
+        RL.SetWindowPosition(windowed.X, windowed.Y);
     }
 
     public bool IsFullscreen => RL.IsWindowState(ConfigFlags.BorderlessWindowMode);

@@ -96,7 +96,7 @@ internal sealed partial class PlayerRun : IDisposable
                     if (pattern.Match(lines[seen]) is { Success: true } m) return m;
                 if (Process.HasExited) throw new InvalidOperationException($"the App ended before {what}: {string.Join("\n", lines)}");
                 var left = until - DateTime.UtcNow;
-                if (left <= TimeSpan.Zero) throw new TimeoutException($"no sign of {what}: {string.Join("\n", lines)}");
+                if (left <= TimeSpan.Zero) throw new TimeoutException($"no sign of {what} ({display.DescribeKeyWindow()}): {string.Join("\n", lines)}");
                 Monitor.Wait(lines, TimeSpan.FromMilliseconds(Math.Min(200, left.TotalMilliseconds)));
             }
         }

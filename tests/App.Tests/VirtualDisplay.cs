@@ -82,18 +82,30 @@ internal sealed partial class VirtualDisplay : IDisposable
     [UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
     private static int IgnoreXError(IntPtr display, IntPtr error) => 0;
 
-    private bool KeysReachAWindow()
+    private const nuint PointerRoot = 1;
+    private const int IsViewable = 2;
+
+    private bool KeysReachAWindow() => KeyWindow() is { } w && XGetWindowAttributes(display, w, out var a) != 0 && a.MapState == IsViewable;
+
+    // The window a key pressed now goes to: the focus window, or with the focus on PointerRoot the
+    // top-level window under the pointer; null for none (a key would be lost).
+    private nuint? KeyWindow()
     {
-        const nuint pointerRoot = 1;
-        const int isViewable = 2;
         XGetInputFocus(display, out var target, out _);
-        if (target == pointerRoot)
+        if (target == PointerRoot)
         {
             XQueryPointer(display, XDefaultRootWindow(display), out _, out target, out _, out _, out _, out _, out _);
         }
-        // None (0) and PointerRoot without a window under the pointer: a key would be lost.
-        if (target <= pointerRoot) return false;
-        return XGetWindowAttributes(display, target, out var attributes) != 0 && attributes.MapState == isViewable;
+        return target > PointerRoot ? target : null;
+    }
+
+    /// <summary>Where keys would go now and that window's state, for a failure message.</summary>
+    public string DescribeKeyWindow()
+    {
+        XGetInputFocus(display, out var focus, out _);
+        if (KeyWindow() is not { } w) return $"keys go to no window (focus 0x{focus:x})";
+        if (XGetWindowAttributes(display, w, out var a) == 0) return $"keys go to window 0x{w:x}, which is gone (focus 0x{focus:x})";
+        return $"keys go to window 0x{w:x} (focus 0x{focus:x}): {a.Width}x{a.Height} at {a.X},{a.Y}, map state {a.MapState}";
     }
 
     /// <summary>Presses and releases the left button at a desktop pixel, with the pointer moved there first.</summary>
