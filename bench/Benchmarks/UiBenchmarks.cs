@@ -42,7 +42,7 @@ public class UiBenchmarks
             var text = scene.CreateUiObject("Text", cell);
             text.Rect!.Stretch();
             var label = text.AddComponent<Label>();
-            label.Text = i.ToString();
+            label.Text = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
             label.FontSize = 24;
             label.Alignment = TextAnchor.MiddleCenter;
             label.RaycastTarget = false;

@@ -15,7 +15,8 @@ namespace ExitLane.Engine.Raylib;
 /// raylib does not export GLFW's functions, so <c>glfwSetMouseButtonCallback</c> and
 /// <c>glfwGetCurrentContext</c> are found by name: through the library's exports where a build has
 /// them, otherwise (Linux) in the library file's ELF symbol table, placed relative to an exported raylib
-/// function. Where neither finds them the queue stays unavailable and the per-frame state is used.
+/// function. Windows builds have neither, so there the window procedure is wrapped instead. Where
+/// nothing works the queue stays unavailable and the per-frame state is used.
 /// </para>
 /// </summary>
 internal sealed unsafe class MouseButtonEvents : IDisposable
@@ -34,11 +35,17 @@ internal sealed unsafe class MouseButtonEvents : IDisposable
     private int start;
     private int count;
 
+    // On Windows: the window whose procedure is wrapped, and the procedure it had.
+    private readonly IntPtr hwnd;
+    private static IntPtr previousProc;
+
     private MouseButtonEvents(IntPtr window, delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr> setCallback)
     {
         this.window = window;
         this.setCallback = setCallback;
     }
+
+    private MouseButtonEvents(IntPtr hwnd) => this.hwnd = hwnd;
 
     /// <summary>Installs the queue on the open window, or gives null with the reason why it cannot.</summary>
     public static MouseButtonEvents? TryInstall(out string? why)
@@ -52,7 +59,7 @@ internal sealed unsafe class MouseButtonEvents : IDisposable
         if (!NativeGlfw.TryFind("glfwSetMouseButtonCallback", out var set, out why)
             || !NativeGlfw.TryFind("glfwGetCurrentContext", out var current, out why))
         {
-            return null;
+            return OperatingSystem.IsWindows() ? TryInstallWin32(ref why) : null;
         }
         var window = ((delegate* unmanaged[Cdecl]<IntPtr>)current)();
         if (window == IntPtr.Zero)
@@ -65,6 +72,72 @@ internal sealed unsafe class MouseButtonEvents : IDisposable
         previous = (delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)events.setCallback(window, (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)&OnButton);
         return events;
     }
+
+    /// <summary>
+    /// Windows builds of raylib carry GLFW without its names, so the window procedure is wrapped instead
+    /// (the usual subclassing): ours queues the left and back button messages, then hands every message
+    /// to GLFW's procedure as before.
+    /// </summary>
+    private static MouseButtonEvents? TryInstallWin32(ref string? why)
+    {
+        var hwnd = (IntPtr)RL.GetWindowHandle();
+        if (hwnd == IntPtr.Zero)
+        {
+            why = "no window handle";
+            return null;
+        }
+        var events = new MouseButtonEvents(hwnd);
+        active = events;
+        previousProc = SetWindowProc(hwnd, (IntPtr)(delegate* unmanaged[Stdcall]<IntPtr, uint, nuint, nint, nint>)&OnWindowMessage);
+        if (previousProc == IntPtr.Zero)
+        {
+            active = null;
+            why = "the window procedure could not be wrapped";
+            return null;
+        }
+        why = null;
+        return events;
+    }
+
+    private const uint WmLButtonDown = 0x0201;
+    private const uint WmLButtonUp = 0x0202;
+    private const uint WmXButtonDown = 0x020B;
+    private const uint WmXButtonUp = 0x020C;
+    private const int XButton1 = 1;
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvStdcall) })]
+    private static nint OnWindowMessage(IntPtr hwnd, uint message, nuint wParam, nint lParam)
+    {
+        if (active != null && message is WmLButtonDown or WmLButtonUp or WmXButtonDown or WmXButtonUp)
+        {
+            // The client-area position comes with the message; GLFW has not seen it yet.
+            var at = new Vector2((short)(lParam & 0xFFFF), (short)((lParam >> 16) & 0xFFFF));
+            if (message is WmLButtonDown or WmLButtonUp)
+            {
+                active.Add(new Event(0, message == WmLButtonDown, at));
+            }
+            else if (((int)(wParam >> 16) & 0xFFFF) == XButton1)
+            {
+                // GLFW numbers the first extra button 3, the back button of most mice.
+                active.Add(new Event(3, message == WmXButtonDown, at));
+            }
+        }
+        return CallWindowProcW(previousProc, hwnd, message, wParam, lParam);
+    }
+
+    private static IntPtr SetWindowProc(IntPtr hwnd, IntPtr proc) =>
+        IntPtr.Size == 8 ? SetWindowLongPtrW(hwnd, GwlpWndProc, proc) : SetWindowLongW(hwnd, GwlpWndProc, proc);
+
+    private const int GwlpWndProc = -4;
+
+    [DllImport("user32.dll")]
+    private static extern IntPtr SetWindowLongPtrW(IntPtr hwnd, int index, IntPtr value);
+
+    [DllImport("user32.dll")]
+    private static extern IntPtr SetWindowLongW(IntPtr hwnd, int index, IntPtr value);
+
+    [DllImport("user32.dll")]
+    private static extern nint CallWindowProcW(IntPtr previous, IntPtr hwnd, uint message, nuint wParam, nint lParam);
 
     /// <summary>Takes the oldest event not yet taken.</summary>
     public bool TryPeek(out Event e)
@@ -111,8 +184,16 @@ internal sealed unsafe class MouseButtonEvents : IDisposable
         {
             return;
         }
-        setCallback(window, (IntPtr)previous);
-        previous = null;
+        if (hwnd != IntPtr.Zero)
+        {
+            SetWindowProc(hwnd, previousProc);
+            previousProc = IntPtr.Zero;
+        }
+        else
+        {
+            setCallback(window, (IntPtr)previous);
+            previous = null;
+        }
         active = null;
     }
 }

@@ -32,6 +32,10 @@ public sealed class WindowHost : IDisposable, IFullscreenWindow
     private bool presentNeeded = true;
     private bool wasFocused = true;
     private bool wasMinimised;
+    private double awakeUntil;
+
+    /// <summary>How long frames keep running after a switch to or from fullscreen, whose resize the desktop answers late.</summary>
+    public const double AwakeAfterFullscreenSeconds = 1.0;
 
     /// <summary>Longest an idle window waits without running a frame: a safety net for a time-driven change nothing announced.</summary>
     public const double IdleHeartbeatSeconds = 0.25;
@@ -110,7 +114,7 @@ public sealed class WindowHost : IDisposable, IFullscreenWindow
     public void WaitWhileIdle()
     {
         var wait = scene.SecondsUntilNextFrame();
-        if (wait <= 0) return;
+        if (wait <= 0 || RL.GetTime() < awakeUntil) return;
         var until = RL.GetTime() + Math.Min(wait, IdleHeartbeatSeconds);
         // Input that came with the last frame's poll is in raylib's state already: read it first.
         while (true)
@@ -209,7 +213,10 @@ public sealed class WindowHost : IDisposable, IFullscreenWindow
         var firstRead = !inputRead;
         inputRead = true;
         input.Read(keys);
-        if (firstRead && input.MouseEdgesMissing != null) scene.Log.Warning("[Window] mouse clicks shorter than a frame may be lost: " + input.MouseEdgesMissing);
+        if (firstRead && input.MouseEdgesMissing != null)
+        {
+            scene.Log.Warning("[Window] mouse clicks shorter than a frame may be lost: " + input.MouseEdgesMissing);
+        }
         // Alt counts when it went down this frame too: after a slow frame the whole chord, releases
         // included, arrives in one read, and Alt is already up again.
         var alt = keys.IsAltDown || keys.WasKeyPressed(Key.LeftAlt) || keys.WasKeyPressed(Key.RightAlt);
@@ -224,6 +231,7 @@ public sealed class WindowHost : IDisposable, IFullscreenWindow
     /// <summary>Switches between the window and borderless fullscreen; the windowed rectangle is kept to go back to.</summary>
     public void ToggleFullscreen()
     {
+        awakeUntil = RL.GetTime() + AwakeAfterFullscreenSeconds;
         if (!IsFullscreen)
         {
             windowed = ReadWindowed();

@@ -62,7 +62,10 @@ public class ReadOnlyDataFolderTests
         foreach (var name in names)
         {
             found = level.EnumerateArray().First(o => o.GetProperty("name").GetString() == name);
-            if (found.TryGetProperty("children", out var children)) level = children;
+            if (found.TryGetProperty("children", out var children))
+            {
+                level = children;
+            }
         }
         return found.GetProperty("text").GetString()!;
     }

@@ -15,7 +15,10 @@ public sealed class VirtualDisplayTheoryAttribute : TheoryAttribute
 {
     public VirtualDisplayTheoryAttribute()
     {
-        if (VirtualDisplay.Missing is { } reason) Skip = reason;
+        if (VirtualDisplay.Missing is { } reason)
+        {
+            Skip = reason;
+        }
     }
 }
 
@@ -24,6 +27,9 @@ public sealed class VirtualDisplayFactAttribute : FactAttribute
 {
     public VirtualDisplayFactAttribute()
     {
-        if (VirtualDisplay.Missing is { } reason) Skip = reason;
+        if (VirtualDisplay.Missing is { } reason)
+        {
+            Skip = reason;
+        }
     }
 }

@@ -20,8 +20,17 @@ public sealed class ReadOnlyFolder : IDisposable
 
     public ReadOnlyFolder(string path)
     {
+        // Unix permission bits are what make the folder read-only; the tests that need one run where they exist.
+        if (OperatingSystem.IsWindows())
+        {
+            throw new PlatformNotSupportedException("a read-only folder is made with Unix permission bits");
+        }
         this.path = path;
-        foreach (string file in Directory.GetFiles(path)) File.SetUnixFileMode(file, ReadOnlyFile);
+        foreach (string file in Directory.GetFiles(path))
+        {
+            File.SetUnixFileMode(file, ReadOnlyFile);
+        }
+
         File.SetUnixFileMode(path, ReadAndEnter);
         if (Environment.IsPrivilegedProcess)
         {
@@ -47,17 +56,35 @@ public sealed class ReadOnlyFolder : IDisposable
         var info = new ProcessStartInfo("chattr") { UseShellExecute = false, RedirectStandardError = true };
         info.ArgumentList.Add(change);
         info.ArgumentList.Add(path);
-        foreach (string file in Directory.GetFiles(path)) info.ArgumentList.Add(file);
+        foreach (string file in Directory.GetFiles(path))
+        {
+            info.ArgumentList.Add(file);
+        }
+
         using var process = Process.Start(info)!;
         string errors = process.StandardError.ReadToEnd();
         process.WaitForExit();
-        if (process.ExitCode != 0) throw new InvalidOperationException($"chattr {change} {path} failed: {errors}");
+        if (process.ExitCode != 0)
+        {
+            throw new InvalidOperationException($"chattr {change} {path} failed: {errors}");
+        }
     }
 
     public void Dispose()
     {
-        if (immutable) Chattr("-i");
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+        if (immutable)
+        {
+            Chattr("-i");
+        }
+
         File.SetUnixFileMode(path, ReadAndEnter | UnixFileMode.UserWrite);
-        foreach (string file in Directory.GetFiles(path)) File.SetUnixFileMode(file, ReadOnlyFile | UnixFileMode.UserWrite);
+        foreach (string file in Directory.GetFiles(path))
+        {
+            File.SetUnixFileMode(file, ReadOnlyFile | UnixFileMode.UserWrite);
+        }
     }
 }

@@ -18,14 +18,22 @@ var log = new Log();
 using var store = SqliteKeyValueStore.Open(args[0], log);
 if (!store.IsPersistent)
 {
-    foreach (var entry in log.Entries) Console.Error.WriteLine(entry.Message);
+    foreach (var entry in log.Entries)
+    {
+        Console.Error.WriteLine(entry.Message);
+    }
+
     return 1;
 }
 
 var stdout = Console.Out;
 if (args[1] == "win")
 {
-    if (!int.TryParse(args[2], out int rounds) || rounds < 1) return Usage();
+    if (!int.TryParse(args[2], out int rounds) || rounds < 1)
+    {
+        return Usage();
+    }
+
     int killAt = args.Length == 4 && int.TryParse(args[3], out int point) ? point : -1;
     stdout.WriteLine("ready");
     stdout.Flush();
@@ -35,12 +43,18 @@ if (args[1] == "win")
         {
             store.BeforeBatchStatement = step =>
             {
-                if (step == killAt) System.Diagnostics.Process.GetCurrentProcess().Kill();
+                if (step == killAt)
+                {
+                    System.Diagnostics.Process.GetCurrentProcess().Kill();
+                }
             };
         }
         using (store.BeginBatch())
         {
-            foreach (string key in StoreWriterValues.WinKeys) store.SetInt(key, StoreWriterValues.WinValue(key, round));
+            foreach (string key in StoreWriterValues.WinKeys)
+            {
+                store.SetInt(key, StoreWriterValues.WinValue(key, round));
+            }
         }
         stdout.WriteLine("ack win " + round);
         stdout.Flush();
@@ -48,14 +62,25 @@ if (args[1] == "win")
     return 0;
 }
 
-if (args.Length != 2 || !int.TryParse(args[1], out int count) || count < 0) return Usage();
+if (args.Length != 2 || !int.TryParse(args[1], out int count) || count < 0)
+{
+    return Usage();
+}
+
 stdout.WriteLine("ready");
 stdout.Flush();
 for (int i = 0; i < count; i++)
 {
     string key = "k" + i;
-    if (StoreWriterValues.IsText(i)) store.SetString(key, StoreWriterValues.Text(i));
-    else store.SetInt(key, StoreWriterValues.Int(i));
+    if (StoreWriterValues.IsText(i))
+    {
+        store.SetString(key, StoreWriterValues.Text(i));
+    }
+    else
+    {
+        store.SetInt(key, StoreWriterValues.Int(i));
+    }
+
     stdout.WriteLine("ack " + key);
     stdout.Flush();
 }

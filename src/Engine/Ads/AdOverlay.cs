@@ -132,7 +132,10 @@ internal sealed class AdOverlay
         // Only a rewarded video holds its close button back, and then only until its countdown ends.
         closeButton.SetActive(!rewarded);
         fullScreen.SetActive(true);
-        if (rewarded) ShowCountdown(sdk.RewardSecondsLeft);
+        if (rewarded)
+        {
+            ShowCountdown(sdk.RewardSecondsLeft);
+        }
     }
 
     public void ShowCountdown(float secondsLeft)
@@ -146,7 +149,10 @@ internal sealed class AdOverlay
                 ringDots[i].Color = i < lit ? style?.RingLit ?? Color.White : style?.RingDim ?? new Color(1, 1, 1, 0.2f);
         }
         var whole = (int)MathF.Ceiling(secondsLeft);
-        if (whole == countdownShown) return;
+        if (whole == countdownShown)
+        {
+            return;
+        }
         countdownShown = whole;
         countdownText.Text = "Reward in " + whole.ToString(CultureInfo.InvariantCulture);
     }
@@ -165,7 +171,10 @@ internal sealed class AdOverlay
         var screen = root.Scene.Screen;
         var wide = screen.Width > screen.Height;
         var reference = wide ? new Vector2(1920, 1080) : new Vector2(1080, 1920);
-        if (canvas.ReferenceResolution != reference) canvas.ReferenceResolution = reference;
+        if (canvas.ReferenceResolution != reference)
+        {
+            canvas.ReferenceResolution = reference;
+        }
         canvas.MatchWidthOrHeight = (float)screen.Width / screen.Height > reference.X / reference.Y ? 1f : 0f;
     }
 
@@ -182,7 +191,10 @@ internal sealed class AdOverlay
     {
         if (view == null)
         {
-            if (banner.ActiveSelf) banner.SetActive(false);
+            if (banner.ActiveSelf)
+            {
+                banner.SetActive(false);
+            }
             bannerShown = null;
             return;
         }
@@ -193,7 +205,10 @@ internal sealed class AdOverlay
             bannerText.Text = "Advertisement  " + view.Unit;
         }
         PlaceBanner(view, changed);
-        if (!banner.ActiveSelf) banner.SetActive(true);
+        if (!banner.ActiveSelf)
+        {
+            banner.SetActive(true);
+        }
     }
 
     private void PlaceBanner(BannerView view, bool changed)
@@ -201,7 +216,10 @@ internal sealed class AdOverlay
         // Full width, as tall as the banner's proportions make it, at its edge of the screen.
         var width = canvas.Size.X;
         var key = new Vector2(width, view.Position == AdPosition.Top ? 1f : 0f);
-        if (key == placedFor && !changed) return;
+        if (key == placedFor && !changed)
+        {
+            return;
+        }
         placedFor = key;
         var height = view.Size.Width > 0 ? width * view.Size.Height / view.Size.Width : 0f;
         var y = view.Position == AdPosition.Top ? 1f : 0f;

@@ -30,7 +30,10 @@ public static class BoundedText
         while ((read = stream.Read(buffer, 0, (int)Math.Min(buffer.Length, maxBytes + 1L - collected.Length))) > 0)
         {
             collected.Write(buffer, 0, read);
-            if (collected.Length > maxBytes) throw new TooLargeException(maxBytes);
+            if (collected.Length > maxBytes)
+            {
+                throw new TooLargeException(maxBytes);
+            }
         }
         collected.Position = 0;
         using var reader = new StreamReader(collected, Encoding.UTF8, detectEncodingFromByteOrderMarks: true);

@@ -15,7 +15,7 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
         ArgumentNullException.ThrowIfNull(hex);
         var s = hex.TrimStart('#');
         if (s.Length != 6 && s.Length != 8) throw new ArgumentException($"colour '{hex}' is not #RRGGBB or #RRGGBBAA", nameof(hex));
-        byte P(int i) => byte.Parse(s.AsSpan(i, 2), System.Globalization.NumberStyles.HexNumber);
+        byte P(int i) => byte.Parse(s.AsSpan(i, 2), System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture);
         return FromRgba(P(0), P(2), P(4), s.Length == 8 ? P(6) : (byte)255);
     }
 

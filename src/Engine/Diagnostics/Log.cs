@@ -44,7 +44,11 @@ public sealed class Log
     {
         var entry = new LogEntry(level, message, Frame);
         entries.Add(entry);
-        if (EchoToConsole && level >= ConsoleLevel) Console.Error.WriteLine(Format(entry));
+        if (EchoToConsole && level >= ConsoleLevel)
+        {
+            Console.Error.WriteLine(Format(entry));
+        }
+
         if (file != null)
         {
             string line = Format(entry);
@@ -52,7 +56,10 @@ public sealed class Log
             {
                 file.WriteLine(line);
                 fileBytes += Encoding.UTF8.GetByteCount(line) + Environment.NewLine.Length;
-                if (fileBytes >= MaxFileBytes) Roll();
+                if (fileBytes >= MaxFileBytes)
+                {
+                    Roll();
+                }
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
@@ -64,13 +71,27 @@ public sealed class Log
 
     public bool Contains(string message)
     {
-        foreach (var e in entries) if (e.Message == message) return true;
+        foreach (var e in entries)
+        {
+            if (e.Message == message)
+            {
+                return true;
+            }
+        }
+
         return false;
     }
 
     public bool ContainsPart(string text)
     {
-        foreach (var e in entries) if (e.Message.Contains(text, StringComparison.Ordinal)) return true;
+        foreach (var e in entries)
+        {
+            if (e.Message.Contains(text, StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+
         return false;
     }
 
@@ -82,7 +103,11 @@ public sealed class Log
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            if (File.Exists(path) && new FileInfo(path).Length >= MaxFileBytes) File.Move(path, path + PreviousSuffix, overwrite: true);
+            if (File.Exists(path) && new FileInfo(path).Length >= MaxFileBytes)
+            {
+                File.Move(path, path + PreviousSuffix, overwrite: true);
+            }
+
             Open(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

@@ -294,7 +294,10 @@ internal static class ScriptParser
     {
         var text = Text(v, where);
         var plus = text.IndexOf('+');
-        if (plus < 0) return (Key.None, KeyName(text, where));
+        if (plus < 0)
+        {
+            return (Key.None, KeyName(text, where));
+        }
         var modifier = text[..plus].ToLowerInvariant() switch
         {
             "shift" => Key.LeftShift,

@@ -100,11 +100,17 @@ public sealed class ScriptPlayer
                     yield return step.Number;
                     break;
                 case StepKind.Key:
-                    if (step.Modifier != Input.Key.None) input.KeyDown(step.Modifier);
+                    if (step.Modifier != Input.Key.None)
+                    {
+                        input.KeyDown(step.Modifier);
+                    }
                     input.KeyDown(step.Key);
                     yield return step.Number;
                     input.KeyUp(step.Key);
-                    if (step.Modifier != Input.Key.None) input.KeyUp(step.Modifier);
+                    if (step.Modifier != Input.Key.None)
+                    {
+                        input.KeyUp(step.Modifier);
+                    }
                     yield return step.Number;
                     break;
                 case StepKind.Drag:

@@ -56,7 +56,10 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IBatchingStore, IDispo
     {
         set
         {
-            if (database != null) database.BeforeBatchStatement = value;
+            if (database != null)
+            {
+                database.BeforeBatchStatement = value;
+            }
         }
     }
 
@@ -84,12 +87,23 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IBatchingStore, IDispo
         if (outcome == OpenOutcome.Ok)
         {
             ReportSkipped(log, full, skipped);
-            if (reason.Length > 0) log.Warning($"{Prefix}{full}: {reason}");
-            if (db!.Checked) Backup(db, full, log);
+            if (reason.Length > 0)
+            {
+                log.Warning($"{Prefix}{full}: {reason}");
+            }
+
+            if (db!.Checked)
+            {
+                Backup(db, full, log);
+            }
+
             return new SqliteKeyValueStore(full, cache, log, db, null, null, null);
         }
 
-        if (outcome == OpenOutcome.Unavailable || !StoreQuarantine.AnyExists(full)) return ReadOnly(full, log, reason);
+        if (outcome == OpenOutcome.Unavailable || !StoreQuarantine.AnyExists(full))
+        {
+            return ReadOnly(full, log, reason);
+        }
 
         string moved;
         try
@@ -129,7 +143,11 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IBatchingStore, IDispo
         string problem = $"cannot write the progress store {full}: {reason}";
         if (!StoreDatabase.TryReadOnly(full, cache, skipped, out string readReason))
         {
-            if (File.Exists(full)) problem += $"; it cannot be read either: {readReason}";
+            if (File.Exists(full))
+            {
+                problem += $"; it cannot be read either: {readReason}";
+            }
+
             log.Error($"{Prefix}{problem}; progress is kept in memory only for this run");
             return new SqliteKeyValueStore(full, new StoreCache(), log, null, null, null, problem);
         }
@@ -146,7 +164,10 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IBatchingStore, IDispo
 
     private static void ReportSkipped(Log log, string full, List<string> skipped)
     {
-        foreach (string row in skipped) log.Warning($"{Prefix}{full}: skipped the row {row}; the other rows are loaded");
+        foreach (string row in skipped)
+        {
+            log.Warning($"{Prefix}{full}: skipped the row {row}; the other rows are loaded");
+        }
     }
 
     // At most once per start, and only after the file passed its check: a backup must never copy damage over a good copy.
@@ -166,7 +187,11 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IBatchingStore, IDispo
     private static string? RestoreBackup(string full, Log log, DateTime now)
     {
         string backup = full + BackupSuffix;
-        if (!File.Exists(backup)) return null;
+        if (!File.Exists(backup))
+        {
+            return null;
+        }
+
         string? problem = StoreDatabase.CheckFile(backup);
         if (problem != null)
         {
@@ -188,11 +213,27 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IBatchingStore, IDispo
 
     internal static string Age(TimeSpan age)
     {
-        if (age < TimeSpan.Zero) age = TimeSpan.Zero;
+        if (age < TimeSpan.Zero)
+        {
+            age = TimeSpan.Zero;
+        }
+
         static string Count(int n, string unit) => n.ToString(CultureInfo.InvariantCulture) + " " + unit + (n == 1 ? "" : "s");
-        if (age.TotalMinutes < 1) return "less than a minute";
-        if (age.TotalHours < 1) return Count((int)age.TotalMinutes, "minute");
-        if (age.TotalDays < 1) return Count((int)age.TotalHours, "hour") + " " + Count(age.Minutes, "minute");
+        if (age.TotalMinutes < 1)
+        {
+            return "less than a minute";
+        }
+
+        if (age.TotalHours < 1)
+        {
+            return Count((int)age.TotalMinutes, "minute");
+        }
+
+        if (age.TotalDays < 1)
+        {
+            return Count((int)age.TotalHours, "hour") + " " + Count(age.Minutes, "minute");
+        }
+
         return Count((int)age.TotalDays, "day") + " " + Count(age.Hours, "hour");
     }
 
@@ -212,14 +253,25 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IBatchingStore, IDispo
 
     void IBatchingStore.EndBatch()
     {
-        if (batchDepth == 0) return;
-        if (--batchDepth == 0) Commit();
+        if (batchDepth == 0)
+        {
+            return;
+        }
+
+        if (--batchDepth == 0)
+        {
+            Commit();
+        }
     }
 
     private void Set(string key, StoredValue value)
     {
         cache.Set(key, value);
-        if (database == null || SaveProblem != null) return;
+        if (database == null || SaveProblem != null)
+        {
+            return;
+        }
+
         if (batchDepth > 0)
         {
             pending.Add(new KeyValuePair<string, StoredValue>(key, value));
@@ -249,7 +301,11 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IBatchingStore, IDispo
         catch (Exception ex) when (ex is SqliteException or IOException or InvalidOperationException)
         {
             var keys = new List<string>(pending.Count);
-            foreach (var (key, _) in pending) keys.Add("\"" + key + "\"");
+            foreach (var (key, _) in pending)
+            {
+                keys.Add("\"" + key + "\"");
+            }
+
             StopSaving($"could not save {string.Join(", ", keys)} together: {ex.Message}");
         }
         finally

@@ -35,7 +35,10 @@ internal sealed class StoreCache
 
     public void CopyFrom(StoreCache other)
     {
-        foreach (var (key, value) in other.values) values[key] = value;
+        foreach (var (key, value) in other.values)
+        {
+            values[key] = value;
+        }
     }
 
     public IReadOnlyList<StoreEntry> Snapshot()

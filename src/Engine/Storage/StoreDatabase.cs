@@ -59,7 +59,10 @@ internal sealed class StoreDatabase : IDisposable
         // reads an empty file as an empty database, so it is a fresh store, not damage.
         bool exists = File.Exists(path);
         bool empty = exists && new FileInfo(path).Length == 0;
-        if (exists && !empty && !HasSqliteHeader(path, out reason)) return OpenOutcome.Bad;
+        if (exists && !empty && !HasSqliteHeader(path, out reason))
+        {
+            return OpenOutcome.Bad;
+        }
 
         SqliteConnection? connection = null;
         try
@@ -100,7 +103,10 @@ internal sealed class StoreDatabase : IDisposable
             Load(connection, cache, skipped);
             database = new StoreDatabase(connection) { Checked = exists && !empty };
             if (!journal.Equals("wal", StringComparison.OrdinalIgnoreCase))
+            {
                 reason = $"journal mode is {journal}, not wal";
+            }
+
             return OpenOutcome.Ok;
         }
         catch (SqliteException ex)
@@ -119,8 +125,8 @@ internal sealed class StoreDatabase : IDisposable
         }
     }
 
-    private static string ConnectionString(string path, SqliteOpenMode mode) =>
-        new SqliteConnectionStringBuilder { DataSource = path, Mode = mode, Pooling = false, DefaultTimeout = 5 }.ToString();
+    private static string ConnectionString(string path, SqliteOpenMode mode, int busySeconds = 5) =>
+        new SqliteConnectionStringBuilder { DataSource = path, Mode = mode, Pooling = false, DefaultTimeout = busySeconds }.ToString();
 
     private static readonly byte[] Header = "SQLite format 3\0"u8.ToArray();
 
@@ -133,7 +139,11 @@ internal sealed class StoreDatabase : IDisposable
             var start = new byte[Header.Length];
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
             int read = stream.ReadAtLeast(start, start.Length, throwOnEndOfStream: false);
-            if (read == start.Length && start.AsSpan().SequenceEqual(Header)) return true;
+            if (read == start.Length && start.AsSpan().SequenceEqual(Header))
+            {
+                return true;
+            }
+
             reason = "the file is not an SQLite database";
             return false;
         }
@@ -192,6 +202,11 @@ internal sealed class StoreDatabase : IDisposable
         using (var destination = new SqliteConnection(ConnectionString(partial, SqliteOpenMode.ReadWriteCreate)))
         {
             destination.Open();
+            // The copy is a scratch file until it is renamed, so it needs no journal and no syncs of
+            // its own (they cost more than the copy): a copy torn by a crash fails its check when it
+            // is needed and is then not used.
+            Execute(destination, "PRAGMA journal_mode=OFF");
+            Execute(destination, "PRAGMA synchronous=OFF");
             Connection.BackupDatabase(destination);
             Execute(destination, "PRAGMA journal_mode=DELETE");
         }
@@ -203,8 +218,16 @@ internal sealed class StoreDatabase : IDisposable
     {
         try
         {
-            if (!File.Exists(path)) return "there is no such file";
-            if (!HasSqliteHeader(path, out string reason)) return reason;
+            if (!File.Exists(path))
+            {
+                return "there is no such file";
+            }
+
+            if (!HasSqliteHeader(path, out string reason))
+            {
+                return reason;
+            }
+
             return CheckReadOnly(path, out bool needsRollback) ?? (needsRollback ? "a write was cut short in it" : null);
         }
         catch (SqliteException ex)
@@ -226,9 +249,18 @@ internal sealed class StoreDatabase : IDisposable
             reason = "there is no file to read";
             return false;
         }
-        if (new FileInfo(path).Length == 0) return true;
-        if (!HasSqliteHeader(path, out reason)) return false;
-        foreach (string source in new[] { ConnectionString(path, SqliteOpenMode.ReadOnly), ImmutableConnectionString(path) })
+        if (new FileInfo(path).Length == 0)
+        {
+            return true;
+        }
+
+        if (!HasSqliteHeader(path, out reason))
+        {
+            return false;
+        }
+
+        // The writable open already waited for a lock to clear; a reader waits only briefly before it reads the file as it is.
+        foreach (string source in new[] { ConnectionString(path, SqliteOpenMode.ReadOnly, busySeconds: 1), ImmutableConnectionString(path) })
         {
             try
             {
@@ -301,8 +333,16 @@ internal sealed class StoreDatabase : IDisposable
         cmd.CommandText = "PRAGMA quick_check";
         using var reader = cmd.ExecuteReader();
         var rows = new List<string>();
-        while (reader.Read() && rows.Count < 3) rows.Add(reader.IsDBNull(0) ? "" : reader.GetString(0));
-        if (rows.Count == 1 && rows[0] == "ok") return null;
+        while (reader.Read() && rows.Count < 3)
+        {
+            rows.Add(reader.IsDBNull(0) ? "" : reader.GetString(0));
+        }
+
+        if (rows.Count == 1 && rows[0] == "ok")
+        {
+            return null;
+        }
+
         return rows.Count == 0 ? "no result" : string.Join("; ", rows);
     }
 
@@ -328,16 +368,33 @@ internal sealed class StoreDatabase : IDisposable
             string kind = rawKind as string ?? "";
             if (kind == StoreEntry.IntKind)
             {
-                if (raw is long l && l >= int.MinValue && l <= int.MaxValue) cache.Set(key, StoredValue.OfInt((int)l));
+                if (raw is long l && l >= int.MinValue && l <= int.MaxValue)
+                {
+                    cache.Set(key, StoredValue.OfInt((int)l));
+                }
                 else if (raw is string s && int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int parsed))
+                {
                     cache.Set(key, StoredValue.OfInt(parsed));
-                else skipped.Add($"\"{key}\" (its value is not a 32-bit integer)");
+                }
+                else
+                {
+                    skipped.Add($"\"{key}\" (its value is not a 32-bit integer)");
+                }
             }
             else if (kind == StoreEntry.StringKind)
             {
-                if (raw is string text) cache.Set(key, StoredValue.OfString(text));
-                else if (raw is long or double) cache.Set(key, StoredValue.OfString(Convert.ToString(raw, CultureInfo.InvariantCulture) ?? ""));
-                else skipped.Add($"\"{key}\" (its value is not text)");
+                if (raw is string text)
+                {
+                    cache.Set(key, StoredValue.OfString(text));
+                }
+                else if (raw is long or double)
+                {
+                    cache.Set(key, StoredValue.OfString(Convert.ToString(raw, CultureInfo.InvariantCulture) ?? ""));
+                }
+                else
+                {
+                    skipped.Add($"\"{key}\" (its value is not text)");
+                }
             }
             else
             {

@@ -81,6 +81,23 @@ public sealed class ArtDiskCache
         }
     }
 
+    /// <summary>Files kept: the one just written and the most recent other (a window moved between two monitors).</summary>
+    public const int FilesKept = 2;
+
+    // A file holds tens of megabytes; densities a window has left behind are not kept for ever.
+    private void DropOldFiles(string written)
+    {
+        var others = new DirectoryInfo(folder).GetFiles("art-*.cache")
+            .Where(f => !string.Equals(f.FullName, Path.GetFullPath(written), StringComparison.Ordinal))
+            .OrderByDescending(f => f.LastWriteTimeUtc)
+            .Skip(FilesKept - 1);
+        foreach (var old in others)
+        {
+            try { old.Delete(); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
     /// <summary>Writes the pictures for the next start: whole or not at all (a temporary file moved into place).</summary>
     internal void Write(IReadOnlyList<SpriteRecipe> recipes, float density, (int Width, int Height, byte[] Pixels)[] pictures)
     {
@@ -106,6 +123,7 @@ public sealed class ArtDiskCache
                 }
             }
             File.Move(temp, path, overwrite: true);
+            DropOldFiles(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -291,7 +291,10 @@ public partial class BoardController
     {
         Log.Info(visible ? LogVisibleButtonTrue : LogVisibleButtonFalse);
         // Undo is lit only while there is a move to take back.
-        for (var i = 0; i < buttonsInGame.Count; i++) SetInteractable(buttonsInGame[i], visible && (i != UndoButtonIndex || undoActions.Count > 0));
+        for (var i = 0; i < buttonsInGame.Count; i++)
+        {
+            SetInteractable(buttonsInGame[i], visible && (i != UndoButtonIndex || undoActions.Count > 0));
+        }
     }
 
     private void SetButtonInteractable(int index, bool value)

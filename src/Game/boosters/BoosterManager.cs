@@ -137,7 +137,10 @@ public class BoosterManager : MonoHandler
     /// <summary>The no-hints panel, pointing only to what the daily bonus can give now.</summary>
     private void ShowStore()
     {
-        if (store == null) return;
+        if (store == null)
+        {
+            return;
+        }
         var body = store.Find("Panel/Body")?.GetComponent<Label>();
         if (body != null)
         {

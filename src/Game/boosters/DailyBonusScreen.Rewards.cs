@@ -30,7 +30,10 @@ public sealed partial class DailyBonusScreen
         if (ads == null || !ads.CheckRewardBasedVideo())
         {
             // No video to play: the press says so instead of doing nothing.
-            if (txtNotice != null) txtNotice.Text = NoVideoText;
+            if (txtNotice != null)
+            {
+                txtNotice.Text = NoVideoText;
+            }
             noticeLeft = NoticeSeconds;
             return;
         }

@@ -79,7 +79,10 @@ public sealed partial class DailyBonusScreen : Screen
         var store = scene.Store;
         var collected = store.GetInt(StoreKeys.GetReward, StoreKeys.GetRewardDefault) == 1
             || store.GetInt(StoreKeys.GetRewardDouble, StoreKeys.GetRewardDoubleDefault) == 1;
-        if (!collected) return Offer.Collect;
+        if (!collected)
+        {
+            return Offer.Collect;
+        }
         var next = store.GetString(StoreKeys.TimeNextDay, StoreKeys.TimeNextDayDefault);
         var opens = StoredMoment.TryRead(next, scene.Platform.Culture, out var at) ? at : scene.Platform.Now();
         return opens <= scene.Platform.Now() ? Offer.Collect : Offer.Collected;
@@ -162,7 +165,10 @@ public sealed partial class DailyBonusScreen : Screen
         if (noticeLeft > 0f)
         {
             noticeLeft -= Scene.Time.FixedDeltaTime;
-            if (noticeLeft <= 0f && txtNotice != null) txtNotice.Text = "";
+            if (noticeLeft <= 0f && txtNotice != null)
+            {
+                txtNotice.Text = "";
+            }
         }
         if (!Ready) return;
         if (!DailyCalendar.IsUnlocked(Stars))

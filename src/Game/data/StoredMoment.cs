@@ -28,12 +28,27 @@ public static class StoredMoment
     public static bool TryRead(string? text, CultureInfo culture, out DateTime moment)
     {
         moment = default;
-        if (string.IsNullOrWhiteSpace(text)) return false;
-        if (DateTime.TryParseExact(text, "O", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out moment)) return true;
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            return false;
+        }
+
+        if (DateTime.TryParseExact(text, "O", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out moment))
+        {
+            return true;
+        }
+
         if (culture != null)
         {
-            if (DateTime.TryParseExact(text, "G", culture, DateTimeStyles.None, out moment)) return true;
-            if (DateTime.TryParse(text, culture, DateTimeStyles.None, out moment)) return true;
+            if (DateTime.TryParseExact(text, "G", culture, DateTimeStyles.None, out moment))
+            {
+                return true;
+            }
+
+            if (DateTime.TryParse(text, culture, DateTimeStyles.None, out moment))
+            {
+                return true;
+            }
         }
         return DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.None, out moment);
     }

@@ -34,7 +34,10 @@ public static class StoredProgress
                 sum += Clamp(store, log, StoreKeys.Star(id, stage), MinStars, MaxStars, "stars");
                 Clamp(store, log, StoreKeys.Move(id, stage), 0, int.MaxValue, "best moves");
             }
-            if (stages > 0) Clamp(store, log, StoreKeys.Mode(id), 1, stages, "stage");
+            if (stages > 0)
+            {
+                Clamp(store, log, StoreKeys.Mode(id), 1, stages, "stage");
+            }
 
             string totalKey = StoreKeys.TotalStar(id);
             int total = store.GetInt(totalKey, StoreKeys.TotalStarDefault);
@@ -45,13 +48,20 @@ public static class StoredProgress
             }
         }
         Clamp(store, log, StoreKeys.Hint, 0, MaxHints, "hint stock");
-        if (mended != null) log.Warning($"[Progress] pack star totals recomputed from the level stars: {string.Join(", ", mended)}");
+        if (mended != null)
+        {
+            log.Warning($"[Progress] pack star totals recomputed from the level stars: {string.Join(", ", mended)}");
+        }
     }
 
     private static int Clamp(IKeyValueStore store, Log log, string key, int min, int max, string what)
     {
         int value = store.GetInt(key, min);
-        if (!store.HasKey(key) || (value >= min && value <= max)) return value;
+        if (!store.HasKey(key) || (value >= min && value <= max))
+        {
+            return value;
+        }
+
         int clamped = Math.Clamp(value, min, max);
         log.Warning($"[Progress] the stored {what} \"{key}\" = {value} is outside {min}-{max}; {clamped} is used");
         store.SetInt(key, clamped);

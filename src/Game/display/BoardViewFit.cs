@@ -43,7 +43,10 @@ public sealed class BoardViewFit : Behaviour, IDumpContributor
     protected override void OnFrame()
     {
         var camera = Scene.MainCamera;
-        if (camera == null) return;
+        if (camera == null)
+        {
+            return;
+        }
         var screen = Scene.Screen;
         float w = screen.Width, h = screen.Height;
         var (size, y) = OrientationLayout.IsWide(screen)
@@ -99,7 +102,10 @@ public sealed class BoardViewFit : Behaviour, IDumpContributor
             var low = camera.WorldToScreen(new Vector2(boardRect.XMin, boardRect.YMin));
             var high = camera.WorldToScreen(new Vector2(boardRect.XMax, boardRect.YMax));
             writer.WriteStartArray("board");
-            foreach (var v in new[] { low.X, low.Y, high.X, high.Y }) writer.WriteNumberValue(Math.Round(v, 1));
+            foreach (var v in new[] { low.X, low.Y, high.X, high.Y })
+            {
+                writer.WriteNumberValue(Math.Round(v, 1));
+            }
             writer.WriteEndArray();
             writer.WriteNumber("heightFraction", Math.Round((high.Y - low.Y) / screen.Height, 3));
         }

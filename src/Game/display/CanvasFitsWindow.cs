@@ -27,10 +27,16 @@ public sealed class CanvasFitsWindow : Behaviour
     {
         canvas ??= GetComponent<Canvas>();
         var screen = Scene.Screen;
-        if (canvas == null || screen.Version == seenVersion) return;
+        if (canvas == null || screen.Version == seenVersion)
+        {
+            return;
+        }
         seenVersion = screen.Version;
         var reference = OrientationLayout.ReferenceFor(screen.Width, screen.Height);
-        if (canvas.ReferenceResolution != reference) canvas.ReferenceResolution = reference;
+        if (canvas.ReferenceResolution != reference)
+        {
+            canvas.ReferenceResolution = reference;
+        }
         var wider = (float)screen.Width / screen.Height > reference.X / reference.Y;
         canvas.MatchWidthOrHeight = wider ? 1f : 0f;
         canvas.Refresh();

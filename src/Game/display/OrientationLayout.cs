@@ -25,26 +25,41 @@ public sealed class OrientationLayout
     public void Add(RectTransform rect, Placement landscape)
     {
         placements.Add((rect, Placement.Of(rect), landscape));
-        if (IsLandscape) landscape.ApplyTo(rect);
+        if (IsLandscape)
+        {
+            landscape.ApplyTo(rect);
+        }
     }
 
     /// <summary>Registers a change that is not a placement; called with true for landscape, false for portrait.</summary>
     public void Add(Action<bool> apply)
     {
         switches.Add(apply);
-        if (IsLandscape) apply(true);
+        if (IsLandscape)
+        {
+            apply(true);
+        }
     }
 
     public void Apply(bool landscape)
     {
-        if (landscape == IsLandscape) return;
+        if (landscape == IsLandscape)
+        {
+            return;
+        }
         IsLandscape = landscape;
         foreach (var (rect, portrait, wide) in placements)
         {
-            if (rect.Object.IsDestroyed) continue;
+            if (rect.Object.IsDestroyed)
+            {
+                continue;
+            }
             (landscape ? wide : portrait).ApplyTo(rect);
         }
-        foreach (var apply in switches) apply(landscape);
+        foreach (var apply in switches)
+        {
+            apply(landscape);
+        }
         Changed?.Invoke(landscape);
     }
 

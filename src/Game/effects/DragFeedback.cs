@@ -47,7 +47,10 @@ public sealed class DragFeedback : Behaviour
 
     protected override void OnCreate()
     {
-        if (shadow != null) shadow.Enabled = false;
+        if (shadow != null)
+        {
+            shadow.Enabled = false;
+        }
     }
 
     protected override void OnFrame()
@@ -60,12 +63,21 @@ public sealed class DragFeedback : Behaviour
             {
                 // Let the last car down before taking the next one.
                 Settle(Time.DeltaTime);
-                if (lift > 0f) return;
+                if (lift > 0f)
+                {
+                    return;
+                }
             }
             Release();
-            if (dragged != null) Take(dragged);
+            if (dragged != null)
+            {
+                Take(dragged);
+            }
         }
-        if (held == null) return;
+        if (held == null)
+        {
+            return;
+        }
         if (!held.Object.ActiveInHierarchy)
         {
             Release();
@@ -105,7 +117,10 @@ public sealed class DragFeedback : Behaviour
             picture.LocalScale = Vector3.One;
             picture.LocalPosition = pictureHome;
         }
-        if (shadow != null) shadow.Enabled = false;
+        if (shadow != null)
+        {
+            shadow.Enabled = false;
+        }
         held = null;
         picture = null;
         lift = 0f;
@@ -115,21 +130,31 @@ public sealed class DragFeedback : Behaviour
     // One knock per push: it starts when the pointer first pushes past the end and is armed again once it lets up.
     private void Bump(float overrun)
     {
-        var pushing = MathF.Abs(overrun) > bumpThreshold;
+        // The knock is a shake: none while the player has asked for reduced motion.
+        var pushing = MathF.Abs(overrun) > bumpThreshold && !Settings.GameSettings.IsMotionReduced(Scene);
         if (pushing && !pressing)
         {
             bumpAge = 0f;
             bumpDirection = MathF.Sign(overrun);
         }
         pressing = MathF.Abs(overrun) > bumpThreshold * 0.5f && (pressing || pushing);
-        if (bumpAge < 0f) return;
+        if (bumpAge < 0f)
+        {
+            return;
+        }
         bumpAge += Time.DeltaTime;
-        if (bumpAge >= bumpSeconds) bumpAge = -1f;
+        if (bumpAge >= bumpSeconds)
+        {
+            bumpAge = -1f;
+        }
     }
 
     private void Apply()
     {
-        if (held == null || picture == null) return;
+        if (held == null || picture == null)
+        {
+            return;
+        }
         var eased = 1f - (1f - lift) * (1f - lift);
         var scale = 1f + (liftScale - 1f) * eased;
         // A car's picture is pivoted on its first cell: grow it about the car's middle instead. A plain

@@ -28,15 +28,24 @@ public sealed class ExitFlash : Behaviour
 
     protected override void OnCreate()
     {
-        if (flash != null) flash.Enabled = false;
+        if (flash != null)
+        {
+            flash.Enabled = false;
+        }
     }
 
     protected override void OnFrame()
     {
         var winning = Scene.Services.TryGet<BoardController>()?.IsWinPending ?? false;
-        if (winning && !wasWinning) Play();
+        if (winning && !wasWinning)
+        {
+            Play();
+        }
         wasWinning = winning;
-        if (age < 0f || flash == null) return;
+        if (age < 0f || flash == null)
+        {
+            return;
+        }
         age += Time.DeltaTime;
         if (age >= duration)
         {
@@ -50,6 +59,11 @@ public sealed class ExitFlash : Behaviour
     /// <summary>Starts the flash and the sparks at the exit.</summary>
     public void Play()
     {
+        // A celebration is decoration: none while the player has asked for reduced motion.
+        if (Settings.GameSettings.IsMotionReduced(Scene))
+        {
+            return;
+        }
         age = 0f;
         if (flash != null)
         {

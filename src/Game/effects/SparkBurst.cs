@@ -60,6 +60,10 @@ public sealed class SparkBurst : Behaviour
     /// <summary>Throws every spark out from <paramref name="origin"/>.</summary>
     public void Play(Vector2 origin)
     {
+        if (Settings.GameSettings.IsMotionReduced(Scene))
+        {
+            return;
+        }
         var random = new SplitMix(seed);
         for (var i = 0; i < sparks.Count; i++)
         {
@@ -77,14 +81,20 @@ public sealed class SparkBurst : Behaviour
     public void Stop()
     {
         age = -1f;
-        for (var i = 0; i < sparks.Count; i++) sparks[i].SetActive(false);
+        for (var i = 0; i < sparks.Count; i++)
+        {
+            sparks[i].SetActive(false);
+        }
     }
 
     protected override void OnDisable() => Stop();
 
     protected override void OnFrame()
     {
-        if (age < 0f) return;
+        if (age < 0f)
+        {
+            return;
+        }
         var dt = Time.DeltaTime;
         age += dt;
         if (age >= duration)

@@ -27,6 +27,13 @@ public sealed class StarGlow : Behaviour
 
     private void Apply()
     {
+        // With reduced motion the glow stands still at its full size.
+        if (Settings.GameSettings.IsMotionReduced(Scene))
+        {
+            Transform.LocalScale = Vector3.One;
+            Transform.LocalRotation = 0f;
+            return;
+        }
         var grow = MathF.Min(1f, age / growSeconds);
         grow = 1f - (1f - grow) * (1f - grow);
         var scale = grow * (1f + breath * MathF.Sin(age * MathF.Tau / breathSeconds));

@@ -191,7 +191,10 @@ public sealed class GameManager : Behaviour
     /// <summary>Takes back a move that came to nothing (a car slid by keys back to where its slide began).</summary>
     public void TakeBackMove()
     {
-        if (move <= 0) return;
+        if (move <= 0)
+        {
+            return;
+        }
         move -= 1;
         SetLabel(moveText, Number(move));
     }

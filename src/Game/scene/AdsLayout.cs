@@ -25,7 +25,10 @@ public static class AdsLayout
         var sdk = AdsSdk.Of(scene);
         sdk.Style = Style(art);
         sdk.Delivery = delivery;
-        if (seed is int s) sdk.Seed(s);
+        if (seed is int s)
+        {
+            sdk.Seed(s);
+        }
         AdsService? ads = null;
         scene.Build("MarqueeScript", null, false, o =>
         {

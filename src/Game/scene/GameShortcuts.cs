@@ -39,7 +39,10 @@ public sealed class GameShortcuts : Behaviour
     protected override void OnCreate()
     {
         // The screen manager's own back-key walk would act beneath an open popup or panel.
-        if (Scene.Services.TryGet<ScreenManager>() is { } navigator) navigator.answersBackKeys = false;
+        if (Scene.Services.TryGet<ScreenManager>() is { } navigator)
+        {
+            navigator.answersBackKeys = false;
+        }
         // Tab, the arrows and Enter reach every button, and the cars on the board.
         boardFocus = new BoardFocus(Scene, SceneLayout.GameId);
         FocusNavigator.Of(Scene).AddTarget(boardFocus);
@@ -47,7 +50,10 @@ public sealed class GameShortcuts : Behaviour
 
     protected override void OnDestroy()
     {
-        if (boardFocus != null) Scene.GetSystem<FocusNavigator>()?.RemoveTarget(boardFocus);
+        if (boardFocus != null)
+        {
+            Scene.GetSystem<FocusNavigator>()?.RemoveTarget(boardFocus);
+        }
     }
 
     protected override void OnFrame()
@@ -59,18 +65,33 @@ public sealed class GameShortcuts : Behaviour
         var undo = (input.IsControlDown && input.WasKeyPressed(Key.Z)) || input.WasKeyPressed(Key.PadLeftShoulder);
         var replay = !input.IsControlDown && input.WasKeyPressed(Key.R);
         var hint = (!input.IsControlDown && input.WasKeyPressed(Key.H)) || input.WasKeyPressed(Key.PadRightShoulder);
-        if (!escape && !back && !pause && !undo && !replay && !hint) return;
-        if (Scene.GetSystem<AdsSdk>() is { OwnsInputThisFrame: true }) return;
+        if (!escape && !back && !pause && !undo && !replay && !hint)
+        {
+            return;
+        }
+        if (Scene.GetSystem<AdsSdk>() is { OwnsInputThisFrame: true })
+        {
+            return;
+        }
 
         if (Scene.Services.TryGet<BoosterManager>() is { store: { ActiveSelf: true } } boosters)
         {
-            if (escape || back) boosters.CloseStore();
+            if (escape || back)
+            {
+                boosters.CloseStore();
+            }
             return;
         }
         if (Scene.Services.TryGet<PopupManager>()?.TopPopup is { } top)
         {
-            if (escape || back) Close(top);
-            else if (pause && top == pausePopup) SceneActions.Resume(pausePopup);
+            if (escape || back)
+            {
+                Close(top);
+            }
+            else if (pause && top == pausePopup)
+            {
+                SceneActions.Resume(pausePopup);
+            }
             return;
         }
 
@@ -78,22 +99,52 @@ public sealed class GameShortcuts : Behaviour
         var onGame = screens == null || screens.CurrentScreenId == SceneLayout.GameId;
         if (escape || back)
         {
-            if (escape && onGame) SceneActions.Pause();
-            else screens?.GoBack();
+            if (escape && onGame)
+            {
+                SceneActions.Pause();
+            }
+            else
+            {
+                screens?.GoBack();
+            }
             return;
         }
-        if (!onGame) return;
-        if (pause) SceneActions.Pause();
-        else if (undo && IsOn(undoButton)) SceneActions.Undo();
-        else if (replay && IsOn(replayButton)) SceneActions.Replay();
-        else if (hint && IsOn(hintButton)) SceneActions.Hint();
+        if (!onGame)
+        {
+            return;
+        }
+        if (pause)
+        {
+            SceneActions.Pause();
+        }
+        else if (undo && IsOn(undoButton))
+        {
+            SceneActions.Undo();
+        }
+        else if (replay && IsOn(replayButton))
+        {
+            SceneActions.Replay();
+        }
+        else if (hint && IsOn(hintButton))
+        {
+            SceneActions.Hint();
+        }
     }
 
     private void Close(Popup top)
     {
-        if (top == pausePopup) SceneActions.Resume(pausePopup);
-        else if (top is PopupWin) SceneActions.HomeFrom(top);
-        else top.Hide(true);
+        if (top == pausePopup)
+        {
+            SceneActions.Resume(pausePopup);
+        }
+        else if (top is PopupWin)
+        {
+            SceneActions.HomeFrom(top);
+        }
+        else
+        {
+            top.Hide(true);
+        }
     }
 
     // A shortcut without a button to follow (a scene built without one) always acts.

@@ -19,7 +19,7 @@ internal static class GuideLayout
         kit.Landscape(panel, Bottom, new Vector2(0, 70), new Vector2(1020, 130));
         kit.Image(panel, ArtNames.PixelWhite, new Color(0.03f, 0.05f, 0.12f, 0.72f));
         var caption = kit.Label(panel, "Caption", FirstRunGuide.CaptionText, 42, Centre, new Vector2(0, 34), new Vector2(980, 60), TextLight);
-        kit.Label(panel, "Rule", FirstRunGuide.RuleText, 34, Centre, new Vector2(0, -34), new Vector2(980, 56), TextSoft);
+        kit.Label(panel, "Rule", FirstRunGuide.RuleText, 31, Centre, new Vector2(0, -34), new Vector2(990, 56), TextSoft);
         panel.SetActive(false);
 
         FirstRunGuide guide = null!;

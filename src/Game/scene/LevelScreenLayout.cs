@@ -29,6 +29,13 @@ internal static class LevelScreenLayout
     public static readonly Vector2 PageSize = new(3 * 300 + 2 * 30, 3 * 360 + 2 * 40);
     public const float PageSpacing = 160;
 
+    /// <summary>A landscape window's page: the nine levels in a wider grid of five columns and two rows.</summary>
+    public const int LandscapeColumns = 5;
+    public static readonly Vector2 LandscapePageSize = new(5 * 300 + 4 * 30, 2 * 360 + 40);
+
+    /// <summary>The landscape pager's view: one page wide and a little more, the neighbours still out of sight.</summary>
+    public const float LandscapeViewWidth = 1660;
+
     // The pager's view is one reference screen wide, whatever the window: on a wider window the canvas
     // grows sideways, and a view stretched with it would show the neighbouring pages beside the current one.
     public const float ViewWidth = 1080;
@@ -37,8 +44,7 @@ internal static class LevelScreenLayout
 
     private static readonly IReadOnlyList<Color> CarTints = Recipes.CarTints();
 
-    /// <summary>How much smaller the pages are drawn on a landscape window, so a page fits its height.</summary>
-    public const float LandscapePageScale = 0.8f;
+
 
     /// <summary>
     /// Builds the screen under <paramref name="parent"/> with a pager for each of <paramref name="modeCount"/>
@@ -58,21 +64,21 @@ internal static class LevelScreenLayout
         var background = kit.Stretch("Background", root);
         kit.Image(background, ArtNames.Background, Color.White, raycast: true);
 
-        // On a landscape window the bands cover the screen: the title and stars stand in a column on the
-        // left, the page number on the right, and the pages are drawn a little smaller between them.
+        // On a landscape window the bands cover the screen: the title, stars and page number stand along
+        // the top, and the page shows its levels in a wider grid below them.
         var top = kit.Landscape(kit.Band("Top", root, 1, TopBand), Display.Placement.Stretch);
         DailyBonusLayout.BackButton(kit, top, Back);
         screen.title = kit.Label(top, "Title", "", 84, Top, new Vector2(0, -110), new Vector2(640, 120), TextLight);
-        kit.Landscape(screen.title.Object, Centre, new Vector2(-SideColumnX + 40, 120), new Vector2(460, 120));
+        kit.Landscape(screen.title.Object, Top, new Vector2(0, -90), new Vector2(640, 120));
         var stars = kit.At("Stars", top, Top, new Vector2(0, -250), new Vector2(360, 90));
-        kit.Landscape(stars, Centre, new Vector2(-SideColumnX + 40, 0), new Vector2(360, 90));
+        kit.Landscape(stars, Top, new Vector2(560, -90), new Vector2(360, 90));
         var starIcon = kit.At("Icon", stars, new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(80, 80));
         kit.Image(starIcon, ArtNames.IconStar, Color.White);
         screen.starInGameMode = kit.Label(stars, "StarText", "0/0", 56, Centre, new Vector2(40, 0), new Vector2(260, 90), TextLight);
 
         var bottom = kit.Landscape(kit.Band("Bottom", root, 0, BottomBandHeight), Display.Placement.Stretch);
         screen.pageText = kit.Label(bottom, "PageText", "1/1", 60, Centre, Vector2.Zero, new Vector2(400, 100), TextLight);
-        kit.Landscape(screen.pageText.Object, Centre, new Vector2(SideColumnX - 40, 0), new Vector2(360, 100));
+        kit.Landscape(screen.pageText.Object, Top, new Vector2(-560, -90), new Vector2(300, 100));
 
         // Paging shows itself: a dot per page under the number, and arrows that turn a page either way.
         var dots = kit.At("PageDots", bottom, Centre, new Vector2(0, -70), new Vector2(900, 30));
@@ -86,13 +92,7 @@ internal static class LevelScreenLayout
         views.Rect!.Stretch();
         views.Rect.OffsetMin = new Vector2(0, BottomBandHeight);
         views.Rect.OffsetMax = new Vector2(0, -TopBand);
-        kit.Landscape(views, new Display.Placement(Vector2.Zero, Vector2.One, Centre, new Vector2(0, -10),
-            new Vector2(1920f / LandscapePageScale - 1920f, 1080f / LandscapePageScale - 1080f)));
-        kit.Orientation.Add(landscape =>
-        {
-            var s = landscape ? LandscapePageScale : 1f;
-            views.Rect.LocalScale = new Vector3(s, s, 1f);
-        });
+        kit.Landscape(views, new Display.Placement(Vector2.Zero, Vector2.One, Centre, new Vector2(0, -60), Vector2.Zero));
         screen.scrollViewParent = views;
         for (var i = 0; i < modeCount; i++)
         {
@@ -108,7 +108,7 @@ internal static class LevelScreenLayout
     private static Button PageArrow(UiKit kit, SceneObject parent, string name, int direction, LevelScreen screen)
     {
         var button = kit.Button(parent, name, Centre, new Vector2(direction * 300, 10), new Vector2(130, 130), ArtNames.ButtonRoundBlue, ArtNames.IconPlay, null, () => screen.TurnPage(direction));
-        kit.Landscape(button.Object, Centre, new Vector2(direction * 510, -10), new Vector2(130, 130));
+        kit.Landscape(button.Object, Centre, new Vector2(direction * 895, -60), new Vector2(130, 130));
         // One play glyph serves both ways: the left arrow is it mirrored.
         if (direction < 0) button.Object.FindChild("Icon")!.Rect!.LocalScale = new Vector3(-1, 1, 1);
         return button;
@@ -127,7 +127,7 @@ internal static class LevelScreenLayout
     {
         var templates = kit.Scene.Templates;
         templates.Register(ScrollViewTemplate, o => BuildScrollView(kit, o));
-        templates.Register(PageTemplate, BuildPage);
+        templates.Register(PageTemplate, o => BuildPage(kit, o));
         templates.Register(ItemTemplate, o => BuildItem(kit, o));
         templates.Register(BlockTemplates[LevelListItem.TypeWidth2], o => BuildBlock(kit, o, ArtNames.MiniH2, true, 2, new Color(0.3f, 0.55f, 0.95f, 1)));
         templates.Register(BlockTemplates[LevelListItem.TypeWidth3], o => BuildBlock(kit, o, ArtNames.MiniH3, true, 3, new Color(0.95f, 0.8f, 0.25f, 1)));
@@ -161,9 +161,18 @@ internal static class LevelScreenLayout
         var snap = o.AddComponent<ScrollSnapRect>();
         snap.scrollViewComponent = scroll;
         snap.gridLayout = grid;
+        // A landscape page is wider and lower; the pager lays its pages out again for the new size.
+        kit.Orientation.Add(landscape =>
+        {
+            grid.CellSize = landscape ? LandscapePageSize : PageSize;
+            rect.SizeDelta = new Vector2(rect.SizeDelta.X, grid.CellSize.Y);
+            var view = o.Rect!;
+            view.SetAll(new Vector2(0.5f, 0), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(landscape ? LandscapeViewWidth : ViewWidth, 0));
+            snap.WindowChangeUpdate();
+        });
     }
 
-    private static void BuildPage(SceneObject o)
+    private static void BuildPage(UiKit kit, SceneObject o)
     {
         o.Rect!.SizeDelta = PageSize;
         var page = o.AddComponent<LevelPage>();
@@ -174,6 +183,7 @@ internal static class LevelScreenLayout
         grid.Constraint = GridConstraint.FixedColumnCount;
         grid.ConstraintCount = 3;
         grid.ChildAlignment = TextAnchor.MiddleCenter;
+        kit.Orientation.Add(landscape => grid.ConstraintCount = landscape ? LandscapeColumns : 3);
     }
 
     private static void BuildItem(UiKit kit, SceneObject o)

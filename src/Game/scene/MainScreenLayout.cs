@@ -47,7 +47,7 @@ internal static class MainScreenLayout
 
         var daily = kit.Button(root, "Daily", Centre, new Vector2(0, -770), new Vector2(560, 150), ArtNames.ButtonOrange, ArtNames.IconStar, "Daily Bonus", DailyBonusLayout.Open, 60);
         kit.Landscape(daily.Object, Centre, new Vector2(470, -290), new Vector2(560, 150));
-        var settings = kit.Button(root, "Settings", Centre, new Vector2(-40, -870), new Vector2(400, 120), ArtNames.ButtonBlue, null, "Settings", SceneActions.Settings, 50);
+        var settings = kit.Button(root, "Settings", Centre, new Vector2(-40, -903), new Vector2(380, 100), ArtNames.ButtonBlue, null, "Settings", SceneActions.Settings, 38);
         kit.Landscape(settings.Object, Centre, new Vector2(470, -440), new Vector2(400, 120));
 
         // The build, small in the lower right corner, so a player can say which one they have.

@@ -135,7 +135,11 @@ internal static class PackScreenLayout
         row.AddComponent<ButtonSound>();
 
         item.gameModeText = kit.Label(row, "Name", "", 76, new Vector2(0, 0.5f), new Vector2(330, 40), new Vector2(580, 120), TextLight, TextAnchor.MiddleLeft);
-        item.statsText = kit.Label(row, "Stats", "", 36, new Vector2(0, 0.5f), new Vector2(330, -50), new Vector2(580, 56), TextSoft, TextAnchor.MiddleLeft);
+        // The statistics line reads on a dark band, whatever the banner's picture is bright there.
+        var statsBack = kit.At("StatsBack", row, new Vector2(0, 0.5f), new Vector2(270, -50), new Vector2(500, 54));
+        kit.Image(statsBack, ArtNames.PixelWhite, new Color(0.03f, 0.05f, 0.12f, 0.55f));
+        item.statsBack = statsBack;
+        item.statsText = kit.Label(row, "Stats", "", 34, new Vector2(0, 0.5f), new Vector2(270, -50), new Vector2(480, 54), TextLight);
 
         var locked = kit.At("Locked", row, new Vector2(1, 0), new Vector2(-160, 80), new Vector2(260, 110));
         kit.Image(locked, ArtNames.PanelLock, Color.White, sliced: true);

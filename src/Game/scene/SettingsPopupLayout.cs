@@ -28,8 +28,8 @@ internal static class SettingsPopupLayout
         popup.canAndroidBackClosePopup = true;
         kit.Veil(root, 0.6f);
 
-        var panel = kit.At("Panel", root, Centre, Vector2.Zero, new Vector2(860, 1320));
-        kit.Landscape(panel, Centre, Vector2.Zero, new Vector2(860, 1040));
+        var panel = kit.At("Panel", root, Centre, Vector2.Zero, new Vector2(860, 1190));
+        kit.Landscape(panel, Centre, new Vector2(0, -30), new Vector2(860, 960));
         kit.Image(panel, ArtNames.PanelPopup, Color.White, sliced: true, raycast: true);
         popup.animContainer = panel.Rect;
         var header = kit.At("Header", panel, Top, new Vector2(0, -20), new Vector2(600, 150));
@@ -51,7 +51,7 @@ internal static class SettingsPopupLayout
         var reset = kit.Button(panel, "ResetProgress", Top, new Vector2(0, Row(5)), new Vector2(600, 140), ArtNames.ButtonRed, null, "Reset progress", popup.AskReset, 48);
         kit.Landscape(reset.Object, Top, new Vector2(0, LandscapeRow(5)), new Vector2(600, 120));
         popup.resetDone = kit.Label(panel, "ResetDone", "Progress reset.", 40, Top, new Vector2(0, Row(5) - 100), new Vector2(700, 60), TextDark);
-        kit.Landscape(popup.resetDone.Object, Top, new Vector2(0, LandscapeRow(5) - 85), new Vector2(700, 60));
+        kit.Landscape(popup.resetDone.Object, Top, new Vector2(0, LandscapeRow(5) - 80), new Vector2(700, 60));
         popup.confirmReset = ConfirmPanel(kit, panel, popup);
         root.SetActive(false);
         return popup;
@@ -59,7 +59,7 @@ internal static class SettingsPopupLayout
 
     private static float Row(int i) => -250 - i * 150;
 
-    private static float LandscapeRow(int i) => -220 - i * 125;
+    private static float LandscapeRow(int i) => -200 - i * 118;
 
     private static (Slider, Label) VolumeRow(UiKit kit, SceneObject panel, string name, string caption, float y, float landscapeY)
     {
@@ -67,9 +67,9 @@ internal static class SettingsPopupLayout
         kit.Landscape(row, Top, new Vector2(0, landscapeY), RowSize);
         kit.Label(row, "Caption", caption, 46, new Vector2(0, 0.5f), new Vector2(120, 0), new Vector2(240, 90), TextDark, TextAnchor.MiddleLeft);
 
-        var track = kit.At("Slider", row, Centre, new Vector2(70, 0), new Vector2(340, 70));
+        var track = kit.At("Slider", row, Centre, new Vector2(40, 0), new Vector2(300, 70));
         kit.Image(track, ArtNames.PixelWhite, new Color(0, 0, 0, 0), raycast: true);
-        var bar = kit.At("Track", track, Centre, Vector2.Zero, new Vector2(340, 18));
+        var bar = kit.At("Track", track, Centre, Vector2.Zero, new Vector2(300, 18));
         kit.Image(bar, ArtNames.PixelWhite, new Color(0.16f, 0.19f, 0.33f, 0.3f));
         var fillArea = kit.Stretch("FillArea", track);
         var fill = kit.Scene.CreateUiObject("Fill", fillArea).Rect!;

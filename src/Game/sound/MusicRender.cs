@@ -11,7 +11,10 @@ internal static class MusicRender
     public static float[] Render(IReadOnlyList<ScoreNote> notes, int frames, int sampleRate, float peak)
     {
         var buffer = new float[frames];
-        foreach (var note in notes) Add(buffer, note, sampleRate);
+        foreach (var note in notes)
+        {
+            Add(buffer, note, sampleRate);
+        }
         return Synth.Normalise(buffer, peak);
     }
 
@@ -33,12 +36,18 @@ internal static class MusicRender
         for (var i = 0; i < count; i++)
         {
             var level = note.Gain * envelope;
-            if (i < attackSamples) level *= i / attackSamples;
+            if (i < attackSamples)
+            {
+                level *= i / attackSamples;
+            }
             if (i > fadeFrom) level *= (count - i) / fadeSamples;
             // sin 2x = 2 sin x cos x, sin 3x = sin x (3 - 4 sin² x).
             var wave = s + b * s * c + b * 0.25 * (s * (3 - 4 * s * s));
             buffer[index] += (float)(level * wave);
-            if (++index == buffer.Length) index = 0;
+            if (++index == buffer.Length)
+            {
+                index = 0;
+            }
             envelope *= fall;
             var nc = c * cos - s * sin;
             s = s * cos + c * sin;

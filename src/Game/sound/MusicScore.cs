@@ -69,7 +69,10 @@ internal static class MusicScore
                 var start = sectionStart + bar * Bar;
                 var chord = Triad(chords[bar]);
                 Pad(notes, start, chord, level);
-                if (texture >= 1) Arpeggio(notes, start, chord, level, random);
+                if (texture >= 1)
+                {
+                    Arpeggio(notes, start, chord, level, random);
+                }
                 Bass(notes, start, chord, texture >= 2, level, random);
                 melodyPitch = Melody(notes, start, chord, melodyPitch, level, random);
             }
@@ -89,7 +92,10 @@ internal static class MusicScore
 
     private static void Pad(List<ScoreNote> notes, double start, int[] chord, float level)
     {
-        foreach (var n in chord) notes.Add(new ScoreNote(start, Bar, n + 12, 0.13f * level, 0.5, 0.12, 0.08));
+        foreach (var n in chord)
+        {
+            notes.Add(new ScoreNote(start, Bar, n + 12, 0.13f * level, 0.5, 0.12, 0.08));
+        }
     }
 
     private static void Arpeggio(List<ScoreNote> notes, double start, int[] chord, float level, Random random)
@@ -133,7 +139,10 @@ internal static class MusicScore
             pitch = strong ? Nearest(chord, pitch + random.Next(-4, 5)) : Step(pitch, random.Next(-2, 3));
             pitch = Math.Clamp(pitch, 67, 86);
             // Now and then a rest instead of a note, so the line breathes.
-            if (!strong && random.NextDouble() < 0.12) continue;
+            if (!strong && random.NextDouble() < 0.12)
+            {
+                continue;
+            }
             notes.Add(new ScoreNote(start + at * Beat / 2, length * Beat / 2 * 0.95, pitch, 0.26f * level, 2.8, 0.006, 0.25));
         }
         return pitch;
@@ -176,7 +185,10 @@ internal static class MusicScore
     {
         var octave = pitch / 12;
         var inScale = IndexOf(Scale, pitch % 12);
-        if (inScale < 0) inScale = 0;
+        if (inScale < 0)
+        {
+            inScale = 0;
+        }
         var index = octave * 7 + inScale + steps;
         return index / 7 * 12 + Scale[index % 7];
     }

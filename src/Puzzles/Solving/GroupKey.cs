@@ -20,14 +20,36 @@ public static class GroupKey
             .ThenBy(i => start[i].Offset)
             .ToArray();
 
+        // The position value with the cars renumbered in that order, read through tables: entry
+        // [chunk * 64 + v] is what the two cars of one six-bit chunk of a position value add.
+        var position = new int[layout.Count];
+        for (int k = 0; k < order.Length; k++)
+        {
+            position[order[k]] = k;
+        }
+        int chunks = (layout.Count + 1) / 2;
+        var moved = new ulong[chunks * 64];
+        for (int c = 0; c < chunks; c++)
+        {
+            for (int v = 0; v < 64; v++)
+            {
+                ulong sum = 0;
+                for (int j = 0; j < 2 && 2 * c + j < layout.Count; j++)
+                {
+                    sum |= (ulong)((v >> (Layout.BitsPerCar * j)) & 7) << (Layout.BitsPerCar * position[2 * c + j]);
+                }
+                moved[c * 64 + v] = sum;
+            }
+        }
+
         ulong smallest = ulong.MaxValue;
         for (int s = 0; s < search.Count; s++)
         {
             ulong state = search.State(s);
             ulong canonical = 0;
-            for (int k = 0; k < order.Length; k++)
+            for (int c = 0; c < chunks; c++)
             {
-                canonical |= (ulong)Layout.Offset(state, order[k]) << (Layout.BitsPerCar * k);
+                canonical |= moved[c * 64 + (int)((state >> (6 * c)) & 63)];
             }
             smallest = Math.Min(smallest, canonical);
         }

@@ -1,3 +1,6 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using ExitLane.Puzzles.Text;
 
 namespace ExitLane.Puzzles.Solving;
@@ -6,39 +9,164 @@ namespace ExitLane.Puzzles.Solving;
 /// Breadth-first search over the group of positions reachable from a start. One instance keeps its
 /// buffers between searches, so a generator thread reuses it without allocating per candidate.
 /// </summary>
+/// <remarks>
+/// Positions are numbered in the order the search finds them, so distances from the start never
+/// fall with the number and one boundary per distance replaces a distance per position. A slide can
+/// be slid back, so a neighbour of a position d slides from the start is d - 1, d or d + 1 slides
+/// away: the table that recognises positions already found only holds those three levels and is
+/// rebuilt as the search moves on a level. It stays a few thousand positions large, in the nearest
+/// caches, whatever the size of the group. Its 64-bit slots hold a position's rank plus one (0 marks
+/// a free slot) and the position's number. The neighbours of a position are listed first, then their
+/// slots are read in one pass so that the memory reads overlap, then matched.
+/// </remarks>
 public sealed class GroupSearch
 {
-    private readonly StateTable table = new();
-    private ulong[] states = new ulong[1 << 12];
-    private int[] parent = new int[1 << 12];
-    private int[] startDistance = new int[1 << 12];
-    private int[] goalDistance = new int[1 << 12];
-    private int[] queue = new int[1 << 12];
+    private const int RankBits = 38;
+    private const ulong RankMask = (1UL << RankBits) - 1;
+    private const int MaxPositions = 1 << (64 - RankBits);
+    private const int MinTableBits = 10;
+    private const ulong HashMultiplier = 0x9E3779B97F4A7C15UL;
+    private const int MaxNeighbors = 4 * Grid.MaxCars;
+    private const int InitialPositions = 1 << 11;
+
+    private ulong[] slots = new ulong[1 << MinTableBits];
+    private int tableBits = MinTableBits;
+    private int tableLimit;
+    // Number of the first position in the table: the start of the level before the one expanded.
+    private int tableFirst;
+
+    private Node[] nodes = new Node[InitialPositions];
     // Neighbours of position i are edges[edgeStart[i] .. edgeStart[i + 1]), found once by the explore.
-    private int[] edgeStart = new int[(1 << 12) + 1];
-    private int[] edges = new int[1 << 16];
+    // edgeStart is as long as nodes: a position always leaves room for the most slides after it.
+    private int[] edgeStart = new int[InitialPositions];
+    private int[] edges = new int[InitialPositions * 8];
+    private int[] goalDistance = new int[InitialPositions];
+    private int[] queue = new int[InitialPositions];
+    // levelStart[d] is the number of the first position d slides from the start.
+    private int[] levelStart = new int[64];
+    private int levels;
     private int edgeCount;
     private bool truncated;
     private bool complete;
-    private readonly ulong[] neighbors = new ulong[4 * Grid.MaxCars];
+    // Room for the last car's four-byte write past the most slides a position can have.
+    private readonly byte[] neighborCodes = new byte[MaxNeighbors + 4];
     private Layout? layout;
+    private readonly LargeSearchPermits? permits;
+    private bool holdsPermit;
     private int count;
     private int firstGoal = -1;
+
+    public GroupSearch()
+    {
+    }
+
+    /// <summary>
+    /// A search that takes one of <paramref name="permits"/> before it grows large and keeps it until
+    /// <see cref="Release"/>.
+    /// </summary>
+    public GroupSearch(LargeSearchPermits permits)
+    {
+        this.permits = permits;
+    }
+
+    /// <summary>Searches with buffers for more than this many positions count as large.</summary>
+    public const int LargePositions = 1 << 11;
 
     /// <summary>Positions found by the last search, the start first.</summary>
     public int Count => count;
 
     /// <summary>Fewest slides from the start to the exit, or -1 when the group has no solved position.</summary>
-    public int Par => firstGoal < 0 ? -1 : startDistance[firstGoal];
+    public int Par => firstGoal < 0 ? -1 : StartDistance(firstGoal);
 
-    public ulong State(int index) => states[index];
+    public ulong State(int index) => nodes[index].State;
 
-    public int StartDistance(int index) => startDistance[index];
+    public int StartDistance(int index)
+    {
+        if ((uint)index >= (uint)count)
+        {
+            throw new ArgumentOutOfRangeException(nameof(index));
+        }
+        int low = 0, high = levels - 1;
+        while (low < high)
+        {
+            int middle = (low + high + 1) >> 1;
+            if (levelStart[middle] <= index)
+            {
+                low = middle;
+            }
+            else
+            {
+                high = middle - 1;
+            }
+        }
+        return low;
+    }
 
     public int GoalDistance(int index) => goalDistance[index];
 
     /// <summary>True when the last explore stopped at its position limit, so the group is only partly known.</summary>
     public bool Truncated => truncated;
+
+    /// <summary>
+    /// Ends the use of the last search's results: a search that grew large hands its large buffers
+    /// back to the shared ones (keeping buffers for <see cref="LargePositions"/> positions) and its
+    /// permit to the other threads.
+    /// </summary>
+    internal void Release()
+    {
+        if (!holdsPermit)
+        {
+            return;
+        }
+        const int positions = LargePositions;
+        if (nodes.Length > positions)
+        {
+            Swap(ref nodes, positions, exact: true);
+            Swap(ref edgeStart, positions, exact: true);
+        }
+        if (goalDistance.Length > positions)
+        {
+            Swap(ref goalDistance, positions, exact: true);
+        }
+        if (queue.Length > positions)
+        {
+            Swap(ref queue, positions, exact: true);
+        }
+        if (edges.Length > positions * 8)
+        {
+            Swap(ref edges, positions * 8, exact: true);
+        }
+        if (slots.Length > positions)
+        {
+            Swap(ref slots, positions, exact: true);
+            tableBits = BitOperations.Log2((uint)slots.Length);
+        }
+        count = 0;
+        complete = false;
+        firstGoal = -1;
+        holdsPermit = false;
+        permits!.Give();
+    }
+
+    private void Swap<T>(ref T[] array, int length, bool exact = false) => Replace(ref array, length, 0, exact, longest: false);
+
+    /// <summary>
+    /// Swaps <paramref name="array"/> for one of a power-of-two length of at least
+    /// <paramref name="length"/> holding its first <paramref name="keep"/> elements. A search with
+    /// permits shares its buffers with the other threads'; one without (a generator thread's own)
+    /// simply allocates.
+    /// </summary>
+    private void Replace<T>(ref T[] array, int length, int keep, bool exact, bool longest)
+    {
+        if (permits != null)
+        {
+            SharedBuffers<T>.Grow(ref array, length, keep, longest, exact);
+            return;
+        }
+        var longer = new T[(int)BitOperations.RoundUpToPowerOf2((uint)length)];
+        Array.Copy(array, longer, Math.Min(keep, array.Length));
+        array = longer;
+    }
 
     /// <summary>Explores the whole group of <paramref name="start"/>, or stops once it holds <paramref name="limit"/> positions.</summary>
     public void Explore(Layout layout, ulong start, int limit = int.MaxValue) => Run(layout, start, stopAtGoal: false, limit);
@@ -61,43 +189,58 @@ public sealed class GroupSearch
         {
             throw new InvalidOperationException("explore a whole group first");
         }
+        if (goalDistance.Length < count)
+        {
+            Swap(ref goalDistance, count);
+        }
+        if (queue.Length < count)
+        {
+            Swap(ref queue, count);
+        }
+        ref int distance = ref MemoryMarshal.GetArrayDataReference(goalDistance);
+        ref int found = ref MemoryMarshal.GetArrayDataReference(queue);
         int head = 0, tail = 0;
         for (int i = 0; i < count; i++)
         {
-            goalDistance[i] = -1;
-            if (Layout.IsGoal(states[i]))
+            if (Layout.IsGoal(nodes[i].State))
             {
-                goalDistance[i] = 0;
-                queue[tail++] = i;
+                Unsafe.Add(ref distance, i) = 0;
+                Unsafe.Add(ref found, tail++) = i;
+            }
+            else
+            {
+                Unsafe.Add(ref distance, i) = -1;
             }
         }
         if (tail == 0)
         {
             return -1;
         }
+        ref int edge = ref MemoryMarshal.GetArrayDataReference(edges);
+        ref int start = ref MemoryMarshal.GetArrayDataReference(edgeStart);
         while (head < tail)
         {
-            int index = queue[head++];
-            int next = goalDistance[index] + 1;
-            for (int e = edgeStart[index], end = edgeStart[index + 1]; e < end; e++)
+            int index = Unsafe.Add(ref found, head++);
+            int next = Unsafe.Add(ref distance, index) + 1;
+            for (int e = Unsafe.Add(ref start, index), end = Unsafe.Add(ref start, index + 1); e < end; e++)
             {
-                int j = edges[e];
-                if (goalDistance[j] < 0)
+                int j = Unsafe.Add(ref edge, e);
+                if (Unsafe.Add(ref distance, j) < 0)
                 {
-                    goalDistance[j] = next;
-                    queue[tail++] = j;
+                    Unsafe.Add(ref distance, j) = next;
+                    Unsafe.Add(ref found, tail++) = j;
                 }
             }
         }
 
+        // Positions are numbered by distance from the start, so among the farthest from a solution
+        // the lowest number is also the nearest to the start.
+        // The last position the search from the solved ones reached is one of the farthest.
         int farthest = 0;
-        for (int i = 1; i < count; i++)
+        int most = goalDistance[Unsafe.Add(ref found, tail - 1)];
+        while (goalDistance[farthest] != most)
         {
-            if (goalDistance[i] > goalDistance[farthest]
-                || (goalDistance[i] == goalDistance[farthest] && startDistance[i] < startDistance[farthest]))
-            {
-                farthest = i;
-            }
+            farthest++;
         }
         return farthest;
     }
@@ -106,9 +249,13 @@ public sealed class GroupSearch
     public List<HintStep> Path()
     {
         var steps = new List<HintStep>();
-        for (int i = firstGoal; i > 0; i = parent[i])
+        if (firstGoal < 0 || layout == null)
         {
-            var (car, move) = Layout.MoveBetween(states[parent[i]], states[i]);
+            return steps;
+        }
+        for (int i = firstGoal; i > 0; i = nodes[i].Parent)
+        {
+            var (car, move) = Layout.MoveBetween(nodes[nodes[i].Parent].State, nodes[i].State);
             steps.Add(new HintStep(car, move));
         }
         steps.Reverse();
@@ -118,14 +265,32 @@ public sealed class GroupSearch
     private void Run(Layout l, ulong start, bool stopAtGoal, int limit)
     {
         layout = l;
-        table.Clear();
+        Search(l, start, stopAtGoal, limit);
+    }
+
+    private void Search(Layout l, ulong start, bool stopAtGoal, int limit)
+    {
         count = 0;
         edgeCount = 0;
         firstGoal = -1;
         truncated = false;
         complete = false;
+        levels = 1;
+        levelStart[0] = 0;
         edgeStart[0] = 0;
-        Add(start, -1, 0);
+
+        tableFirst = 0;
+        ResizeTable(MinTableBits);
+        ulong startTag = l.Rank(start) + 1;
+        slots[SlotOf(startTag)] = startTag;
+        nodes[0] = new Node
+        {
+            State = start,
+            TagAndParent = startTag,
+            Rows = l.Occupancy(start),
+            Columns = l.OccupancyAcross(start),
+        };
+        count = 1;
         if (Layout.IsGoal(start))
         {
             firstGoal = 0;
@@ -134,64 +299,259 @@ public sealed class GroupSearch
                 return;
             }
         }
-        for (int head = 0; head < count; head++)
+        Expand(l, stopAtGoal, limit);
+    }
+
+    private void Expand(Layout l, bool stopAtGoal, int limit)
+    {
+        int cars = l.Count;
+        ref uint moveCodes = ref MemoryMarshal.GetArrayDataReference(l.MoveCodes);
+        ref ulong slideRank = ref MemoryMarshal.GetArrayDataReference(l.SlideRank);
+        ref int lineOf = ref MemoryMarshal.GetArrayDataReference(l.LineOf);
+        ref byte codes = ref MemoryMarshal.GetArrayDataReference(neighborCodes);
+        int found = count;
+        int edgesUsed = 0;
+        int levelEnd = 1;
+        int shift = 64 - tableBits;
+        int mask = (1 << tableBits) - 1;
+        for (int head = 0; head < found; head++)
         {
-            ulong state = states[head];
-            int next = startDistance[head] + 1;
-            int n = l.Neighbors(state, neighbors);
-            if (edgeCount + n > edges.Length)
+            if (head == levelEnd)
             {
-                Array.Resize(ref edges, edges.Length * 2);
+                StartLevel(head);
+                levelEnd = found;
+                count = found;
+                // The level before the last one can no longer be reached.
+                tableFirst = levelStart[levels - 2];
+                RebuildTable(found - tableFirst);
+                shift = 64 - tableBits;
+                mask = (1 << tableBits) - 1;
             }
-            for (int k = 0; k < n; k++)
+            if (found - tableFirst + MaxNeighbors > tableLimit)
             {
-                ulong s = neighbors[k];
-                int known = table.GetOrAdd(s, count);
-                if (known >= 0)
+                count = found;
+                RebuildTable(2 * (found - tableFirst));
+                shift = 64 - tableBits;
+                mask = (1 << tableBits) - 1;
+            }
+            if (found + MaxNeighbors > nodes.Length)
+            {
+                if (permits != null && !holdsPermit && 2 * nodes.Length > LargePositions)
                 {
-                    edges[edgeCount++] = known;
-                    continue;
+                    permits.Take();
+                    holdsPermit = true;
                 }
-                if (count >= limit)
+                // Once large, take the longest idle buffer: one copy instead of one per doubling.
+                bool large = nodes.Length >= LargePositions;
+                Replace(ref nodes, 2 * nodes.Length, found, exact: false, longest: large);
+                Replace(ref edgeStart, nodes.Length, head + 1, exact: false, longest: large);
+            }
+            if (edgesUsed + MaxNeighbors > edges.Length)
+            {
+                Replace(ref edges, 2 * edges.Length, edgesUsed, exact: false, longest: edges.Length >= 8 * LargePositions);
+            }
+            ref ulong table = ref MemoryMarshal.GetArrayDataReference(slots);
+            ref int edge = ref MemoryMarshal.GetArrayDataReference(edges);
+            ref Node node = ref nodes[head];
+
+            int n = Slides(node.State, node.Rows, node.Columns, cars, ref lineOf, ref moveCodes, ref codes);
+
+            ulong tag = node.Tag;
+            for (int k = 0; ; k++)
+            {
+                k = MatchFound(tag, k, n, ref codes, ref slideRank, ref table, shift, mask, ref edge, ref edgesUsed, out int slot);
+                if (k == n)
                 {
+                    break;
+                }
+                if (found >= limit || found >= MaxPositions)
+                {
+                    count = found;
+                    edgeCount = edgesUsed;
+                    if (found < limit)
+                    {
+                        throw new InvalidOperationException($"a group of more than {MaxPositions} positions");
+                    }
                     truncated = true;
+                    EndLevels(levelEnd);
                     return;
                 }
-                edges[edgeCount++] = count;
-                Add(s, head, next);
-                if (firstGoal < 0 && Layout.IsGoal(s))
+                int code = Unsafe.Add(ref codes, k) & 0x7F;
+                ulong t = tag + Unsafe.Add(ref slideRank, code);
+                Unsafe.Add(ref table, slot) = t | ((ulong)found << RankBits);
+                Unsafe.Add(ref edge, edgesUsed++) = found;
+                if (Add(l, head, found, code, t) && firstGoal < 0)
                 {
-                    firstGoal = count - 1;
+                    firstGoal = found;
                     if (stopAtGoal)
                     {
+                        count = found + 1;
+                        edgeCount = edgesUsed;
+                        EndLevels(levelEnd);
                         return;
                     }
                 }
+                found++;
             }
-            edgeStart[head + 1] = edgeCount;
+            edgeStart[head + 1] = edgesUsed;
         }
+        count = found;
+        edgeCount = edgesUsed;
         complete = true;
     }
 
-    private void Add(ulong state, int from, int distance)
+    /// <summary>
+    /// Looks up the neighbours from candidate <paramref name="k"/> on, adding the number of each one
+    /// already found to the edges, up to the first one not found: returns its candidate and its free
+    /// slot, or <paramref name="n"/> when all were found.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int MatchFound(ulong tag, int k, int n, ref byte codes, ref ulong slideRank, ref ulong table,
+        int shift, int mask, ref int edge, ref int edgesUsed, out int freeSlot)
     {
-        if (count == states.Length)
+        int used = edgesUsed;
+        for (; k < n; k++)
         {
-            int size = states.Length * 2;
-            Array.Resize(ref states, size);
-            Array.Resize(ref parent, size);
-            Array.Resize(ref startDistance, size);
-            Array.Resize(ref goalDistance, size);
-            Array.Resize(ref queue, size);
-            Array.Resize(ref edgeStart, size + 1);
+            ulong t = tag + Unsafe.Add(ref slideRank, Unsafe.Add(ref codes, k) & 0x7F);
+            int slot = (int)((t * HashMultiplier) >> shift);
+            while (true)
+            {
+                ulong entry = Unsafe.Add(ref table, slot);
+                if ((entry & RankMask) == t)
+                {
+                    Unsafe.Add(ref edge, used++) = (int)(entry >> RankBits);
+                    break;
+                }
+                if (entry == 0)
+                {
+                    edgesUsed = used;
+                    freeSlot = slot;
+                    return k;
+                }
+                slot = (slot + 1) & mask;
+            }
         }
-        if (from < 0)
-        {
-            table.GetOrAdd(state, count);
-        }
-        states[count] = state;
-        parent[count] = from;
-        startDistance[count] = distance;
-        count++;
+        edgesUsed = used;
+        freeSlot = 0;
+        return n;
     }
+
+    /// <summary>Stores position <paramref name="index"/>, one slide from <paramref name="from"/>; true when it is solved.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private bool Add(Layout l, int from, int index, int code, ulong tag)
+    {
+        ref Node source = ref nodes[from];
+        ref Node target = ref nodes[index];
+        int car = code >> 3;
+        int offset = Layout.Offset(source.State, car);
+        var before = l.Placed[car * Layout.Stride + offset];
+        var after = l.Placed[car * Layout.Stride + offset + l.SlideCells[code]];
+        target.State = source.State + l.SlideState[code];
+        target.TagAndParent = tag | ((ulong)from << RankBits);
+        target.Rows = source.Rows ^ before.Rows ^ after.Rows;
+        target.Columns = source.Columns ^ before.Columns ^ after.Columns;
+        return Layout.IsGoal(target.State);
+    }
+
+    /// <summary>
+    /// Writes the slide codes of a position, car by car; returns how many. Each car adds its codes
+    /// (at most four, so one four-byte write) and keeps as many bytes as it has slides, so no branch
+    /// depends on the board.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int Slides(ulong state, ulong rows, ulong columns, int cars, ref int lineOf, ref uint moveCodes, ref byte codes)
+    {
+        int n = 0;
+        for (int i = 0; i < cars; i++)
+        {
+            int offset = (int)((state >> (Layout.BitsPerCar * i)) & Layout.FieldMask);
+            int line = Unsafe.Add(ref lineOf, i);
+            int cellsOfLine = (int)(((line >= Layout.AcrossLine ? columns : rows) >> (line & 63)) & 63);
+            uint packed = Unsafe.Add(ref moveCodes, (i << 9) | (offset << 6) | cellsOfLine);
+            Unsafe.WriteUnaligned(ref Unsafe.Add(ref codes, n), packed);
+            n += BitOperations.PopCount(packed & 0x80808080u);
+        }
+        return n;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private int SlotOf(ulong tag) => (int)((tag * HashMultiplier) >> (64 - tableBits));
+
+    private void StartLevel(int first)
+    {
+        if (levels == levelStart.Length)
+        {
+            Array.Resize(ref levelStart, levels * 2);
+        }
+        levelStart[levels++] = first;
+    }
+
+    /// <summary>Records the level found but not yet expanded when a search stops early.</summary>
+    private void EndLevels(int levelEnd)
+    {
+        if (count > levelEnd)
+        {
+            StartLevel(levelEnd);
+        }
+    }
+
+    /// <summary>
+    /// Empties the table, sized for <paramref name="room"/> positions or more, and puts back the
+    /// positions from <see cref="tableFirst"/> on.
+    /// </summary>
+    private void RebuildTable(int room)
+    {
+        int bits = MinTableBits;
+        while (TableLimit(bits) < room + MaxNeighbors)
+        {
+            bits++;
+        }
+        ResizeTable(bits);
+        int mask = (1 << bits) - 1;
+        ref ulong table = ref MemoryMarshal.GetArrayDataReference(slots);
+        for (int i = tableFirst; i < count; i++)
+        {
+            ulong tag = nodes[i].Tag;
+            int slot = SlotOf(tag);
+            while (Unsafe.Add(ref table, slot) != 0)
+            {
+                slot = (slot + 1) & mask;
+            }
+            Unsafe.Add(ref table, slot) = tag | ((ulong)i << RankBits);
+        }
+    }
+
+    private void ResizeTable(int bits)
+    {
+        tableBits = bits;
+        if (slots.Length < 1 << bits)
+        {
+            Swap(ref slots, 1 << bits);
+        }
+        // Shared buffers come back with what their last user left.
+        Array.Clear(slots, 0, 1 << bits);
+        tableLimit = TableLimit(bits);
+    }
+
+
+    // Linear probing stays short while the table is at most a quarter full.
+    private static int TableLimit(int bits) => (1 << bits) / 4;
+
+
+    /// <summary>
+    /// A found position: its value, its rank plus one and (above it, like a table slot) the number of
+    /// the position it was first reached from, and its occupied cells by rows and by columns.
+    /// </summary>
+    internal struct Node
+    {
+        public ulong State;
+        public ulong TagAndParent;
+        public ulong Rows;
+        public ulong Columns;
+
+        public readonly ulong Tag => TagAndParent & RankMask;
+
+        public readonly int Parent => (int)(TagAndParent >> RankBits);
+    }
+
 }

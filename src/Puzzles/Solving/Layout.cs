@@ -21,6 +21,29 @@ public sealed class Layout
     // Cell a car newly covers when it arrives at an offset moving backward (its new rear cell).
     internal readonly ulong[] Trail;
     internal readonly int[] MaxOffset;
+    // Car i's place value in the position's rank, the mixed-radix number whose digit i is car i's
+    // offset (base MaxOffset + 1). Ranks are dense (below 5^16 < 2^38), so the search's table keeps a
+    // rank and an index in one 64-bit slot.
+    internal readonly ulong[] Weight;
+    // The same cells as Cells with rows and columns swapped (bit x * 6 + y), so that a column's cells
+    // are six adjacent bits like a row's.
+    internal readonly ulong[] CellsAcross;
+    // Per car: the shift that brings its line's six cells to the low bits of the occupied cells by
+    // rows (a horizontal car) or, plus AcrossLine, by columns (a vertical car).
+    internal const int AcrossLine = 64;
+    internal readonly int[] LineOf;
+    // The slides of car i at offset o when its line's six cells are occupied as the bits of l:
+    // MoveCodes[i * 512 + o * 64 + l] holds up to four slide codes, one a byte with its top bit set,
+    // nearest forward first, then nearest backward. A slide code is car * 8 + k - 1 for k cells
+    // forward and car * 8 + 3 + k for k cells backward.
+    internal readonly uint[] MoveCodes;
+    // Per slide code: what the slide adds to a position value and to its rank (two's complement).
+    internal readonly ulong[] SlideState;
+    internal readonly ulong[] SlideRank;
+    // Per slide code: the signed number of cells.
+    internal readonly int[] SlideCells;
+    // Cells of car i at offset o, by rows and by columns: Placed[i * Stride + o].
+    internal readonly (ulong Rows, ulong Columns)[] Placed;
 
     public Layout(Board board)
     {
@@ -34,17 +57,64 @@ public sealed class Layout
         Lead = new ulong[Count * Stride];
         Trail = new ulong[Count * Stride];
         MaxOffset = new int[Count];
+        Weight = new ulong[Count];
+        CellsAcross = new ulong[Count * Stride];
+        LineOf = new int[Count];
+        MoveCodes = new uint[Count * 512];
+        SlideState = new ulong[Count * 8];
+        SlideRank = new ulong[Count * 8];
+        SlideCells = new int[Count * 8];
+        Placed = new (ulong, ulong)[Count * Stride];
+        ulong weight = 1;
         for (int i = 0; i < Count; i++)
         {
             var car = cars[i];
             MaxOffset[i] = Grid.Size - car.Length;
+            Weight[i] = weight;
+            weight *= (ulong)(MaxOffset[i] + 1);
+            LineOf[i] = car.Line * Grid.Size + (car.Horizontal ? 0 : AcrossLine);
             for (int o = 0; o <= MaxOffset[i]; o++)
             {
                 Cells[i * Stride + o] = car.WithOffset(o).CellMask();
+                CellsAcross[i * Stride + o] = Across(car.WithOffset(o).CellMask());
+                Placed[i * Stride + o] = (Cells[i * Stride + o], CellsAcross[i * Stride + o]);
                 Lead[i * Stride + o] = CellBit(car, o + car.Length - 1);
                 Trail[i * Stride + o] = CellBit(car, o);
             }
+            for (int k = 1; k <= 4; k++)
+            {
+                SlideCells[i * 8 + k - 1] = k;
+                SlideCells[i * 8 + 3 + k] = -k;
+            }
+            for (int code = i * 8; code < i * 8 + 8; code++)
+            {
+                long cellsMoved = SlideCells[code];
+                SlideState[code] = (ulong)(cellsMoved << (BitsPerCar * i));
+                SlideRank[code] = (ulong)(cellsMoved * (long)Weight[i]);
+            }
+            for (int o = 0; o <= MaxOffset[i]; o++)
+            {
+                for (int line = 0; line < 64; line++)
+                {
+                    MoveCodes[i * 512 + o * 64 + line] = PackSlides(i, o, car.Length, line);
+                }
+            }
         }
+    }
+
+    private static uint PackSlides(int car, int offset, int length, int line)
+    {
+        uint packed = 0;
+        int n = 0;
+        for (int k = 1; offset + length - 1 + k < Grid.Size && (line & (1 << (offset + length - 1 + k))) == 0; k++)
+        {
+            packed |= (uint)(0x80 | (car * 8 + k - 1)) << (8 * n++);
+        }
+        for (int k = 1; offset - k >= 0 && (line & (1 << (offset - k))) == 0; k++)
+        {
+            packed |= (uint)(0x80 | (car * 8 + 3 + k)) << (8 * n++);
+        }
+        return packed;
     }
 
     public int Count { get; }
@@ -71,6 +141,18 @@ public sealed class Layout
         return new Board(placed);
     }
 
+    /// <summary>The position's rank: every car's offset as one digit of a mixed-radix number.</summary>
+    public ulong Rank(ulong state)
+    {
+        ulong rank = 0;
+        var weight = Weight;
+        for (int i = 0; i < weight.Length; i++)
+        {
+            rank += (ulong)((state >> (BitsPerCar * i)) & FieldMask) * weight[i];
+        }
+        return rank;
+    }
+
     public static int Offset(ulong state, int car) => (int)((state >> (BitsPerCar * car)) & FieldMask);
 
     /// <summary>The special car stands at the exit.</summary>
@@ -83,6 +165,17 @@ public sealed class Layout
         for (int i = 0; i < Count; i++)
         {
             occupied |= cells[i * Stride + (int)((state >> (BitsPerCar * i)) & FieldMask)];
+        }
+        return occupied;
+    }
+
+    /// <summary>Occupied cells with rows and columns swapped (bit x * 6 + y).</summary>
+    internal ulong OccupancyAcross(ulong state)
+    {
+        ulong occupied = 0;
+        for (int i = 0; i < Count; i++)
+        {
+            occupied |= CellsAcross[i * Stride + (int)((state >> (BitsPerCar * i)) & FieldMask)];
         }
         return occupied;
     }
@@ -117,6 +210,22 @@ public sealed class Layout
     {
         int car = System.Numerics.BitOperations.TrailingZeroCount(from ^ to) / BitsPerCar;
         return (car, Offset(to, car) - Offset(from, car));
+    }
+
+    private static ulong Across(ulong cells)
+    {
+        ulong swapped = 0;
+        for (int x = 0; x < Grid.Size; x++)
+        {
+            for (int y = 0; y < Grid.Size; y++)
+            {
+                if ((cells & (1UL << (y * Grid.Size + x))) != 0)
+                {
+                    swapped |= 1UL << (x * Grid.Size + y);
+                }
+            }
+        }
+        return swapped;
     }
 
     private static ulong CellBit(Car car, int along)

@@ -36,7 +36,10 @@ public sealed class StoreCrashTests : IDisposable
                 Assert.Equal(Expected(i), entry);
             }
             // The write in flight at the kill may have landed without its ack, but whole or not at all.
-            if (entries.Count > 0) Assert.Equal(Expected(acked.Count), Assert.Single(entries.Values));
+            if (entries.Count > 0)
+            {
+                Assert.Equal(Expected(acked.Count), Assert.Single(entries.Values));
+            }
         }
     }
 
@@ -56,7 +59,11 @@ public sealed class StoreCrashTests : IDisposable
         var run = Start(FindWriter(), db, "win", "3", point.ToString(System.Globalization.CultureInfo.InvariantCulture));
         var lines = new List<string>();
         string? line;
-        while ((line = run.StandardOutput.ReadLine()) != null) lines.Add(line);
+        while ((line = run.StandardOutput.ReadLine()) != null)
+        {
+            lines.Add(line);
+        }
+
         Assert.True(run.WaitForExit(30_000), "the store writer did not stop at its kill point");
         Assert.NotEqual(0, run.ExitCode);
         Assert.Equal(new[] { "ready", "ack win 1", "ack win 2" }, lines);
@@ -90,7 +97,14 @@ public sealed class StoreCrashTests : IDisposable
                 child.Kill(entireProcessTree: true);
             }
             string? rest;
-            while ((rest = child.StandardOutput.ReadLine()) != null) if (rest.StartsWith("ack win ", StringComparison.Ordinal)) acked++;
+            while ((rest = child.StandardOutput.ReadLine()) != null)
+            {
+                if (rest.StartsWith("ack win ", StringComparison.Ordinal))
+                {
+                    acked++;
+                }
+            }
+
             child.WaitForExit();
 
             Assert.Equal("ok", QuickCheck(db));
@@ -110,7 +124,10 @@ public sealed class StoreCrashTests : IDisposable
         int first = store.GetInt(keys[0], 0);
         int round = first / 10;
         foreach (string key in keys)
+        {
             Assert.Equal(ExitLane.StoreWriter.StoreWriterValues.WinValue(key, round), store.GetInt(key, 0));
+        }
+
         return round;
     }
 
@@ -124,7 +141,11 @@ public sealed class StoreCrashTests : IDisposable
         };
         info.ArgumentList.Add(writer);
         info.ArgumentList.Add(db);
-        foreach (string arg in args) info.ArgumentList.Add(arg);
+        foreach (string arg in args)
+        {
+            info.ArgumentList.Add(arg);
+        }
+
         var child = Process.Start(info)!;
         child.ErrorDataReceived += (_, _) => { };
         child.BeginErrorReadLine();
@@ -158,7 +179,10 @@ public sealed class StoreCrashTests : IDisposable
         string? rest;
         while ((rest = child.StandardOutput.ReadLine()) != null)
         {
-            if (rest.StartsWith("ack k", StringComparison.Ordinal) && int.TryParse(rest.AsSpan(5), out _)) acked.Add(ParseAck(rest));
+            if (rest.StartsWith("ack k", StringComparison.Ordinal) && int.TryParse(rest.AsSpan(5), out _))
+            {
+                acked.Add(ParseAck(rest));
+            }
         }
         child.WaitForExit();
         return acked;
@@ -192,16 +216,26 @@ public sealed class StoreCrashTests : IDisposable
     {
         string baseDir = Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory);
         string beside = Path.Combine(baseDir, WriterDll);
-        if (File.Exists(beside)) return beside;
+        if (File.Exists(beside))
+        {
+            return beside;
+        }
 
         var tfm = new DirectoryInfo(baseDir);
         string configuration = tfm.Parent!.Name;
         for (var dir = tfm.Parent; dir != null; dir = dir.Parent)
         {
             string candidate = Path.Combine(dir.FullName, "tests", "StoreWriter", "bin", configuration, tfm.Name, WriterDll);
-            if (File.Exists(candidate)) return candidate;
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+
             candidate = Path.Combine(dir.FullName, "StoreWriter", "bin", configuration, tfm.Name, WriterDll);
-            if (File.Exists(candidate)) return candidate;
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
         }
         throw new FileNotFoundException("the store writer was not built next to the tests", WriterDll);
     }

@@ -24,7 +24,11 @@ public sealed class StoreRecoveryTests : IDisposable
         using (store.BeginBatch())
         {
             store.SetInt("Star_0_1", 3);
-            using (store.BeginBatch()) store.SetInt("TotalStar_0", 3);
+            using (store.BeginBatch())
+            {
+                store.SetInt("TotalStar_0", 3);
+            }
+
             Assert.Equal(3, store.GetInt("TotalStar_0", 0));
             Assert.Null(ReadRaw("TotalStar_0"));
             store.SetInt("Mode_0", 2);
@@ -63,7 +67,11 @@ public sealed class StoreRecoveryTests : IDisposable
     [Fact]
     public void A_read_only_data_folder_still_shows_the_saved_progress_and_keeps_changes_in_memory()
     {
-        using (var store = Open()) store.SetInt("Star_0_1", 3);
+        using (var store = Open())
+        {
+            store.SetInt("Star_0_1", 3);
+        }
+
         File.Delete(BackupPath);
         byte[] before = File.ReadAllBytes(DbPath);
 
@@ -178,8 +186,16 @@ public sealed class StoreRecoveryTests : IDisposable
     [Fact]
     public void A_damaged_store_is_restored_from_the_backup_and_the_log_says_how_old_it_is()
     {
-        using (var store = Open()) store.SetInt("Star_0_1", 3);
-        using (var store = Open()) store.SetInt("Star_0_2", 2);
+        using (var store = Open())
+        {
+            store.SetInt("Star_0_1", 3);
+        }
+
+        using (var store = Open())
+        {
+            store.SetInt("Star_0_2", 2);
+        }
+
         File.SetLastWriteTime(BackupPath, Moment - new TimeSpan(2, 3, 10, 0));
         File.WriteAllText(DbPath, "scribbled over");
 
@@ -240,7 +256,11 @@ public sealed class StoreRecoveryTests : IDisposable
         cmd.CommandText = "SELECT key, value FROM entries ORDER BY key";
         using var reader = cmd.ExecuteReader();
         var rows = new List<(string, long)>();
-        while (reader.Read()) rows.Add((reader.GetString(0), reader.GetInt64(1)));
+        while (reader.Read())
+        {
+            rows.Add((reader.GetString(0), reader.GetInt64(1)));
+        }
+
         return rows;
     }
 

@@ -23,11 +23,17 @@ public class FocusNavigatorTests
 
     private static void Press(UiFixture f, Key key, Key modifier = Key.None)
     {
-        if (modifier != Key.None) f.Scene.Input.KeyDown(modifier);
+        if (modifier != Key.None)
+        {
+            f.Scene.Input.KeyDown(modifier);
+        }
         f.Scene.Input.KeyDown(key);
         f.Frame();
         f.Scene.Input.KeyUp(key);
-        if (modifier != Key.None) f.Scene.Input.KeyUp(modifier);
+        if (modifier != Key.None)
+        {
+            f.Scene.Input.KeyUp(modifier);
+        }
         f.Frame();
     }
 

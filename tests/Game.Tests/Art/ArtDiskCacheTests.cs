@@ -89,6 +89,18 @@ public sealed class ArtDiskCacheTests : IDisposable
     }
 
     [Fact]
+    public void Only_the_latest_two_densities_are_kept()
+    {
+        foreach (var density in new[] { 0.25f, 0.5f, 0.75f })
+        {
+            new ArtCatalog(density, null, new ArtDiskCache(folder));
+            // File times need to differ for the order to tell.
+            File.SetLastWriteTimeUtc(new ArtDiskCache(folder).PathFor(density), DateTime.UtcNow.AddMinutes(density * 10));
+        }
+        Assert.Equal(new[] { "art-50.cache", "art-75.cache" }, Directory.GetFiles(folder).Select(Path.GetFileName).Order());
+    }
+
+    [Fact]
     public void A_folder_that_cannot_be_written_leaves_the_art_drawn_and_says_why()
     {
         Directory.CreateDirectory(folder);

@@ -105,17 +105,32 @@ public sealed class CaptionContrastTests : UiTest
         var order = new List<Component>();
         Walk(canvas, order);
         for (var i = 0; i < order.Count; i++)
-            if (order[i] is Label label) Measure(label, order, i, scale);
+            if (order[i] is Label label)
+            {
+                Measure(label, order, i, scale);
+            }
     }
 
     private static void Walk(SceneObject o, List<Component> order)
     {
-        if (!o.ActiveInHierarchy || Hidden(o)) return;
+        if (!o.ActiveInHierarchy || Hidden(o))
+        {
+            return;
+        }
         var image = o.GetComponent<Image>();
-        if (image is { Enabled: true, Sprite: not null } && image.Color.A > 0.05f) order.Add(image);
+        if (image is { Enabled: true, Sprite: not null } && image.Color.A > 0.05f)
+        {
+            order.Add(image);
+        }
         var label = o.GetComponent<Label>();
-        if (label is { Enabled: true } && label.Text.Length > 0) order.Add(label);
-        foreach (var child in o.Children) Walk(child, order);
+        if (label is { Enabled: true } && label.Text.Length > 0)
+        {
+            order.Add(label);
+        }
+        foreach (var child in o.Children)
+        {
+            Walk(child, order);
+        }
     }
 
     private static bool Hidden(SceneObject o)
@@ -131,7 +146,10 @@ public sealed class CaptionContrastTests : UiTest
         var cy = box.Center.Y;
         bool Over(Component c, string[] names) => c is Image i && names.Contains(i.Sprite!.Name) && Contains(i, cx, cy);
         var surfaceIndex = order.FindLastIndex(at, c => Over(c, Surfaces));
-        if (surfaceIndex < 0) return;
+        if (surfaceIndex < 0)
+        {
+            return;
+        }
         var surface = (Image)order[surfaceIndex];
         var under = order.Skip(surfaceIndex + 1).Take(at - surfaceIndex - 1).Where(c => Over(c, Covers)).Cast<Image>().ToList();
         var above = order.Skip(at + 1).Where(c => Over(c, Covers)).Cast<Image>().ToList();
@@ -147,8 +165,14 @@ public sealed class CaptionContrastTests : UiTest
             {
                 float x = cx + sx, y = cy + sy;
                 var back = Sample(surface, x, y, scale);
-                if (back.A < 0.9f) continue;
-                foreach (var cover in under) back = Blend(Sample(cover, x, y, scale), back);
+                if (back.A < 0.9f)
+                {
+                    continue;
+                }
+                foreach (var cover in under)
+                {
+                    back = Blend(Sample(cover, x, y, scale), back);
+                }
                 var text = Blend(label.Color, back);
                 foreach (var cover in above)
                 {
@@ -159,7 +183,10 @@ public sealed class CaptionContrastTests : UiTest
                 lowest = MathF.Min(lowest, Contrast(text, back));
             }
         }
-        if (lowest == float.MaxValue) return;
+        if (lowest == float.MaxValue)
+        {
+            return;
+        }
         var path = label.Object.Path;
         worst[path] = worst.TryGetValue(path, out var seen) ? MathF.Min(seen, lowest) : lowest;
     }
@@ -189,8 +216,14 @@ public sealed class CaptionContrastTests : UiTest
     // A screen distance from the rectangle's low edge to sprite units: borders keep their size, the middle stretches.
     private static float Map(float d, float length, float size, float low, float high, float scale)
     {
-        if (low + high <= 0) return d / length * size;
-        if (d < low * scale) return d / scale;
+        if (low + high <= 0)
+        {
+            return d / length * size;
+        }
+        if (d < low * scale)
+        {
+            return d / scale;
+        }
         if (length - d < high * scale) return size - (length - d) / scale;
         var middle = length - (low + high) * scale;
         return middle <= 0 ? size * 0.5f : low + (d - low * scale) / middle * (size - low - high);

@@ -134,13 +134,20 @@ public class StoredProgressTests
 
         public StoreBatch BeginBatch()
         {
-            if (depth++ == 0) Events.Add("begin");
+            if (depth++ == 0)
+            {
+                Events.Add("begin");
+            }
+
             return new StoreBatch(this);
         }
 
         public void EndBatch()
         {
-            if (--depth == 0) Events.Add("end");
+            if (--depth == 0)
+            {
+                Events.Add("end");
+            }
         }
     }
 }

@@ -3,6 +3,7 @@ using System.Text.Json;
 using ExitLane.Engine.Core;
 using ExitLane.Engine.UI;
 using ExitLane.Game.Display;
+using ExitLane.Game.Scenes;
 using ExitLane.Game.Tests.Screens;
 
 namespace ExitLane.Game.Tests.Display;
@@ -28,7 +29,10 @@ public sealed class LandscapeGameDumpTests
         foreach (var name in path.Split('/'))
         {
             found = level.EnumerateArray().First(o => o.GetProperty("name").GetString() == name);
-            if (found.TryGetProperty("children", out var children)) level = children;
+            if (found.TryGetProperty("children", out var children))
+            {
+                level = children;
+            }
         }
         return found;
     }
@@ -82,6 +86,40 @@ public sealed class LandscapeGameDumpTests
     }
 }
 
+/// <summary>The level screen's grid follows the window's orientation, also when the window turns while it is shown.</summary>
+public sealed class LandscapeLevelGridTests : GameEntryTest
+{
+    public LandscapeLevelGridTests() : base(1280, 720) { }
+
+    // The current level's page: its grid's columns and its width in canvas units (the test pack has
+    // too few levels to fill a row, so the columns are read from the grid).
+    private (int Columns, float Width) Page()
+    {
+        var items = new List<ExitLane.Game.ScreenFrameWork.LevelListItem>();
+        Find("Canvas/Screens/Levels").GetComponentsInChildren(items);
+        var page = items.Single(i => i.current).Object.Parent!;
+        return (page.GetComponent<GridLayoutGroup>()!.ConstraintCount, page.Rect!.Width);
+    }
+
+    [Fact]
+    public void A_landscape_page_has_five_columns_and_a_portrait_one_three()
+    {
+        Seconds(0.6);
+        Host.Click("Canvas/Screens/Main/Play");
+        Seconds(0.8);
+        Host.Click("Canvas/Screens/Packs/PackList/Content/list_item/pack_item");
+        Seconds(1.0);
+        Assert.Equal("levels", ExitLane.Game.ScreenFrameWork.ScreenManager.Instance!.CurrentScreenId);
+        Assert.Equal((5, LevelScreenLayout.LandscapePageSize.X), Page());
+        Host.SetScreen(720, 1280);
+        Seconds(0.5);
+        Assert.Equal((3, LevelScreenLayout.PageSize.X), Page());
+        Host.SetScreen(1280, 720);
+        Seconds(0.5);
+        Assert.Equal((5, LevelScreenLayout.LandscapePageSize.X), Page());
+    }
+}
+
 /// <summary>Every text on every screen and popup, measured in screen pixels as the window draws it.</summary>
 public sealed class TextSizeTests
 {
@@ -131,9 +169,15 @@ public sealed class TextSizeTests
             var smallest = (float.MaxValue, "");
             foreach (var label in labels)
             {
-                if (!label.Object.ActiveInHierarchy || label.Text.Length == 0 || !Shown(label.Object)) continue;
+                if (!label.Object.ActiveInHierarchy || label.Text.Length == 0 || !Shown(label.Object))
+                {
+                    continue;
+                }
                 var pixels = label.FontSize * canvas.ScaleFactor;
-                if (pixels < smallest.Item1) smallest = (pixels, label.Object.Path);
+                if (pixels < smallest.Item1)
+                {
+                    smallest = (pixels, label.Object.Path);
+                }
             }
             Assert.NotEqual("", smallest.Item2);
             found[where] = smallest;
@@ -145,7 +189,10 @@ public sealed class TextSizeTests
             for (var p = o; p != null; p = p.Parent)
             {
                 var group = p.GetComponent<CanvasGroup>();
-                if (group != null && group.Alpha <= 0.01f) return false;
+                if (group != null && group.Alpha <= 0.01f)
+                {
+                    return false;
+                }
             }
             return true;
         }

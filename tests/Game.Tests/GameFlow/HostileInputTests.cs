@@ -139,7 +139,11 @@ public class HostileInputTests
     private static string ManyCars(int cars)
     {
         var text = new StringBuilder("{\"private_ad\":[{\"blockMain\":true,\"x\":0,\"y\":3,\"width\":2,\"height\":1}");
-        for (int i = 0; i < cars; i++) text.Append(",{\"blockMain\":false,\"x\":").Append(i % 6).Append(",\"y\":").Append(i % 5).Append(",\"width\":1,\"height\":2}");
+        for (int i = 0; i < cars; i++)
+        {
+            text.Append(",{\"blockMain\":false,\"x\":").Append(i % 6).Append(",\"y\":").Append(i % 5).Append(",\"width\":1,\"height\":2}");
+        }
+
         return text.Append("]}").ToString();
     }
 

@@ -48,7 +48,10 @@ public sealed class ItemStateTests : LevelScreenTest
     [InlineData(1, "completed")]
     public void The_last_level_of_a_pack_shows_as_won_with_its_stars_once_won(int stars, string state)
     {
-        if (stars > 0) Scene.Store.SetInt(StoreKeys.Star(2, 5), stars);
+        if (stars > 0)
+        {
+            Scene.Store.SetInt(StoreKeys.Star(2, 5), stars);
+        }
         Start(null, 1, 1, 5);
         Open(0);
         Screens.Show(SceneLayout.MainId);

@@ -38,7 +38,10 @@ public sealed class GameSceneTests : GameEntryTest
     // The store is read once at creation, so a changed store needs a freshly built scene.
     private void GameEntryReload()
     {
-        foreach (var root in Scene.Roots.ToArray()) root.Destroy();
+        foreach (var root in Scene.Roots.ToArray())
+        {
+            root.Destroy();
+        }
         Scene.FlushDestroyed();
         GameEntry.Build(Scene, null);
     }

@@ -45,7 +45,10 @@ public sealed class KeyboardFocusTests : GameEntryTest
     private void PlaySecondLevel()
     {
         Scene.Store.SetInt(ExitLane.Game.Data.StoreKeys.Mode(0), 2);
-        foreach (var root in Scene.Roots.ToArray()) root.Destroy();
+        foreach (var root in Scene.Roots.ToArray())
+        {
+            root.Destroy();
+        }
         Scene.FlushDestroyed();
         GameEntry.Build(Scene, null);
         Seconds(0.1);
@@ -83,7 +86,10 @@ public sealed class KeyboardFocusTests : GameEntryTest
         }
         Assert.Equal(new[] { "Home", "Music", "Replay", "Resume", "Settings", "ShowMe", "Sound" }, names.Order());
 
-        while (FocusedName != "Resume") Host.KeyPress(Key.Tab);
+        while (FocusedName != "Resume")
+        {
+            Host.KeyPress(Key.Tab);
+        }
         Host.KeyPress(Key.Enter);
         Seconds(0.5);
         Assert.False(Board.isPause);
@@ -175,7 +181,10 @@ public sealed class KeyboardFocusTests : GameEntryTest
     private static string PathOf(ExitLane.Engine.Core.SceneObject o)
     {
         var names = new List<string>();
-        for (var p = o; p != null; p = p.Parent) names.Insert(0, p.Name);
+        for (var p = o; p != null; p = p.Parent)
+        {
+            names.Insert(0, p.Name);
+        }
         return string.Join("/", names);
     }
 }

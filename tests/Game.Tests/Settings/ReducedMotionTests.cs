@@ -44,4 +44,23 @@ public sealed class ReducedMotionTests : GameEntryTest
         Seconds(2);
         Assert.Equal(1f, star.Rect!.LocalScale.X, 3);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_exit_flash_and_the_stars_glow_only_with_full_motion(bool reduced)
+    {
+        Scene.Services.Get<GameSettings>().SetReducedMotion(reduced);
+        Seconds(0.6);
+        PlayFromMenus();
+        Host.Click("PlayingManager/Blocks/Block_0");
+        Host.Step();
+        Assert.Equal(!reduced, Scene.FindFirst<ExitLane.Game.Effects.ExitFlash>()!.IsPlaying);
+        Seconds(2.5);
+        var glow = Find("Canvas/Popups/Win/Panel/Slot0/Glow");
+        Assert.True(glow.ActiveInHierarchy);
+        var before = glow.Transform.LocalRotation;
+        Seconds(0.5);
+        Assert.Equal(reduced, glow.Transform.LocalRotation == before);
+    }
 }

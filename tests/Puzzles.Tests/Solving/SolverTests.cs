@@ -1,3 +1,4 @@
+using ExitLane.Puzzles.Generation;
 using ExitLane.Puzzles.Solving;
 using ExitLane.Puzzles.Tests.Support;
 
@@ -102,5 +103,24 @@ public class SolverTests
         // Every position with B across the exit row needs two slides; the start is one of them.
         Assert.Equal(2, result.FarthestPar);
         Assert.Equal(0, result.DistanceToFarthest);
+    }
+
+    // Threads share the search buffers and take turns with large groups: solving on many threads at
+    // once must give what solving one board after another gives, large groups and small mixed.
+    [Fact]
+    public void Solving_on_many_threads_at_once_gives_the_same_results()
+    {
+        var rng = new Rng(21);
+        var boards = Enumerable.Range(0, 120).Select(i => RandomBoards.Create(rng, rng.Between(3, 13)))
+            .Append(Pictures.Parse("FJJ.B.", "FLE.BI", "FLEAAI", "HHHK.I", "..CKGG", "DDCMM."))
+            .ToList();
+        string Describe(SolveResult r) => $"{r.Par} {r.States} {r.FarthestPar} {r.DistanceToFarthest} {r.Group} {r.HintText}";
+        var alone = boards.Select(b => Describe(Solver.Solve(b))).ToList();
+
+        var together = new string[boards.Count];
+        Parallel.For(0, boards.Count, new ParallelOptions { MaxDegreeOfParallelism = 8 }, i => together[i] = Describe(Solver.Solve(boards[i])));
+
+        Assert.Equal(alone, together);
+        Assert.Contains(boards, b => Solver.Solve(b).States > GroupSearch.LargePositions);
     }
 }

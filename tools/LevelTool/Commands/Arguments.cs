@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace ExitLane.LevelTool.Commands;
 
 /// <summary>Splits a verb's arguments into "--name value" options, "--flag" switches and plain values.</summary>
@@ -42,9 +44,9 @@ internal sealed class Arguments
 
     public string Require(string name) => Get(name) ?? throw new ArgumentException($"--{name} is required");
 
-    public int Int(string name, int fallback) => Get(name) is { } v ? int.Parse(v) : fallback;
+    public int Int(string name, int fallback) => Get(name) is { } v ? int.Parse(v, CultureInfo.InvariantCulture) : fallback;
 
-    public long Long(string name, long fallback) => Get(name) is { } v ? long.Parse(v) : fallback;
+    public long Long(string name, long fallback) => Get(name) is { } v ? long.Parse(v, CultureInfo.InvariantCulture) : fallback;
 
     /// <summary>"A-B" or "A-" (no upper bound) or "A" (exactly A).</summary>
     public (int Min, int? Max)? Range(string name)
@@ -56,10 +58,10 @@ internal sealed class Arguments
         int dash = v.IndexOf('-');
         if (dash < 0)
         {
-            int only = int.Parse(v);
+            int only = int.Parse(v, CultureInfo.InvariantCulture);
             return (only, only);
         }
-        int min = int.Parse(v[..dash]);
-        return (min, dash == v.Length - 1 ? null : int.Parse(v[(dash + 1)..]));
+        int min = int.Parse(v[..dash], CultureInfo.InvariantCulture);
+        return (min, dash == v.Length - 1 ? null : int.Parse(v[(dash + 1)..], CultureInfo.InvariantCulture));
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using ExitLane.Puzzles.Generation;
 using ExitLane.Puzzles.Solving;
 using ExitLane.Puzzles.Text;
@@ -37,7 +38,7 @@ internal static class GenerateCommand
             Count = a.Int("count", 200),
             MinPar = par.Min,
             MaxPar = par.Max,
-            Seed = ulong.Parse(a.Get("seed") ?? "1"),
+            Seed = ulong.Parse(a.Get("seed") ?? "1", CultureInfo.InvariantCulture),
             MinCars = cars.Min,
             MaxCars = cars.Max ?? cars.Min,
             ClimbSteps = a.Int("climb", 0),

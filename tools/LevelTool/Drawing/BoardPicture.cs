@@ -1,3 +1,4 @@
+using System.Globalization;
 using ExitLane.Puzzles.Model;
 using SkiaSharp;
 
@@ -42,7 +43,7 @@ internal static class BoardPicture
             fill.Color = i == 0 ? Palette.Special : Palette.Cars[(i - 1) % Palette.Cars.Length];
             var rect = CellRect(car.X, car.Y, car.Width, car.Height, cell, margin, cell / 12);
             canvas.DrawRoundRect(rect, cell / 5f, cell / 5f, fill);
-            canvas.DrawText(i.ToString(), rect.MidX, rect.MidY + font.Size / 3, SKTextAlign.Center, font, text);
+            canvas.DrawText(i.ToString(CultureInfo.InvariantCulture), rect.MidX, rect.MidY + font.Size / 3, SKTextAlign.Center, font, text);
         }
         return bitmap;
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using SkiaSharp;
 
 namespace ExitLane.LevelTool.Drawing;
@@ -26,11 +27,11 @@ internal static class ParChart
         {
             float y = Top + plotHeight * (1 - tick / 4f);
             canvas.DrawLine(Left, y, Width - Right, y, line);
-            canvas.DrawText((maxCount * tick / 4).ToString(), Left - 8, y + 5, SKTextAlign.Right, font, text);
+            canvas.DrawText((maxCount * tick / 4).ToString(CultureInfo.InvariantCulture), Left - 8, y + 5, SKTextAlign.Right, font, text);
         }
         for (int par = 0; par <= maxPar; par += 5)
         {
-            canvas.DrawText(par.ToString(), Left + slot * (par + 0.5f), Height - Bottom + 22, SKTextAlign.Center, font, text);
+            canvas.DrawText(par.ToString(CultureInfo.InvariantCulture), Left + slot * (par + 0.5f), Height - Bottom + 22, SKTextAlign.Center, font, text);
         }
         canvas.DrawText("par (moves)", Left + plotWidth / 2, Height - 20, SKTextAlign.Center, font, text);
 

@@ -9,7 +9,11 @@ internal static class TextBreaker
     {
         lines.Clear();
         widths.Clear();
-        if (text.Length == 0) return;
+        if (text.Length == 0)
+        {
+            return;
+        }
+
         if (text.IndexOf('\n') < 0 && (float.IsPositiveInfinity(maxWidth) || m.Measure(text, fontSize, fontId).X <= maxWidth))
         {
             // The common case keeps the label's own string: no copy at all.
@@ -20,7 +24,11 @@ internal static class TextBreaker
         var start = 0;
         for (var i = 0; i <= text.Length; i++)
         {
-            if (i < text.Length && text[i] != '\n') continue;
+            if (i < text.Length && text[i] != '\n')
+            {
+                continue;
+            }
+
             BreakParagraph(text, start, i, fontSize, fontId, maxWidth, m, lines, widths);
             start = i + 1;
         }
@@ -29,7 +37,11 @@ internal static class TextBreaker
     private static void BreakParagraph(string text, int start, int end, float size, int font, float maxWidth, ITextMeasurer m, List<string> lines, List<float> widths)
     {
         var span = text.AsSpan();
-        if (end > start && span[end - 1] == '\r') end--;
+        if (end > start && span[end - 1] == '\r')
+        {
+            end--;
+        }
+
         if (start == end || float.IsPositiveInfinity(maxWidth) || m.Measure(span[start..end], size, font).X <= maxWidth)
         {
             Add(text, start, end, size, font, m, lines, widths);
@@ -59,12 +71,19 @@ internal static class TextBreaker
                 // Not even the first word fits: cut it at the last letter that does (at least one letter).
                 var cut = lineStart + 1;
                 var limit = lineStart + Math.Max(1, fit);
-                while (cut < limit && span[cut] != ' ') cut++;
+                while (cut < limit && span[cut] != ' ')
+                {
+                    cut++;
+                }
+
                 lastFit = cut;
             }
             Add(text, lineStart, lastFit, size, font, m, lines, widths);
             lineStart = lastFit;
-            while (lineStart < end && span[lineStart] == ' ') lineStart++;
+            while (lineStart < end && span[lineStart] == ' ')
+            {
+                lineStart++;
+            }
         }
     }
 
@@ -81,13 +100,22 @@ internal static class TextBreaker
                 break;
             }
             fits = probe;
-            if (probe == rest) return rest;
+            if (probe == rest)
+            {
+                return rest;
+            }
         }
         while (fails - fits > 1)
         {
             var middle = fits + (fails - fits) / 2;
-            if (m.Measure(span.Slice(start, middle), size, font).X <= maxWidth) fits = middle;
-            else fails = middle;
+            if (m.Measure(span.Slice(start, middle), size, font).X <= maxWidth)
+            {
+                fits = middle;
+            }
+            else
+            {
+                fails = middle;
+            }
         }
         return fits;
     }

@@ -138,7 +138,7 @@ internal static class CarArt
         Shapes.Gloss(c, shape, 8, 0.38f);
     }
 
-    /// <summary>Glass pane as a rounded quad, narrower on the side given by <paramref name="taper"/>.</summary>
+    /// <summary>Glass pane as a rounded quad, narrower on each side by <paramref name="taperLeft"/> and <paramref name="taperRight"/>.</summary>
     private static void Pane(SKCanvas c, float x0, float x1, float top, float bottom, float taperLeft, float taperRight)
     {
         using var path = new SKPath();

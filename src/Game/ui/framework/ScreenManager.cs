@@ -72,7 +72,10 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>, IScreenNa
 
     protected override void OnFrame()
     {
-        if (!answersBackKeys || !Input.WasBackPressed) return;
+        if (!answersBackKeys || !Input.WasBackPressed)
+        {
+            return;
+        }
         GoBack();
     }
 

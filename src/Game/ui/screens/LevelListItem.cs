@@ -64,7 +64,10 @@ public sealed partial class LevelListItem : Behaviour
         current = Progression.IsStageCurrent(level.levelStage, c, s > 0);
         completed = Progression.IsStageWon(level.levelStage, c, s > 0);
         // The keyboard focus starts on the level to play next.
-        if (GetComponent<Button>() is { } button) button.IsFocusStart = current;
+        if (GetComponent<Button>() is { } button)
+        {
+            button.IsFocusStart = current;
+        }
         lockedObj?.SetActive(locked);
         fadeObj?.SetActive(locked);
         if (levelText != null) levelText.Color = locked ? lockedTextColour : openTextColour;

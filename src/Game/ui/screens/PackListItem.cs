@@ -36,6 +36,7 @@ public sealed class PackListItem : ExpandableListItem<GameModeInfor>
     public Label? starRequestText;
     public Label? gameModeText;
     public Label? statsText;
+    public SceneObject? statsBack;
     public PackScreen? screen;
     public GameModeInfor? dataObject;
     public RectTransform? rectLocked;
@@ -69,6 +70,7 @@ public sealed class PackListItem : ExpandableListItem<GameModeInfor>
         if (levelText != null) levelText.Text = Pair(stage, dataObject.datas.Count);
         if (starRequestText != null) starRequestText.Text = Number(dataObject.starRequest);
         if (statsText != null) statsText.Text = unlock && screen != null ? screen.PackLine(dataObject.idGameMode) : "";
+        statsBack?.SetActive(unlock);
         this.dataObject = dataObject;
     }
 

@@ -21,7 +21,11 @@ public sealed class SaveNotice : Behaviour
 
     private void Check()
     {
-        if (Scene.Store.SaveProblem == null) return;
+        if (Scene.Store.SaveProblem == null)
+        {
+            return;
+        }
+
         panel?.SetActive(true);
         // Once shown it stays for the session; there is nothing left to watch.
         Enabled = false;
