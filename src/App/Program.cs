@@ -69,7 +69,9 @@ public static class Program
         if (!options.CheckScene)
         {
             var (width, height) = placement?.ExpectedSize ?? (script?.ScreenWidth ?? Script.DefaultWidth, script?.ScreenHeight ?? Script.DefaultHeight);
-            var cache = new ArtDiskCache(services.ResolveDataFolder(scene, options));
+            var folder = services.ResolveDataFolder(scene, options);
+            // A data folder used before (it has a store) gets the cache; a brand-new one only on its next run.
+            var cache = new ArtDiskCache(folder, writes: File.Exists(Path.Combine(folder, ExitLane.Engine.Storage.DataFolder.StoreFileName)));
             early = EarlyAssets.Start(GameEntry.StartDensity(width, height, 1f), scene.Log, startup, cache);
         }
 

@@ -15,11 +15,18 @@ public sealed class ArtDiskCache
     private static ReadOnlySpan<byte> Magic => "ELART\u0001"u8;
 
     private readonly string folder;
+    private readonly bool writes;
 
-    public ArtDiskCache(string folder)
+    /// <param name="folder">The data folder.</param>
+    /// <param name="writes">
+    /// False to only read: a run on a brand-new data folder (a test, a one-off script) leaves no file
+    /// of tens of megabytes behind; the next run on the same folder writes it.
+    /// </param>
+    public ArtDiskCache(string folder, bool writes = true)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
         this.folder = folder;
+        this.writes = writes;
     }
 
     /// <summary>Why the last read or write did not use the file, for the caller to log on its own thread; null when it did.</summary>
@@ -101,6 +108,7 @@ public sealed class ArtDiskCache
     /// <summary>Writes the pictures for the next start: whole or not at all (a temporary file moved into place).</summary>
     internal void Write(IReadOnlyList<SpriteRecipe> recipes, float density, (int Width, int Height, byte[] Pixels)[] pictures)
     {
+        if (!writes) return;
         var path = PathFor(density);
         var temp = path + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + ".tmp";
         try

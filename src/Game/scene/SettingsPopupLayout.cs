@@ -38,8 +38,8 @@ internal static class SettingsPopupLayout
         kit.Button(panel, "Close", new Vector2(1, 1), new Vector2(-70, -70), new Vector2(110, 110), ArtNames.ButtonRoundRed, ArtNames.IconClose, null, () => popup.Hide(true));
 
         // Rows from the top; a landscape window fits them in less height.
-        var (musicSlider, musicValue) = VolumeRow(kit, panel, "MusicVolume", "Music", Row(0), LandscapeRow(0));
-        var (soundSlider, soundValue) = VolumeRow(kit, panel, "SoundVolume", "Effects", Row(1), LandscapeRow(1));
+        var (musicSlider, musicValue) = VolumeRow(kit, panel, "MusicVolume", "Music", Row(0), LandscapeRow(0), popup.StepMusic);
+        var (soundSlider, soundValue) = VolumeRow(kit, panel, "SoundVolume", "Effects", Row(1), LandscapeRow(1), popup.StepSound);
         popup.musicSlider = musicSlider;
         popup.musicValue = musicValue;
         popup.soundSlider = soundSlider;
@@ -61,15 +61,18 @@ internal static class SettingsPopupLayout
 
     private static float LandscapeRow(int i) => -200 - i * 118;
 
-    private static (Slider, Label) VolumeRow(UiKit kit, SceneObject panel, string name, string caption, float y, float landscapeY)
+    // A slider for the pointer, and a step down and up for the keys (Tab reaches buttons, not sliders).
+    private static (Slider, Label) VolumeRow(UiKit kit, SceneObject panel, string name, string caption, float y, float landscapeY, Action<int> step)
     {
         var row = kit.At(name, panel, Top, new Vector2(0, y), RowSize);
         kit.Landscape(row, Top, new Vector2(0, landscapeY), RowSize);
-        kit.Label(row, "Caption", caption, 46, new Vector2(0, 0.5f), new Vector2(120, 0), new Vector2(240, 90), TextDark, TextAnchor.MiddleLeft);
+        kit.Label(row, "Caption", caption, 44, new Vector2(0, 0.5f), new Vector2(95, 0), new Vector2(190, 90), TextDark, TextAnchor.MiddleLeft);
+        kit.Button(row, "Down", Centre, new Vector2(-118, 0), new Vector2(104, 120), ArtNames.ButtonBlue, null, "-", () => step(-1), 50);
+        kit.Button(row, "Up", Centre, new Vector2(203, 0), new Vector2(104, 120), ArtNames.ButtonBlue, null, "+", () => step(1), 50);
 
-        var track = kit.At("Slider", row, Centre, new Vector2(40, 0), new Vector2(300, 70));
+        var track = kit.At("Slider", row, Centre, new Vector2(40, 0), new Vector2(210, 70));
         kit.Image(track, ArtNames.PixelWhite, new Color(0, 0, 0, 0), raycast: true);
-        var bar = kit.At("Track", track, Centre, Vector2.Zero, new Vector2(300, 18));
+        var bar = kit.At("Track", track, Centre, Vector2.Zero, new Vector2(210, 18));
         kit.Image(bar, ArtNames.PixelWhite, new Color(0.16f, 0.19f, 0.33f, 0.3f));
         var fillArea = kit.Stretch("FillArea", track);
         var fill = kit.Scene.CreateUiObject("Fill", fillArea).Rect!;
@@ -87,7 +90,7 @@ internal static class SettingsPopupLayout
         slider.HandleRect = handle;
         slider.SetValueWithoutNotify(1f);
 
-        var value = kit.Label(row, "Value", "100%", 42, new Vector2(1, 0.5f), new Vector2(-65, 0), new Vector2(130, 90), TextDark);
+        var value = kit.Label(row, "Value", "100%", 38, new Vector2(1, 0.5f), new Vector2(-50, 0), new Vector2(100, 90), TextDark);
         return (slider, value);
     }
 

@@ -76,6 +76,16 @@ public sealed class SettingsPopup : Popup
         }
     }
 
+    /// <summary>The music volume a tenth down (-1) or up (1), to the nearest tenth.</summary>
+    public void StepMusic(int step) => Step(musicSlider, step);
+
+    public void StepSound(int step) => Step(soundSlider, step);
+
+    private static void Step(Slider? slider, int step)
+    {
+        if (slider != null) slider.Value = (MathF.Round(slider.Value * 10f) + step) / 10f;
+    }
+
     public void ToggleFullscreen()
     {
         if (settings == null) return;

@@ -101,6 +101,17 @@ public sealed class ArtDiskCacheTests : IDisposable
     }
 
     [Fact]
+    public void A_cache_that_only_reads_leaves_no_file_but_reads_one_written_before()
+    {
+        var drawn = new ArtCatalog(Density, null, new ArtDiskCache(folder, writes: false));
+        Assert.False(File.Exists(CacheFile));
+        Catalog();
+        var read = new ArtCatalog(Density, null, new ArtDiskCache(folder, writes: false));
+        Assert.True(read.ReadFromCache);
+        AssertSamePictures(drawn, read);
+    }
+
+    [Fact]
     public void A_folder_that_cannot_be_written_leaves_the_art_drawn_and_says_why()
     {
         Directory.CreateDirectory(folder);

@@ -94,6 +94,28 @@ public sealed class SettingsPopupTests : GameEntryTest
     }
 
     [Fact]
+    public void The_step_buttons_move_a_volume_by_tenths_within_its_range_for_keyboard_players()
+    {
+        OpenFromMain();
+        var sound = SoundManager.instance!;
+        Host.Click(Panel + "/MusicVolume/Up");
+        Assert.Equal("100%", Text(Panel + "/MusicVolume/Value"));
+        Host.Click(Panel + "/MusicVolume/Down");
+        Host.Click(Panel + "/MusicVolume/Down");
+        Host.Click(Panel + "/MusicVolume/Down");
+        Assert.Equal("70%", Text(Panel + "/MusicVolume/Value"));
+        Assert.Equal(SoundManager.MusicVolumeOn * 0.7f, sound.BGM!.Volume, 3);
+        for (var i = 0; i < 12; i++) Host.Click(Panel + "/SoundVolume/Down");
+        Assert.Equal("0%", Text(Panel + "/SoundVolume/Value"));
+        Host.Click(Panel + "/SoundVolume/Up");
+        Assert.Equal("10%", Text(Panel + "/SoundVolume/Value"));
+        Host.Click(Panel + "/Close");
+        Seconds(0.5);
+        Assert.Equal(70, Scene.Store.GetInt(StoreKeys.MusicVolume, -1));
+        Assert.Equal(10, Scene.Store.GetInt(StoreKeys.SoundVolume, -1));
+    }
+
+    [Fact]
     public void From_the_pause_popup_it_opens_over_it_and_closing_returns_to_the_pause()
     {
         Seconds(0.6);
