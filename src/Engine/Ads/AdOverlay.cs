@@ -78,27 +78,28 @@ internal sealed class AdOverlay
         kindText = Text(panel, "Kind", "", 58, top, top, text);
         Place(kindText, new Vector2(0, -430), new Vector2(840, 80));
         bodyText = Text(panel, "Body", "", 40, top, top, soft);
-        Place(bodyText, new Vector2(0, -540), new Vector2(800, 130));
+        // Room for two lines of body between the headline and the ring, which sit clear of each other.
+        Place(bodyText, new Vector2(0, -530), new Vector2(800, 116));
         // The unit names a slot of the stand-in; it is kept for scripts but never shown to a player.
         unitText = Text(panel, "Unit", "", 30, top, top, soft);
         unitText.Object.SetActive(false);
 
         ring = scene.CreateUiObject("Ring", panel);
-        ring.Rect!.SetAll(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 330), new Vector2(180, 180));
+        ring.Rect!.SetAll(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 312), new Vector2(160, 160));
         ringDots = new Image[RingDots];
         for (var i = 0; i < RingDots; i++)
         {
             var angle = MathF.PI / 2 - i * MathF.Tau / RingDots;
             var dot = scene.CreateUiObject("Dot", ring);
-            dot.Rect!.SetAll(Centre, Centre, new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 72f, new Vector2(20, 20));
+            dot.Rect!.SetAll(Centre, Centre, new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 64f, new Vector2(20, 20));
             ringDots[i] = Fill(dot, style?.RingLit ?? Color.White, raycast: false);
             ringDots[i].Sprite = style?.RingDot;
         }
         countdownText = Text(panel, "Countdown", "", 44, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), text);
-        Place(countdownText, new Vector2(0, 200), new Vector2(700, 60));
+        Place(countdownText, new Vector2(0, 200), new Vector2(700, 56));
 
         closeButton = scene.CreateUiObject("AdClose", panel);
-        closeButton.Rect!.SetAll(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(420, 140));
+        closeButton.Rect!.SetAll(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 105), new Vector2(420, 130));
         var buttonImage = Fill(closeButton, style?.Button != null ? Color.White : ButtonColor, raycast: true);
         if (style?.Button != null)
         {

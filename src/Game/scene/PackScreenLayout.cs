@@ -24,6 +24,9 @@ internal static class PackScreenLayout
     /// <summary>How much smaller the list is drawn on a landscape window, where it has two columns.</summary>
     public const float LandscapeListScale = 0.92f;
 
+    /// <summary>How far one notch of the mouse wheel moves the list: about half a row.</summary>
+    public const float WheelNotchDistance = 160;
+
     /// <summary>Builds the screen under the screens object; the screen manager built after it takes it up.</summary>
     public static PackScreen Build(UiKit kit, SceneObject parent, ArtCatalog? art)
     {
@@ -78,6 +81,8 @@ internal static class PackScreenLayout
         view.AddComponent<RectMask>();
         var scroll = view.AddComponent<ScrollRect>();
         scroll.Horizontal = false;
+        // A wheel notch is one unit of scroll; without this it moved the list by a single canvas unit.
+        scroll.ScrollSensitivity = WheelNotchDistance;
 
         var content = kit.Scene.CreateUiObject("Content", view).Rect!;
         content.AnchorMin = new Vector2(0, 1);

@@ -16,8 +16,8 @@ namespace ExitLane.Puzzles.Solving;
 /// away: the table that recognises positions already found only holds those three levels and is
 /// rebuilt as the search moves on a level. It stays a few thousand positions large, in the nearest
 /// caches, whatever the size of the group. Its 64-bit slots hold a position's rank plus one (0 marks
-/// a free slot) and the position's number. The neighbours of a position are listed first, then their
-/// slots are read in one pass so that the memory reads overlap, then matched.
+/// a free slot) and the position's number. The slides of a position are listed first, as one-byte
+/// codes, then looked up in one small loop.
 /// </remarks>
 public sealed class GroupSearch
 {
@@ -28,6 +28,8 @@ public sealed class GroupSearch
     private const ulong HashMultiplier = 0x9E3779B97F4A7C15UL;
     private const int MaxNeighbors = 4 * Grid.MaxCars;
     private const int InitialPositions = 1 << 11;
+    private const short FarEdge = short.MinValue;
+    private const int MaxEdgeEntries = 3 * MaxNeighbors;
 
     private ulong[] slots = new ulong[1 << MinTableBits];
     private int tableBits = MinTableBits;
@@ -36,10 +38,12 @@ public sealed class GroupSearch
     private int tableFirst;
 
     private Node[] nodes = new Node[InitialPositions];
-    // Neighbours of position i are edges[edgeStart[i] .. edgeStart[i + 1]), found once by the explore.
+    // Neighbours of position i are edges[edgeStart[i] .. edgeStart[i + 1]), found once by the explore,
+    // each as its number minus i: neighbours are at most a level away, so nearly always within 16
+    // bits; a farther one is FarEdge followed by its number in two entries.
     // edgeStart is as long as nodes: a position always leaves room for the most slides after it.
     private int[] edgeStart = new int[InitialPositions];
-    private int[] edges = new int[InitialPositions * 8];
+    private short[] edges = new short[InitialPositions * 8];
     private int[] goalDistance = new int[InitialPositions];
     private int[] queue = new int[InitialPositions];
     // levelStart[d] is the number of the first position d slides from the start.
@@ -52,12 +56,20 @@ public sealed class GroupSearch
     private readonly byte[] neighborCodes = new byte[MaxNeighbors + 4];
     private Layout? layout;
     private readonly LargeSearchPermits? permits;
+    // Neighbours farther than this many numbers away are stored in the long form.
+    private readonly int nearEdges = short.MaxValue;
     private bool holdsPermit;
     private int count;
     private int firstGoal = -1;
 
     public GroupSearch()
     {
+    }
+
+    /// <summary>A search that stores neighbours farther than <paramref name="nearEdges"/> numbers away in the long form (tests reach that form with small groups).</summary>
+    internal GroupSearch(int nearEdges)
+    {
+        this.nearEdges = nearEdges;
     }
 
     /// <summary>
@@ -216,7 +228,7 @@ public sealed class GroupSearch
         {
             return -1;
         }
-        ref int edge = ref MemoryMarshal.GetArrayDataReference(edges);
+        ref short edge = ref MemoryMarshal.GetArrayDataReference(edges);
         ref int start = ref MemoryMarshal.GetArrayDataReference(edgeStart);
         while (head < tail)
         {
@@ -224,7 +236,13 @@ public sealed class GroupSearch
             int next = Unsafe.Add(ref distance, index) + 1;
             for (int e = Unsafe.Add(ref start, index), end = Unsafe.Add(ref start, index + 1); e < end; e++)
             {
-                int j = Unsafe.Add(ref edge, e);
+                int offset = Unsafe.Add(ref edge, e);
+                int j = index + offset;
+                if (offset == FarEdge)
+                {
+                    j = (Unsafe.Add(ref edge, e + 1) << 16) | (ushort)Unsafe.Add(ref edge, e + 2);
+                    e += 2;
+                }
                 if (Unsafe.Add(ref distance, j) < 0)
                 {
                     Unsafe.Add(ref distance, j) = next;
@@ -233,9 +251,9 @@ public sealed class GroupSearch
             }
         }
 
-        // Positions are numbered by distance from the start, so among the farthest from a solution
-        // the lowest number is also the nearest to the start.
-        // The last position the search from the solved ones reached is one of the farthest.
+        // The last position this search reached is one of the farthest from a solution; positions
+        // are numbered by distance from the start, so the lowest-numbered of those is the nearest
+        // to the start.
         int farthest = 0;
         int most = goalDistance[Unsafe.Add(ref found, tail - 1)];
         while (goalDistance[farthest] != most)
@@ -311,6 +329,7 @@ public sealed class GroupSearch
         ref byte codes = ref MemoryMarshal.GetArrayDataReference(neighborCodes);
         int found = count;
         int edgesUsed = 0;
+        int near = nearEdges;
         int levelEnd = 1;
         int shift = 64 - tableBits;
         int mask = (1 << tableBits) - 1;
@@ -346,12 +365,12 @@ public sealed class GroupSearch
                 Replace(ref nodes, 2 * nodes.Length, found, exact: false, longest: large);
                 Replace(ref edgeStart, nodes.Length, head + 1, exact: false, longest: large);
             }
-            if (edgesUsed + MaxNeighbors > edges.Length)
+            if (edgesUsed + MaxEdgeEntries > edges.Length)
             {
                 Replace(ref edges, 2 * edges.Length, edgesUsed, exact: false, longest: edges.Length >= 8 * LargePositions);
             }
             ref ulong table = ref MemoryMarshal.GetArrayDataReference(slots);
-            ref int edge = ref MemoryMarshal.GetArrayDataReference(edges);
+            ref short edge = ref MemoryMarshal.GetArrayDataReference(edges);
             ref Node node = ref nodes[head];
 
             int n = Slides(node.State, node.Rows, node.Columns, cars, ref lineOf, ref moveCodes, ref codes);
@@ -359,7 +378,7 @@ public sealed class GroupSearch
             ulong tag = node.Tag;
             for (int k = 0; ; k++)
             {
-                k = MatchFound(tag, k, n, ref codes, ref slideRank, ref table, shift, mask, ref edge, ref edgesUsed, out int slot);
+                k = MatchFound(head, tag, k, n, ref codes, ref slideRank, ref table, shift, mask, ref edge, ref edgesUsed, near, out int slot);
                 if (k == n)
                 {
                     break;
@@ -379,7 +398,7 @@ public sealed class GroupSearch
                 int code = Unsafe.Add(ref codes, k) & 0x7F;
                 ulong t = tag + Unsafe.Add(ref slideRank, code);
                 Unsafe.Add(ref table, slot) = t | ((ulong)found << RankBits);
-                Unsafe.Add(ref edge, edgesUsed++) = found;
+                edgesUsed = PutEdge(ref edge, edgesUsed, head, found, near);
                 if (Add(l, head, found, code, t) && firstGoal < 0)
                 {
                     firstGoal = found;
@@ -406,8 +425,8 @@ public sealed class GroupSearch
     /// slot, or <paramref name="n"/> when all were found.
     /// </summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static int MatchFound(ulong tag, int k, int n, ref byte codes, ref ulong slideRank, ref ulong table,
-        int shift, int mask, ref int edge, ref int edgesUsed, out int freeSlot)
+    private static int MatchFound(int from, ulong tag, int k, int n, ref byte codes, ref ulong slideRank, ref ulong table,
+        int shift, int mask, ref short edge, ref int edgesUsed, int near, out int freeSlot)
     {
         int used = edgesUsed;
         for (; k < n; k++)
@@ -419,7 +438,7 @@ public sealed class GroupSearch
                 ulong entry = Unsafe.Add(ref table, slot);
                 if ((entry & RankMask) == t)
                 {
-                    Unsafe.Add(ref edge, used++) = (int)(entry >> RankBits);
+                    used = PutEdge(ref edge, used, from, (int)(entry >> RankBits), near);
                     break;
                 }
                 if (entry == 0)
@@ -434,6 +453,21 @@ public sealed class GroupSearch
         edgesUsed = used;
         freeSlot = 0;
         return n;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int PutEdge(ref short edge, int used, int from, int to, int near)
+    {
+        int offset = to - from;
+        if (offset >= -near && offset <= near)
+        {
+            Unsafe.Add(ref edge, used) = (short)offset;
+            return used + 1;
+        }
+        Unsafe.Add(ref edge, used) = FarEdge;
+        Unsafe.Add(ref edge, used + 1) = (short)(to >> 16);
+        Unsafe.Add(ref edge, used + 2) = (short)to;
+        return used + 3;
     }
 
     /// <summary>Stores position <paramref name="index"/>, one slide from <paramref name="from"/>; true when it is solved.</summary>

@@ -107,4 +107,27 @@ public sealed class AdOverlayCardTests
         Loaded(new RewardBasedVideoAd(sdk, "video")).Show();
         Assert.Equal(2, sdk.Count(AdEvent.Shown));
     }
+
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(1280, 720)]
+    public void The_parts_of_a_rewarded_card_never_overlap(int width, int height)
+    {
+        host.SetScreen(width, height);
+        Loaded(new RewardBasedVideoAd(sdk, "video")).Show();
+        host.Step(Dt);
+
+        // A two-line body used to run into the ring's top dots.
+        string[] parts = ["Picture", "Kind", "Body", "Ring", "Countdown", "AdClose"];
+        var rects = parts.Select(p => (Name: p, Rect: host.Scene.FindPath("Ads/AdOverlay/Panel/" + p)!.Rect!.ScreenRect)).ToList();
+        for (var i = 0; i < rects.Count; i++)
+        {
+            for (var j = i + 1; j < rects.Count; j++)
+            {
+                var (a, b) = (rects[i].Rect, rects[j].Rect);
+                var overlap = MathF.Min(a.YMax, b.YMax) - MathF.Max(a.YMin, b.YMin);
+                Assert.True(overlap <= 0.5f, $"{rects[i].Name} {a} and {rects[j].Name} {b} overlap by {overlap} px");
+            }
+        }
+    }
 }

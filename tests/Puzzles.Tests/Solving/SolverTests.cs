@@ -123,4 +123,28 @@ public class SolverTests
         Assert.Equal(alone, together);
         Assert.Contains(boards, b => Solver.Solve(b).States > GroupSearch.LargePositions);
     }
+
+    // A neighbour is stored as the difference of the two numbers in 16 bits, or in a long form when
+    // it is farther; only very large groups need the long form, so a search that uses it for every
+    // neighbour but the nearest must find the same distances from the solved positions.
+    [Theory]
+    [InlineData("B..CCC", "B..D.E", "AA.D.E", "..FGGE", "..F..H", "IIJJ.H")]
+    [InlineData("FJJ.B.", "FLE.BI", "FLEAAI", "HHHK.I", "..CKGG", "DDCMM.")]
+    public void Neighbours_stored_in_the_long_form_give_the_same_distances(params string[] picture)
+    {
+        var board = Pictures.Parse(picture);
+        var layout = new Layout(board);
+        var plain = new GroupSearch();
+        var longForm = new GroupSearch(nearEdges: 1);
+
+        plain.Explore(layout, layout.Encode(board));
+        longForm.Explore(layout, layout.Encode(board));
+        int farthest = plain.ComputeGoalDistances();
+
+        Assert.Equal(plain.Count, longForm.Count);
+        Assert.Equal(farthest, longForm.ComputeGoalDistances());
+        Assert.Equal(
+            Enumerable.Range(0, plain.Count).Select(plain.GoalDistance),
+            Enumerable.Range(0, longForm.Count).Select(longForm.GoalDistance));
+    }
 }
