@@ -90,6 +90,7 @@ public static class ArtNames
     public const string IconLock = "icon_lock";
     public const string IconCheck = "icon_check";
     public const string IconStar = "icon_star";
+    public const string IconSettings = "icon_settings";
 
     // Stars.
     public const string StarOn = "star_on";

@@ -108,6 +108,7 @@ internal static class Recipes
         yield return Icon(IconLock, IconArt.Lock);
         yield return Icon(IconCheck, IconArt.Check);
         yield return Icon(IconStar, IconArt.Star);
+        yield return Icon(IconSettings, IconArt.Settings);
 
         // Stars.
         yield return UiSprite(StarOn, 140, 140, StarArt.On);

@@ -38,17 +38,18 @@ internal static class MainScreenLayout
         var puzzle = kit.Button(root, "DailyPuzzle", Centre, new Vector2(0, -360), new Vector2(560, 150), ArtNames.ButtonBlue, ArtNames.IconPlay, "Daily Puzzle", DailyPuzzleLayout.Open, 60);
         kit.Landscape(puzzle.Object, Centre, new Vector2(470, 90), new Vector2(560, 150));
 
-        var sound = kit.Button(root, "Sound", Centre, new Vector2(-130, -560), new Vector2(170, 170), ArtNames.ButtonRoundBlue, ArtNames.IconSoundOn, null, () => SoundManager.instance?.OnEventSound());
+        var sound = kit.Button(root, "Sound", Centre, new Vector2(-220, -560), new Vector2(170, 170), ArtNames.ButtonRoundBlue, ArtNames.IconSoundOn, null, () => SoundManager.instance?.OnEventSound());
         switches.sound.Add(sound.Object.FindChild("Icon")!.GetComponent<Image>()!);
-        kit.Landscape(sound.Object, Centre, new Vector2(340, -90), new Vector2(170, 170));
-        var music = kit.Button(root, "Music", Centre, new Vector2(130, -560), new Vector2(170, 170), ArtNames.ButtonRoundBlue, ArtNames.IconMusicOn, null, () => SoundManager.instance?.OnEventMusic());
+        kit.Landscape(sound.Object, Centre, new Vector2(270, -90), new Vector2(170, 170));
+        var music = kit.Button(root, "Music", Centre, new Vector2(0, -560), new Vector2(170, 170), ArtNames.ButtonRoundBlue, ArtNames.IconMusicOn, null, () => SoundManager.instance?.OnEventMusic());
         switches.music.Add(music.Object.FindChild("Icon")!.GetComponent<Image>()!);
-        kit.Landscape(music.Object, Centre, new Vector2(600, -90), new Vector2(170, 170));
+        kit.Landscape(music.Object, Centre, new Vector2(470, -90), new Vector2(170, 170));
+        // Settings completes the row of round switches: the cog every desktop player looks for.
+        var settings = kit.Button(root, "Settings", Centre, new Vector2(220, -560), new Vector2(170, 170), ArtNames.ButtonRoundBlue, ArtNames.IconSettings, null, SceneActions.Settings);
+        kit.Landscape(settings.Object, Centre, new Vector2(670, -90), new Vector2(170, 170));
 
         var daily = kit.Button(root, "Daily", Centre, new Vector2(0, -770), new Vector2(560, 150), ArtNames.ButtonOrange, ArtNames.IconStar, "Daily Bonus", DailyBonusLayout.Open, 60);
         kit.Landscape(daily.Object, Centre, new Vector2(470, -290), new Vector2(560, 150));
-        var settings = kit.Button(root, "Settings", Centre, new Vector2(-40, -903), new Vector2(380, 100), ArtNames.ButtonBlue, null, "Settings", SceneActions.Settings, 38);
-        kit.Landscape(settings.Object, Centre, new Vector2(470, -440), new Vector2(400, 120));
 
         // The build, small in the lower right corner, so a player can say which one they have.
         kit.Label(root, "Version", BuildVersion.Of(typeof(MainScreenLayout).Assembly).Short, 30, new Vector2(1, 0), new Vector2(-190, 40), new Vector2(340, 50), TextSoft, TextAnchor.MiddleRight);

@@ -245,6 +245,32 @@ internal static class IconArt
         if (cut != null) c.DrawPath(cut, fill);
     }
 
+    /// <summary>A cog: a ring with eight rounded teeth and a hole, the usual sign for settings.</summary>
+    public static void Settings(SKCanvas c, SKPaint fill, SKPaint stroke)
+    {
+        using var cog = new SKPath();
+        cog.AddCircle(48, 48, 27);
+        for (int i = 0; i < 8; i++)
+        {
+            using var tooth = new SKPath();
+            tooth.AddRoundRect(Shapes.Box(41, 10, 14, 22), 4, 4);
+            tooth.Transform(SKMatrix.CreateRotationDegrees(i * 45, 48, 48));
+            using var joined = cog.Op(tooth, SKPathOp.Union);
+            if (joined != null)
+            {
+                cog.Reset();
+                cog.AddPath(joined);
+            }
+        }
+        using var hole = new SKPath();
+        hole.AddCircle(48, 48, 12);
+        using var cut = cog.Op(hole, SKPathOp.Difference);
+        if (cut != null)
+        {
+            c.DrawPath(cut, fill);
+        }
+    }
+
     public static void Star(SKCanvas c, SKPaint fill, SKPaint stroke)
     {
         using var star = Shapes.SoftStar(48, 51, 40);
