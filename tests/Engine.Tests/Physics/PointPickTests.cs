@@ -180,9 +180,9 @@ public class PointPickTests
         // The same picks once before measuring, so everything they call has run.
         PickMany();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Start();
         var last = PickMany();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = ThreadAllocations.Since(before);
 
         Assert.NotNull(last);
         Assert.Equal(0, allocated);
