@@ -172,9 +172,9 @@ public class TweenControlTests
         foreach (var m in movers) scene.Tweens.Move(m, new Vector3(5, 5, 0), 100f);
         Frames(3);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Start();
         Frames(100);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = ThreadAllocations.Since(before);
 
         Assert.Equal(20, scene.Tweens.ActiveCount);
         Assert.Equal(0, allocated);

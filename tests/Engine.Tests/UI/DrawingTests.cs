@@ -235,9 +235,9 @@ public class DrawingTests
         for (var i = 0; i < 100; i++) Step(i);
         var start = scroll.Content!.AnchoredPosition.Y;
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Start();
         for (var i = 0; i < 100; i++) Step(i);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = ThreadAllocations.Since(before);
 
         Assert.Equal(0, allocated);
         RectTransformTests.Near(start, scroll.Content.AnchoredPosition.Y, 0.5f);
