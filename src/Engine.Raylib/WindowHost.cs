@@ -279,7 +279,10 @@ public sealed class WindowHost : IDisposable, IFullscreenWindow
         {
             scene.Log.Warning("[Window] mouse clicks shorter than a frame may be lost: " + input.MouseEdgesMissing);
         }
-        if (keys.WasKeyPressed(Key.F11) || (keys.IsAltDown && keys.WasKeyPressed(Key.Enter)))
+        // Alt counts when it went down this frame too: after a slow frame the whole chord, releases
+        // included, arrives in one read, and Alt is already up again.
+        var alt = keys.IsAltDown || keys.WasKeyPressed(Key.LeftAlt) || keys.WasKeyPressed(Key.RightAlt);
+        if (keys.WasKeyPressed(Key.F11) || (alt && keys.WasKeyPressed(Key.Enter)))
         {
             // Alt+Enter is the window's: it must not also press the focused button.
             keys.ConsumeKey(Key.Enter);
@@ -290,13 +293,18 @@ public sealed class WindowHost : IDisposable, IFullscreenWindow
     /// <summary>Switches between the window and borderless fullscreen; the windowed rectangle is kept to go back to.</summary>
     public void ToggleFullscreen()
     {
+        awakeUntil = RL.GetTime() + AwakeAfterFullscreenSeconds;
         if (!IsFullscreen)
         {
             windowed = ReadWindowed();
+            RL.ToggleBorderlessWindowed();
+            return;
         }
-
         RL.ToggleBorderlessWindowed();
-        awakeUntil = RL.GetTime() + AwakeAfterFullscreenSeconds;
+        // raylib goes back to the size it saw when fullscreen began; a window opened fullscreen can be
+        // made so before the desktop has answered its placing, so the kept rectangle is set explicitly.
+        RL.SetWindowSize(windowed.Width, windowed.Height);
+        RL.SetWindowPosition(windowed.X, windowed.Y);
     }
 
     public bool IsFullscreen => RL.IsWindowState(ConfigFlags.BorderlessWindowMode);

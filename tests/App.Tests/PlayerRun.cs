@@ -15,9 +15,12 @@ internal sealed partial class PlayerRun : IDisposable
 
     private readonly List<string> lines = new();
 
-    private PlayerRun(Process process)
+    private readonly VirtualDisplay display;
+
+    private PlayerRun(Process process, VirtualDisplay display)
     {
         Process = process;
+        this.display = display;
         process.OutputDataReceived += (_, e) => Add(e.Data);
         process.ErrorDataReceived += (_, e) => Add(e.Data);
         process.BeginOutputReadLine();
@@ -25,7 +28,7 @@ internal sealed partial class PlayerRun : IDisposable
     }
 
     /// <summary>Starts the App on <paramref name="display"/>; add --measure-startup to the arguments to wait for its first frame.</summary>
-    public static PlayerRun Start(string display, params string[] args)
+    public static PlayerRun Start(VirtualDisplay display, params string[] args)
     {
         var info = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "ExitLane.exe" : "ExitLane"))
         {
@@ -40,9 +43,9 @@ internal sealed partial class PlayerRun : IDisposable
             info.ArgumentList.Add(a);
         }
 
-        info.Environment["DISPLAY"] = display;
+        info.Environment["DISPLAY"] = display.Name;
         info.Environment.Remove("WAYLAND_DISPLAY");
-        return new PlayerRun(Process.Start(info) ?? throw new InvalidOperationException("could not start the App"));
+        return new PlayerRun(Process.Start(info) ?? throw new InvalidOperationException("could not start the App"), display);
     }
 
     public Process Process { get; }
@@ -58,17 +61,36 @@ internal sealed partial class PlayerRun : IDisposable
         }
     }
 
-    /// <summary>Waits for the first frame and gives the placement the window was opened with, as the App logged it.</summary>
+    /// <summary>
+    /// Waits for the first frame and for the window to be on screen with the keyboard focus, and gives
+    /// the placement the window was opened with, as the App logged it.
+    /// </summary>
     public WindowPlacement WaitForFirstFrame()
     {
         var placed = WaitFor(WindowLine(), "the window's placement");
         WaitFor(FirstFrameLine(), "the first frame");
-        // A window just resized or made fullscreen is still being mapped by the display server at its
-        // first frame; a key pressed in those milliseconds can go to no window at all.
-        Thread.Sleep(500);
+        // At its first frame a window can still be being mapped by the display server; a key or click
+        // sent before it is viewable goes to no window at all.
+        display.WaitUntilKeysReachAWindow(Limit);
         int Group(int i) => int.Parse(placed.Groups[i].Value);
         return new WindowPlacement(Group(3), Group(4), Group(1), Group(2), placed.Groups[5].Success);
     }
+
+    /// <summary>How many lines the App has written so far, to wait for a line that comes after this point.</summary>
+    public int LineCount
+    {
+        get
+        {
+            lock (lines)
+            {
+                return lines.Count;
+            }
+        }
+    }
+
+    /// <summary>Waits for a line containing <paramref name="text"/> among the lines from index <paramref name="from"/> on.</summary>
+    public void WaitForLine(string text, string what, int from = 0) =>
+        WaitFor(new Regex(Regex.Escape(text)), what, from);
 
     /// <summary>Asks the App to close as a logout does and gives its exit code.</summary>
     public int Terminate()
@@ -87,12 +109,12 @@ internal sealed partial class PlayerRun : IDisposable
         return Process.ExitCode;
     }
 
-    private Match WaitFor(Regex pattern, string what)
+    private Match WaitFor(Regex pattern, string what, int from = 0)
     {
         var until = DateTime.UtcNow + Limit;
         lock (lines)
         {
-            for (var seen = 0; ;)
+            for (var seen = from; ;)
             {
                 for (; seen < lines.Count; seen++)
                 {
@@ -110,7 +132,7 @@ internal sealed partial class PlayerRun : IDisposable
                 var left = until - DateTime.UtcNow;
                 if (left <= TimeSpan.Zero)
                 {
-                    throw new TimeoutException($"no sign of {what}: {string.Join("\n", lines)}");
+                    throw new TimeoutException($"no sign of {what} ({display.DescribeKeyWindow()}): {string.Join("\n", lines)}");
                 }
 
                 Monitor.Wait(lines, TimeSpan.FromMilliseconds(Math.Min(200, left.TotalMilliseconds)));

@@ -59,6 +59,7 @@ internal sealed partial class VirtualDisplay : IDisposable
             throw new InvalidOperationException("Xvfb did not report its display");
         }
         Name = ":" + number.Result.Trim();
+        IgnoreXErrors();
         display = XOpenDisplay(Name);
         if (display == IntPtr.Zero)
         {
@@ -73,6 +74,66 @@ internal sealed partial class VirtualDisplay : IDisposable
 
     /// <summary>The value for DISPLAY.</summary>
     public string Name { get; } = "";
+
+    /// <summary>
+    /// Waits until a key pressed now would reach a window on screen: the window with the input focus
+    /// (or, when the focus follows the pointer, the one under it) is mapped and viewable. A window that
+    /// is still being mapped, resized or made fullscreen would otherwise let the key go to no window.
+    /// </summary>
+    public void WaitUntilKeysReachAWindow(TimeSpan limit)
+    {
+        var until = DateTime.UtcNow + limit;
+        while (!KeysReachAWindow())
+        {
+            if (DateTime.UtcNow > until)
+            {
+                throw new TimeoutException($"no window on {Name} was viewable with the keyboard focus within {limit.TotalSeconds} s");
+            }
+
+            Thread.Sleep(20);
+        }
+    }
+
+    // Xlib's default handler ends the process on any error, and a window asked about can be destroyed
+    // in between (the App closing): such a question is answered "no" instead.
+    private static unsafe void IgnoreXErrors() => XSetErrorHandler(&IgnoreXError);
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
+    private static int IgnoreXError(IntPtr display, IntPtr error) => 0;
+
+    private const nuint PointerRoot = 1;
+    private const int IsViewable = 2;
+
+    private bool KeysReachAWindow() => KeyWindow() is { } w && XGetWindowAttributes(display, w, out var a) != 0 && a.MapState == IsViewable;
+
+    // The window a key pressed now goes to: the focus window, or with the focus on PointerRoot the
+    // top-level window under the pointer; null for none (a key would be lost).
+    private nuint? KeyWindow()
+    {
+        XGetInputFocus(display, out var target, out _);
+        if (target == PointerRoot)
+        {
+            XQueryPointer(display, XDefaultRootWindow(display), out _, out target, out _, out _, out _, out _, out _);
+        }
+        return target > PointerRoot ? target : null;
+    }
+
+    /// <summary>Where keys would go now and that window's state, for a failure message.</summary>
+    public string DescribeKeyWindow()
+    {
+        XGetInputFocus(display, out var focus, out _);
+        if (KeyWindow() is not { } w)
+        {
+            return $"keys go to no window (focus 0x{focus:x})";
+        }
+
+        if (XGetWindowAttributes(display, w, out var a) == 0)
+        {
+            return $"keys go to window 0x{w:x}, which is gone (focus 0x{focus:x})";
+        }
+
+        return $"keys go to window 0x{w:x} (focus 0x{focus:x}): {a.Width}x{a.Height} at {a.X},{a.Y}, map state {a.MapState}";
+    }
 
     /// <summary>Presses and releases the left button at a desktop pixel, with the pointer moved there first.</summary>
     public void Click(int x, int y)
@@ -126,6 +187,21 @@ internal sealed partial class VirtualDisplay : IDisposable
         }
     }
 
+    /// <summary>Plays a chord like <see cref="Keys"/> with no pause between the events, so all of them reach the App between two of its frames.</summary>
+    public void InstantKeys(params string[] keysyms)
+    {
+        var codes = keysyms.Select(k => XKeysymToKeycode(display, XStringToKeysym(k))).ToArray();
+        foreach (var code in codes)
+        {
+            XTestFakeKeyEvent(display, code, true, 0);
+        }
+        foreach (var code in codes.Reverse())
+        {
+            XTestFakeKeyEvent(display, code, false, 0);
+        }
+        Settle();
+    }
+
     // Each event is sent and then left for a few frames, so the App sees press and release apart.
     private void Settle()
     {
@@ -171,6 +247,35 @@ internal sealed partial class VirtualDisplay : IDisposable
 
     [LibraryImport("libX11.so.6")]
     private static partial byte XKeysymToKeycode(IntPtr display, nuint keysym);
+
+    [LibraryImport("libX11.so.6")]
+    private static unsafe partial IntPtr XSetErrorHandler(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> handler);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XGetInputFocus(IntPtr display, out nuint focus, out int revertTo);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XQueryPointer(IntPtr display, nuint window, out nuint root, out nuint child, out int rootX, out int rootY, out int x, out int y, out uint mask);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XGetWindowAttributes(IntPtr display, nuint window, out XWindowAttributes attributes);
+
+    // Xlib's XWindowAttributes, field for field (longs and pointers are pointer-sized on Linux).
+    [StructLayout(LayoutKind.Sequential)]
+    private struct XWindowAttributes
+    {
+        public int X, Y, Width, Height, BorderWidth, Depth;
+        public nint Visual;
+        public nuint Root;
+        public int Class, BitGravity, WinGravity, BackingStore;
+        public nuint BackingPlanes, BackingPixel;
+        public int SaveUnder;
+        public nuint Colormap;
+        public int MapInstalled, MapState;
+        public nint AllEventMasks, YourEventMask, DoNotPropagateMask;
+        public int OverrideRedirect;
+        public nint Screen;
+    }
 
     [LibraryImport("libXtst.so.6")]
     private static partial int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, nuint delay);

@@ -19,7 +19,7 @@ public class WindowInputTests
         using var x = new VirtualDisplay(2000, 2000, dpi);
         var dump = dir.File("end.json");
         var shot = dir.File("shot.png");
-        using var app = PlayerRun.Start(x.Name, "--check-scene", "--window", "540x960", "--measure-startup",
+        using var app = PlayerRun.Start(x, "--check-scene", "--window", "540x960", "--measure-startup",
             "--dump", dump, "--screenshot", shot, "--data-dir", dir.File("data"));
         var placed = app.WaitForFirstFrame();
 
@@ -27,7 +27,8 @@ public class WindowInputTests
         // Screen points are y up from the lower left; the desktop's are y down from the top left.
         x.Click(placed.X + (int)bx, placed.Y + placed.Height - (int)by);
         x.Click(placed.X + (int)bx, placed.Y + placed.Height - (int)by);
-        Thread.Sleep(1000);
+        // Escape came first, so a window it closed never gets to count the clicks.
+        app.WaitForLine("[Check] button: Pressed 2 times", "the second click on the button");
         Assert.False(app.Process.HasExited, "the window closed on Escape: " + app.Text);
         var code = app.Terminate();
         Assert.True(code == 0, $"exit {code}: {app.Text}");
@@ -48,7 +49,7 @@ public class WindowInputTests
         var (sx, sy) = Centre(dir, "Canvas/Screens/Main/Sound", 0.5);
         using var x = new VirtualDisplay(1600, 1600, 96);
         var dump = dir.File("end.json");
-        using var app = PlayerRun.Start(x.Name, "--window", "540x960", "--measure-startup", "--dump", dump, "--data-dir", dir.File("data"));
+        using var app = PlayerRun.Start(x, "--window", "540x960", "--measure-startup", "--dump", dump, "--data-dir", dir.File("data"));
         var placed = app.WaitForFirstFrame();
         // Let the main screen's opening fade end before the switch is clicked.
         Thread.Sleep(1000);

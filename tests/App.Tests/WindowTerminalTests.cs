@@ -35,7 +35,7 @@ public partial class WindowTerminalTests
     {
         using var dir = new TempDir();
         using var x = new VirtualDisplay(1600, 1200, 96);
-        using var app = PlayerRun.Start(x.Name, "--check-scene", "--measure-startup", "--data-dir", dir.File("data"));
+        using var app = PlayerRun.Start(x, "--check-scene", "--measure-startup", "--data-dir", dir.File("data"));
         var opened = app.WaitForFirstFrame();
         var code = app.Terminate();
         Assert.True(code == 0, $"exit {code}: {app.Text}");

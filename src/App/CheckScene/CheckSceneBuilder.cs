@@ -43,7 +43,9 @@ public static class CheckSceneBuilder
         mover.AddComponent<SpriteRenderer>().Sprite = CheckArt.RoundedSquare("check-green", 64, (120, 230, 140), (40, 150, 70), new Vector2(0.9f, 0.9f));
         Swing(scene, mover.Transform, new Vector3(2.5f, 1.2f, 0), new Vector3(0.5f, 1.2f, 0));
 
-        scene.CreateObject("Title").AddComponent<CheckTitle>();
+        var title = scene.CreateObject("Title");
+        title.AddComponent<CheckTitle>();
+        title.AddComponent<ScreenReport>();
 
         // The toolkit's panel covers the lower half of the screen; the world sprites sit above it.
         CheckUiPanel.Build(scene);

@@ -55,6 +55,8 @@ public static class CheckUiPanel
         {
             clicks++;
             caption.Text = clicks == 1 ? "Pressed once" : $"Pressed {clicks} times";
+            // For a run driven from outside, which cannot see the caption until the end.
+            scene.Log.Info("[Check] button: " + caption.Text);
         });
     }
 

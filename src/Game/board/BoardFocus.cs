@@ -98,6 +98,17 @@ public sealed class BoardFocus : IFocusTarget
         {
             return false;
         }
+        // During a hint only the hinted car can move, so it is the one car on the board Tab stops at.
+        var hinted = board.HintedCar;
+        if (hinted >= 0)
+        {
+            if (chosen == hinted)
+            {
+                return false;
+            }
+            Choose(board, hinted);
+            return true;
+        }
         var next = chosen + step;
         if (!Valid(board, chosen) || next < 0 || next >= board.blockObjsInGame.Count)
         {

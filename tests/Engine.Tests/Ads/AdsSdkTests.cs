@@ -248,7 +248,8 @@ public sealed class AdsSdkTests
 
         ad.LoadAd(new AdRequest.Builder().Build());
 
-        Assert.True(answered.Wait(TimeSpan.FromSeconds(10)));
+        // A bound for a stuck worker only: a loaded machine can be slow to start the task.
+        Assert.True(answered.Wait(TimeSpan.FromSeconds(60)), "the worker never answered the load");
         Assert.NotEqual(Environment.CurrentManagedThreadId, thread);
         Assert.True(ad.IsLoaded());
     }

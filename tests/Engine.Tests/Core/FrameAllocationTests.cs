@@ -90,13 +90,13 @@ public class FrameAllocationTests
             host.Step(1.0 / 60.0);
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Start();
         for (var i = 0; i < 100; i++)
         {
             host.Step(1.0 / 60.0);
         }
 
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = ThreadAllocations.Since(before);
 
         var busy = host.Scene.FindFirst<Busy>()!;
         Assert.Equal(120, busy.Frames);

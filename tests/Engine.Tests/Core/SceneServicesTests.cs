@@ -114,13 +114,13 @@ public class SceneServicesTests
         services.Register<IGreeter>(new Greeter("g"));
         services.TryGet<IGreeter>();
         services.TryGet<Greeter>();
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Start();
         for (var i = 0; i < 1000; i++)
         {
             services.TryGet<IGreeter>();
             services.TryGet<Greeter>();
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, ThreadAllocations.Since(before));
     }
 
     [Fact]

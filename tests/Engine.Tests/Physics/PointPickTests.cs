@@ -177,17 +177,24 @@ public class PointPickTests
             b.Object.AddComponent(new SpriteRenderer { SortingOrder = i % 3 });
         }
         PickName(3, 3);
+        // The same picks once before measuring, so everything they call has run.
+        PickMany();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Start();
+        var last = PickMany();
+        var allocated = ThreadAllocations.Since(before);
+
+        Assert.NotNull(last);
+        Assert.Equal(0, allocated);
+    }
+
+    private Collider2D? PickMany()
+    {
         Collider2D? last = null;
         for (var i = 0; i < 1000; i++)
         {
             last = scene.Physics.PointPick(new Vector2(i % 7, i % 5), 1);
         }
-
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.NotNull(last);
-        Assert.Equal(0, allocated);
+        return last;
     }
 }

@@ -152,13 +152,13 @@ public class WorldRendererTests
         Draw();
         Draw();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Start();
         for (var i = 0; i < 50; i++)
         {
             scene.BuildDrawList();
         }
 
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = ThreadAllocations.Since(before);
 
         Assert.Equal(200, scene.DrawList.Count);
         Assert.Equal(0, allocated);

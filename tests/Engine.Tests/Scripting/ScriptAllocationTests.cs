@@ -20,13 +20,13 @@ public class ScriptAllocationTests
             Advance(host, frames);
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Start();
         for (var i = 0; i < 200; i++)
         {
             Advance(host, frames);
         }
 
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = ThreadAllocations.Since(before);
 
         Assert.Equal(250, host.Scene.Time.FrameCount);
         Assert.True(allocated == 0, $"{allocated} bytes over 200 frames");

@@ -84,7 +84,7 @@ public sealed class KeyValueStoreContractTests : IDisposable
         store.SetString("Name", "n");
         store.GetInt("Hint", 0);
         store.GetString("Name", "");
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = ThreadAllocations.Start();
         int sum = 0;
         for (int i = 0; i < 100; i++)
         {

@@ -187,9 +187,9 @@ public class TweenControlTests
 
         Frames(3);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Start();
         Frames(100);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = ThreadAllocations.Since(before);
 
         Assert.Equal(20, scene.Tweens.ActiveCount);
         Assert.Equal(0, allocated);

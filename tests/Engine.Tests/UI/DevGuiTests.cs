@@ -118,10 +118,10 @@ public class DevGuiTests
         f.Scene.CreateObject("Status").AddComponent<StatusPanel>();
         for (var i = 0; i < 10; i++) { f.Frame(); f.Scene.BuildDrawList(); }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Start();
         for (var i = 0; i < 100; i++) { f.Frame(); f.Scene.BuildDrawList(); }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, ThreadAllocations.Since(before));
         Assert.Equal(8, f.Scene.DrawList.Commands.ToArray().Count(c => c.Kind == DrawKind.Text));
     }
 

@@ -239,13 +239,13 @@ public class DrawingTests
 
         var start = scroll.Content!.AnchoredPosition.Y;
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Start();
         for (var i = 0; i < 100; i++)
         {
             Step(i);
         }
 
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = ThreadAllocations.Since(before);
 
         Assert.Equal(0, allocated);
         RectTransformTests.Near(start, scroll.Content.AnchoredPosition.Y, 0.5f);

@@ -33,6 +33,31 @@ public sealed class KeyboardShippedPlayTests : UiTest
         Assert.Equal(par, GameManager.instance.move);
         Assert.Equal(new[] { "Win" }, PopupManager.instance!.activePopups.Select(p => p.Object.Name));
     }
+
+    [Fact]
+    public void During_a_hint_tab_goes_to_the_car_the_hint_asks_for_next()
+    {
+        Host.SetScreen(1080, 1920);
+        Scene.Resources = new FileTextResources(FileTextResources.FindContentFolder()!);
+        GameEntry.Build(Scene, null);
+        // Beginner 1's hint: the short car (the last one) left, the long car down, the red car out.
+        // After the first step the ring is on the last car, so a plain Tab used to leave the board.
+        var script = Script.Parse("""
+            {"frameTime": 0.02, "screen": [1080, 1920], "steps": [
+              {"wait": 0.6}, {"key": "Tab"}, {"key": "Enter"}, {"wait": 0.8},
+              {"key": "Tab"}, {"key": "Tab"}, {"key": "Enter"}, {"wait": 0.8},
+              {"key": "Tab"}, {"key": "Enter"}, {"wait": 2.6},
+              {"key": "H"}, {"wait": 0.6},
+              {"key": "Tab"}, {"key": "Left"}, {"wait": 0.6},
+              {"key": "Tab"}, {"key": "Down"}, {"wait": 0.6},
+              {"key": "Tab"}, {"key": "Right"}, {"wait": 1.6}
+            ]}
+            """);
+        Host.RunScript(script, _ => { });
+
+        Assert.Equal(3, GameManager.instance!.move);
+        Assert.Equal(new[] { "Win" }, PopupManager.instance!.activePopups.Select(p => p.Object.Name));
+    }
 }
 
 /// <summary>Keyboard focus and car moves on the game scene of the test packs.</summary>

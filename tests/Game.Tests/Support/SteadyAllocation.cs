@@ -15,9 +15,9 @@ internal static class SteadyAllocation
         var least = long.MaxValue;
         for (var attempt = 0; attempt < attempts && least > 0; attempt++)
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
+            var before = ThreadAllocations.Start();
             stretch(attempt);
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+            least = Math.Min(least, ThreadAllocations.Since(before));
         }
         return least;
     }

@@ -232,6 +232,11 @@ public sealed class FocusNavigator : ISceneSystem, IDrawSource
         {
             t.OnFocusEnter(step);
         }
+        // A button half outside a scrolling list is scrolled into view, so the ring is never cut off.
+        if (stop is Button { Object.Rect: { } rect } button)
+        {
+            button.Object.GetComponentInParent<ScrollRect>()?.ScrollIntoView(rect);
+        }
         Remember();
     }
 

@@ -212,6 +212,50 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         }
     }
 
+    /// <summary>
+    /// Moves the content the least distance that shows <paramref name="target"/>, a rectangle inside
+    /// it, whole in the view (its top end, where it is larger than the view); kept within the content.
+    /// </summary>
+    public void ScrollIntoView(RectTransform target)
+    {
+        if (Content == null || !IsActiveAndEnabled)
+        {
+            return;
+        }
+        UpdateBounds();
+        var bounds = ContentBoundsInView(ViewRect, target);
+        var shift = Vector2.Zero;
+        if (Horizontal)
+        {
+            shift.X = IntoView(bounds.XMin, bounds.XMax, viewBounds.XMin, viewBounds.XMax, towardsMax: false);
+        }
+        if (Vertical)
+        {
+            shift.Y = IntoView(bounds.YMin, bounds.YMax, viewBounds.YMin, viewBounds.YMax, towardsMax: true);
+        }
+        if (shift == Vector2.Zero)
+        {
+            return;
+        }
+        velocity = Vector2.Zero;
+        var position = Content.AnchoredPosition + shift;
+        position += CalculateOffset(position - Content.AnchoredPosition);
+        SetContentAnchoredPosition(position);
+    }
+
+    private static float IntoView(float min, float max, float viewMin, float viewMax, bool towardsMax)
+    {
+        if (max - min > viewMax - viewMin)
+        {
+            return towardsMax ? viewMax - max : viewMin - min;
+        }
+        if (min < viewMin)
+        {
+            return viewMin - min;
+        }
+        return max > viewMax ? viewMax - max : 0f;
+    }
+
     private void SetContentAnchoredPosition(Vector2 position)
     {
         var content = Content!;
