@@ -1,10 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using ExitLane.Engine.Core;
-using ExitLane.Game;
 using ExitLane.Game.Board;
-using ExitLane.Game.Data;
-using ExitLane.Game.Scenes;
 
 namespace ExitLane.Benchmarks;
 
@@ -62,31 +59,7 @@ public class BoardBenchmarks
 
     private void Build()
     {
-        scene = new Scene();
-        scene.MakeCurrent();
-        var parts = BoardLayout.BuildBoard(scene, null);
-        board = parts.Board;
-        var mode = new GameModeInfor { nameGameMode = "Bench", idGameMode = 0 };
-        mode.datas.Add(LevelText);
-        mode.hintsData.Add(HintText);
-        GameManager game = null!;
-        scene.Build("Game", null, false, o =>
-        {
-            game = o.AddComponent<GameManager>();
-            game.gameModeInfors = new List<GameModeInfor> { mode };
-        });
-        game.CurrentLevel = game.AllLevels[0][0];
-        game.PlayGame();
-        board.PlayGame(0.06f);
-        for (var i = 0; i < 600 && !board.isMoveBeginGame; i++)
-        {
-            scene.RunFrame(Dt);
-        }
-
-        if (!board.isMoveBeginGame)
-        {
-            throw new InvalidOperationException("the board did not open");
-        }
+        (scene, board) = OpenBoard.With(LevelText, HintText, 600);
 
         var camera = scene.MainCamera!;
         left = camera.WorldToScreen(new Vector2(2.25f, 1));

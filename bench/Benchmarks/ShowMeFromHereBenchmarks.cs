@@ -1,9 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using ExitLane.Engine.Core;
-using ExitLane.Game;
 using ExitLane.Game.Board;
-using ExitLane.Game.Data;
-using ExitLane.Game.Scenes;
 using ExitLane.Puzzles.Content;
 
 namespace ExitLane.Benchmarks;
@@ -16,8 +12,6 @@ namespace ExitLane.Benchmarks;
 [MemoryDiagnoser]
 public class ShowMeFromHereBenchmarks
 {
-    private const double Dt = 1.0 / 60.0;
-
     private BoardController board = null!;
 
     [GlobalSetup]
@@ -28,30 +22,7 @@ public class ShowMeFromHereBenchmarks
         var level = ModesFile.ReadLines(ModesFile.Resolve(modesPath, master.LevelFile))[^1];
         var hints = ModesFile.ReadLines(ModesFile.Resolve(modesPath, master.HintFile))[^1];
 
-        var scene = new Scene();
-        scene.MakeCurrent();
-        board = BoardLayout.BuildBoard(scene, null).Board;
-        var mode = new GameModeInfor { nameGameMode = "Bench", idGameMode = 0 };
-        mode.datas.Add(level);
-        mode.hintsData.Add(hints);
-        GameManager game = null!;
-        scene.Build("Game", null, false, o =>
-        {
-            game = o.AddComponent<GameManager>();
-            game.gameModeInfors = new List<GameModeInfor> { mode };
-        });
-        game.CurrentLevel = game.AllLevels[0][0];
-        game.PlayGame();
-        board.PlayGame(0.06f);
-        for (var i = 0; i < 1200 && !board.isMoveBeginGame; i++)
-        {
-            scene.RunFrame(Dt);
-        }
-
-        if (!board.isMoveBeginGame)
-        {
-            throw new InvalidOperationException("the board did not open");
-        }
+        board = OpenBoard.With(level, hints).Board;
 
         if (board.SolveFromHere() is not { Count: > 0 })
         {
