@@ -53,6 +53,8 @@ internal static class SettingsPopupLayout
         popup.resetDone = kit.Label(panel, "ResetDone", "Progress reset.", 40, Top, new Vector2(0, Row(5) - 100), new Vector2(700, 60), TextDark);
         kit.Landscape(popup.resetDone.Object, Top, new Vector2(0, LandscapeRow(5) - 80), new Vector2(700, 60));
         popup.confirmReset = ConfirmPanel(kit, panel, popup);
+        // The ribbon stays whole over the question, as on every other popup.
+        header.SetAsLastSibling();
         root.SetActive(false);
         return popup;
     }
