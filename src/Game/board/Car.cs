@@ -32,8 +32,14 @@ public class Car : Behaviour
     public bool isUpdate;
     public Vector3 originPosition = Vector3.Zero;
 
+    // The drive-out fades the car from where its front passes the exit to one board frame beyond, so
+    // on a window wider than the board it never comes to rest over what stands beside the board.
+    private const float ExitFadeFrom = 4.5f;
+    private const float ExitFadeLength = 1.8f;
+
     private Tween moveIn;
     private readonly Action moveInComplete;
+    private readonly List<SpriteRenderer> pictures = new();
 
     public Car()
     {
@@ -89,6 +95,8 @@ public class Car : Behaviour
         VisibleImageObj(true);
         hintObj?.SetActive(false);
         VisibleFade(false);
+        CollectPictures();
+        SetPictureAlpha(1f);
     }
 
     /// <summary>Stops a running glide onto the board without its completion.</summary>
@@ -168,7 +176,12 @@ public class Car : Behaviour
         return horizontal ? new Vector3(p.X + move, p.Y, p.Z) : new Vector3(p.X, p.Y + move, p.Z);
     }
 
-    public void WinGame() => isUpdate = true;
+    public void WinGame()
+    {
+        // A mark may have been added since the set-up (the colour-blind aid switched on mid-level).
+        CollectPictures();
+        isUpdate = true;
+    }
 
     public void DeActiveMoveEffect() => isUpdate = false;
 
@@ -196,5 +209,29 @@ public class Car : Behaviour
         }
 
         Transform.Position = Smoothing.SmoothDamp(Transform.Position, winTarget, ref velocity, smoothSpeed, float.PositiveInfinity, Time.DeltaTime);
+        SetPictureAlpha(Math.Clamp(1f - ((Transform.Position.X - ExitFadeFrom) / ExitFadeLength), 0f, 1f));
+    }
+
+    private void CollectPictures()
+    {
+        pictures.Clear();
+        Object.GetComponentsInChildren(pictures, includeInactive: true);
+    }
+
+    // The car's own picture and what it carries (its mark, its lift shadow).
+    private void SetPictureAlpha(float alpha)
+    {
+        foreach (var picture in pictures)
+        {
+            if (picture.Object == boxsObj || picture.Object.Parent == boxsObj)
+            {
+                continue;
+            }
+            var c = picture.Color;
+            if (c.A != alpha)
+            {
+                picture.Color = c with { A = alpha };
+            }
+        }
     }
 }

@@ -35,6 +35,26 @@ public sealed class WinTests
     }
 
     [Fact]
+    public void The_driving_out_car_fades_past_the_exit_and_is_whole_again_on_replay()
+    {
+        var h = BoardHarness.Open(FreeRows);
+        h.SlowDrag(0, 3, 4, 3);
+        Assert.True(h.Board.isWinGame);
+        var picture = h.Car(0).image!;
+
+        // Before the board goes, the car has left the board's frame and can no longer be seen over
+        // anything beside it (the buttons of a landscape window).
+        h.Frames(45);
+        Assert.True(h.Car(0).Transform.Position.X > 6.3f, $"the car is at {h.Car(0).Transform.Position.X}");
+        Assert.Equal(0f, picture.Color.A);
+
+        h.Frames(10);
+        h.Replay();
+        h.Seconds(3);
+        Assert.Equal(1f, h.Car(0).image!.Color.A);
+    }
+
+    [Fact]
     public void A_flick_onto_column_4_wins_when_it_is_placed()
     {
         var h = BoardHarness.Open(FreeRows);
