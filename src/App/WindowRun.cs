@@ -27,7 +27,7 @@ internal static class WindowRun
             Place = placement.Choose,
             PlacementChanged = placement.Remembers ? placement.Remember : null,
             QuietNativeLog = !options.Verbose,
-            IconRgba = ExitLane.Game.Art.AppIcon.Rgba(ExitLane.Game.Art.AppIcon.WindowSize),
+            IconRgba = Task.Run(() => ExitLane.Game.Art.AppIcon.Rgba(ExitLane.Game.Art.AppIcon.WindowSize)),
             IconSize = ExitLane.Game.Art.AppIcon.WindowSize,
         });
         try

@@ -194,6 +194,7 @@ public sealed class WindowHost : IDisposable, IFullscreenWindow
         // Escape is the game's back key, not a way out of the window.
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(MinWidth, MinHeight);
+        // Before the window is shown, so the desktop never shows its default icon; made meanwhile.
         SetIcon();
         if (options.Place != null)
         {
@@ -246,7 +247,7 @@ public sealed class WindowHost : IDisposable, IFullscreenWindow
             return;
         }
 
-        if (options.IconRgba is not { } rgba || options.IconSize <= 0 || rgba.Length != options.IconSize * options.IconSize * 4)
+        if (options.IconRgba?.GetAwaiter().GetResult() is not { } rgba || options.IconSize <= 0 || rgba.Length != options.IconSize * options.IconSize * 4)
         {
             return;
         }

@@ -17,8 +17,11 @@ public sealed class WindowOptions
     /// </summary>
     public bool QuietNativeLog { get; init; } = true;
 
-    /// <summary>The window's icon as straight-alpha RGBA rows, <see cref="IconSize"/> pixels square; null keeps the desktop's default.</summary>
-    public byte[]? IconRgba { get; init; }
+    /// <summary>
+    /// The window's icon as straight-alpha RGBA rows, <see cref="IconSize"/> pixels square, made on a
+    /// worker thread while the window opens; null keeps the desktop's default.
+    /// </summary>
+    public Task<byte[]>? IconRgba { get; init; }
 
     public int IconSize { get; init; }
 
