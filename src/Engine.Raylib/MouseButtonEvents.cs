@@ -56,11 +56,11 @@ internal sealed unsafe class MouseButtonEvents : IDisposable
             why = "another window already has it";
             return null;
         }
-        if (!NativeGlfw.TryFind("glfwSetMouseButtonCallback", out var set, out why)
-            || !NativeGlfw.TryFind("glfwGetCurrentContext", out var current, out why))
+        if (!NativeGlfw.TryFind(["glfwSetMouseButtonCallback", "glfwGetCurrentContext"], out var found, out why))
         {
             return OperatingSystem.IsWindows() ? TryInstallWin32(ref why) : null;
         }
+        var (set, current) = (found[0], found[1]);
         var window = ((delegate* unmanaged[Cdecl]<IntPtr>)current)();
         if (window == IntPtr.Zero)
         {

@@ -12,22 +12,34 @@ internal static partial class NativeGlfw
 {
     private const string Anchor = "InitWindow";
 
-    public static bool TryFind(string name, out IntPtr address, out string? why)
+    /// <summary>
+    /// The addresses of the named functions, in the order asked; false, with the reason, when any one is
+    /// not found. The library file is read once for them all.
+    /// </summary>
+    public static bool TryFind(string[] names, out IntPtr[] addresses, out string? why)
     {
-        address = IntPtr.Zero;
+        addresses = new IntPtr[names.Length];
         why = null;
         if (!NativeLibrary.TryLoad("raylib", typeof(Raylib_cs.Raylib).Assembly, null, out var library))
         {
             why = "raylib's native library was not found";
             return false;
         }
-        if (NativeLibrary.TryGetExport(library, name, out address))
+        string? missing = null;
+        for (var n = 0; n < names.Length; n++)
+        {
+            if (!NativeLibrary.TryGetExport(library, names[n], out addresses[n]))
+            {
+                missing ??= names[n];
+            }
+        }
+        if (missing == null)
         {
             return true;
         }
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
         {
-            why = $"{name} is not exported by raylib's native library";
+            why = $"{missing} is not exported by raylib's native library";
             return false;
         }
         if (!NativeLibrary.TryGetExport(library, Anchor, out var anchor) || !TryLibraryFile(anchor, out var file))
@@ -37,13 +49,21 @@ internal static partial class NativeGlfw
         }
         try
         {
-            var symbols = ReadSymbols(File.ReadAllBytes(file), name, Anchor);
-            if (symbols[0] == 0 || symbols[1] == 0)
+            var symbols = ReadSymbols(File.ReadAllBytes(file), [.. names, Anchor]);
+            var anchorOffset = symbols[names.Length];
+            for (var n = 0; n < names.Length; n++)
             {
-                why = $"{name} is not in the symbol table of {file}";
-                return false;
+                if (addresses[n] != IntPtr.Zero)
+                {
+                    continue;
+                }
+                if (symbols[n] == 0 || anchorOffset == 0)
+                {
+                    why = $"{names[n]} is not in the symbol table of {file}";
+                    return false;
+                }
+                addresses[n] = (IntPtr)((long)anchor - (long)anchorOffset + (long)symbols[n]);
             }
-            address = (IntPtr)((long)anchor - (long)symbols[1] + (long)symbols[0]);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException or InvalidDataException)

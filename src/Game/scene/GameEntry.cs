@@ -180,7 +180,7 @@ public static class GameEntry
         var packs = PackScreenLayout.Build(kit, screensObject, art);
         var levels = LevelScreenLayout.Build(kit, screensObject, manager.GetAllGameMode.Count);
         var daily = DailyBonusLayout.Build(kit, screensObject);
-        var dailyPuzzle = DailyPuzzleLayout.Build(kit, screensObject, new Daily.DailyPuzzles(kit.Scene.Resources, kit.Scene.Log), new Daily.DailyPuzzleProgress(kit.Scene.Store));
+        var dailyPuzzle = DailyPuzzleLayout.Build(kit, screensObject, new Daily.DailyPuzzles(kit.Scene.Resources, kit.Scene.Log), manager.DailyProgress);
         var screens = screensObject.AddComponent<ScreenManager>();
         screens.homeScreenId = MainId;
         screens.screens.Add(main);

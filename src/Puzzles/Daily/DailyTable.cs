@@ -37,8 +37,7 @@ public sealed class DailyTable
         {
             throw new ArgumentException("a daily table needs at least one day", nameof(entries));
         }
-        // Each task is one walk back from a random start, so only those settings make the same levels.
-        Options = options with { ClimbSteps = 0, SweepLayouts = false, Seeds = [], Threads = 1 };
+        Options = TaskOptions(options);
         this.entries = entries.ToArray();
     }
 
@@ -81,9 +80,15 @@ public sealed class DailyTable
     }
 
     /// <summary>The level of one task, or null when the task finds none in range.</summary>
-    public GeneratedLevel? Run(long task, Hardening hardening)
+    public GeneratedLevel? Run(long task, Hardening hardening) => Run(Options, task, hardening);
+
+    /// <summary>Each day's task is one walk back from a random start: only these settings make the table's levels.</summary>
+    internal static GeneratorOptions TaskOptions(GeneratorOptions options) =>
+        options with { ClimbSteps = 0, SweepLayouts = false, Seeds = [], Threads = 1 };
+
+    internal static GeneratedLevel? Run(GeneratorOptions taskOptions, long task, Hardening hardening)
     {
-        var found = GenerationTask.Run(Options, task, hardening);
+        var found = GenerationTask.Run(taskOptions, task, hardening);
         return found.Count == 1 ? found[0] : null;
     }
 

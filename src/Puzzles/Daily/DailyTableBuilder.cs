@@ -22,10 +22,10 @@ public static class DailyTableBuilder
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(excludedGroups);
-        var shape = new DailyTable(options, [new DailyEntry(0, 0, 0)]);
+        var taskOptions = DailyTable.TaskOptions(options);
         var entries = new List<DailyEntry>(days);
         var seen = new HashSet<string>();
-        var workers = new ThreadLocal<Hardening>(() => new Hardening(shape.Options.MaxStates));
+        var workers = new ThreadLocal<Hardening>(() => new Hardening(taskOptions.MaxStates));
         var parallel = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, options.Threads), CancellationToken = stop };
         const int batch = 2400;
         long next = 0;
@@ -38,7 +38,7 @@ public static class DailyTableBuilder
             }
             var found = new GeneratedLevel?[batch];
             long first = next;
-            Parallel.For(0, batch, parallel, i => found[i] = shape.Run(first + i, workers.Value!));
+            Parallel.For(0, batch, parallel, i => found[i] = DailyTable.Run(taskOptions, first + i, workers.Value!));
             foreach (var level in found)
             {
                 if (level != null && entries.Count < days && !excludedGroups.Contains(level.Group) && seen.Add(level.Group))
@@ -49,7 +49,7 @@ public static class DailyTableBuilder
             next += batch;
             progress?.Invoke(entries.Count, next);
         }
-        return new DailyTable(shape.Options, entries);
+        return new DailyTable(taskOptions, entries);
     }
 
     /// <summary>
