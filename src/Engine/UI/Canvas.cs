@@ -35,7 +35,8 @@ public sealed class Canvas : Behaviour
         get => sortOrder;
         set
         {
-            sortOrder = value; if (IsAttached)
+            sortOrder = value;
+            if (IsAttached)
             {
                 System.CanvasOrderChanged();
             }

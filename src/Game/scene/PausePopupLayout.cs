@@ -3,6 +3,7 @@ using ExitLane.Engine.Core;
 using ExitLane.Engine.UI;
 using ExitLane.Game.Art;
 using ExitLane.Game.Audio;
+using ExitLane.Game.Display;
 using ExitLane.Game.PopUpFrameWork;
 using static ExitLane.Game.Scenes.SceneLayout;
 
@@ -23,13 +24,7 @@ internal static class PausePopupLayout
         popup.canAndroidBackClosePopup = true;
         kit.Veil(root, 0.6f);
 
-        var panel = kit.At("Panel", root, Centre, Vector2.Zero, new Vector2(780, 1180));
-        kit.Landscape(panel, Centre, Vector2.Zero, new Vector2(1240, 800));
-        kit.Image(panel, ArtNames.PanelPopup, Color.White, sliced: true, raycast: true);
-        popup.animContainer = panel.Rect;
-        var header = kit.At("Header", panel, Top, new Vector2(0, -20), new Vector2(600, 150));
-        kit.Image(header, ArtNames.PanelHeader, Color.White, sliced: true);
-        kit.Label(header, "Title", "Paused", 66, Centre, new Vector2(0, 6), new Vector2(560, 110), TextLight);
+        var (panel, _) = kit.PopupCard(root, popup, new Vector2(780, 1180), Placement.At(Centre, Vector2.Zero, new Vector2(1240, 800)), 600, "Paused", 66);
 
         var size = new Vector2(520, 140);
         var resume = kit.Button(panel, "Resume", Centre, new Vector2(0, 360), size, ArtNames.ButtonGreen, ArtNames.IconResume, "Resume", () => SceneActions.Resume(popup));

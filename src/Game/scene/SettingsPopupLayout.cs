@@ -2,6 +2,7 @@ using System.Numerics;
 using ExitLane.Engine.Core;
 using ExitLane.Engine.UI;
 using ExitLane.Game.Art;
+using ExitLane.Game.Display;
 using ExitLane.Game.PopUpFrameWork;
 using ExitLane.Game.Settings;
 using static ExitLane.Game.Scenes.SceneLayout;
@@ -28,13 +29,7 @@ internal static class SettingsPopupLayout
         popup.canAndroidBackClosePopup = true;
         kit.Veil(root, 0.6f);
 
-        var panel = kit.At("Panel", root, Centre, Vector2.Zero, new Vector2(860, 1190));
-        kit.Landscape(panel, Centre, new Vector2(0, -30), new Vector2(860, 960));
-        kit.Image(panel, ArtNames.PanelPopup, Color.White, sliced: true, raycast: true);
-        popup.animContainer = panel.Rect;
-        var header = kit.At("Header", panel, Top, new Vector2(0, -20), new Vector2(600, 150));
-        kit.Image(header, ArtNames.PanelHeader, Color.White, sliced: true);
-        kit.Label(header, "Title", "Settings", 66, Centre, new Vector2(0, 6), new Vector2(560, 110), TextLight);
+        var (panel, header) = kit.PopupCard(root, popup, new Vector2(860, 1190), Placement.At(Centre, new Vector2(0, -30), new Vector2(860, 960)), 600, "Settings", 66);
         kit.Button(panel, "Close", new Vector2(1, 1), new Vector2(-70, -70), new Vector2(110, 110), ArtNames.ButtonRoundRed, ArtNames.IconClose, null, () => popup.Hide(true));
 
         // Rows from the top; a landscape window fits them in less height.

@@ -4,6 +4,7 @@ using ExitLane.Engine.UI;
 using ExitLane.Game.Art;
 using ExitLane.Game.Audio;
 using ExitLane.Game.Display;
+using ExitLane.Game.PopUpFrameWork;
 
 namespace ExitLane.Game.Scenes;
 
@@ -118,6 +119,22 @@ internal sealed class UiKit
         }
 
         return button;
+    }
+
+    /// <summary>
+    /// A popup's card in the middle of its root: the panel the popup animates, with the ribbon header
+    /// and its title across the top, alike on every popup.
+    /// </summary>
+    public (SceneObject Panel, SceneObject Header) PopupCard(SceneObject root, Popup popup, Vector2 size, Placement landscape, float headerWidth, string title, float titleSize)
+    {
+        var panel = At("Panel", root, SceneLayout.Centre, Vector2.Zero, size);
+        Landscape(panel, landscape);
+        Image(panel, ArtNames.PanelPopup, Color.White, sliced: true, raycast: true);
+        popup.animContainer = panel.Rect;
+        var header = At("Header", panel, SceneLayout.Top, new Vector2(0, -20), new Vector2(headerWidth, 150));
+        Image(header, ArtNames.PanelHeader, Color.White, sliced: true);
+        Label(header, "Title", title, titleSize, SceneLayout.Centre, new Vector2(0, 6), new Vector2(headerWidth - 40, 110), SceneLayout.TextLight);
+        return (panel, header);
     }
 
     /// <summary>A dark veil over the whole parent that also catches the pointer, so nothing behind a popup reacts.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ExitLane.Engine.Core;
 using ExitLane.Game.Art;
+using ExitLane.Game.Display;
 using ExitLane.Game.PopUpFrameWork;
 using ExitLane.Game.ScreenFrameWork;
 using static ExitLane.Game.Scenes.SceneLayout;
@@ -26,13 +27,7 @@ internal static class WinPopupLayout
         popup.canAndroidBackClosePopup = false;
         kit.Veil(root, 0.65f);
 
-        var panel = kit.At("Panel", root, Centre, Vector2.Zero, new Vector2(880, 980));
-        kit.Landscape(panel, Centre, Vector2.Zero, new Vector2(1320, 820));
-        kit.Image(panel, ArtNames.PanelPopup, Color.White, sliced: true, raycast: true);
-        popup.animContainer = panel.Rect;
-        var header = kit.At("Header", panel, Top, new Vector2(0, -20), new Vector2(700, 150));
-        kit.Image(header, ArtNames.PanelHeader, Color.White, sliced: true);
-        kit.Label(header, "Title", "Level complete!", 62, Centre, new Vector2(0, 6), new Vector2(660, 110), TextLight);
+        var (panel, _) = kit.PopupCard(root, popup, new Vector2(880, 980), Placement.At(Centre, Vector2.Zero, new Vector2(1320, 820)), 700, "Level complete!", 62);
 
         for (var i = 0; i < 3; i++)
         {

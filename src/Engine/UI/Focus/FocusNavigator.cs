@@ -81,17 +81,8 @@ public sealed class FocusNavigator : ISceneSystem, IDrawSource
         }
     }
 
-    /// <summary>Puts the focus on <paramref name="stop"/> and shows it.</summary>
-    public void Focus(object stop)
-    {
-        focused = stop;
-        Visible = true;
-        if (stop is IFocusTarget t)
-        {
-            t.OnFocusEnter(0);
-        }
-        Remember();
-    }
+    /// <summary>Puts the focus on <paramref name="stop"/> and shows it, as an arrow reaching it would.</summary>
+    public void Focus(object stop) => Enter(stop, 0);
 
     public void Run(FramePhase phase)
     {
