@@ -15,7 +15,7 @@ internal static class HeadlessRun
     {
         var host = new HeadlessHost(scene, script?.ScreenWidth ?? Script.DefaultWidth, script?.ScreenHeight ?? Script.DefaultHeight);
         var screen = scene.Screen;
-        SceneChoice.Build(scene, options.CheckScene, early?.Take(GameEntry.StartDensity(screen.Width, screen.Height, screen.DpiScale)));
+        SceneChoice.Build(scene, options.CheckScene, early?.Take(GameEntry.StartDensity(screen.Width, screen.Height)));
         var limit = options.Frames ?? (script == null ? 1 : int.MaxValue);
         var frames = 0;
         if (script != null)

@@ -83,7 +83,7 @@ public static class Program
             var folder = services.ResolveDataFolder(scene, options);
             // A data folder used before (it has a store) gets the cache; a brand-new one only on its next run.
             var cache = new ArtDiskCache(folder, writes: File.Exists(Path.Combine(folder, ExitLane.Engine.Storage.DataFolder.StoreFileName)));
-            early = EarlyAssets.Start(GameEntry.StartDensity(width, height, 1f), scene.Log, startup, cache);
+            early = EarlyAssets.Start(GameEntry.StartDensity(width, height), scene.Log, startup, cache);
         }
 
         // A window run opens the store while the window opens.

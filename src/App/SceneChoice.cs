@@ -34,7 +34,7 @@ public static class SceneChoice
         }
         else
         {
-            GameEntry.Build(scene, new ArtCatalog(GameEntry.StartDensity(scene.Screen.Width, scene.Screen.Height, scene.Screen.DpiScale), scene.Log), null, ads);
+            GameEntry.Build(scene, new ArtCatalog(GameEntry.StartDensity(scene.Screen.Width, scene.Screen.Height), scene.Log), null, ads);
         }
     }
 }

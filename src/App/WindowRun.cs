@@ -46,7 +46,7 @@ internal static class WindowRun
         var screen = scene.Screen;
         // A player's window loads advertisements on a worker thread; a scripted window run keeps frame time so it repeats.
         var ads = script == null ? AdLoadDelivery.Worker : AdLoadDelivery.Frames;
-        SceneChoice.Build(scene, options.CheckScene, early?.Take(GameEntry.StartDensity(screen.Width, screen.Height, screen.DpiScale)), ads);
+        SceneChoice.Build(scene, options.CheckScene, early?.Take(GameEntry.StartDensity(screen.Width, screen.Height)), ads);
 
         IEnumerator<int>? steps = null;
         if (script != null)

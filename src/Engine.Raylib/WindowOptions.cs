@@ -7,8 +7,13 @@ public sealed class WindowOptions
     public int Height { get; init; } = 960;
     public string Title { get; init; } = "Exit Lane";
 
-    /// <summary>Four-sample anti-aliasing of the frame.</summary>
-    public bool Msaa { get; init; } = true;
+    /// <summary>
+    /// Four-sample anti-aliasing of the frame. Off by default: everything is drawn as textured quads
+    /// whose pictures carry their own smooth edges, so the samples changed nothing visible, while they
+    /// made the colour and depth buffers four times the window's pixels (16 MB at 540 x 960, in main
+    /// memory on a software renderer or a GPU sharing it) and multiplied the fill work of every frame.
+    /// </summary>
+    public bool Msaa { get; init; }
 
     /// <summary>
     /// Keep the native libraries' own messages off the terminal: raylib prints only its errors, and the

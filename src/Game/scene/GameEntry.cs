@@ -26,14 +26,15 @@ public static class GameEntry
     public static void Build(Scene scene) => Build(scene, new ArtCatalog(StartDensity(scene.Screen), scene.Log));
 
     // The density the reference layout is shown at in this window, so the first frame is already crisp.
-    private static float StartDensity(ScreenInfo screen) => StartDensity(screen.Width, screen.Height, screen.DpiScale);
+    private static float StartDensity(ScreenInfo screen) => StartDensity(screen.Width, screen.Height);
 
-    /// <summary>The art density <see cref="Build(Scene)"/> draws at for a screen of this pixel size, so a host can draw the art ahead.</summary>
-    public static float StartDensity(float width, float height, float dpiScale)
-    {
-        var canvasScale = MathF.Min(width / 1080f, height / 1920f);
-        return ArtDensityFollow.DensityFor(dpiScale, canvasScale, null);
-    }
+    /// <summary>
+    /// The art density <see cref="Build(Scene)"/> draws at for a screen of this pixel size, so a host can
+    /// draw the art ahead: the canvas scale the window will get in either orientation, so the density
+    /// the scene settles on is already the one drawn.
+    /// </summary>
+    public static float StartDensity(int width, int height) =>
+        ArtDensityFollow.DensityFor(OrientationLayout.ScaleFor(Math.Max(1, width), Math.Max(1, height)), null);
 
     /// <summary>Builds the scene with a given art catalogue (null: plain shapes, for fast tests).</summary>
     public static void Build(Scene scene, ArtCatalog? art) => Build(scene, art, null);

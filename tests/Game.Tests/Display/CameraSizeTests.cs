@@ -47,11 +47,13 @@ public sealed class CameraSizeTests : UiTest
 public sealed class ArtDensityTests
 {
     [Theory]
-    [InlineData(0.5f, 0.5f, 0.5f)]
-    [InlineData(1f, 1f, 1f)]
-    [InlineData(2f, 0.5f, 2f)]
-    [InlineData(1f, 1.2f, 1.5f)]
-    [InlineData(1f, 7f, 3f)]
-    public void Density_is_the_largest_shown_scale_in_half_steps(float dpi, float canvasScale, float expected) =>
-        Assert.Equal(expected, ExitLane.Game.Display.ArtDensityFollow.DensityFor(dpi, canvasScale, null));
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(0.3f, 0.5f)]     // never below the smallest density
+    [InlineData(0.52f, 0.75f)]   // rounded up, to the next quarter
+    [InlineData(0.6666667f, 0.75f)]
+    [InlineData(1f, 1f)]
+    [InlineData(1.2f, 1.25f)]
+    [InlineData(7f, 3f)]
+    public void Density_is_the_shown_scale_rounded_up_to_quarter_steps(float canvasScale, float expected) =>
+        Assert.Equal(expected, ExitLane.Game.Display.ArtDensityFollow.DensityFor(canvasScale, null));
 }
