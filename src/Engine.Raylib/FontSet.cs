@@ -72,8 +72,24 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
             return fallback;
         }
         RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        DropGlyphImages(font);
         cache.Add(size, font);
         return font;
+    }
+
+    /// <summary>
+    /// raylib keeps a main-memory picture of every glyph beside the atlas texture, for drawing text into
+    /// images on the CPU, which this host never does; text is drawn from the texture alone. A font at
+    /// a large size held as much again as its atlas this way.
+    /// </summary>
+    private static unsafe void DropGlyphImages(Font font)
+    {
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            RL.UnloadImage(font.Glyphs[i].Image);
+            // UnloadFont frees each glyph's picture again; freeing nothing is harmless.
+            font.Glyphs[i].Image = default;
+        }
     }
 
     public Vector2 Measure(ReadOnlySpan<char> text, float fontSize, int fontId)

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Runtime;
 using ExitLane.Engine.Core;
 using ExitLane.Engine.Input;
 using ExitLane.Engine.Platform;
@@ -32,6 +34,7 @@ public sealed class WindowHost : IDisposable, IFullscreenWindow
     private bool wasFocused = true;
     private bool wasMinimised;
     private double awakeUntil;
+    private bool startupGarbageCollected;
 
     /// <summary>How long frames keep running after a switch to or from fullscreen, whose resize the desktop answers late.</summary>
     public const double AwakeAfterFullscreenSeconds = 1.0;
@@ -126,6 +129,12 @@ public sealed class WindowHost : IDisposable, IFullscreenWindow
             return;
         }
 
+        if (!startupGarbageCollected)
+        {
+            startupGarbageCollected = true;
+            CollectStartupGarbage();
+        }
+
         var until = RL.GetTime() + Math.Min(wait, IdleHeartbeatSeconds);
         // Input that came with the last frame's poll is in raylib's state already: read it first.
         while (true)
@@ -153,6 +162,20 @@ public sealed class WindowHost : IDisposable, IFullscreenWindow
             Thread.Sleep(TimeSpan.FromMilliseconds(Math.Min(look, Math.Ceiling(left * 1000))));
             RL.PollInputEvents();
         }
+    }
+
+    /// <summary>
+    /// Run once, the first time the window rests: what start-up left behind (the content files read
+    /// whole, the art's drawing and reading buffers, first-call compilation) is collected and the heap
+    /// compacted, and the memory it held is given back, so a game left on a screen holds about 7 MB
+    /// less. Nothing moves while the window rests, so the pause of a few milliseconds shows nowhere.
+    /// </summary>
+    private void CollectStartupGarbage()
+    {
+        var started = Stopwatch.GetTimestamp();
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        scene.Log.Info($"[Window] start-up garbage collected in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:0.0} ms; {GC.GetTotalMemory(false) / 1024} KB in use");
     }
 
     public void Open()

@@ -61,7 +61,7 @@ public static class GroupKey
     {
         var layout = new Layout(board);
         var search = new GroupSearch();
-        search.Explore(layout, layout.Encode(board));
+        search.ExploreWithoutNeighbours(layout, layout.Encode(board));
         return Of(layout, search);
     }
 }

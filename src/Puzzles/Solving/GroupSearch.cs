@@ -18,6 +18,13 @@ namespace ExitLane.Puzzles.Solving;
 /// caches, whatever the size of the group. Its 64-bit slots hold a position's rank plus one (0 marks
 /// a free slot) and the position's number. The slides of a position are listed first, as one-byte
 /// codes, then looked up in one small loop.
+/// <para>
+/// The positions that differ only in where one car stands on its free stretch of line are all one
+/// slide from each other: a line group. When neighbour lists are not needed, the first member the
+/// search expands looks the others up and marks that car done in each of them, so no other member
+/// looks the same group up again: every line group is looked up once instead of once per member,
+/// which saves more than half the lookups and finds the same positions in the same order.
+/// </para>
 /// </remarks>
 public sealed class GroupSearch
 {
@@ -38,6 +45,9 @@ public sealed class GroupSearch
     private int tableFirst;
 
     private Node[] nodes = new Node[InitialPositions];
+    // Per position, a bit per car whose line group another member has looked up already (only
+    // kept by a search without neighbour lists). As long as nodes.
+    private ushort[] doneCars = new ushort[InitialPositions];
     // Neighbours of position i are edges[edgeStart[i] .. edgeStart[i + 1]), found once by the explore,
     // each as its number minus i: neighbours are at most a level away, so nearly always within 16
     // bits; a farther one is FarEdge followed by its number in two entries.
@@ -52,6 +62,7 @@ public sealed class GroupSearch
     private int edgeCount;
     private bool truncated;
     private bool complete;
+    private bool hasNeighbours;
     // Room for the last car's four-byte write past the most slides a position can have.
     private readonly byte[] neighborCodes = new byte[MaxNeighbors + 4];
     private Layout? layout;
@@ -135,6 +146,7 @@ public sealed class GroupSearch
         {
             Swap(ref nodes, positions, exact: true);
             Swap(ref edgeStart, positions, exact: true);
+            Swap(ref doneCars, positions, exact: true);
         }
         if (goalDistance.Length > positions)
         {
@@ -180,13 +192,24 @@ public sealed class GroupSearch
         array = longer;
     }
 
-    /// <summary>Explores the whole group of <paramref name="start"/>, or stops once it holds <paramref name="limit"/> positions.</summary>
-    public void Explore(Layout layout, ulong start, int limit = int.MaxValue) => Run(layout, start, stopAtGoal: false, limit);
+    /// <summary>
+    /// Explores the whole group of <paramref name="start"/>, or stops once it holds
+    /// <paramref name="limit"/> positions, keeping every position's neighbours for
+    /// <see cref="ComputeGoalDistances"/>.
+    /// </summary>
+    public void Explore(Layout layout, ulong start, int limit = int.MaxValue) => Run(layout, start, stopAtGoal: false, limit, neighbours: true);
+
+    /// <summary>
+    /// Explores like <see cref="Explore"/>, finding the same positions in the same order (so the same
+    /// count, par, path and start distances), but keeps no neighbour lists, which lets it look each
+    /// line group up once: faster, and <see cref="ComputeGoalDistances"/> cannot follow it.
+    /// </summary>
+    public void ExploreWithoutNeighbours(Layout layout, ulong start, int limit = int.MaxValue) => Run(layout, start, stopAtGoal: false, limit, neighbours: false);
 
     /// <summary>Searches only until the first solved position; returns the par or -1 when unsolvable.</summary>
     public int SolveOnly(Layout layout, ulong start)
     {
-        Run(layout, start, stopAtGoal: true, int.MaxValue);
+        Run(layout, start, stopAtGoal: true, int.MaxValue, neighbours: false);
         return Par;
     }
 
@@ -197,9 +220,9 @@ public sealed class GroupSearch
     /// </summary>
     public int ComputeGoalDistances()
     {
-        if (layout == null || !complete)
+        if (layout == null || !complete || !hasNeighbours)
         {
-            throw new InvalidOperationException("explore a whole group first");
+            throw new InvalidOperationException("explore a whole group with its neighbours first");
         }
         if (goalDistance.Length < count)
         {
@@ -280,9 +303,10 @@ public sealed class GroupSearch
         return steps;
     }
 
-    private void Run(Layout l, ulong start, bool stopAtGoal, int limit)
+    private void Run(Layout l, ulong start, bool stopAtGoal, int limit, bool neighbours)
     {
         layout = l;
+        hasNeighbours = neighbours;
         Search(l, start, stopAtGoal, limit);
     }
 
@@ -308,6 +332,7 @@ public sealed class GroupSearch
             Rows = l.Occupancy(start),
             Columns = l.OccupancyAcross(start),
         };
+        doneCars[0] = 0;
         count = 1;
         if (Layout.IsGoal(start))
         {
@@ -317,7 +342,14 @@ public sealed class GroupSearch
                 return;
             }
         }
-        Expand(l, stopAtGoal, limit);
+        if (hasNeighbours)
+        {
+            Expand(l, stopAtGoal, limit);
+        }
+        else
+        {
+            ExpandWithoutNeighbours(l, stopAtGoal, limit);
+        }
     }
 
     private void Expand(Layout l, bool stopAtGoal, int limit)
@@ -335,45 +367,17 @@ public sealed class GroupSearch
         int mask = (1 << tableBits) - 1;
         for (int head = 0; head < found; head++)
         {
-            if (head == levelEnd)
+            if (NeedsRoom(head, levelEnd, found, edgesUsed))
             {
-                StartLevel(head);
-                levelEnd = found;
-                count = found;
-                // The level before the last one can no longer be reached.
-                tableFirst = levelStart[levels - 2];
-                RebuildTable(found - tableFirst);
+                MakeRoom(head, ref levelEnd, found, edgesUsed);
                 shift = 64 - tableBits;
                 mask = (1 << tableBits) - 1;
-            }
-            if (found - tableFirst + MaxNeighbors > tableLimit)
-            {
-                count = found;
-                RebuildTable(2 * (found - tableFirst));
-                shift = 64 - tableBits;
-                mask = (1 << tableBits) - 1;
-            }
-            if (found + MaxNeighbors > nodes.Length)
-            {
-                if (permits != null && !holdsPermit && 2 * nodes.Length > LargePositions)
-                {
-                    permits.Take();
-                    holdsPermit = true;
-                }
-                // Once large, take the longest idle buffer: one copy instead of one per doubling.
-                bool large = nodes.Length >= LargePositions;
-                Replace(ref nodes, 2 * nodes.Length, found, exact: false, longest: large);
-                Replace(ref edgeStart, nodes.Length, head + 1, exact: false, longest: large);
-            }
-            if (edgesUsed + MaxEdgeEntries > edges.Length)
-            {
-                Replace(ref edges, 2 * edges.Length, edgesUsed, exact: false, longest: edges.Length >= 8 * LargePositions);
             }
             ref ulong table = ref MemoryMarshal.GetArrayDataReference(slots);
             ref short edge = ref MemoryMarshal.GetArrayDataReference(edges);
             ref Node node = ref nodes[head];
 
-            int n = Slides(node.State, node.Rows, node.Columns, cars, ref lineOf, ref moveCodes, ref codes);
+            int n = Slides(node.State, node.Rows, node.Columns, 0, cars, ref lineOf, ref moveCodes, ref codes);
 
             ulong tag = node.Tag;
             for (int k = 0; ; k++)
@@ -385,14 +389,7 @@ public sealed class GroupSearch
                 }
                 if (found >= limit || found >= MaxPositions)
                 {
-                    count = found;
-                    edgeCount = edgesUsed;
-                    if (found < limit)
-                    {
-                        throw new InvalidOperationException($"a group of more than {MaxPositions} positions");
-                    }
-                    truncated = true;
-                    EndLevels(levelEnd);
+                    Stop(found, edgesUsed, atGoal: false, limit, levelEnd);
                     return;
                 }
                 int code = Unsafe.Add(ref codes, k) & 0x7F;
@@ -404,9 +401,7 @@ public sealed class GroupSearch
                     firstGoal = found;
                     if (stopAtGoal)
                     {
-                        count = found + 1;
-                        edgeCount = edgesUsed;
-                        EndLevels(levelEnd);
+                        Stop(found + 1, edgesUsed, atGoal: true, limit, levelEnd);
                         return;
                     }
                 }
@@ -417,6 +412,142 @@ public sealed class GroupSearch
         count = found;
         edgeCount = edgesUsed;
         complete = true;
+    }
+
+    /// <summary>
+    /// <see cref="Expand"/> without neighbour lists: a car whose line group another member has
+    /// looked up already is skipped, and each neighbour looked up gets the car marked done.
+    /// </summary>
+    private void ExpandWithoutNeighbours(Layout l, bool stopAtGoal, int limit)
+    {
+        int cars = l.Count;
+        ref uint moveCodes = ref MemoryMarshal.GetArrayDataReference(l.MoveCodes);
+        ref ulong slideRank = ref MemoryMarshal.GetArrayDataReference(l.SlideRank);
+        ref int lineOf = ref MemoryMarshal.GetArrayDataReference(l.LineOf);
+        ref byte codes = ref MemoryMarshal.GetArrayDataReference(neighborCodes);
+        int found = count;
+        int levelEnd = 1;
+        int shift = 64 - tableBits;
+        int mask = (1 << tableBits) - 1;
+        for (int head = 0; head < found; head++)
+        {
+            if (NeedsRoom(head, levelEnd, found, 0))
+            {
+                MakeRoom(head, ref levelEnd, found, 0);
+                shift = 64 - tableBits;
+                mask = (1 << tableBits) - 1;
+            }
+            ref ulong table = ref MemoryMarshal.GetArrayDataReference(slots);
+            ref ushort done = ref MemoryMarshal.GetArrayDataReference(doneCars);
+            ref Node node = ref nodes[head];
+            int n = Slides(node.State, node.Rows, node.Columns, Unsafe.Add(ref done, head), cars, ref lineOf, ref moveCodes, ref codes);
+            ulong tag = node.Tag;
+            for (int k = 0; k < n; k++)
+            {
+                int code = Unsafe.Add(ref codes, k) & 0x7F;
+                ushort car = (ushort)(1 << (code >> 3));
+                ulong t = tag + Unsafe.Add(ref slideRank, code);
+                int slot = (int)((t * HashMultiplier) >> shift);
+                ulong entry;
+                while ((entry = Unsafe.Add(ref table, slot)) != 0 && (entry & RankMask) != t)
+                {
+                    slot = (slot + 1) & mask;
+                }
+                if (entry != 0)
+                {
+                    Unsafe.Add(ref done, (int)(entry >> RankBits)) |= car;
+                    continue;
+                }
+                if (found >= limit || found >= MaxPositions)
+                {
+                    Stop(found, 0, atGoal: false, limit, levelEnd);
+                    return;
+                }
+                Unsafe.Add(ref table, slot) = t | ((ulong)found << RankBits);
+                Unsafe.Add(ref done, found) = car;
+                if (Add(l, head, found, code, t) && firstGoal < 0)
+                {
+                    firstGoal = found;
+                    if (stopAtGoal)
+                    {
+                        Stop(found + 1, 0, atGoal: true, limit, levelEnd);
+                        return;
+                    }
+                }
+                found++;
+            }
+        }
+        count = found;
+        edgeCount = 0;
+        complete = true;
+    }
+
+    /// <summary>True when position <paramref name="head"/> starts a level or the table or the arrays need room before it is expanded.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool NeedsRoom(int head, int levelEnd, int found, int edgesUsed) =>
+        head == levelEnd
+        || found - tableFirst + MaxNeighbors > tableLimit
+        || found + MaxNeighbors > nodes.Length
+        || edgesUsed + MaxEdgeEntries > edges.Length;
+
+    /// <summary>
+    /// Before position <paramref name="head"/> is expanded: starts its level when it is the first of
+    /// one, rebuilding the table for the last three levels, and makes room in the table and the
+    /// arrays for all its neighbours.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void MakeRoom(int head, ref int levelEnd, int found, int edgesUsed)
+    {
+        if (head == levelEnd)
+        {
+            StartLevel(head);
+            levelEnd = found;
+            count = found;
+            // The level before the last one can no longer be reached.
+            tableFirst = levelStart[levels - 2];
+            RebuildTable(found - tableFirst);
+        }
+        if (found - tableFirst + MaxNeighbors > tableLimit)
+        {
+            count = found;
+            RebuildTable(2 * (found - tableFirst));
+        }
+        if (found + MaxNeighbors > nodes.Length)
+        {
+            if (permits != null && !holdsPermit && 2 * nodes.Length > LargePositions)
+            {
+                permits.Take();
+                holdsPermit = true;
+            }
+            // Once large, take the longest idle buffer: one copy instead of one per doubling.
+            bool large = nodes.Length >= LargePositions;
+            Replace(ref nodes, 2 * nodes.Length, found, exact: false, longest: large);
+            Replace(ref edgeStart, nodes.Length, head + 1, exact: false, longest: large);
+            Replace(ref doneCars, nodes.Length, found, exact: false, longest: large);
+        }
+        if (edgesUsed + MaxEdgeEntries > edges.Length)
+        {
+            Replace(ref edges, 2 * edges.Length, edgesUsed, exact: false, longest: edges.Length >= 8 * LargePositions);
+        }
+    }
+
+    /// <summary>
+    /// Ends a search before the whole group is known: at the first solved position, or at the
+    /// position limit (beyond the numbers a table slot can hold, with an error).
+    /// </summary>
+    private void Stop(int positions, int edgesUsed, bool atGoal, int limit, int levelEnd)
+    {
+        count = positions;
+        edgeCount = edgesUsed;
+        if (!atGoal)
+        {
+            if (positions < limit)
+            {
+                throw new InvalidOperationException($"a group of more than {MaxPositions} positions");
+            }
+            truncated = true;
+        }
+        EndLevels(levelEnd);
     }
 
     /// <summary>
@@ -488,22 +619,26 @@ public sealed class GroupSearch
     }
 
     /// <summary>
-    /// Writes the slide codes of a position, car by car; returns how many. Each car adds its codes
-    /// (at most four, so one four-byte write) and keeps as many bytes as it has slides, so no branch
-    /// depends on the board.
+    /// Writes the slide codes of a position for the cars not in <paramref name="done"/>, car by car;
+    /// returns how many. Each car adds its codes (at most four, so one four-byte write) and keeps as
+    /// many bytes as it has slides, so no branch depends on the board.
     /// </summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static int Slides(ulong state, ulong rows, ulong columns, int cars, ref int lineOf, ref uint moveCodes, ref byte codes)
+    private static int Slides(ulong state, ulong rows, ulong columns, int done, int cars, ref int lineOf, ref uint moveCodes, ref byte codes)
     {
         int n = 0;
         for (int i = 0; i < cars; i++)
         {
-            int offset = (int)((state >> (Layout.BitsPerCar * i)) & Layout.FieldMask);
             int line = Unsafe.Add(ref lineOf, i);
-            int cellsOfLine = (int)(((line >= Layout.AcrossLine ? columns : rows) >> (line & 63)) & 63);
-            uint packed = Unsafe.Add(ref moveCodes, (i << 9) | (offset << 6) | cellsOfLine);
+            // Rows or columns without a branch (all ones for a line across); the shift takes the
+            // line's low six bits.
+            ulong across = (ulong)-(long)(line >> 6);
+            int cellsOfLine = (int)((rows ^ ((rows ^ columns) & across)) >> line) & 63;
+            uint packed = Unsafe.Add(ref moveCodes, (i << 9) | ((int)(state & Layout.FieldMask) << 6) | cellsOfLine) & (uint)((done & 1) - 1);
             Unsafe.WriteUnaligned(ref Unsafe.Add(ref codes, n), packed);
             n += BitOperations.PopCount(packed & 0x80808080u);
+            state >>= Layout.BitsPerCar;
+            done >>= 1;
         }
         return n;
     }

@@ -147,4 +147,37 @@ public class SolverTests
             Enumerable.Range(0, plain.Count).Select(plain.GoalDistance),
             Enumerable.Range(0, longForm.Count).Select(longForm.GoalDistance));
     }
+
+    // Without neighbour lists each line group is looked up once, and the search must still find the
+    // same positions in the same order (so the same par, path, start distances and group key), whole
+    // or stopped at a limit, on random boards of every size and on the hardest shipped one.
+    [Fact]
+    public void Searching_without_neighbour_lists_finds_the_same_positions_in_the_same_order()
+    {
+        var rng = new Rng(34);
+        var boards = Enumerable.Range(0, 300).Select(i => RandomBoards.Create(rng, 3 + i % 12))
+            .Append(Pictures.Parse("FJJ.B.", "FLE.BI", "FLEAAI", "HHHK.I", "..CKGG", "DDCMM."))
+            .ToList();
+        var full = new GroupSearch();
+        var lean = new GroupSearch();
+        static string Describe(GroupSearch s, Layout layout) =>
+            $"{s.Count} {s.Par} {s.Truncated} {string.Join(",", s.Path())} "
+            + string.Join(",", Enumerable.Range(0, s.Count).Select(i => $"{s.State(i):x}/{s.StartDistance(i)}"));
+
+        foreach (var board in boards)
+        {
+            var layout = new Layout(board);
+            ulong start = layout.Encode(board);
+            foreach (int limit in new[] { 700, int.MaxValue })
+            {
+                full.Explore(layout, start, limit);
+                lean.ExploreWithoutNeighbours(layout, start, limit);
+                Assert.Equal(Describe(full, layout), Describe(lean, layout));
+            }
+            Assert.Equal(GroupKey.Of(layout, full), GroupKey.Of(layout, lean));
+            Assert.Equal(full.Par, lean.SolveOnly(layout, start));
+        }
+        Assert.Contains(boards, b => Solver.Solve(b).States > 700);
+        Assert.Throws<InvalidOperationException>(() => lean.ComputeGoalDistances());
+    }
 }
