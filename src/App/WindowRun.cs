@@ -27,7 +27,8 @@ internal static class WindowRun
             Place = placement.Choose,
             PlacementChanged = placement.Remembers ? placement.Remember : null,
             QuietNativeLog = !options.Verbose,
-            IconRgba = Task.Run(() => ExitLane.Game.Art.AppIcon.Rgba(ExitLane.Game.Art.AppIcon.WindowSize)),
+            // Read from the data folder after the first start, like the art, so the drawing library is not loaded for it.
+            IconRgba = Task.Run(() => ExitLane.Game.Art.AppIcon.Rgba(ExitLane.Game.Art.AppIcon.WindowSize, early?.Cache)),
             IconSize = ExitLane.Game.Art.AppIcon.WindowSize,
         });
         try

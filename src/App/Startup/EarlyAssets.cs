@@ -41,6 +41,9 @@ internal sealed class EarlyAssets
     /// </summary>
     public static EarlyAssets Start(float density, Log log, Stopwatch clock, ArtDiskCache? cache = null) => new(density, log, clock, cache);
 
+    /// <summary>The data folder's art cache the work reads and fills, if any (the window icon is kept there too).</summary>
+    public ArtDiskCache? Cache => cache;
+
     /// <summary>Whether the art came from the disk cache (known once <see cref="Take"/> has returned).</summary>
     public bool ArtFromCache { get; private set; }
 

@@ -19,6 +19,20 @@ public static class AppIcon
         return Rasteriser.Draw(Recipe, size / AppIconArt.Box, out _, out _);
     }
 
+    /// <summary>As <see cref="Rgba(int)"/>, read from <paramref name="cache"/> when it has this build's icon of that size, else drawn and kept there.</summary>
+    public static byte[] Rgba(int size, ArtDiskCache? cache)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(size, 1);
+        if (cache?.TryReadIcon(size) is { } kept)
+        {
+            return kept;
+        }
+
+        var drawn = Rgba(size);
+        cache?.WriteIcon(size, drawn);
+        return drawn;
+    }
+
     public static byte[] Png(int size)
     {
         var rgba = Rgba(size);

@@ -88,6 +88,78 @@ public sealed class ArtDiskCache
         }
     }
 
+    private static ReadOnlySpan<byte> IconMagic => "ELICO\u0001"u8;
+
+    /// <summary>The file for the window icon of a pixel size; one file, however often the density changes.</summary>
+    public string IconPathFor(int size) =>
+        Path.Combine(folder, "icon-" + size.ToString(CultureInfo.InvariantCulture) + ".cache");
+
+    /// <summary>
+    /// The window icon of <paramref name="size"/> pixels a side, as <see cref="AppIcon.Rgba(int)"/> draws it,
+    /// from its file, or null. Kept apart from the art (a start that reads its art from the disk need not
+    /// load the drawing library for the icon alone). Leaves <see cref="Note"/> alone: it runs on its own
+    /// worker thread beside the art's, and a missing or damaged icon file is simply drawn over.
+    /// </summary>
+    internal byte[]? TryReadIcon(int size)
+    {
+        try
+        {
+            var path = IconPathFor(size);
+            if (!File.Exists(path))
+            {
+                return null;
+            }
+
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 12);
+            using var reader = new BinaryReader(file, Encoding.UTF8);
+            if (!reader.ReadBytes(IconMagic.Length).AsSpan().SequenceEqual(IconMagic)
+                || new Guid(reader.ReadBytes(16)) != BuildId
+                || reader.ReadInt32() != size
+                || file.Length - file.Position != (long)size * size * 4)
+            {
+                return null;
+            }
+
+            var rgba = new byte[size * size * 4];
+            file.ReadExactly(rgba);
+            return rgba;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or EndOfStreamException or ArgumentException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Keeps the window icon for the next start, whole or not at all; failures are ignored (the icon is drawn again).</summary>
+    internal void WriteIcon(int size, byte[] rgba)
+    {
+        if (!writes || rgba.Length != size * size * 4)
+        {
+            return;
+        }
+
+        var path = IconPathFor(size);
+        var temp = path + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(folder);
+            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 12))
+            using (var writer = new BinaryWriter(file, Encoding.UTF8))
+            {
+                writer.Write(IconMagic);
+                writer.Write(BuildId.ToByteArray());
+                writer.Write(size);
+                writer.Write(rgba);
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            try { File.Delete(temp); }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
     /// <summary>Files kept: the one just written and the most recent other (a window moved between two monitors).</summary>
     public const int FilesKept = 2;
 

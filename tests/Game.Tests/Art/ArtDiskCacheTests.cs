@@ -127,6 +127,58 @@ public sealed class ArtDiskCacheTests : IDisposable
         Assert.Equal(catalog.Names.Count, catalog.Sprites.Count(s => s.Texture.Width > 0));
     }
 
+    private const int IconSize = 16;
+
+    private string IconFile => new ArtDiskCache(folder).IconPathFor(IconSize);
+
+    [Fact]
+    public void The_window_icon_is_drawn_once_and_then_read_from_its_file()
+    {
+        var drawn = AppIcon.Rgba(IconSize);
+        Assert.Equal(drawn, AppIcon.Rgba(IconSize, new ArtDiskCache(folder)));
+        Assert.True(File.Exists(IconFile));
+
+        // A kept icon is what the next start shows, not one drawn again: change a pixel in the file.
+        Poke(IconFile, new FileInfo(IconFile).Length - 1);
+        var read = AppIcon.Rgba(IconSize, new ArtDiskCache(folder));
+        Assert.Equal(drawn.Length, read.Length);
+        Assert.Equal(drawn[..^1], read[..^1]);
+        Assert.NotEqual(drawn[^1], read[^1]);
+        Assert.Equal(new[] { "icon-16.cache" }, Directory.GetFiles(folder).Select(Path.GetFileName));
+    }
+
+    public static TheoryData<string, Action<string>> IconDamages => new()
+    {
+        { "cut short", path => Cut(path, new FileInfo(path).Length - 1) },
+        { "empty", path => Cut(path, 0) },
+        { "another build's identity", path => Poke(path, 6) },
+        { "another size", path => Poke(path, 6 + 16) },
+        { "trailing bytes", path => File.AppendAllText(path, "x") },
+        { "not a cache at all", path => File.WriteAllText(path, "ELICO") },
+    };
+
+    [Theory]
+    [MemberData(nameof(IconDamages))]
+    public void A_damaged_or_foreign_icon_file_is_drawn_over(string _, Action<string> damage)
+    {
+        var drawn = AppIcon.Rgba(IconSize, new ArtDiskCache(folder));
+        // A changed last pixel shows whether the damaged file was read after all, and whether it was replaced.
+        Poke(IconFile, new FileInfo(IconFile).Length - 1);
+        damage(IconFile);
+
+        Assert.Equal(drawn, AppIcon.Rgba(IconSize, new ArtDiskCache(folder)));
+        var replaced = File.ReadAllBytes(IconFile);
+        Assert.Equal(drawn, replaced[^drawn.Length..]);
+        Assert.Equal(6 + 16 + 4 + drawn.Length, replaced.Length);
+    }
+
+    [Fact]
+    public void A_cache_that_only_reads_keeps_no_icon()
+    {
+        Assert.Equal(AppIcon.Rgba(IconSize), AppIcon.Rgba(IconSize, new ArtDiskCache(folder, writes: false)));
+        Assert.False(File.Exists(IconFile));
+    }
+
     private static void Cut(string path, long length)
     {
         using var file = new FileStream(path, FileMode.Open, FileAccess.Write);
