@@ -27,14 +27,15 @@ public sealed class Generator(GeneratorOptions options)
 
         var (picked, full) = PackSelection.Pick(options, found);
         Report(progress, next, picked, found);
-        var workers = new ThreadLocal<Hardening>(() => new Hardening(options.MaxStates));
-        var parallel = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, options.Threads) };
+        // One search per worker for the whole run, not one per thread that ever ran a task: each grows
+        // to the largest group its tasks meet and keeps those buffers.
+        var workers = new Workers<Hardening>(options.Threads, () => new Hardening(options.MaxStates));
         while (!full && next < options.MaxTasks && !stop.IsCancellationRequested)
         {
             int size = (int)Math.Min(options.BatchSize, options.MaxTasks - next);
             var results = new List<GeneratedLevel>[size];
             long first = next;
-            Parallel.For(0, size, parallel, i => results[i] = GenerationTask.Run(options, first + i, workers.Value!));
+            workers.Run(size, (i, hardening) => results[i] = GenerationTask.Run(options, first + i, hardening));
             foreach (var list in results)
             {
                 found.AddRange(list);

@@ -9,7 +9,6 @@ namespace ExitLane.Puzzles.Generation;
 /// </summary>
 public sealed class LayoutSweep(int stateLimit)
 {
-    private readonly Hardening hardening = new(stateLimit);
     private readonly GroupSearch search = new();
 
     /// <summary>Par of the hardest group seen by the last run, -1 when none was solvable.</summary>

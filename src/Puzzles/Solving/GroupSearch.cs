@@ -377,7 +377,7 @@ public sealed class GroupSearch
             ref short edge = ref MemoryMarshal.GetArrayDataReference(edges);
             ref Node node = ref nodes[head];
 
-            int n = Slides(node.State, node.Rows, node.Columns, 0, cars, ref lineOf, ref moveCodes, ref codes);
+            int n = Slides(node.State, ref node.Rows, 0, cars, ref lineOf, ref moveCodes, ref codes);
 
             ulong tag = node.Tag;
             for (int k = 0; ; k++)
@@ -440,7 +440,7 @@ public sealed class GroupSearch
             ref ulong table = ref MemoryMarshal.GetArrayDataReference(slots);
             ref ushort done = ref MemoryMarshal.GetArrayDataReference(doneCars);
             ref Node node = ref nodes[head];
-            int n = Slides(node.State, node.Rows, node.Columns, Unsafe.Add(ref done, head), cars, ref lineOf, ref moveCodes, ref codes);
+            int n = Slides(node.State, ref node.Rows, Unsafe.Add(ref done, head), cars, ref lineOf, ref moveCodes, ref codes);
             ulong tag = node.Tag;
             for (int k = 0; k < n; k++)
             {
@@ -504,8 +504,8 @@ public sealed class GroupSearch
             levelEnd = found;
             count = found;
             // The level before the last one can no longer be reached.
+            RemoveFromTable(tableFirst, levelStart[levels - 2]);
             tableFirst = levelStart[levels - 2];
-            RebuildTable(found - tableFirst);
         }
         if (found - tableFirst + MaxNeighbors > tableLimit)
         {
@@ -624,16 +624,15 @@ public sealed class GroupSearch
     /// many bytes as it has slides, so no branch depends on the board.
     /// </summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static int Slides(ulong state, ulong rows, ulong columns, int done, int cars, ref int lineOf, ref uint moveCodes, ref byte codes)
+    private static int Slides(ulong state, ref ulong lines, int done, int cars, ref int lineOf, ref uint moveCodes, ref byte codes)
     {
         int n = 0;
         for (int i = 0; i < cars; i++)
         {
             int line = Unsafe.Add(ref lineOf, i);
-            // Rows or columns without a branch (all ones for a line across); the shift takes the
-            // line's low six bits.
-            ulong across = (ulong)-(long)(line >> 6);
-            int cellsOfLine = (int)((rows ^ ((rows ^ columns) & across)) >> line) & 63;
+            // The occupied cells by rows, or for a line across (line 64 on) by columns, which follow
+            // them; the shift takes the line's low six bits.
+            int cellsOfLine = (int)(Unsafe.Add(ref lines, line >> 6) >> line) & 63;
             uint packed = Unsafe.Add(ref moveCodes, (i << 9) | ((int)(state & Layout.FieldMask) << 6) | cellsOfLine) & (uint)((done & 1) - 1);
             Unsafe.WriteUnaligned(ref Unsafe.Add(ref codes, n), packed);
             n += BitOperations.PopCount(packed & 0x80808080u);
@@ -690,6 +689,42 @@ public sealed class GroupSearch
         }
     }
 
+    /// <summary>
+    /// Takes positions <paramref name="first"/> .. <paramref name="end"/> out of the table, moving
+    /// back the entries after each one that probing would otherwise no longer reach.
+    /// </summary>
+    private void RemoveFromTable(int first, int end)
+    {
+        int shift = 64 - tableBits;
+        int mask = (1 << tableBits) - 1;
+        ref ulong table = ref MemoryMarshal.GetArrayDataReference(slots);
+        for (int i = first; i < end; i++)
+        {
+            ulong tag = nodes[i].Tag;
+            int hole = (int)((tag * HashMultiplier) >> shift);
+            while ((Unsafe.Add(ref table, hole) & RankMask) != tag)
+            {
+                hole = (hole + 1) & mask;
+            }
+            for (int j = (hole + 1) & mask; ; j = (j + 1) & mask)
+            {
+                ulong entry = Unsafe.Add(ref table, j);
+                if (entry == 0)
+                {
+                    break;
+                }
+                // An entry may fill the hole when the hole lies between its own slot and where it stands.
+                int home = (int)(((entry & RankMask) * HashMultiplier) >> shift);
+                if (((j - home) & mask) >= ((j - hole) & mask))
+                {
+                    Unsafe.Add(ref table, hole) = entry;
+                    hole = j;
+                }
+            }
+            Unsafe.Add(ref table, hole) = 0;
+        }
+    }
+
     private void ResizeTable(int bits)
     {
         tableBits = bits;
@@ -709,8 +744,10 @@ public sealed class GroupSearch
 
     /// <summary>
     /// A found position: its value, its rank plus one and (above it, like a table slot) the number of
-    /// the position it was first reached from, and its occupied cells by rows and by columns.
+    /// the position it was first reached from, and its occupied cells by rows and by columns (kept
+    /// one after the other, which <see cref="Slides"/> relies on).
     /// </summary>
+    [StructLayout(LayoutKind.Sequential)]
     internal struct Node
     {
         public ulong State;

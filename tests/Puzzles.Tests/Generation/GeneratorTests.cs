@@ -21,11 +21,14 @@ public class GeneratorTests
         Threads = threads,
     };
 
-    [Fact]
-    public void Same_seed_gives_the_same_levels_on_any_number_of_cores()
+    // 32 workers is more than a batch has tasks.
+    [Theory]
+    [InlineData(4)]
+    [InlineData(32)]
+    public void Same_seed_gives_the_same_levels_on_any_number_of_cores(int threads)
     {
         var one = new Generator(Small(1)).Run(null, null, CancellationToken.None).Levels;
-        var many = new Generator(Small(4)).Run(null, null, CancellationToken.None).Levels;
+        var many = new Generator(Small(threads)).Run(null, null, CancellationToken.None).Levels;
 
         Assert.Equal(8, one.Count);
         Assert.Equal(one.Select(l => l.Board.ToString()), many.Select(l => l.Board.ToString()));

@@ -180,4 +180,43 @@ public class SolverTests
         Assert.Contains(boards, b => Solver.Solve(b).States > 700);
         Assert.Throws<InvalidOperationException>(() => lean.ComputeGoalDistances());
     }
+
+    // The table of found positions only holds the last three levels, taking the oldest out as the
+    // search moves on; a set of every position, level by level, must give the same levels.
+    [Fact]
+    public void Finds_each_position_at_the_level_a_plain_breadth_first_search_finds_it()
+    {
+        var rng = new Rng(55);
+        var search = new GroupSearch();
+        Span<ulong> next = stackalloc ulong[4 * 16];
+        for (int b = 0; b < 120; b++)
+        {
+            var board = RandomBoards.Create(rng, 6 + b % 9);
+            var layout = new Layout(board);
+            ulong start = layout.Encode(board);
+            var level = new Dictionary<ulong, int> { [start] = 0 };
+            var queue = new Queue<ulong>([start]);
+            while (queue.Count > 0)
+            {
+                ulong state = queue.Dequeue();
+                int n = layout.Neighbors(state, next);
+                for (int k = 0; k < n; k++)
+                {
+                    if (level.TryAdd(next[k], level[state] + 1))
+                    {
+                        queue.Enqueue(next[k]);
+                    }
+                }
+            }
+
+            search.Explore(layout, start);
+            Assert.Equal(level.Count, search.Count);
+            for (int i = 0; i < search.Count; i++)
+            {
+                Assert.Equal(level[search.State(i)], search.StartDistance(i));
+            }
+            search.ExploreWithoutNeighbours(layout, start);
+            Assert.Equal(level.Count, search.Count);
+        }
+    }
 }
