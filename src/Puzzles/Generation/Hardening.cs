@@ -62,7 +62,7 @@ public sealed class Hardening(int stateLimit = int.MaxValue)
             return null;
         }
         var finalLayout = new Layout(board);
-        search.Explore(finalLayout, finalLayout.Encode(board));
+        search.ExploreWithoutNeighbours(finalLayout, finalLayout.Encode(board));
         return new GeneratedLevel(board, par, search.Count, GroupKey.Of(finalLayout, search), task);
     }
 }
