@@ -166,15 +166,17 @@ public sealed class WindowHost : IDisposable, IFullscreenWindow
 
     /// <summary>
     /// Run once, the first time the window rests: what start-up left behind (the content files read
-    /// whole, the art's drawing and reading buffers, first-call compilation) is collected and the heap
-    /// compacted, and the memory it held is given back, so a game left on a screen holds about 7 MB
-    /// less. Nothing moves while the window rests, so the pause of a few milliseconds shows nowhere.
+    /// whole, the art's drawing and reading buffers, first-call compilation, the GL driver's shader
+    /// compiler) is collected, the heap compacted and the free pages of both heaps given back, so a game
+    /// left on a screen holds about 10 MB less. Nothing moves while the window rests, so the pause of a
+    /// few milliseconds shows nowhere.
     /// </summary>
     private void CollectStartupGarbage()
     {
         var started = Stopwatch.GetTimestamp();
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.GiveBackFreePages();
         scene.Log.Info($"[Window] start-up garbage collected in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:0.0} ms; {GC.GetTotalMemory(false) / 1024} KB in use");
     }
 
