@@ -1,3 +1,5 @@
+using ExitLane.Puzzles.Solving;
+
 namespace ExitLane.Puzzles.Generation;
 
 /// <summary>Runs generation tasks in fixed-size batches on all cores, saving a checkpoint after each batch.</summary>
@@ -27,15 +29,28 @@ public sealed class Generator(GeneratorOptions options)
 
         var (picked, full) = PackSelection.Pick(options, found);
         Report(progress, next, picked, found);
-        // One search per worker for the whole run, not one per thread that ever ran a task: each grows
-        // to the largest group its tasks meet and keeps those buffers.
-        var workers = new Workers<Hardening>(options.Threads, () => new Hardening(options.MaxStates));
+        // One search per worker for the whole run, not one per thread that ever ran a task. The workers
+        // share the large buffers (a permit each, so none waits) and hand them back after every task,
+        // so together they hold about what the large groups in flight need, not the largest group
+        // each of them once met.
+        var permits = new LargeSearchPermits(Math.Max(1, options.Threads));
+        var workers = new Workers<Hardening>(options.Threads, () => new Hardening(options.MaxStates, permits));
         while (!full && next < options.MaxTasks && !stop.IsCancellationRequested)
         {
             int size = (int)Math.Min(options.BatchSize, options.MaxTasks - next);
             var results = new List<GeneratedLevel>[size];
             long first = next;
-            workers.Run(size, (i, hardening) => results[i] = GenerationTask.Run(options, first + i, hardening));
+            workers.Run(size, (i, hardening) =>
+            {
+                try
+                {
+                    results[i] = GenerationTask.Run(options, first + i, hardening);
+                }
+                finally
+                {
+                    hardening.Release();
+                }
+            });
             foreach (var list in results)
             {
                 found.AddRange(list);

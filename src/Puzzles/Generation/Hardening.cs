@@ -2,11 +2,23 @@ using ExitLane.Puzzles.Solving;
 
 namespace ExitLane.Puzzles.Generation;
 
-/// <summary>Walks a start back to the hardest position of its group and drops cars that change nothing.</summary>
-public sealed class Hardening(int stateLimit = int.MaxValue)
+/// <summary>
+/// Walks a start back to the hardest position of its group and drops cars that change nothing.
+/// With <paramref name="permits"/> its search shares large buffers with the other workers' and hands
+/// them back at <see cref="Release"/>.
+/// </summary>
+public sealed class Hardening(int stateLimit = int.MaxValue, LargeSearchPermits? permits = null)
 {
-    private readonly GroupSearch search = new();
+    private readonly GroupSearch search = permits == null ? new() : new(permits);
     private Layout? lastLayout;
+
+    /// <summary>
+    /// Ends the use of the last results: the search hands its buffers for groups larger than most
+    /// back to the shared ones, keeping those that most tasks need so they are not grown again.
+    /// </summary>
+    public void Release() => search.Release(KeptPositions);
+
+    private const int KeptPositions = 1 << 14;
 
     /// <summary>
     /// The position of the group farthest from any solution, with its par; null when the group is
@@ -62,7 +74,7 @@ public sealed class Hardening(int stateLimit = int.MaxValue)
             return null;
         }
         var finalLayout = new Layout(board);
-        search.Explore(finalLayout, finalLayout.Encode(board));
+        search.ExploreWithoutNeighbours(finalLayout, finalLayout.Encode(board));
         return new GeneratedLevel(board, par, search.Count, GroupKey.Of(finalLayout, search), task);
     }
 }

@@ -131,17 +131,17 @@ public sealed class GroupSearch
     public bool Truncated => truncated;
 
     /// <summary>
-    /// Ends the use of the last search's results: a search that grew large hands its large buffers
-    /// back to the shared ones (keeping buffers for <see cref="LargePositions"/> positions) and its
-    /// permit to the other threads.
+    /// Ends the use of the last search's results: a search that grew large hands its buffers for
+    /// more than <paramref name="positions"/> positions (at least <see cref="LargePositions"/>) back
+    /// to the shared ones, keeping smaller ones, and its permit to the other threads.
     /// </summary>
-    internal void Release()
+    internal void Release(int positions = LargePositions)
     {
         if (!holdsPermit)
         {
             return;
         }
-        const int positions = LargePositions;
+        positions = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(positions, LargePositions));
         if (nodes.Length > positions)
         {
             Swap(ref nodes, positions, exact: true);
@@ -519,15 +519,15 @@ public sealed class GroupSearch
                 permits.Take();
                 holdsPermit = true;
             }
-            // Once large, take the longest idle buffer: one copy instead of one per doubling.
-            bool large = nodes.Length >= LargePositions;
-            Replace(ref nodes, 2 * nodes.Length, found, exact: false, longest: large);
-            Replace(ref edgeStart, nodes.Length, head + 1, exact: false, longest: large);
-            Replace(ref doneCars, nodes.Length, found, exact: false, longest: large);
+            // The shortest idle buffer that is long enough, so that the long ones stay for the
+            // searches that need them and the threads together hold little more than they use.
+            Replace(ref nodes, 2 * nodes.Length, found, exact: false, longest: false);
+            Replace(ref edgeStart, nodes.Length, head + 1, exact: false, longest: false);
+            Replace(ref doneCars, nodes.Length, found, exact: false, longest: false);
         }
         if (edgesUsed + MaxEdgeEntries > edges.Length)
         {
-            Replace(ref edges, 2 * edges.Length, edgesUsed, exact: false, longest: edges.Length >= 8 * LargePositions);
+            Replace(ref edges, 2 * edges.Length, edgesUsed, exact: false, longest: false);
         }
     }
 
