@@ -9,7 +9,7 @@ namespace ExitLane.Puzzles.Generation;
 /// </summary>
 public sealed class Hardening(int stateLimit = int.MaxValue, LargeSearchPermits? permits = null)
 {
-    private readonly GroupSearch search = permits == null ? new() : new(permits);
+    private readonly GroupSearch search = permits == null ? new() : new(permits, shortestBuffers: true);
     private Layout? lastLayout;
 
     /// <summary>

@@ -70,6 +70,7 @@ public sealed class GroupSearch
     // Neighbours farther than this many numbers away are stored in the long form.
     private readonly int nearEdges = short.MaxValue;
     private bool holdsPermit;
+    private readonly bool growToLongest = true;
     private int count;
     private int firstGoal = -1;
 
@@ -85,11 +86,15 @@ public sealed class GroupSearch
 
     /// <summary>
     /// A search that takes one of <paramref name="permits"/> before it grows large and keeps it until
-    /// <see cref="Release"/>.
+    /// <see cref="Release"/>. Growing, it takes the longest idle shared buffer, one copy however large
+    /// the group, or with <paramref name="shortestBuffers"/> the shortest that is long enough (a copy
+    /// each doubling), which leaves the long ones to the searches that need them: less memory when
+    /// many searches run at once and keep medium buffers between groups.
     /// </summary>
-    public GroupSearch(LargeSearchPermits permits)
+    public GroupSearch(LargeSearchPermits permits, bool shortestBuffers = false)
     {
         this.permits = permits;
+        growToLongest = !shortestBuffers;
     }
 
     /// <summary>Searches with buffers for more than this many positions count as large.</summary>
@@ -519,15 +524,14 @@ public sealed class GroupSearch
                 permits.Take();
                 holdsPermit = true;
             }
-            // The shortest idle buffer that is long enough, so that the long ones stay for the
-            // searches that need them and the threads together hold little more than they use.
-            Replace(ref nodes, 2 * nodes.Length, found, exact: false, longest: false);
-            Replace(ref edgeStart, nodes.Length, head + 1, exact: false, longest: false);
-            Replace(ref doneCars, nodes.Length, found, exact: false, longest: false);
+            bool longest = growToLongest && nodes.Length >= LargePositions;
+            Replace(ref nodes, 2 * nodes.Length, found, exact: false, longest);
+            Replace(ref edgeStart, nodes.Length, head + 1, exact: false, longest);
+            Replace(ref doneCars, nodes.Length, found, exact: false, longest);
         }
         if (edgesUsed + MaxEdgeEntries > edges.Length)
         {
-            Replace(ref edges, 2 * edges.Length, edgesUsed, exact: false, longest: false);
+            Replace(ref edges, 2 * edges.Length, edgesUsed, exact: false, longest: growToLongest && edges.Length >= 8 * LargePositions);
         }
     }
 
