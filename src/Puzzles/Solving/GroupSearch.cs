@@ -13,8 +13,8 @@ namespace ExitLane.Puzzles.Solving;
 /// Positions are numbered in the order the search finds them, so distances from the start never
 /// fall with the number and one boundary per distance replaces a distance per position. A slide can
 /// be slid back, so a neighbour of a position d slides from the start is d - 1, d or d + 1 slides
-/// away: the table that recognises positions already found only holds those three levels and is
-/// rebuilt as the search moves on a level. It stays a few thousand positions large, in the nearest
+/// away: the table that recognises positions already found only holds those three levels, the
+/// oldest taken out as the search moves on a level. It stays a few thousand positions large, in the nearest
 /// caches, whatever the size of the group. Its 64-bit slots hold a position's rank plus one (0 marks
 /// a free slot) and the position's number. The slides of a position are listed first, as one-byte
 /// codes, then looked up in one small loop.
@@ -497,8 +497,8 @@ public sealed class GroupSearch
 
     /// <summary>
     /// Before position <paramref name="head"/> is expanded: starts its level when it is the first of
-    /// one, rebuilding the table for the last three levels, and makes room in the table and the
-    /// arrays for all its neighbours.
+    /// one, taking the level that can no longer be reached out of the table, and makes room in the
+    /// table and the arrays for all its neighbours.
     /// </summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void MakeRoom(int head, ref int levelEnd, int found, int edgesUsed)
