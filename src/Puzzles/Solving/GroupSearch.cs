@@ -1,6 +1,8 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 using ExitLane.Puzzles.Text;
 
 namespace ExitLane.Puzzles.Solving;
@@ -65,6 +67,10 @@ public sealed class GroupSearch
     private bool hasNeighbours;
     // Room for the last car's four-byte write past the most slides a position can have.
     private readonly byte[] neighborCodes = new byte[MaxNeighbors + 4];
+    // Each car's entry of the layout's slide table, worked out four cars at a time where the
+    // processor shifts each lane by its own amount.
+    private readonly ulong[] laneEntries = new ulong[Layout.Lanes];
+    private readonly bool vectorSlides = Avx2.IsSupported;
     private Layout? layout;
     private readonly LargeSearchPermits? permits;
     // Neighbours farther than this many numbers away are stored in the long form.
@@ -76,6 +82,12 @@ public sealed class GroupSearch
 
     public GroupSearch()
     {
+    }
+
+    /// <summary>A search that lists slides car by car even where the processor could work them out four at a time (tests compare the two).</summary>
+    internal GroupSearch(bool vectorSlides)
+    {
+        this.vectorSlides = vectorSlides && Avx2.IsSupported;
     }
 
     /// <summary>A search that stores neighbours farther than <paramref name="nearEdges"/> numbers away in the long form (tests reach that form with small groups).</summary>
@@ -382,7 +394,9 @@ public sealed class GroupSearch
             ref short edge = ref MemoryMarshal.GetArrayDataReference(edges);
             ref Node node = ref nodes[head];
 
-            int n = Slides(node.State, ref node.Rows, 0, cars, ref lineOf, ref moveCodes, ref codes);
+            int n = vectorSlides
+                ? SlidesFourAtATime(node.State, ref node.Rows, 0, l, ref moveCodes, ref codes)
+                : Slides(node.State, ref node.Rows, 0, cars, ref lineOf, ref moveCodes, ref codes);
 
             ulong tag = node.Tag;
             for (int k = 0; ; k++)
@@ -445,7 +459,9 @@ public sealed class GroupSearch
             ref ulong table = ref MemoryMarshal.GetArrayDataReference(slots);
             ref ushort done = ref MemoryMarshal.GetArrayDataReference(doneCars);
             ref Node node = ref nodes[head];
-            int n = Slides(node.State, ref node.Rows, Unsafe.Add(ref done, head), cars, ref lineOf, ref moveCodes, ref codes);
+            int n = vectorSlides
+                ? SlidesFourAtATime(node.State, ref node.Rows, Unsafe.Add(ref done, head), l, ref moveCodes, ref codes)
+                : Slides(node.State, ref node.Rows, Unsafe.Add(ref done, head), cars, ref lineOf, ref moveCodes, ref codes);
             ulong tag = node.Tag;
             for (int k = 0; k < n; k++)
             {
@@ -642,6 +658,44 @@ public sealed class GroupSearch
             n += BitOperations.PopCount(packed & 0x80808080u);
             state >>= Layout.BitsPerCar;
             done >>= 1;
+        }
+        return n;
+    }
+
+    /// <summary>
+    /// <see cref="Slides"/> with each car's entry of the slide table worked out four cars at a time
+    /// (an entry without slides for a done car), then read car by car.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private int SlidesFourAtATime(ulong state, ref ulong lines, int done, Layout l, ref uint moveCodes, ref byte codes)
+    {
+        var positions = Vector256.Create(state);
+        var rows = Vector256.Create(lines);
+        var columns = Vector256.Create(Unsafe.Add(ref lines, 1));
+        var doneCars = Vector256.Create((ulong)done);
+        var noSlides = Vector256.Create((ulong)l.NoSlidesEntry);
+        ref ulong offsetShift = ref MemoryMarshal.GetArrayDataReference(l.LaneOffsetShift);
+        ref ulong lineShift = ref MemoryMarshal.GetArrayDataReference(l.LaneLineShift);
+        ref ulong across = ref MemoryMarshal.GetArrayDataReference(l.LaneAcross);
+        ref ulong firstEntry = ref MemoryMarshal.GetArrayDataReference(l.LaneFirstEntry);
+        ref ulong carBit = ref MemoryMarshal.GetArrayDataReference(l.LaneCarBit);
+        ref ulong entries = ref MemoryMarshal.GetArrayDataReference(laneEntries);
+        int cars = l.Count;
+        for (nuint i = 0; i < (nuint)cars; i += 4)
+        {
+            var offset = Avx2.ShiftRightLogicalVariable(positions, Vector256.LoadUnsafe(ref offsetShift, i)) & Vector256.Create(Layout.FieldMask);
+            var line = Vector256.ConditionalSelect(Vector256.LoadUnsafe(ref across, i), columns, rows);
+            var cells = Avx2.ShiftRightLogicalVariable(line, Vector256.LoadUnsafe(ref lineShift, i)) & Vector256.Create(63UL);
+            var entry = Vector256.LoadUnsafe(ref firstEntry, i) | Vector256.ShiftLeft(offset, 6) | cells;
+            var open = Vector256.Equals(doneCars & Vector256.LoadUnsafe(ref carBit, i), Vector256<ulong>.Zero);
+            Vector256.ConditionalSelect(open, entry, noSlides).StoreUnsafe(ref entries, i);
+        }
+        int n = 0;
+        for (int i = 0; i < cars; i++)
+        {
+            uint packed = Unsafe.Add(ref moveCodes, (int)Unsafe.Add(ref entries, i));
+            Unsafe.WriteUnaligned(ref Unsafe.Add(ref codes, n), packed);
+            n += BitOperations.PopCount(packed & 0x80808080u);
         }
         return n;
     }

@@ -42,6 +42,17 @@ public sealed class Layout
     internal readonly int[] SlideCells;
     // Cells of car i at offset o, by rows and by columns: Placed[i * Stride + o].
     internal readonly (ulong Rows, ulong Columns)[] Placed;
+    // The same per car as one lane each (Grid.MaxCars lanes, the ones past Count unused), for
+    // working out every car's entry of MoveCodes at once: the shift to the car's offset, the shift
+    // to its line, all ones for a line across, the car's first entry, and its bit among done cars.
+    internal const int Lanes = Grid.MaxCars;
+    internal readonly ulong[] LaneOffsetShift = new ulong[Lanes];
+    internal readonly ulong[] LaneLineShift = new ulong[Lanes];
+    internal readonly ulong[] LaneAcross = new ulong[Lanes];
+    internal readonly ulong[] LaneFirstEntry = new ulong[Lanes];
+    internal readonly ulong[] LaneCarBit = new ulong[Lanes];
+    // An entry of MoveCodes past the cars' that holds no slides, for a car that is done.
+    internal int NoSlidesEntry => Count * 512;
 
     public Layout(Board board)
     {
@@ -58,7 +69,7 @@ public sealed class Layout
         Weight = new ulong[Count];
         CellsAcross = new ulong[Count * Stride];
         LineOf = new int[Count];
-        MoveCodes = new uint[Count * 512];
+        MoveCodes = new uint[Count * 512 + 1];
         SlideState = new ulong[Count * 8];
         SlideRank = new ulong[Count * 8];
         SlideCells = new int[Count * 8];
@@ -71,6 +82,11 @@ public sealed class Layout
             Weight[i] = weight;
             weight *= (ulong)(MaxOffset[i] + 1);
             LineOf[i] = car.Line * Grid.Size + (car.Horizontal ? 0 : AcrossLine);
+            LaneOffsetShift[i] = (ulong)(BitsPerCar * i);
+            LaneLineShift[i] = (ulong)(LineOf[i] & 63);
+            LaneAcross[i] = car.Horizontal ? 0 : ulong.MaxValue;
+            LaneFirstEntry[i] = (ulong)(i * 512);
+            LaneCarBit[i] = 1UL << i;
             for (int o = 0; o <= MaxOffset[i]; o++)
             {
                 Cells[i * Stride + o] = car.WithOffset(o).CellMask();

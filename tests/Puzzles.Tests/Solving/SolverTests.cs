@@ -219,4 +219,36 @@ public class SolverTests
             Assert.Equal(level.Count, search.Count);
         }
     }
+
+    // Where the processor shifts lanes by their own amounts the slides of a position are worked out
+    // four cars at a time; car by car must give the same search, with and without neighbour lists.
+    [Fact]
+    public void Slides_worked_out_four_cars_at_a_time_give_the_same_search()
+    {
+        var rng = new Rng(89);
+        var boards = Enumerable.Range(0, 200).Select(i => RandomBoards.Create(rng, 3 + i % 14))
+            .Append(Pictures.Parse("FJJ.B.", "FLE.BI", "FLEAAI", "HHHK.I", "..CKGG", "DDCMM."))
+            .ToList();
+        var byCar = new GroupSearch(vectorSlides: false);
+        var byLanes = new GroupSearch(vectorSlides: true);
+        static string Describe(GroupSearch s) =>
+            $"{s.Count} {s.Par} {s.Truncated} " + string.Join(",", Enumerable.Range(0, s.Count).Select(i => s.State(i).ToString("x")));
+
+        foreach (var board in boards)
+        {
+            var layout = new Layout(board);
+            ulong start = layout.Encode(board);
+            byCar.Explore(layout, start, 3000);
+            byLanes.Explore(layout, start, 3000);
+            Assert.Equal(Describe(byCar), Describe(byLanes));
+            if (!byCar.Truncated && byCar.Par >= 0)
+            {
+                Assert.Equal(byCar.ComputeGoalDistances(), byLanes.ComputeGoalDistances());
+            }
+            byCar.ExploreWithoutNeighbours(layout, start, 3000);
+            byLanes.ExploreWithoutNeighbours(layout, start, 3000);
+            Assert.Equal(Describe(byCar), Describe(byLanes));
+        }
+        Assert.Contains(boards, b => b.Count > 12);
+    }
 }
