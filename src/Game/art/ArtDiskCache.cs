@@ -138,26 +138,13 @@ public sealed class ArtDiskCache
             return;
         }
 
-        var path = IconPathFor(size);
-        var temp = path + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + ".tmp";
-        try
+        WriteWhole(IconPathFor(size), 1 << 12, writer =>
         {
-            Directory.CreateDirectory(folder);
-            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 12))
-            using (var writer = new BinaryWriter(file, Encoding.UTF8))
-            {
-                writer.Write(IconMagic);
-                writer.Write(BuildId.ToByteArray());
-                writer.Write(size);
-                writer.Write(rgba);
-            }
-            File.Move(temp, path, overwrite: true);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            try { File.Delete(temp); }
-            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
-        }
+            writer.Write(IconMagic);
+            writer.Write(BuildId.ToByteArray());
+            writer.Write(size);
+            writer.Write(rgba);
+        });
     }
 
     /// <summary>Files kept: the one just written and the most recent other (a window moved between two monitors).</summary>
@@ -166,7 +153,16 @@ public sealed class ArtDiskCache
     // A file holds tens of megabytes; densities a window has left behind are not kept for ever.
     private void DropOldFiles(string written)
     {
-        var others = new DirectoryInfo(folder).GetFiles("art-*.cache")
+        FileInfo[] files;
+        try
+        {
+            files = new DirectoryInfo(folder).GetFiles("art-*.cache");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return;
+        }
+        var others = files
             .Where(f => !string.Equals(f.FullName, Path.GetFullPath(written), StringComparison.Ordinal))
             .OrderByDescending(f => f.LastWriteTimeUtc)
             .Skip(FilesKept - 1);
@@ -186,34 +182,54 @@ public sealed class ArtDiskCache
         }
 
         var path = PathFor(density);
+        var failure = WriteWhole(path, 1 << 16, writer =>
+        {
+            writer.Write(Magic);
+            writer.Write(BuildId.ToByteArray());
+            writer.Write(density);
+            writer.Write(recipes.Count);
+            for (var i = 0; i < recipes.Count; i++)
+            {
+                var (w, h, pixels) = pictures[i];
+                writer.Write(recipes[i].Name);
+                writer.Write(w);
+                writer.Write(h);
+                writer.Write(pixels);
+            }
+        });
+        if (failure == null)
+        {
+            DropOldFiles(path);
+        }
+        else
+        {
+            Note = "the art cache could not be written: " + failure;
+        }
+    }
+
+    /// <summary>
+    /// Writes a file whole or not at all: into a temporary file of this process, then moved into
+    /// place. Returns why it failed (the temporary file removed), or null.
+    /// </summary>
+    private string? WriteWhole(string path, int bufferSize, Action<BinaryWriter> write)
+    {
         var temp = path + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + ".tmp";
         try
         {
             Directory.CreateDirectory(folder);
-            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16))
+            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize))
             using (var writer = new BinaryWriter(file, Encoding.UTF8))
             {
-                writer.Write(Magic);
-                writer.Write(BuildId.ToByteArray());
-                writer.Write(density);
-                writer.Write(recipes.Count);
-                for (var i = 0; i < recipes.Count; i++)
-                {
-                    var (w, h, pixels) = pictures[i];
-                    writer.Write(recipes[i].Name);
-                    writer.Write(w);
-                    writer.Write(h);
-                    writer.Write(pixels);
-                }
+                write(writer);
             }
             File.Move(temp, path, overwrite: true);
-            DropOldFiles(path);
+            return null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Note = "the art cache could not be written: " + ex.Message;
             try { File.Delete(temp); }
             catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
+            return ex.Message;
         }
     }
 }

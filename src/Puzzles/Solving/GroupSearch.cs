@@ -61,7 +61,6 @@ public sealed class GroupSearch
     // levelStart[d] is the number of the first position d slides from the start.
     private int[] levelStart = new int[64];
     private int levels;
-    private int edgeCount;
     private bool truncated;
     private bool complete;
     private bool hasNeighbours;
@@ -330,7 +329,6 @@ public sealed class GroupSearch
     private void Search(Layout l, ulong start, bool stopAtGoal, int limit)
     {
         count = 0;
-        edgeCount = 0;
         firstGoal = -1;
         truncated = false;
         complete = false;
@@ -408,7 +406,7 @@ public sealed class GroupSearch
                 }
                 if (found >= limit || found >= MaxPositions)
                 {
-                    Stop(found, edgesUsed, atGoal: false, limit, levelEnd);
+                    Stop(found, atGoal: false, limit, levelEnd);
                     return;
                 }
                 int code = Unsafe.Add(ref codes, k) & 0x7F;
@@ -420,7 +418,7 @@ public sealed class GroupSearch
                     firstGoal = found;
                     if (stopAtGoal)
                     {
-                        Stop(found + 1, edgesUsed, atGoal: true, limit, levelEnd);
+                        Stop(found + 1, atGoal: true, limit, levelEnd);
                         return;
                     }
                 }
@@ -429,7 +427,6 @@ public sealed class GroupSearch
             edgeStart[head + 1] = edgesUsed;
         }
         count = found;
-        edgeCount = edgesUsed;
         complete = true;
     }
 
@@ -481,7 +478,7 @@ public sealed class GroupSearch
                 }
                 if (found >= limit || found >= MaxPositions)
                 {
-                    Stop(found, 0, atGoal: false, limit, levelEnd);
+                    Stop(found, atGoal: false, limit, levelEnd);
                     return;
                 }
                 Unsafe.Add(ref table, slot) = t | ((ulong)found << RankBits);
@@ -491,7 +488,7 @@ public sealed class GroupSearch
                     firstGoal = found;
                     if (stopAtGoal)
                     {
-                        Stop(found + 1, 0, atGoal: true, limit, levelEnd);
+                        Stop(found + 1, atGoal: true, limit, levelEnd);
                         return;
                     }
                 }
@@ -499,7 +496,6 @@ public sealed class GroupSearch
             }
         }
         count = found;
-        edgeCount = 0;
         complete = true;
     }
 
@@ -555,10 +551,9 @@ public sealed class GroupSearch
     /// Ends a search before the whole group is known: at the first solved position, or at the
     /// position limit (beyond the numbers a table slot can hold, with an error).
     /// </summary>
-    private void Stop(int positions, int edgesUsed, bool atGoal, int limit, int levelEnd)
+    private void Stop(int positions, bool atGoal, int limit, int levelEnd)
     {
         count = positions;
-        edgeCount = edgesUsed;
         if (!atGoal)
         {
             if (positions < limit)
