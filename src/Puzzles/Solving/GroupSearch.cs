@@ -39,6 +39,8 @@ public sealed class GroupSearch
     private const int InitialPositions = 1 << 11;
     private const short FarEdge = short.MinValue;
     private const int MaxEdgeEntries = 3 * MaxNeighbors;
+    private const int EdgeChunkBits = 16;
+    private const int EdgeChunkLength = 1 << EdgeChunkBits;
 
     private ulong[] slots = new ulong[1 << MinTableBits];
     private int tableBits = MinTableBits;
@@ -47,20 +49,32 @@ public sealed class GroupSearch
     private int tableFirst;
 
     private Node[] nodes = new Node[InitialPositions];
+    // The occupied cells of the positions from the one being expanded to the last found, at their
+    // number modulo the length: only these are needed, to list slides and to derive a new
+    // position's cells from its parent's, and they span about two levels.
+    private Cells[] occupied = new Cells[InitialPositions];
     // Per position, a bit per car whose line group another member has looked up already (only
-    // kept by a search without neighbour lists). As long as nodes.
+    // kept by a search without neighbour lists).
     private ushort[] doneCars = new ushort[InitialPositions];
-    // Neighbours of position i are edges[edgeStart[i] .. edgeStart[i + 1]), found once by the explore,
-    // each as its number minus i: neighbours are at most a level away, so nearly always within 16
-    // bits; a farther one is FarEdge followed by its number in two entries.
-    // edgeStart is as long as nodes: a position always leaves room for the most slides after it.
+    // Neighbours of position i are entries edgeStart[i] .. edgeStart[i + 1] of the edge chunks (entry e
+    // is edgeChunks[e >> EdgeChunkBits][e & (EdgeChunkLength - 1)]), found once by the explore, each
+    // as its number minus i: neighbours are at most a level away, so nearly always within 16 bits;
+    // a farther one is FarEdge followed by its number in two entries. A position's neighbours are
+    // all in one chunk: a chunk without room for the most a position can have is filled up with
+    // zeros (the position itself, which a walk skips) and the next one taken. Chunks rather than
+    // one array that doubles: a large group holds only what it fills, and the chunks one search
+    // hands back serve any other, whatever the size of its group.
+    // A position always leaves room for the most slides after it.
     private int[] edgeStart = new int[InitialPositions];
-    private short[] edges = new short[InitialPositions * 8];
+    private short[][] edgeChunks = [new short[EdgeChunkLength]];
+    private int edgeChunk;
     private int[] goalDistance = new int[InitialPositions];
     private int[] queue = new int[InitialPositions];
     // levelStart[d] is the number of the first position d slides from the start.
     private int[] levelStart = new int[64];
     private int levels;
+    // Positions that nodes and the per-position array the search in progress keeps both have room for.
+    private int room;
     private bool truncated;
     private bool complete;
     private bool hasNeighbours;
@@ -161,7 +175,13 @@ public sealed class GroupSearch
         if (nodes.Length > positions)
         {
             Swap(ref nodes, positions, exact: true);
+        }
+        if (edgeStart.Length > positions)
+        {
             Swap(ref edgeStart, positions, exact: true);
+        }
+        if (doneCars.Length > positions)
+        {
             Swap(ref doneCars, positions, exact: true);
         }
         if (goalDistance.Length > positions)
@@ -172,9 +192,11 @@ public sealed class GroupSearch
         {
             Swap(ref queue, positions, exact: true);
         }
-        if (edges.Length > positions * 8)
+        int keptChunks = Math.Max(1, positions * 8 / EdgeChunkLength);
+        for (int i = keptChunks; i < edgeChunks.Length && edgeChunks[i] != null; i++)
         {
-            Swap(ref edges, positions * 8, exact: true);
+            SharedBuffers<short>.Return(edgeChunks[i]);
+            edgeChunks[i] = null!;
         }
         if (slots.Length > positions)
         {
@@ -267,13 +289,18 @@ public sealed class GroupSearch
         {
             return -1;
         }
-        ref short edge = ref MemoryMarshal.GetArrayDataReference(edges);
         ref int start = ref MemoryMarshal.GetArrayDataReference(edgeStart);
         while (head < tail)
         {
             int index = Unsafe.Add(ref found, head++);
             int next = Unsafe.Add(ref distance, index) + 1;
-            for (int e = Unsafe.Add(ref start, index), end = Unsafe.Add(ref start, index + 1); e < end; e++)
+            int first = Unsafe.Add(ref start, index), entries = Unsafe.Add(ref start, index + 1) - first;
+            if (entries == 0)
+            {
+                continue;
+            }
+            ref short edge = ref MemoryMarshal.GetArrayDataReference(edgeChunks[first >> EdgeChunkBits]);
+            for (int e = first & (EdgeChunkLength - 1), end = e + entries; e < end; e++)
             {
                 int offset = Unsafe.Add(ref edge, e);
                 int j = index + offset;
@@ -334,19 +361,16 @@ public sealed class GroupSearch
         complete = false;
         levels = 1;
         levelStart[0] = 0;
+        edgeChunk = 0;
+        room = Math.Min(nodes.Length, hasNeighbours ? edgeStart.Length : doneCars.Length);
         edgeStart[0] = 0;
 
         tableFirst = 0;
         ResizeTable(MinTableBits);
         ulong startTag = l.Rank(start) + 1;
         slots[SlotOf(startTag)] = startTag;
-        nodes[0] = new Node
-        {
-            State = start,
-            TagAndParent = startTag,
-            Rows = l.Occupancy(start),
-            Columns = l.OccupancyAcross(start),
-        };
+        nodes[0] = new Node { State = start, TagAndParent = startTag };
+        occupied[0] = new Cells { Rows = l.Occupancy(start), Columns = l.OccupancyAcross(start) };
         doneCars[0] = 0;
         count = 1;
         if (Layout.IsGoal(start))
@@ -384,17 +408,18 @@ public sealed class GroupSearch
         {
             if (NeedsRoom(head, levelEnd, found, edgesUsed))
             {
-                MakeRoom(head, ref levelEnd, found, edgesUsed);
+                MakeRoom(head, ref levelEnd, found, ref edgesUsed);
                 shift = 64 - tableBits;
                 mask = (1 << tableBits) - 1;
             }
             ref ulong table = ref MemoryMarshal.GetArrayDataReference(slots);
-            ref short edge = ref MemoryMarshal.GetArrayDataReference(edges);
+            ref short edge = ref MemoryMarshal.GetArrayDataReference(edgeChunks[edgeChunk]);
             ref Node node = ref nodes[head];
+            ref ulong cells = ref occupied[head & (occupied.Length - 1)].Rows;
 
             int n = vectorSlides
-                ? SlidesFourAtATime(node.State, ref node.Rows, 0, l, ref moveCodes, ref codes)
-                : Slides(node.State, ref node.Rows, 0, cars, ref lineOf, ref moveCodes, ref codes);
+                ? SlidesFourAtATime(node.State, ref cells, 0, l, ref moveCodes, ref codes)
+                : Slides(node.State, ref cells, 0, cars, ref lineOf, ref moveCodes, ref codes);
 
             ulong tag = node.Tag;
             for (int k = 0; ; k++)
@@ -424,7 +449,7 @@ public sealed class GroupSearch
                 }
                 found++;
             }
-            edgeStart[head + 1] = edgesUsed;
+            edgeStart[head + 1] = (edgeChunk << EdgeChunkBits) + edgesUsed;
         }
         count = found;
         complete = true;
@@ -449,16 +474,18 @@ public sealed class GroupSearch
         {
             if (NeedsRoom(head, levelEnd, found, 0))
             {
-                MakeRoom(head, ref levelEnd, found, 0);
+                int noEdges = 0;
+                MakeRoom(head, ref levelEnd, found, ref noEdges);
                 shift = 64 - tableBits;
                 mask = (1 << tableBits) - 1;
             }
             ref ulong table = ref MemoryMarshal.GetArrayDataReference(slots);
             ref ushort done = ref MemoryMarshal.GetArrayDataReference(doneCars);
             ref Node node = ref nodes[head];
+            ref ulong cells = ref occupied[head & (occupied.Length - 1)].Rows;
             int n = vectorSlides
-                ? SlidesFourAtATime(node.State, ref node.Rows, Unsafe.Add(ref done, head), l, ref moveCodes, ref codes)
-                : Slides(node.State, ref node.Rows, Unsafe.Add(ref done, head), cars, ref lineOf, ref moveCodes, ref codes);
+                ? SlidesFourAtATime(node.State, ref cells, Unsafe.Add(ref done, head), l, ref moveCodes, ref codes)
+                : Slides(node.State, ref cells, Unsafe.Add(ref done, head), cars, ref lineOf, ref moveCodes, ref codes);
             ulong tag = node.Tag;
             for (int k = 0; k < n; k++)
             {
@@ -504,8 +531,9 @@ public sealed class GroupSearch
     private bool NeedsRoom(int head, int levelEnd, int found, int edgesUsed) =>
         head == levelEnd
         || found - tableFirst + MaxNeighbors > tableLimit
-        || found + MaxNeighbors > nodes.Length
-        || edgesUsed + MaxEdgeEntries > edges.Length;
+        || found + MaxNeighbors > room
+        || found + MaxNeighbors - head > occupied.Length
+        || edgesUsed + MaxEdgeEntries > EdgeChunkLength;
 
     /// <summary>
     /// Before position <paramref name="head"/> is expanded: starts its level when it is the first of
@@ -513,7 +541,7 @@ public sealed class GroupSearch
     /// table and the arrays for all its neighbours.
     /// </summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private void MakeRoom(int head, ref int levelEnd, int found, int edgesUsed)
+    private void MakeRoom(int head, ref int levelEnd, int found, ref int edgesUsed)
     {
         if (head == levelEnd)
         {
@@ -529,22 +557,73 @@ public sealed class GroupSearch
             count = found;
             RebuildTable(2 * (found - tableFirst));
         }
-        if (found + MaxNeighbors > nodes.Length)
+        if (found + MaxNeighbors > room)
         {
-            if (permits != null && !holdsPermit && 2 * nodes.Length > LargePositions)
+            if (found + MaxNeighbors > nodes.Length)
             {
-                permits.Take();
-                holdsPermit = true;
+                if (permits != null && !holdsPermit && 2 * nodes.Length > LargePositions)
+                {
+                    permits.Take();
+                    holdsPermit = true;
+                }
+                Replace(ref nodes, 2 * nodes.Length, found, exact: false, growToLongest && nodes.Length >= LargePositions);
             }
-            bool longest = growToLongest && nodes.Length >= LargePositions;
-            Replace(ref nodes, 2 * nodes.Length, found, exact: false, longest);
-            Replace(ref edgeStart, nodes.Length, head + 1, exact: false, longest);
-            Replace(ref doneCars, nodes.Length, found, exact: false, longest);
+            // Only the array this search keeps grows with nodes, doubling up to their length.
+            if (hasNeighbours)
+            {
+                GrowAlong(ref edgeStart, head + 1);
+            }
+            else
+            {
+                GrowAlong(ref doneCars, found);
+            }
+            room = Math.Min(nodes.Length, hasNeighbours ? edgeStart.Length : doneCars.Length);
         }
-        if (edgesUsed + MaxEdgeEntries > edges.Length)
+        if (found + MaxNeighbors - head > occupied.Length)
         {
-            Replace(ref edges, 2 * edges.Length, edgesUsed, exact: false, longest: growToLongest && edges.Length >= 8 * LargePositions);
+            GrowOccupied(head, found);
         }
+        if (edgesUsed + MaxEdgeEntries > EdgeChunkLength)
+        {
+            NextEdgeChunk(head, edgesUsed);
+            edgesUsed = 0;
+        }
+    }
+
+    /// <summary>
+    /// Ends the edge chunk in use with zeros, which the last position's neighbours take in, and
+    /// moves to the next one for position <paramref name="head"/>'s.
+    /// </summary>
+    private void NextEdgeChunk(int head, int edgesUsed)
+    {
+        Array.Clear(edgeChunks[edgeChunk], edgesUsed, EdgeChunkLength - edgesUsed);
+        edgeChunk++;
+        if (edgeChunk == edgeChunks.Length)
+        {
+            Array.Resize(ref edgeChunks, 2 * edgeChunks.Length);
+        }
+        edgeChunks[edgeChunk] ??= permits != null ? SharedBuffers<short>.Rent(EdgeChunkLength, exact: true) : new short[EdgeChunkLength];
+        edgeStart[head] = edgeChunk << EdgeChunkBits;
+    }
+
+    private void GrowAlong<T>(ref T[] array, int keep)
+    {
+        if (array.Length < nodes.Length)
+        {
+            Replace(ref array, Math.Min(nodes.Length, 2 * array.Length), keep, exact: false, growToLongest && array.Length >= LargePositions);
+        }
+    }
+
+    /// <summary>Doubles the ring of occupied cells, keeping those of positions <paramref name="head"/> .. <paramref name="found"/>.</summary>
+    private void GrowOccupied(int head, int found)
+    {
+        var longer = new Cells[2 * occupied.Length];
+        int oldMask = occupied.Length - 1, newMask = longer.Length - 1;
+        for (int i = head; i < found; i++)
+        {
+            longer[i & newMask] = occupied[i & oldMask];
+        }
+        occupied = longer;
     }
 
     /// <summary>
@@ -622,14 +701,17 @@ public sealed class GroupSearch
     {
         ref Node source = ref nodes[from];
         ref Node target = ref nodes[index];
+        int mask = occupied.Length - 1;
+        ref Cells sourceCells = ref occupied[from & mask];
+        ref Cells targetCells = ref occupied[index & mask];
         int car = code >> 3;
         int offset = Layout.Offset(source.State, car);
         var before = l.Placed[car * Layout.Stride + offset];
         var after = l.Placed[car * Layout.Stride + offset + l.SlideCells[code]];
         target.State = source.State + l.SlideState[code];
         target.TagAndParent = tag | ((ulong)from << RankBits);
-        target.Rows = source.Rows ^ before.Rows ^ after.Rows;
-        target.Columns = source.Columns ^ before.Columns ^ after.Columns;
+        targetCells.Rows = sourceCells.Rows ^ before.Rows ^ after.Rows;
+        targetCells.Columns = sourceCells.Columns ^ before.Columns ^ after.Columns;
         return Layout.IsGoal(target.State);
     }
 
@@ -797,20 +879,27 @@ public sealed class GroupSearch
 
     /// <summary>
     /// A found position: its value, its rank plus one and (above it, like a table slot) the number of
-    /// the position it was first reached from, and its occupied cells by rows and by columns (kept
-    /// one after the other, which <see cref="Slides"/> relies on).
+    /// the position it was first reached from.
     /// </summary>
-    [StructLayout(LayoutKind.Sequential)]
     internal struct Node
     {
         public ulong State;
         public ulong TagAndParent;
-        public ulong Rows;
-        public ulong Columns;
 
         public readonly ulong Tag => TagAndParent & RankMask;
 
         public readonly int Parent => (int)(TagAndParent >> RankBits);
+    }
+
+    /// <summary>
+    /// A position's occupied cells by rows and by columns, one after the other, which
+    /// <see cref="Slides"/> relies on.
+    /// </summary>
+    [StructLayout(LayoutKind.Sequential)]
+    internal struct Cells
+    {
+        public ulong Rows;
+        public ulong Columns;
     }
 
 }
