@@ -184,6 +184,10 @@ public sealed class GroupSearch
         {
             Swap(ref doneCars, positions, exact: true);
         }
+        if (occupied.Length > positions)
+        {
+            Swap(ref occupied, positions, exact: true);
+        }
         if (goalDistance.Length > positions)
         {
             Swap(ref goalDistance, positions, exact: true);
@@ -617,11 +621,15 @@ public sealed class GroupSearch
     /// <summary>Doubles the ring of occupied cells, keeping those of positions <paramref name="head"/> .. <paramref name="found"/>.</summary>
     private void GrowOccupied(int head, int found)
     {
-        var longer = new Cells[2 * occupied.Length];
+        var longer = permits != null ? SharedBuffers<Cells>.Rent(2 * occupied.Length, exact: true) : new Cells[2 * occupied.Length];
         int oldMask = occupied.Length - 1, newMask = longer.Length - 1;
         for (int i = head; i < found; i++)
         {
             longer[i & newMask] = occupied[i & oldMask];
+        }
+        if (permits != null)
+        {
+            SharedBuffers<Cells>.Return(occupied);
         }
         occupied = longer;
     }
@@ -873,8 +881,10 @@ public sealed class GroupSearch
     }
 
 
-    // Linear probing stays short while the table is at most a quarter full.
-    private static int TableLimit(int bits) => (1 << bits) / 4;
+    // Linear probing stays short while the table is at most a quarter full. A table past the
+    // processor's nearer caches (only groups with levels of tens of thousands of positions need one)
+    // may fill up to half: each lookup misses the caches anyway, and the memory is halved.
+    private static int TableLimit(int bits) => bits > 16 ? (1 << bits) / 2 : (1 << bits) / 4;
 
 
     /// <summary>
