@@ -39,6 +39,8 @@ public sealed class GroupSearch
     private const int InitialPositions = 1 << 11;
     private const short FarEdge = short.MinValue;
     private const int MaxEdgeEntries = 3 * MaxNeighbors;
+    private const int NodeChunkBits = 12;
+    private const int NodeChunkLength = 1 << NodeChunkBits;
     private const int EdgeChunkBits = 16;
     private const int EdgeChunkLength = 1 << EdgeChunkBits;
 
@@ -48,7 +50,11 @@ public sealed class GroupSearch
     // Number of the first position in the table: the start of the level before the one expanded.
     private int tableFirst;
 
-    private Node[] nodes = new Node[InitialPositions];
+    // The found positions, in chunks of NodeChunkLength: position i is
+    // nodeChunks[i >> NodeChunkBits][i & (NodeChunkLength - 1)]. Chunks rather than one array that
+    // doubles, for the reason the edges are in chunks.
+    private Node[][] nodeChunks = [new Node[NodeChunkLength]];
+    private int nodeCapacity = NodeChunkLength;
     // The occupied cells of the positions from the one being expanded to the last found, at their
     // number modulo the length: only these are needed, to list slides and to derive a new
     // position's cells from its parent's, and they span about two levels.
@@ -73,7 +79,7 @@ public sealed class GroupSearch
     // levelStart[d] is the number of the first position d slides from the start.
     private int[] levelStart = new int[64];
     private int levels;
-    // Positions that nodes and the per-position array the search in progress keeps both have room for.
+    // Positions that the node chunks and the per-position array the search in progress keeps both have room for.
     private int room;
     private bool truncated;
     private bool complete;
@@ -123,7 +129,7 @@ public sealed class GroupSearch
     }
 
     /// <summary>Searches with buffers for more than this many positions count as large.</summary>
-    public const int LargePositions = 1 << 11;
+    public const int LargePositions = NodeChunkLength;
 
     /// <summary>Positions found by the last search, the start first.</summary>
     public int Count => count;
@@ -131,7 +137,7 @@ public sealed class GroupSearch
     /// <summary>Fewest slides from the start to the exit, or -1 when the group has no solved position.</summary>
     public int Par => firstGoal < 0 ? -1 : StartDistance(firstGoal);
 
-    public ulong State(int index) => nodes[index].State;
+    public ulong State(int index) => (uint)index < (uint)count ? NodeAt(index).State : throw new ArgumentOutOfRangeException(nameof(index));
 
     public int StartDistance(int index)
     {
@@ -172,9 +178,11 @@ public sealed class GroupSearch
             return;
         }
         positions = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(positions, LargePositions));
-        if (nodes.Length > positions)
+        for (int i = Math.Max(1, positions / NodeChunkLength); i < nodeChunks.Length && nodeChunks[i] != null; i++)
         {
-            Swap(ref nodes, positions, exact: true);
+            SharedBuffers<Node>.Return(nodeChunks[i]);
+            nodeChunks[i] = null!;
+            nodeCapacity -= NodeChunkLength;
         }
         if (edgeStart.Length > positions)
         {
@@ -279,7 +287,7 @@ public sealed class GroupSearch
         int head = 0, tail = 0;
         for (int i = 0; i < count; i++)
         {
-            if (Layout.IsGoal(nodes[i].State))
+            if (Layout.IsGoal(NodeAt(i).State))
             {
                 Unsafe.Add(ref distance, i) = 0;
                 Unsafe.Add(ref found, tail++) = i;
@@ -341,9 +349,9 @@ public sealed class GroupSearch
         {
             return steps;
         }
-        for (int i = firstGoal; i > 0; i = nodes[i].Parent)
+        for (int i = firstGoal; i > 0; i = NodeAt(i).Parent)
         {
-            var (car, move) = Layout.MoveBetween(nodes[nodes[i].Parent].State, nodes[i].State);
+            var (car, move) = Layout.MoveBetween(NodeAt(NodeAt(i).Parent).State, NodeAt(i).State);
             steps.Add(new HintStep(car, move));
         }
         steps.Reverse();
@@ -366,14 +374,14 @@ public sealed class GroupSearch
         levels = 1;
         levelStart[0] = 0;
         edgeChunk = 0;
-        room = Math.Min(nodes.Length, hasNeighbours ? edgeStart.Length : doneCars.Length);
+        room = Math.Min(nodeCapacity, hasNeighbours ? edgeStart.Length : doneCars.Length);
         edgeStart[0] = 0;
 
         tableFirst = 0;
         ResizeTable(MinTableBits);
         ulong startTag = l.Rank(start) + 1;
         slots[SlotOf(startTag)] = startTag;
-        nodes[0] = new Node { State = start, TagAndParent = startTag };
+        NodeAt(0) = new Node { State = start, TagAndParent = startTag };
         occupied[0] = new Cells { Rows = l.Occupancy(start), Columns = l.OccupancyAcross(start) };
         doneCars[0] = 0;
         count = 1;
@@ -418,12 +426,12 @@ public sealed class GroupSearch
             }
             ref ulong table = ref MemoryMarshal.GetArrayDataReference(slots);
             ref short edge = ref MemoryMarshal.GetArrayDataReference(edgeChunks[edgeChunk]);
-            ref Node node = ref nodes[head];
-            ref ulong cells = ref occupied[head & (occupied.Length - 1)].Rows;
+            ref Node node = ref NodeAt(head);
+            ref Cells cells = ref occupied[head & (occupied.Length - 1)];
 
             int n = vectorSlides
-                ? SlidesFourAtATime(node.State, ref cells, 0, l, ref moveCodes, ref codes)
-                : Slides(node.State, ref cells, 0, cars, ref lineOf, ref moveCodes, ref codes);
+                ? SlidesFourAtATime(node.State, ref cells.Rows, 0, l, ref moveCodes, ref codes)
+                : Slides(node.State, ref cells.Rows, 0, cars, ref lineOf, ref moveCodes, ref codes);
 
             ulong tag = node.Tag;
             for (int k = 0; ; k++)
@@ -442,7 +450,7 @@ public sealed class GroupSearch
                 ulong t = tag + Unsafe.Add(ref slideRank, code);
                 Unsafe.Add(ref table, slot) = t | ((ulong)found << RankBits);
                 edgesUsed = PutEdge(ref edge, edgesUsed, head, found, near);
-                if (Add(l, head, found, code, t) && firstGoal < 0)
+                if (Add(l, ref node, ref cells, head, found, code, t) && firstGoal < 0)
                 {
                     firstGoal = found;
                     if (stopAtGoal)
@@ -485,11 +493,11 @@ public sealed class GroupSearch
             }
             ref ulong table = ref MemoryMarshal.GetArrayDataReference(slots);
             ref ushort done = ref MemoryMarshal.GetArrayDataReference(doneCars);
-            ref Node node = ref nodes[head];
-            ref ulong cells = ref occupied[head & (occupied.Length - 1)].Rows;
+            ref Node node = ref NodeAt(head);
+            ref Cells cells = ref occupied[head & (occupied.Length - 1)];
             int n = vectorSlides
-                ? SlidesFourAtATime(node.State, ref cells, Unsafe.Add(ref done, head), l, ref moveCodes, ref codes)
-                : Slides(node.State, ref cells, Unsafe.Add(ref done, head), cars, ref lineOf, ref moveCodes, ref codes);
+                ? SlidesFourAtATime(node.State, ref cells.Rows, Unsafe.Add(ref done, head), l, ref moveCodes, ref codes)
+                : Slides(node.State, ref cells.Rows, Unsafe.Add(ref done, head), cars, ref lineOf, ref moveCodes, ref codes);
             ulong tag = node.Tag;
             for (int k = 0; k < n; k++)
             {
@@ -514,7 +522,7 @@ public sealed class GroupSearch
                 }
                 Unsafe.Add(ref table, slot) = t | ((ulong)found << RankBits);
                 Unsafe.Add(ref done, found) = car;
-                if (Add(l, head, found, code, t) && firstGoal < 0)
+                if (Add(l, ref node, ref cells, head, found, code, t) && firstGoal < 0)
                 {
                     firstGoal = found;
                     if (stopAtGoal)
@@ -563,16 +571,16 @@ public sealed class GroupSearch
         }
         if (found + MaxNeighbors > room)
         {
-            if (found + MaxNeighbors > nodes.Length)
+            if (found + MaxNeighbors > nodeCapacity)
             {
-                if (permits != null && !holdsPermit && 2 * nodes.Length > LargePositions)
+                if (permits != null && !holdsPermit)
                 {
                     permits.Take();
                     holdsPermit = true;
                 }
-                Replace(ref nodes, 2 * nodes.Length, found, exact: false, growToLongest && nodes.Length >= LargePositions);
+                AddNodeChunk();
             }
-            // Only the array this search keeps grows with nodes, doubling up to their length.
+            // Only the array this search keeps grows with the nodes, doubling up to their number.
             if (hasNeighbours)
             {
                 GrowAlong(ref edgeStart, head + 1);
@@ -581,7 +589,7 @@ public sealed class GroupSearch
             {
                 GrowAlong(ref doneCars, found);
             }
-            room = Math.Min(nodes.Length, hasNeighbours ? edgeStart.Length : doneCars.Length);
+            room = Math.Min(nodeCapacity, hasNeighbours ? edgeStart.Length : doneCars.Length);
         }
         if (found + MaxNeighbors - head > occupied.Length)
         {
@@ -610,11 +618,27 @@ public sealed class GroupSearch
         edgeStart[head] = edgeChunk << EdgeChunkBits;
     }
 
+    private void AddNodeChunk()
+    {
+        int chunk = nodeCapacity >> NodeChunkBits;
+        if (chunk == nodeChunks.Length)
+        {
+            Array.Resize(ref nodeChunks, 2 * nodeChunks.Length);
+        }
+        nodeChunks[chunk] = permits != null ? SharedBuffers<Node>.Rent(NodeChunkLength, exact: true) : new Node[NodeChunkLength];
+        nodeCapacity += NodeChunkLength;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private ref Node NodeAt(int index) =>
+        ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(
+            Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(nodeChunks), index >> NodeChunkBits)), index & (NodeChunkLength - 1));
+
     private void GrowAlong<T>(ref T[] array, int keep)
     {
-        if (array.Length < nodes.Length)
+        if (array.Length < nodeCapacity)
         {
-            Replace(ref array, Math.Min(nodes.Length, 2 * array.Length), keep, exact: false, growToLongest && array.Length >= LargePositions);
+            Replace(ref array, Math.Min(nodeCapacity, 2 * array.Length), keep, exact: false, growToLongest && array.Length >= LargePositions);
         }
     }
 
@@ -703,15 +727,12 @@ public sealed class GroupSearch
         return used + 3;
     }
 
-    /// <summary>Stores position <paramref name="index"/>, one slide from <paramref name="from"/>; true when it is solved.</summary>
+    /// <summary>Stores position <paramref name="index"/>, one slide from <paramref name="from"/> (<paramref name="source"/>, with <paramref name="sourceCells"/>); true when it is solved.</summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private bool Add(Layout l, int from, int index, int code, ulong tag)
+    private bool Add(Layout l, ref Node source, ref Cells sourceCells, int from, int index, int code, ulong tag)
     {
-        ref Node source = ref nodes[from];
-        ref Node target = ref nodes[index];
-        int mask = occupied.Length - 1;
-        ref Cells sourceCells = ref occupied[from & mask];
-        ref Cells targetCells = ref occupied[index & mask];
+        ref Node target = ref NodeAt(index);
+        ref Cells targetCells = ref occupied[index & (occupied.Length - 1)];
         int car = code >> 3;
         int offset = Layout.Offset(source.State, car);
         var before = l.Placed[car * Layout.Stride + offset];
@@ -822,7 +843,7 @@ public sealed class GroupSearch
         ref ulong table = ref MemoryMarshal.GetArrayDataReference(slots);
         for (int i = tableFirst; i < count; i++)
         {
-            ulong tag = nodes[i].Tag;
+            ulong tag = NodeAt(i).Tag;
             int slot = SlotOf(tag);
             while (Unsafe.Add(ref table, slot) != 0)
             {
@@ -843,7 +864,7 @@ public sealed class GroupSearch
         ref ulong table = ref MemoryMarshal.GetArrayDataReference(slots);
         for (int i = first; i < end; i++)
         {
-            ulong tag = nodes[i].Tag;
+            ulong tag = NodeAt(i).Tag;
             int hole = (int)((tag * HashMultiplier) >> shift);
             while ((Unsafe.Add(ref table, hole) & RankMask) != tag)
             {
