@@ -39,10 +39,6 @@ public sealed class GroupSearch
     private const int InitialPositions = 1 << 11;
     private const short FarEdge = short.MinValue;
     private const int MaxEdgeEntries = 3 * MaxNeighbors;
-    private const int NodeChunkBits = 12;
-    private const int NodeChunkLength = 1 << NodeChunkBits;
-    private const int EdgeChunkBits = 16;
-    private const int EdgeChunkLength = 1 << EdgeChunkBits;
 
     private ulong[] slots = new ulong[1 << MinTableBits];
     private int tableBits = MinTableBits;
@@ -50,11 +46,8 @@ public sealed class GroupSearch
     // Number of the first position in the table: the start of the level before the one expanded.
     private int tableFirst;
 
-    // The found positions, in chunks of NodeChunkLength: position i is
-    // nodeChunks[i >> NodeChunkBits][i & (NodeChunkLength - 1)]. Chunks rather than one array that
-    // doubles, for the reason the edges are in chunks.
-    private Node[][] nodeChunks = [new Node[NodeChunkLength]];
-    private int nodeCapacity = NodeChunkLength;
+    // The found positions, by number.
+    private Chunks<Node> nodes = new();
     // The occupied cells of the positions from the one being expanded to the last found, at their
     // number modulo the length: only these are needed, to list slides and to derive a new
     // position's cells from its parent's, and they span about two levels.
@@ -62,20 +55,18 @@ public sealed class GroupSearch
     // Per position, a bit per car whose line group another member has looked up already (only
     // kept by a search without neighbour lists).
     private ushort[] doneCars = new ushort[InitialPositions];
-    // Neighbours of position i are entries edgeStart[i] .. edgeStart[i + 1] of the edge chunks (entry e
-    // is edgeChunks[e >> EdgeChunkBits][e & (EdgeChunkLength - 1)]), found once by the explore, each
-    // as its number minus i: neighbours are at most a level away, so nearly always within 16 bits;
-    // a farther one is FarEdge followed by its number in two entries. A position's neighbours are
-    // all in one chunk: a chunk without room for the most a position can have is filled up with
-    // zeros (the position itself, which a walk skips) and the next one taken. Chunks rather than
-    // one array that doubles: a large group holds only what it fills, and the chunks one search
-    // hands back serve any other, whatever the size of its group.
+    // Neighbours of position i are edges edgeStart[i] .. edgeStart[i + 1], found once by the explore,
+    // each as its number minus i: neighbours are at most a level away, so nearly always within 16
+    // bits; a farther one is FarEdge followed by its number in two entries. A position's neighbours
+    // are all in one chunk: a chunk without room for the most a position can have is filled up with
+    // zeros (the position itself, which a walk skips) and the next one taken.
     // A position always leaves room for the most slides after it.
-    private int[] edgeStart = new int[InitialPositions];
-    private short[][] edgeChunks = [new short[EdgeChunkLength]];
+    private Chunks<int> edgeStart = new();
+    private Chunks<short> edges = new();
+    // The chunk of edges being filled.
     private int edgeChunk;
     private int[] goalDistance = new int[InitialPositions];
-    private int[] queue = new int[InitialPositions];
+    private Chunks<int> queue = new();
     // levelStart[d] is the number of the first position d slides from the start.
     private int[] levelStart = new int[64];
     private int levels;
@@ -128,8 +119,8 @@ public sealed class GroupSearch
         growToLongest = !shortestBuffers;
     }
 
-    /// <summary>Searches with buffers for more than this many positions count as large.</summary>
-    public const int LargePositions = NodeChunkLength;
+    /// <summary>Searches with room for more than this many positions (one chunk of 16-byte found positions) count as large.</summary>
+    public const int LargePositions = Chunks<byte>.ChunkBytes / 16;
 
     /// <summary>Positions found by the last search, the start first.</summary>
     public int Count => count;
@@ -137,7 +128,7 @@ public sealed class GroupSearch
     /// <summary>Fewest slides from the start to the exit, or -1 when the group has no solved position.</summary>
     public int Par => firstGoal < 0 ? -1 : StartDistance(firstGoal);
 
-    public ulong State(int index) => (uint)index < (uint)count ? NodeAt(index).State : throw new ArgumentOutOfRangeException(nameof(index));
+    public ulong State(int index) => (uint)index < (uint)count ? nodes.At(index).State : throw new ArgumentOutOfRangeException(nameof(index));
 
     public int StartDistance(int index)
     {
@@ -178,16 +169,10 @@ public sealed class GroupSearch
             return;
         }
         positions = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(positions, LargePositions));
-        for (int i = Math.Max(1, positions / NodeChunkLength); i < nodeChunks.Length && nodeChunks[i] != null; i++)
-        {
-            SharedBuffers<Node>.Return(nodeChunks[i]);
-            nodeChunks[i] = null!;
-            nodeCapacity -= NodeChunkLength;
-        }
-        if (edgeStart.Length > positions)
-        {
-            Swap(ref edgeStart, positions, exact: true);
-        }
+        nodes.Trim(positions);
+        edgeStart.Trim(positions);
+        queue.Trim(positions);
+        edges.Trim(positions * 8);
         if (doneCars.Length > positions)
         {
             Swap(ref doneCars, positions, exact: true);
@@ -199,16 +184,6 @@ public sealed class GroupSearch
         if (goalDistance.Length > positions)
         {
             Swap(ref goalDistance, positions, exact: true);
-        }
-        if (queue.Length > positions)
-        {
-            Swap(ref queue, positions, exact: true);
-        }
-        int keptChunks = Math.Max(1, positions * 8 / EdgeChunkLength);
-        for (int i = keptChunks; i < edgeChunks.Length && edgeChunks[i] != null; i++)
-        {
-            SharedBuffers<short>.Return(edgeChunks[i]);
-            edgeChunks[i] = null!;
         }
         if (slots.Length > positions)
         {
@@ -278,19 +253,15 @@ public sealed class GroupSearch
         {
             Swap(ref goalDistance, count);
         }
-        if (queue.Length < count)
-        {
-            Swap(ref queue, count);
-        }
+        queue.Reserve(count, permits != null);
         ref int distance = ref MemoryMarshal.GetArrayDataReference(goalDistance);
-        ref int found = ref MemoryMarshal.GetArrayDataReference(queue);
         int head = 0, tail = 0;
         for (int i = 0; i < count; i++)
         {
-            if (Layout.IsGoal(NodeAt(i).State))
+            if (Layout.IsGoal(nodes.At(i).State))
             {
                 Unsafe.Add(ref distance, i) = 0;
-                Unsafe.Add(ref found, tail++) = i;
+                queue.At(tail++) = i;
             }
             else
             {
@@ -301,18 +272,17 @@ public sealed class GroupSearch
         {
             return -1;
         }
-        ref int start = ref MemoryMarshal.GetArrayDataReference(edgeStart);
         while (head < tail)
         {
-            int index = Unsafe.Add(ref found, head++);
+            int index = queue.At(head++);
             int next = Unsafe.Add(ref distance, index) + 1;
-            int first = Unsafe.Add(ref start, index), entries = Unsafe.Add(ref start, index + 1) - first;
+            int first = edgeStart.At(index), entries = edgeStart.At(index + 1) - first;
             if (entries == 0)
             {
                 continue;
             }
-            ref short edge = ref MemoryMarshal.GetArrayDataReference(edgeChunks[first >> EdgeChunkBits]);
-            for (int e = first & (EdgeChunkLength - 1), end = e + entries; e < end; e++)
+            ref short edge = ref MemoryMarshal.GetArrayDataReference(edges.Chunk(first >> Chunks<short>.Bits));
+            for (int e = first & (Chunks<short>.Length - 1), end = e + entries; e < end; e++)
             {
                 int offset = Unsafe.Add(ref edge, e);
                 int j = index + offset;
@@ -324,7 +294,7 @@ public sealed class GroupSearch
                 if (Unsafe.Add(ref distance, j) < 0)
                 {
                     Unsafe.Add(ref distance, j) = next;
-                    Unsafe.Add(ref found, tail++) = j;
+                    queue.At(tail++) = j;
                 }
             }
         }
@@ -333,7 +303,7 @@ public sealed class GroupSearch
         // are numbered by distance from the start, so the lowest-numbered of those is the nearest
         // to the start.
         int farthest = 0;
-        int most = goalDistance[Unsafe.Add(ref found, tail - 1)];
+        int most = goalDistance[queue.At(tail - 1)];
         while (goalDistance[farthest] != most)
         {
             farthest++;
@@ -349,9 +319,9 @@ public sealed class GroupSearch
         {
             return steps;
         }
-        for (int i = firstGoal; i > 0; i = NodeAt(i).Parent)
+        for (int i = firstGoal; i > 0; i = nodes.At(i).Parent)
         {
-            var (car, move) = Layout.MoveBetween(NodeAt(NodeAt(i).Parent).State, NodeAt(i).State);
+            var (car, move) = Layout.MoveBetween(nodes.At(nodes.At(i).Parent).State, nodes.At(i).State);
             steps.Add(new HintStep(car, move));
         }
         steps.Reverse();
@@ -374,14 +344,21 @@ public sealed class GroupSearch
         levels = 1;
         levelStart[0] = 0;
         edgeChunk = 0;
-        room = Math.Min(nodeCapacity, hasNeighbours ? edgeStart.Length : doneCars.Length);
-        edgeStart[0] = 0;
+        // A search takes its first chunks as it starts, so a search never run holds none.
+        nodes.Reserve(1, permits != null);
+        if (hasNeighbours)
+        {
+            edgeStart.Reserve(1, permits != null);
+            edges.Reserve(1, permits != null);
+            edgeStart.At(0) = 0;
+        }
+        room = Math.Min(nodes.Capacity, hasNeighbours ? edgeStart.Capacity : doneCars.Length);
 
         tableFirst = 0;
         ResizeTable(MinTableBits);
         ulong startTag = l.Rank(start) + 1;
         slots[SlotOf(startTag)] = startTag;
-        NodeAt(0) = new Node { State = start, TagAndParent = startTag };
+        nodes.At(0) = new Node { State = start, TagAndParent = startTag };
         occupied[0] = new Cells { Rows = l.Occupancy(start), Columns = l.OccupancyAcross(start) };
         doneCars[0] = 0;
         count = 1;
@@ -425,8 +402,8 @@ public sealed class GroupSearch
                 mask = (1 << tableBits) - 1;
             }
             ref ulong table = ref MemoryMarshal.GetArrayDataReference(slots);
-            ref short edge = ref MemoryMarshal.GetArrayDataReference(edgeChunks[edgeChunk]);
-            ref Node node = ref NodeAt(head);
+            ref short edge = ref MemoryMarshal.GetArrayDataReference(edges.Chunk(edgeChunk));
+            ref Node node = ref nodes.At(head);
             ref Cells cells = ref occupied[head & (occupied.Length - 1)];
 
             int n = vectorSlides
@@ -461,7 +438,7 @@ public sealed class GroupSearch
                 }
                 found++;
             }
-            edgeStart[head + 1] = (edgeChunk << EdgeChunkBits) + edgesUsed;
+            edgeStart.At(head + 1) = (edgeChunk << Chunks<short>.Bits) + edgesUsed;
         }
         count = found;
         complete = true;
@@ -493,7 +470,7 @@ public sealed class GroupSearch
             }
             ref ulong table = ref MemoryMarshal.GetArrayDataReference(slots);
             ref ushort done = ref MemoryMarshal.GetArrayDataReference(doneCars);
-            ref Node node = ref NodeAt(head);
+            ref Node node = ref nodes.At(head);
             ref Cells cells = ref occupied[head & (occupied.Length - 1)];
             int n = vectorSlides
                 ? SlidesFourAtATime(node.State, ref cells.Rows, Unsafe.Add(ref done, head), l, ref moveCodes, ref codes)
@@ -545,7 +522,7 @@ public sealed class GroupSearch
         || found - tableFirst + MaxNeighbors > tableLimit
         || found + MaxNeighbors > room
         || found + MaxNeighbors - head > occupied.Length
-        || edgesUsed + MaxEdgeEntries > EdgeChunkLength;
+        || edgesUsed + MaxEdgeEntries > Chunks<short>.Length;
 
     /// <summary>
     /// Before position <paramref name="head"/> is expanded: starts its level when it is the first of
@@ -571,31 +548,31 @@ public sealed class GroupSearch
         }
         if (found + MaxNeighbors > room)
         {
-            if (found + MaxNeighbors > nodeCapacity)
+            if (found + MaxNeighbors > nodes.Capacity)
             {
                 if (permits != null && !holdsPermit)
                 {
                     permits.Take();
                     holdsPermit = true;
                 }
-                AddNodeChunk();
+                nodes.Add(permits != null);
             }
-            // Only the array this search keeps grows with the nodes, doubling up to their number.
+            // Only what this search keeps grows with the nodes.
             if (hasNeighbours)
             {
-                GrowAlong(ref edgeStart, head + 1);
+                edgeStart.Reserve(nodes.Capacity, permits != null);
             }
-            else
+            else if (doneCars.Length < nodes.Capacity)
             {
-                GrowAlong(ref doneCars, found);
+                Replace(ref doneCars, Math.Min(nodes.Capacity, 2 * doneCars.Length), found, exact: false, growToLongest && doneCars.Length >= LargePositions);
             }
-            room = Math.Min(nodeCapacity, hasNeighbours ? edgeStart.Length : doneCars.Length);
+            room = Math.Min(nodes.Capacity, hasNeighbours ? edgeStart.Capacity : doneCars.Length);
         }
         if (found + MaxNeighbors - head > occupied.Length)
         {
             GrowOccupied(head, found);
         }
-        if (edgesUsed + MaxEdgeEntries > EdgeChunkLength)
+        if (edgesUsed + MaxEdgeEntries > Chunks<short>.Length)
         {
             NextEdgeChunk(head, edgesUsed);
             edgesUsed = 0;
@@ -608,38 +585,10 @@ public sealed class GroupSearch
     /// </summary>
     private void NextEdgeChunk(int head, int edgesUsed)
     {
-        Array.Clear(edgeChunks[edgeChunk], edgesUsed, EdgeChunkLength - edgesUsed);
+        Array.Clear(edges.Chunk(edgeChunk), edgesUsed, Chunks<short>.Length - edgesUsed);
         edgeChunk++;
-        if (edgeChunk == edgeChunks.Length)
-        {
-            Array.Resize(ref edgeChunks, 2 * edgeChunks.Length);
-        }
-        edgeChunks[edgeChunk] ??= permits != null ? SharedBuffers<short>.Rent(EdgeChunkLength, exact: true) : new short[EdgeChunkLength];
-        edgeStart[head] = edgeChunk << EdgeChunkBits;
-    }
-
-    private void AddNodeChunk()
-    {
-        int chunk = nodeCapacity >> NodeChunkBits;
-        if (chunk == nodeChunks.Length)
-        {
-            Array.Resize(ref nodeChunks, 2 * nodeChunks.Length);
-        }
-        nodeChunks[chunk] = permits != null ? SharedBuffers<Node>.Rent(NodeChunkLength, exact: true) : new Node[NodeChunkLength];
-        nodeCapacity += NodeChunkLength;
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private ref Node NodeAt(int index) =>
-        ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(
-            Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(nodeChunks), index >> NodeChunkBits)), index & (NodeChunkLength - 1));
-
-    private void GrowAlong<T>(ref T[] array, int keep)
-    {
-        if (array.Length < nodeCapacity)
-        {
-            Replace(ref array, Math.Min(nodeCapacity, 2 * array.Length), keep, exact: false, growToLongest && array.Length >= LargePositions);
-        }
+        edges.Reserve((edgeChunk + 1) << Chunks<short>.Bits, permits != null);
+        edgeStart.At(head) = edgeChunk << Chunks<short>.Bits;
     }
 
     /// <summary>Doubles the ring of occupied cells, keeping those of positions <paramref name="head"/> .. <paramref name="found"/>.</summary>
@@ -731,7 +680,7 @@ public sealed class GroupSearch
     [MethodImpl(MethodImplOptions.NoInlining)]
     private bool Add(Layout l, ref Node source, ref Cells sourceCells, int from, int index, int code, ulong tag)
     {
-        ref Node target = ref NodeAt(index);
+        ref Node target = ref nodes.At(index);
         ref Cells targetCells = ref occupied[index & (occupied.Length - 1)];
         int car = code >> 3;
         int offset = Layout.Offset(source.State, car);
@@ -843,7 +792,7 @@ public sealed class GroupSearch
         ref ulong table = ref MemoryMarshal.GetArrayDataReference(slots);
         for (int i = tableFirst; i < count; i++)
         {
-            ulong tag = NodeAt(i).Tag;
+            ulong tag = nodes.At(i).Tag;
             int slot = SlotOf(tag);
             while (Unsafe.Add(ref table, slot) != 0)
             {
@@ -864,7 +813,7 @@ public sealed class GroupSearch
         ref ulong table = ref MemoryMarshal.GetArrayDataReference(slots);
         for (int i = first; i < end; i++)
         {
-            ulong tag = NodeAt(i).Tag;
+            ulong tag = nodes.At(i).Tag;
             int hole = (int)((tag * HashMultiplier) >> shift);
             while ((Unsafe.Add(ref table, hole) & RankMask) != tag)
             {
