@@ -86,6 +86,7 @@ public sealed class GroupSearch
     // Neighbours farther than this many numbers away are stored in the long form.
     private readonly int nearEdges = short.MaxValue;
     private bool holdsPermit;
+    private bool holdsHugePermit;
     private readonly bool growToLongest = true;
     private int count;
     private int firstGoal = -1;
@@ -121,6 +122,9 @@ public sealed class GroupSearch
 
     /// <summary>Searches with room for more than this many positions (one chunk of 16-byte found positions) count as large.</summary>
     public const int LargePositions = Chunks<byte>.ChunkBytes / 16;
+
+    /// <summary>Searches with room for more than this many positions count as huge (see <see cref="LargeSearchPermits"/>).</summary>
+    public const int HugePositions = 1 << 16;
 
     /// <summary>Positions found by the last search, the start first.</summary>
     public int Count => count;
@@ -195,6 +199,11 @@ public sealed class GroupSearch
         firstGoal = -1;
         holdsPermit = false;
         permits!.Give();
+        if (holdsHugePermit)
+        {
+            holdsHugePermit = false;
+            permits.GiveHuge();
+        }
     }
 
     private void Swap<T>(ref T[] array, int length, bool exact = false) => Replace(ref array, length, 0, exact, longest: false);
@@ -554,6 +563,11 @@ public sealed class GroupSearch
                 {
                     permits.Take();
                     holdsPermit = true;
+                }
+                if (permits != null && !holdsHugePermit && nodes.Capacity >= HugePositions)
+                {
+                    permits.TakeHuge();
+                    holdsHugePermit = true;
                 }
                 nodes.Add(permits != null);
             }

@@ -2,16 +2,23 @@ namespace ExitLane.Puzzles.Solving;
 
 /// <summary>
 /// Permits shared by searches on several threads: a search waits for one before it grows past
-/// <see cref="GroupSearch.LargePositions"/> positions and holds it until <see cref="GroupSearch.Release"/>,
-/// which also hands its large buffers back. So the threads never hold more than this many large
-/// groups' buffers at once. Every holder releases at the end of its group, so a waiting search
-/// always gets a permit.
+/// <see cref="GroupSearch.LargePositions"/> positions, and for one of the <paramref name="hugeCount"/>
+/// huge ones before it grows past <see cref="GroupSearch.HugePositions"/>, and holds them until
+/// <see cref="GroupSearch.Release"/>, which also hands its large buffers back. So the threads never
+/// hold more than this many large or huge groups' buffers at once. Every holder releases at the end
+/// of its group and a huge permit is only asked for with a large one held, so a waiting search always
+/// gets its permit.
 /// </summary>
-public sealed class LargeSearchPermits(int count)
+public sealed class LargeSearchPermits(int count, int hugeCount = int.MaxValue)
 {
     private readonly SemaphoreSlim permits = new(count, count);
+    private readonly SemaphoreSlim hugePermits = new(Math.Clamp(hugeCount, 1, count), Math.Clamp(hugeCount, 1, count));
 
     internal void Take() => permits.Wait();
 
     internal void Give() => permits.Release();
+
+    internal void TakeHuge() => hugePermits.Wait();
+
+    internal void GiveHuge() => hugePermits.Release();
 }
