@@ -66,7 +66,7 @@ public sealed class GroupSearch
     // The chunk of edges being filled.
     private int edgeChunk;
     private int[] goalDistance = new int[InitialPositions];
-    private Chunks<int> queue = new();
+    private int[] queue = new int[InitialPositions];
     // levelStart[d] is the number of the first position d slides from the start.
     private int[] levelStart = new int[64];
     private int levels;
@@ -175,7 +175,6 @@ public sealed class GroupSearch
         positions = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(positions, LargePositions));
         nodes.Trim(positions);
         edgeStart.Trim(positions);
-        queue.Trim(positions);
         edges.Trim(positions * 8);
         if (doneCars.Length > positions)
         {
@@ -184,6 +183,10 @@ public sealed class GroupSearch
         if (occupied.Length > positions)
         {
             Swap(ref occupied, positions, exact: true);
+        }
+        if (queue.Length > positions)
+        {
+            Swap(ref queue, positions, exact: true);
         }
         if (goalDistance.Length > positions)
         {
@@ -262,36 +265,49 @@ public sealed class GroupSearch
         {
             Swap(ref goalDistance, count);
         }
-        queue.Reserve(count, permits != null);
-        ref int distance = ref MemoryMarshal.GetArrayDataReference(goalDistance);
-        int head = 0, tail = 0;
-        for (int i = 0; i < count; i++)
+        if (queue.Length < count)
         {
-            if (Layout.IsGoal(nodes.At(i).State))
+            Swap(ref queue, count);
+        }
+        ref int distance = ref MemoryMarshal.GetArrayDataReference(goalDistance);
+        ref int found = ref MemoryMarshal.GetArrayDataReference(queue);
+        int head = 0, tail = 0;
+        for (int first = 0; first < count; first += Chunks<Node>.Length)
+        {
+            var chunk = nodes.Chunk(first >> Chunks<Node>.Bits);
+            for (int k = 0, n = Math.Min(chunk.Length, count - first); k < n; k++)
             {
-                Unsafe.Add(ref distance, i) = 0;
-                queue.At(tail++) = i;
-            }
-            else
-            {
-                Unsafe.Add(ref distance, i) = -1;
+                int i = first + k;
+                if (Layout.IsGoal(chunk[k].State))
+                {
+                    Unsafe.Add(ref distance, i) = 0;
+                    Unsafe.Add(ref found, tail++) = i;
+                }
+                else
+                {
+                    Unsafe.Add(ref distance, i) = -1;
+                }
             }
         }
         if (tail == 0)
         {
             return -1;
         }
+        // Copies of the chunk lists, which the loop keeps in registers.
+        var starts = edgeStart;
+        var edgeEntries = edges;
         while (head < tail)
         {
-            int index = queue.At(head++);
+            int index = Unsafe.Add(ref found, head++);
             int next = Unsafe.Add(ref distance, index) + 1;
-            int first = edgeStart.At(index), entries = edgeStart.At(index + 1) - first;
+            int first = starts.At(index), entries = starts.At(index + 1) - first;
             if (entries == 0)
             {
                 continue;
             }
-            ref short edge = ref MemoryMarshal.GetArrayDataReference(edges.Chunk(first >> Chunks<short>.Bits));
-            for (int e = first & (Chunks<short>.Length - 1), end = e + entries; e < end; e++)
+            // All in one chunk, so the entries follow the first.
+            ref short edge = ref edgeEntries.At(first);
+            for (int e = 0; e < entries; e++)
             {
                 int offset = Unsafe.Add(ref edge, e);
                 int j = index + offset;
@@ -303,7 +319,7 @@ public sealed class GroupSearch
                 if (Unsafe.Add(ref distance, j) < 0)
                 {
                     Unsafe.Add(ref distance, j) = next;
-                    queue.At(tail++) = j;
+                    Unsafe.Add(ref found, tail++) = j;
                 }
             }
         }
@@ -312,7 +328,7 @@ public sealed class GroupSearch
         // are numbered by distance from the start, so the lowest-numbered of those is the nearest
         // to the start.
         int farthest = 0;
-        int most = goalDistance[queue.At(tail - 1)];
+        int most = goalDistance[Unsafe.Add(ref found, tail - 1)];
         while (goalDistance[farthest] != most)
         {
             farthest++;
