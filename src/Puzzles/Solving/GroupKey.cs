@@ -41,15 +41,20 @@ public static class GroupKey
         }
 
         ulong smallest = ulong.MaxValue;
-        for (int s = 0; s < search.Count; s++)
+        for (int first = 0; first < search.Count;)
         {
-            ulong state = search.State(s);
-            ulong canonical = 0;
-            for (int c = 0; c < chunks; c++)
+            var positions = search.Positions(first);
+            foreach (ref readonly var node in positions)
             {
-                canonical |= moved[c * 64 + (int)((state >> (6 * c)) & 63)];
+                ulong state = node.State;
+                ulong canonical = 0;
+                for (int c = 0; c < chunks; c++)
+                {
+                    canonical |= moved[c * 64 + (int)((state >> (6 * c)) & 63)];
+                }
+                smallest = Math.Min(smallest, canonical);
             }
-            smallest = Math.Min(smallest, canonical);
+            first += positions.Length;
         }
 
         var signature = string.Concat(order.Select(i =>

@@ -134,6 +134,20 @@ public sealed class GroupSearch
 
     public ulong State(int index) => (uint)index < (uint)count ? nodes.At(index).State : throw new ArgumentOutOfRangeException(nameof(index));
 
+    /// <summary>
+    /// Found positions from number <paramref name="first"/> on, as many as lie together (the rest of
+    /// its chunk): a walk over the whole group takes them a span at a time.
+    /// </summary>
+    internal ReadOnlySpan<Node> Positions(int first)
+    {
+        if ((uint)first >= (uint)count)
+        {
+            throw new ArgumentOutOfRangeException(nameof(first));
+        }
+        int within = first & (Chunks<Node>.Length - 1);
+        return nodes.Chunk(first >> Chunks<Node>.Bits).AsSpan(within, Math.Min(count - first, Chunks<Node>.Length - within));
+    }
+
     public int StartDistance(int index)
     {
         if ((uint)index >= (uint)count)
@@ -274,11 +288,11 @@ public sealed class GroupSearch
         int head = 0, tail = 0;
         for (int first = 0; first < count; first += Chunks<Node>.Length)
         {
-            var chunk = nodes.Chunk(first >> Chunks<Node>.Bits);
-            for (int k = 0, n = Math.Min(chunk.Length, count - first); k < n; k++)
+            var positions = Positions(first);
+            for (int k = 0; k < positions.Length; k++)
             {
                 int i = first + k;
-                if (Layout.IsGoal(chunk[k].State))
+                if (Layout.IsGoal(positions[k].State))
                 {
                     Unsafe.Add(ref distance, i) = 0;
                     Unsafe.Add(ref found, tail++) = i;
