@@ -1,5 +1,6 @@
 using System.Globalization;
 using ExitLane.Puzzles.Generation;
+using ExitLane.Puzzles.Solving;
 
 namespace ExitLane.Puzzles.Daily;
 
@@ -25,8 +26,7 @@ public static class DailyTableBuilder
         var taskOptions = DailyTable.TaskOptions(options);
         var entries = new List<DailyEntry>(days);
         var seen = new HashSet<string>();
-        var workers = new ThreadLocal<Hardening>(() => new Hardening(taskOptions.MaxStates));
-        var parallel = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, options.Threads), CancellationToken = stop };
+        var workers = Searchers(options.Threads, taskOptions.MaxStates);
         const int batch = 2400;
         long next = 0;
         while (entries.Count < days)
@@ -38,7 +38,19 @@ public static class DailyTableBuilder
             }
             var found = new GeneratedLevel?[batch];
             long first = next;
-            Parallel.For(0, batch, parallel, i => found[i] = DailyTable.Run(taskOptions, first + i, workers.Value!));
+            stop.ThrowIfCancellationRequested();
+            workers.Run(batch, (i, hardening) =>
+            {
+                try
+                {
+                    found[i] = stop.IsCancellationRequested ? null : DailyTable.Run(taskOptions, first + i, hardening);
+                }
+                finally
+                {
+                    hardening.Release();
+                }
+            });
+            stop.ThrowIfCancellationRequested();
             foreach (var level in found)
             {
                 if (level != null && entries.Count < days && !excludedGroups.Contains(level.Group) && seen.Add(level.Group))
@@ -84,12 +96,19 @@ public static class DailyTableBuilder
             }
         }
         var remade = new string?[table.Count];
-        var workers = new ThreadLocal<Hardening>(() => new Hardening(table.Options.MaxStates));
-        var parallel = new ParallelOptions { MaxDegreeOfParallelism = threads > 0 ? threads : Environment.ProcessorCount };
-        Parallel.For(0, table.Count, parallel, i =>
+        var workers = Searchers(threads > 0 ? threads : Environment.ProcessorCount, table.Options.MaxStates);
+        workers.Run(table.Count, (i, hardening) =>
         {
             var e = table.Entries[i];
-            var level = table.Run(e.Task, workers.Value!);
+            GeneratedLevel? level;
+            try
+            {
+                level = table.Run(e.Task, hardening);
+            }
+            finally
+            {
+                hardening.Release();
+            }
             remade[i] = level == null
                 ? string.Format(CultureInfo.InvariantCulture, "day {0}: task {1} makes no level", i, e.Task)
                 : level.Par != e.Par || DailyTable.HashOf(level.Group) != e.GroupHash
@@ -98,5 +117,12 @@ public static class DailyTableBuilder
         });
         problems.AddRange(remade.OfType<string>());
         return problems;
+    }
+
+    // One search per worker, sharing large buffers with the others as the generator's do.
+    private static Workers<Hardening> Searchers(int threads, int maxStates)
+    {
+        var permits = LargeSearchPermits.ForWorkers(threads);
+        return new Workers<Hardening>(Math.Max(1, threads), () => new Hardening(maxStates, permits));
     }
 }

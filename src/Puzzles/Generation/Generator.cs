@@ -30,13 +30,9 @@ public sealed class Generator(GeneratorOptions options)
         var (picked, full) = PackSelection.Pick(options, found);
         Report(progress, next, picked, found);
         // One search per worker for the whole run, not one per thread that ever ran a task. The workers
-        // share the large buffers (a permit each, so none waits) and hand them back after every task,
-        // so together they hold about what the large groups in flight need, not the largest group
-        // each of them once met. Groups past HugePositions, a few percent of the tasks but most of
-        // the memory, are searched by at most two fifths of the workers at once; the others go on
-        // with smaller groups meanwhile.
-        int threads = Math.Max(1, options.Threads);
-        var permits = new LargeSearchPermits(threads, Math.Max(1, threads * 2 / 5));
+        // share the large buffers and hand them back after every task, so together they hold about
+        // what the large groups in flight need, not the largest group each of them once met.
+        var permits = LargeSearchPermits.ForWorkers(options.Threads);
         var workers = new Workers<Hardening>(options.Threads, () => new Hardening(options.MaxStates, permits));
         while (!full && next < options.MaxTasks && !stop.IsCancellationRequested)
         {

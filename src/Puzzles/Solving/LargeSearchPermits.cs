@@ -12,6 +12,18 @@ namespace ExitLane.Puzzles.Solving;
 public sealed class LargeSearchPermits(int count, int hugeCount = int.MaxValue)
 {
     private readonly SemaphoreSlim permits = new(count, count);
+
+    /// <summary>
+    /// Permits for <paramref name="workers"/> that each run a search: a large permit each, so none
+    /// waits for one, and huge ones for two fifths of them. Groups past
+    /// <see cref="GroupSearch.HugePositions"/> are a few percent of a generator's searches but most of
+    /// its memory; the other workers go on with smaller groups meanwhile.
+    /// </summary>
+    public static LargeSearchPermits ForWorkers(int workers)
+    {
+        workers = Math.Max(1, workers);
+        return new LargeSearchPermits(workers, Math.Max(1, workers * 2 / 5));
+    }
     private readonly SemaphoreSlim hugePermits = new(Math.Clamp(hugeCount, 1, count), Math.Clamp(hugeCount, 1, count));
 
     internal void Take() => permits.Wait();
