@@ -307,20 +307,17 @@ public sealed class GroupSearch
         {
             return -1;
         }
-        // Copies of the chunk lists, which the loop keeps in registers.
-        var starts = edgeStart;
-        var edgeEntries = edges;
         while (head < tail)
         {
             int index = Unsafe.Add(ref found, head++);
             int next = Unsafe.Add(ref distance, index) + 1;
-            int first = starts.At(index), entries = starts.At(index + 1) - first;
+            int first = edgeStart.At(index), entries = edgeStart.At(index + 1) - first;
             if (entries == 0)
             {
                 continue;
             }
             // All in one chunk, so the entries follow the first.
-            ref short edge = ref edgeEntries.At(first);
+            ref short edge = ref edges.At(first);
             for (int e = 0; e < entries; e++)
             {
                 int offset = Unsafe.Add(ref edge, e);
