@@ -30,23 +30,7 @@ public static class DailyBonusLayout
     public static void Open() => ScreenManager.Instance?.Show(DailyId);
 
     /// <summary>Goes back to the screen the daily bonus was opened from, or home when there is none.</summary>
-    public static void Close()
-    {
-        var screens = ScreenManager.Instance;
-        if (screens == null)
-        {
-            return;
-        }
-
-        if (screens.backStack.Count > 0)
-        {
-            screens.Back(screens.backStack[^1]);
-        }
-        else
-        {
-            screens.Home();
-        }
-    }
+    public static void Close() => ScreenManager.Instance?.BackOrHome();
 
     /// <summary>Builds the screen under <paramref name="parent"/>; the caller adds it to the screen manager's list.</summary>
     internal static DailyBonusScreen Build(UiKit kit, SceneObject parent)

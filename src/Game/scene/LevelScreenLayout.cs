@@ -119,23 +119,7 @@ internal static class LevelScreenLayout
     }
 
     // Back along the screen stack, to the screen that opened this one.
-    private static void Back()
-    {
-        var screens = ScreenManager.Instance;
-        if (screens == null)
-        {
-            return;
-        }
-
-        if (screens.backStack.Count > 0)
-        {
-            screens.Back(screens.backStack[^1]);
-        }
-        else
-        {
-            screens.Home();
-        }
-    }
+    private static void Back() => ScreenManager.Instance?.BackOrHome();
 
     private static void RegisterTemplates(UiKit kit)
     {

@@ -62,23 +62,7 @@ internal static class PackScreenLayout
         return screen;
     }
 
-    private static void Back()
-    {
-        var screens = ScreenManager.Instance;
-        if (screens == null)
-        {
-            return;
-        }
-
-        if (screens.backStack.Count > 0)
-        {
-            screens.Back(screens.backStack[^1]);
-        }
-        else
-        {
-            screens.Home();
-        }
-    }
+    private static void Back() => ScreenManager.Instance?.BackOrHome();
 
     private static (ScrollRect, RectTransform) BuildList(UiKit kit, SceneObject root)
     {

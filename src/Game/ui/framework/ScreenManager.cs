@@ -105,6 +105,19 @@ public sealed class ScreenManager : SingletonComponent<ScreenManager>, IScreenNa
         }
     }
 
+    /// <summary>A screen's own back button: one step back along the back stack, or home when it is empty.</summary>
+    public void BackOrHome()
+    {
+        if (backStack.Count > 0)
+        {
+            Back(backStack[^1]);
+        }
+        else
+        {
+            Home();
+        }
+    }
+
     public void Show(string screenId)
     {
         if (screenId == CurrentScreenId)
