@@ -81,7 +81,12 @@ public sealed class WorldRenderer : IDrawSource
         var children = o.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
-            Collect(children[i]);
+            // Bare objects (markers, empty holders) are common under the UI and hold no renderer.
+            var child = children[i];
+            if (child.ComponentList.Count != 0 || child.ChildList.Count != 0)
+            {
+                Collect(child);
+            }
         }
     }
 

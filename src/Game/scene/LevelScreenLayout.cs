@@ -29,6 +29,9 @@ internal static class LevelScreenLayout
     public static readonly Vector2 PageSize = new(3 * 300 + 2 * 30, 3 * 360 + 2 * 40);
     public const float PageSpacing = 160;
 
+    /// <summary>How far a page's items may be drawn past its edge.</summary>
+    public const float PageBoundsMargin = 40;
+
     /// <summary>A landscape window's page: the nine levels in a wider grid of five columns and two rows.</summary>
     public const int LandscapeColumns = 5;
     public static readonly Vector2 LandscapePageSize = new(5 * 300 + 4 * 30, 2 * 360 + 40);
@@ -173,6 +176,9 @@ internal static class LevelScreenLayout
     private static void BuildPage(UiKit kit, SceneObject o)
     {
         o.Rect!.SizeDelta = PageSize;
+        // The items' highlight rings reach 15 units past the page's edge; the pages beside the one
+        // shown then cost nothing to draw.
+        o.AddComponent<SubtreeBounds>().Margin = PageBoundsMargin;
         var page = o.AddComponent<LevelPage>();
         page.levelItemTemplate = ItemTemplate;
         var grid = o.AddComponent<GridLayoutGroup>();

@@ -200,6 +200,31 @@ public class DrawingTests
         RectTransformTests.NearV(new Vector2(150, 150), Assert.Single(quads).P0);
     }
 
+    // A holder beside a masked view, its rectangle wholly outside it, with a child reaching back into
+    // the view: the child is drawn and hit unless the holder promises its subtree stays within a
+    // margin that keeps it out of view (and away from the point).
+    [Theory]
+    [InlineData(false, 0f, true)]
+    [InlineData(true, 0f, false)]
+    [InlineData(true, 130f, true)]
+    public void Subtree_bounds_skip_a_subtree_that_cannot_be_seen_or_hit(bool promised, float margin, bool reached)
+    {
+        var f = new UiFixture();
+        var view = f.Box("View", null, 0, 0, 200, 200);
+        view.AddComponent<RectMask>();
+        var holder = f.Box("Holder", view, 300, 0, 100, 200);
+        if (promised)
+        {
+            holder.AddComponent<SubtreeBounds>().Margin = margin;
+        }
+        f.ImageBox("Reaching back", holder, -150, 0, 100, 200);
+
+        var quads = f.Scene.BuildDrawList().Commands.ToArray().Count(c => c.Kind == DrawKind.Quad);
+
+        Assert.Equal(reached ? 1 : 0, quads);
+        Assert.Equal(reached ? "Reaching back" : null, f.Events.Raycast(new Vector2(190, 100))?.Name);
+    }
+
     [Fact]
     public void Button_tint_follows_its_state()
     {

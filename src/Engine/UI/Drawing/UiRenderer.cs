@@ -7,7 +7,8 @@ namespace ExitLane.Engine.UI;
 /// <summary>
 /// Walks a canvas in hierarchy order (parents under children, earlier siblings under later ones) and
 /// adds its graphics to the draw list with combined alpha, control tints and mask scissors. Subtrees
-/// whose alpha is zero are skipped, so hidden screens cost nothing.
+/// whose alpha is zero are skipped, so hidden screens cost nothing, and so are those whose
+/// <see cref="SubtreeBounds"/> lie outside the mask above, so pages out of view cost nothing either.
 /// </summary>
 internal sealed class UiRenderer
 {
@@ -23,8 +24,21 @@ internal sealed class UiRenderer
         }
 
         var components = o.ComponentList;
+        var children = o.ChildList;
+        // A bare object, such as a marker other objects are placed by, draws nothing.
+        if (components.Count == 0 && children.Count == 0)
+        {
+            return;
+        }
+
+        SubtreeBounds? reach = null;
         for (var i = 0; i < components.Count; i++)
         {
+            if (components[i] is SubtreeBounds { Enabled: true } b)
+            {
+                reach = b;
+            }
+
             if (components[i] is not CanvasGroup g || !g.Enabled)
             {
                 continue;
@@ -39,6 +53,10 @@ internal sealed class UiRenderer
         }
 
         var world = rect.LocalMatrixValue * parentWorld;
+        if (clipped && reach != null && !clip.Overlaps(ScreenBounds(world, Grown(rect.Rect, reach.Margin))))
+        {
+            return;
+        }
 
         var masks = 0;
         for (var i = 0; i < components.Count; i++)
@@ -74,7 +92,6 @@ internal sealed class UiRenderer
 
             g.Draw(list, world, color, measurer);
         }
-        var children = o.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
             Visit(children[i], world, alpha, interactable, clip, clipped, list, measurer);
@@ -85,6 +102,8 @@ internal sealed class UiRenderer
             list.PopClip();
         }
     }
+
+    internal static Rect Grown(Rect r, float margin) => new(r.X - margin, r.Y - margin, r.Width + 2 * margin, r.Height + 2 * margin);
 
     /// <summary>The screen-axis bounds of a local rectangle.</summary>
     internal static Rect ScreenBounds(in Matrix3x2 world, Rect local)

@@ -32,16 +32,27 @@ internal static class UiRaycaster
             return;
         }
 
-        var world = rect.LocalMatrixValue * parentWorld;
         var components = o.ComponentList;
+        var children = o.ChildList;
+        // A bare object, such as a marker other objects are placed by, cannot be hit.
+        if (components.Count == 0 && children.Count == 0)
+        {
+            return;
+        }
+
+        var world = rect.LocalMatrixValue * parentWorld;
+        var local = rect.Rect;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is CanvasGroup g && g.Enabled)
             {
                 blocks = g.IgnoreParentGroups ? g.BlocksRaycasts : blocks && g.BlocksRaycasts;
             }
+            else if (components[i] is SubtreeBounds { Enabled: true } b && !UiRenderer.ScreenBounds(world, UiRenderer.Grown(local, b.Margin)).Contains(point))
+            {
+                return;
+            }
         }
-        var local = rect.Rect;
         // Inverting the matrix is the costly part: only objects with a mask or a target graphic need it.
         var needsTest = false;
         for (var i = 0; i < components.Count && !needsTest; i++)
@@ -72,7 +83,6 @@ internal static class UiRaycaster
                 if (components[i] is Graphic g && g.Enabled && g.RaycastTarget) { hit = o; break; }
             }
         }
-        var children = o.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
             Visit(children[i], world, point, blocks, clip, clipped, ref hit);
