@@ -1,3 +1,4 @@
+using ExitLane.Engine.Rendering;
 using Raylib_cs;
 using EngineTexture = ExitLane.Engine.Rendering.Texture;
 using RL = Raylib_cs.Raylib;
@@ -5,30 +6,23 @@ using RL = Raylib_cs.Raylib;
 namespace ExitLane.Engine.Raylib;
 
 /// <summary>
-/// GPU copies of the engine's textures: uploaded on first draw, uploaded again when the texture's
-/// version changes, and released when a texture has not been drawn for a while. A texture is first
-/// uploaded with bilinear filtering alone; its mipmaps are made a few at a time after frames have been
-/// shown, so the first frame does not wait for every texture's mipmaps (on a software renderer they
-/// took longer than drawing the frame).
+/// GPU copies of the engine's textures: uploaded on first draw with their mipmaps (made on the
+/// processor, see <see cref="MipChain"/>), uploaded again when the texture's version changes, and
+/// released when a texture has not been drawn for a while.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
     private const int UnusedFramesBeforeRelease = 600;
-
-    /// <summary>Textures given their mipmaps after each shown frame.</summary>
-    private const int MipmapsPerFrame = 4;
 
     private sealed class Entry
     {
         public Texture2D Gpu;
         public int Version;
         public int LastFrame;
-        public bool Mipmapped;
     }
 
     private readonly Dictionary<int, Entry> entries = new();
     private readonly List<int> expired = new();
-    private readonly Queue<int> awaitingMipmaps = new();
     private int frame;
 
     /// <summary>A 1x1 white texture for plain colour quads.</summary>
@@ -46,19 +40,12 @@ internal sealed class TextureCache : IDisposable
         {
             e = new Entry { Gpu = Upload(texture), Version = texture.Version };
             entries.Add(texture.Id, e);
-            awaitingMipmaps.Enqueue(texture.Id);
         }
         else if (e.Version != texture.Version)
         {
             RL.UnloadTexture(e.Gpu);
             e.Gpu = Upload(texture);
             e.Version = texture.Version;
-            if (e.Mipmapped)
-            {
-                awaitingMipmaps.Enqueue(texture.Id);
-            }
-
-            e.Mipmapped = false;
         }
         e.LastFrame = frame;
         return e.Gpu;
@@ -68,7 +55,6 @@ internal sealed class TextureCache : IDisposable
     public void EndFrame()
     {
         frame++;
-        MakeWaitingMipmaps();
         if (frame % UnusedFramesBeforeRelease != 0)
         {
             return;
@@ -90,43 +76,20 @@ internal sealed class TextureCache : IDisposable
         }
     }
 
-    /// <summary>Gives a few uploaded textures their mipmaps; also called while an idle window waits.</summary>
-    public void MakeWaitingMipmaps()
-    {
-        for (var i = 0; i < MipmapsPerFrame && awaitingMipmaps.Count > 0; i++)
-        {
-            if (entries.TryGetValue(awaitingMipmaps.Dequeue(), out var e) && !e.Mipmapped)
-            {
-                AddMipmaps(e);
-            }
-        }
-    }
-
     private static unsafe Texture2D Upload(EngineTexture texture)
     {
-        fixed (byte* p = texture.Pixels)
+        var levels = MipChain.Levels(texture.Width, texture.Height);
+        fixed (byte* p = MipChain.Build(texture.Pixels, texture.Width, texture.Height))
         {
-            return Upload(p, texture.Width, texture.Height);
+            return Upload(p, texture.Width, texture.Height, levels);
         }
     }
 
-    private static void AddMipmaps(Entry e)
+    private static unsafe Texture2D Upload(byte* pixels, int width, int height, int levels = 1)
     {
-        e.Mipmapped = true;
-        if (e.Gpu.Width <= 1 || e.Gpu.Height <= 1)
-        {
-            return;
-        }
-
-        RL.GenTextureMipmaps(ref e.Gpu);
-        RL.SetTextureFilter(e.Gpu, TextureFilter.Trilinear);
-    }
-
-    private static unsafe Texture2D Upload(byte* pixels, int width, int height)
-    {
-        var image = new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var image = new Image { Data = pixels, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
         var gpu = RL.LoadTextureFromImage(image);
-        RL.SetTextureFilter(gpu, TextureFilter.Bilinear);
+        RL.SetTextureFilter(gpu, levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         RL.SetTextureWrap(gpu, TextureWrap.Clamp);
         return gpu;
     }

@@ -155,9 +155,8 @@ public sealed class WindowHost : IDisposable, IFullscreenWindow
             {
                 return;
             }
-            // Looping sounds are restarted when they end, idle or not; mipmaps still to make are made meanwhile.
+            // Looping sounds are restarted when they end, idle or not.
             scene.Audio.Update();
-            textures.MakeWaitingMipmaps();
             var look = wasFocused && !wasMinimised ? IdlePollMilliseconds : BackgroundPollMilliseconds;
             Thread.Sleep(TimeSpan.FromMilliseconds(Math.Min(look, Math.Ceiling(left * 1000))));
             RL.PollInputEvents();
