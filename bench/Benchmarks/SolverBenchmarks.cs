@@ -7,10 +7,11 @@ namespace ExitLane.Benchmarks;
 /// <summary>
 /// The solver on the two positions of bench/positions: the largest group known for the board
 /// (37,740 positions, par 48) and the 51-move position (4,780 positions). <c>Solve</c> is the whole
-/// result (par, optimal hint, group size, group key, hardest position); <c>Explore</c> the search
-/// of the whole group keeping every position's neighbours (what the hardest position is worked out
-/// from); <c>ExploreWithoutNeighbours</c> the search of the whole group alone, which gives the par
-/// and the group size as the plain search in bench/reference/plain_bfs.py does.
+/// result (par, optimal hint, group size, group key); <c>Hardest</c> the group's hardest position;
+/// <c>Explore</c> the search of the whole group keeping every position's neighbours (what the
+/// hardest position is worked out from); <c>ExploreWithoutNeighbours</c> the search of the whole
+/// group alone, which gives the par and the group size as the plain search in
+/// bench/reference/plain_bfs.py does.
 /// </summary>
 [MemoryDiagnoser]
 public class SolverBenchmarks
@@ -34,6 +35,9 @@ public class SolverBenchmarks
 
     [Benchmark]
     public int Solve() => Solver.Solve(board).States;
+
+    [Benchmark]
+    public int Hardest() => Solver.Hardest(board)!.Par;
 
     [Benchmark]
     public int Explore()

@@ -48,7 +48,7 @@ public class DailyTableTests
         var board = LevelValidator.Check(day.LevelText).Board!;
         var solved = Solver.Solve(board);
         Assert.Equal(day.Par, solved.Par);
-        Assert.Equal(day.Par, solved.FarthestPar);
+        Assert.Equal(day.Par, Solver.Hardest(board)!.Par);
         Assert.Equal(day.Par, HintText.Read(day.HintText).Count);
         for (int car = 1; car < board.Count; car++)
         {

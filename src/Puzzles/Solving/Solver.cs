@@ -12,21 +12,44 @@ public static class Solver
 
     private static GroupSearch Search => search ??= new GroupSearch(LargeSearches);
 
+    /// <summary>
+    /// The par, an optimal hint, the size and the key of the start's group: the whole group is
+    /// searched without keeping neighbour lists, which only <see cref="Hardest"/> needs.
+    /// </summary>
     public static SolveResult Solve(Board board)
     {
         var layout = new Layout(board);
         var s = Search;
         try
         {
-            s.Explore(layout, layout.Encode(board));
+            s.ExploreWithoutNeighbours(layout, layout.Encode(board));
             string group = GroupKey.Of(layout, s);
+            return s.Par < 0 ? new SolveResult(null, null, s.Count, group) : new SolveResult(s.Par, s.Path(), s.Count, group);
+        }
+        finally
+        {
+            s.Release();
+        }
+    }
+
+    /// <summary>
+    /// The hardest position of the start's group (the first found of those farthest from any solved
+    /// position), or null when no position of the group is solved. It needs every position's
+    /// neighbours and a second walk over them, about twice the work of <see cref="Solve"/>.
+    /// </summary>
+    public static HardestPosition? Hardest(Board board)
+    {
+        var layout = new Layout(board);
+        var s = Search;
+        try
+        {
+            s.Explore(layout, layout.Encode(board));
             if (s.Par < 0)
             {
-                return new SolveResult(null, null, s.Count, null, null, group);
+                return null;
             }
-            var hint = s.Path();
             int farthest = s.ComputeGoalDistances();
-            return new SolveResult(s.Par, hint, s.Count, s.GoalDistance(farthest), s.StartDistance(farthest), group);
+            return new HardestPosition(s.GoalDistance(farthest), s.StartDistance(farthest));
         }
         finally
         {

@@ -30,7 +30,7 @@ public class DailyTableTests
             var steps = HintText.Read(day.HintText);
             Assert.Null(HintReplay.Check(board, steps));
             Assert.Equal(day.Par, steps.Count);
-            Assert.Equal(day.Par, Solver.Solve(board).FarthestPar);
+            Assert.Equal(day.Par, Solver.Hardest(board)!.Par);
         }
     }
 

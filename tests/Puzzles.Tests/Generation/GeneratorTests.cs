@@ -46,7 +46,7 @@ public class GeneratorTests
         {
             var result = Solver.Solve(level.Board);
             Assert.Equal(level.Par, result.Par);
-            Assert.Equal(level.Par, result.FarthestPar);
+            Assert.Equal(level.Par, Solver.Hardest(level.Board)!.Par);
             Assert.InRange(level.Par, 4, 7);
             for (int car = 1; car < level.Board.Count; car++)
             {

@@ -1,4 +1,5 @@
 using ExitLane.Puzzles.Generation;
+using ExitLane.Puzzles.Model;
 using ExitLane.Puzzles.Solving;
 using ExitLane.Puzzles.Tests.Support;
 
@@ -44,6 +45,7 @@ public class SolverTests
         Assert.Null(result.Hint);
         Assert.Equal(ReferenceSolver.Solve(board).States, result.States);
         Assert.Equal(-1, Solver.Par(board));
+        Assert.Null(Solver.Hardest(board));
     }
 
     // Busier boards: the packed search must agree with a plain one on par and group size.
@@ -76,7 +78,7 @@ public class SolverTests
         Assert.Equal(11, ReferenceSolver.Solve(board).Par);
         Assert.Equal(11, result.Par);
         Assert.Null(HintReplay.Check(board, result.Hint!));
-        Assert.Equal(11, result.FarthestPar);
+        Assert.Equal(11, Solver.Hardest(board)!.Par);
     }
 
     // The hardest shipped level: the plain search confirms both the 51-move par and the group size.
@@ -91,18 +93,15 @@ public class SolverTests
         Assert.Equal(51, result.Par);
         Assert.Equal(4780, result.States);
         Assert.Null(HintReplay.Check(board, result.Hint!));
-        Assert.Equal(0, result.DistanceToFarthest);
+        Assert.Equal(new HardestPosition(51, 0), Solver.Hardest(board));
     }
 
     [Fact]
     public void Reports_the_hardest_position_of_the_group()
     {
         var board = Pictures.Parse("......", "....B.", "AA..B.", "......", "......", "......");
-        var result = Solver.Solve(board);
-
         // Every position with B across the exit row needs two slides; the start is one of them.
-        Assert.Equal(2, result.FarthestPar);
-        Assert.Equal(0, result.DistanceToFarthest);
+        Assert.Equal(new HardestPosition(2, 0), Solver.Hardest(board));
     }
 
     // Threads share the search buffers and take turns with large groups: solving on many threads at
@@ -114,11 +113,15 @@ public class SolverTests
         var boards = Enumerable.Range(0, 120).Select(i => RandomBoards.Create(rng, rng.Between(3, 13)))
             .Append(Pictures.Parse("FJJ.B.", "FLE.BI", "FLEAAI", "HHHK.I", "..CKGG", "DDCMM."))
             .ToList();
-        string Describe(SolveResult r) => $"{r.Par} {r.States} {r.FarthestPar} {r.DistanceToFarthest} {r.Group} {r.HintText}";
-        var alone = boards.Select(b => Describe(Solver.Solve(b))).ToList();
+        string Describe(Board b)
+        {
+            var r = Solver.Solve(b);
+            return $"{r.Par} {r.States} {Solver.Hardest(b)} {r.Group} {r.HintText}";
+        }
+        var alone = boards.Select(Describe).ToList();
 
         var together = new string[boards.Count];
-        Parallel.For(0, boards.Count, new ParallelOptions { MaxDegreeOfParallelism = 8 }, i => together[i] = Describe(Solver.Solve(boards[i])));
+        Parallel.For(0, boards.Count, new ParallelOptions { MaxDegreeOfParallelism = 8 }, i => together[i] = Describe(boards[i]));
 
         Assert.Equal(alone, together);
         Assert.Contains(boards, b => Solver.Solve(b).States > GroupSearch.LargePositions);
