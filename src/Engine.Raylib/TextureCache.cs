@@ -1,3 +1,4 @@
+using System.Buffers;
 using ExitLane.Engine.Rendering;
 using Raylib_cs;
 using EngineTexture = ExitLane.Engine.Rendering.Texture;
@@ -78,10 +79,19 @@ internal sealed class TextureCache : IDisposable
 
     private static unsafe Texture2D Upload(EngineTexture texture)
     {
-        var levels = MipChain.Levels(texture.Width, texture.Height);
-        fixed (byte* p = MipChain.Build(texture.Pixels, texture.Width, texture.Height))
+        // The driver copies the levels, so the buffer goes back to the pool at once.
+        var chain = ArrayPool<byte>.Shared.Rent(MipChain.Length(texture.Width, texture.Height));
+        try
         {
-            return Upload(p, texture.Width, texture.Height, levels);
+            MipChain.Write(texture.Pixels, texture.Width, texture.Height, chain);
+            fixed (byte* p = chain)
+            {
+                return Upload(p, texture.Width, texture.Height, MipChain.Levels(texture.Width, texture.Height));
+            }
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(chain);
         }
     }
 

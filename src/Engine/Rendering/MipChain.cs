@@ -22,31 +22,40 @@ public static class MipChain
         return levels;
     }
 
-    /// <summary>
-    /// The RGBA pixels of every level, largest first, one after the other. Each pixel is the mean of
-    /// the 2 x 2 block above it; a level one pixel wide or high averages the two above it; an odd
-    /// last column or row of a level is left out of the next.
-    /// </summary>
-    public static byte[] Build(ReadOnlySpan<byte> rgba, int width, int height)
+    /// <summary>How many bytes the RGBA pixels of all the levels take.</summary>
+    public static int Length(int width, int height)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
-        if (rgba.Length != width * height * 4)
-        {
-            throw new ArgumentException($"a {width}x{height} picture needs {width * height * 4} bytes, got {rgba.Length}", nameof(rgba));
-        }
-
         var total = 0;
         for (int w = width, h = height; ; w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
         {
             total += w * h * 4;
             if (w == 1 && h == 1)
             {
-                break;
+                return total;
             }
         }
+    }
 
-        var chain = new byte[total];
+    /// <summary>
+    /// Writes the RGBA pixels of every level, largest first, one after the other, into the first
+    /// <see cref="Length"/> bytes of <paramref name="chain"/> (a rented buffer may be longer). Each
+    /// pixel is the mean of the 2 x 2 block above it; a level one pixel wide or high averages the two
+    /// above it; an odd last column or row of a level is left out of the next.
+    /// </summary>
+    public static void Write(ReadOnlySpan<byte> rgba, int width, int height, Span<byte> chain)
+    {
+        if (rgba.Length != width * height * 4)
+        {
+            throw new ArgumentException($"a {width}x{height} picture needs {width * height * 4} bytes, got {rgba.Length}", nameof(rgba));
+        }
+
+        if (chain.Length < Length(width, height))
+        {
+            throw new ArgumentException($"the levels of a {width}x{height} picture need {Length(width, height)} bytes, got {chain.Length}", nameof(chain));
+        }
+
         rgba.CopyTo(chain);
         var from = 0;
         while (width > 1 || height > 1)
@@ -73,7 +82,5 @@ public static class MipChain
             width = w;
             height = h;
         }
-
-        return chain;
     }
 }

@@ -18,7 +18,7 @@ public class MipChainTests
             expected += w * h * 4;
         }
 
-        Assert.Equal(expected, MipChain.Build(new byte[width * height * 4], width, height).Length);
+        Assert.Equal(expected, MipChain.Length(width, height));
     }
 
     // One channel value per pixel, the same in all four channels; the chain's levels one after the other.
@@ -31,14 +31,18 @@ public class MipChainTests
     {
         var rgba = picture.SelectMany(v => new[] { v, v, v, v }).ToArray();
 
-        var built = MipChain.Build(rgba, width, height);
+        // A rented buffer is longer than the chain; what lies past it is left alone.
+        var built = Enumerable.Repeat((byte)7, chain.Length * 4 + 3).ToArray();
+        MipChain.Write(rgba, width, height, built);
 
-        Assert.Equal(chain.SelectMany(v => new[] { v, v, v, v }), built);
+        Assert.Equal(chain.SelectMany(v => new[] { v, v, v, v }).Concat(new byte[] { 7, 7, 7 }), built);
     }
 
-    [Fact]
-    public void A_wrong_number_of_bytes_is_refused()
+    [Theory]
+    [InlineData(15, 20)]
+    [InlineData(16, 19)]
+    public void A_picture_or_a_buffer_of_the_wrong_size_is_refused(int pictureBytes, int chainBytes)
     {
-        Assert.Throws<ArgumentException>(() => MipChain.Build(new byte[15], 2, 2));
+        Assert.Throws<ArgumentException>(() => MipChain.Write(new byte[pictureBytes], 2, 2, new byte[chainBytes]));
     }
 }
