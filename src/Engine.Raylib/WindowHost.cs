@@ -30,7 +30,11 @@ public sealed class WindowHost : IDisposable, IFullscreenWindow
     private WindowPlacement windowed;
     private double frameStartedAt = double.NaN;
     private bool inputAlreadyRead;
-    private bool presentNeeded = true;
+    // Frames to show whatever they draw: after the window opens, is resized, refocused or restored.
+    // Two, not one: a software renderer can put the first frame after a resize on the screen at the
+    // old size (shifted by the difference, the rest cut off), and a resting window shows nothing else.
+    private const int PresentsAfterChange = 2;
+    private int presentsOwed = PresentsAfterChange;
     private bool wasFocused = true;
     private bool wasMinimised;
     private double awakeUntil;
@@ -94,14 +98,14 @@ public sealed class WindowHost : IDisposable, IFullscreenWindow
         var minimised = RL.IsWindowMinimized();
         if (focused != wasFocused || minimised != wasMinimised || RL.IsWindowResized())
         {
-            presentNeeded = true;
+            presentsOwed = PresentsAfterChange;
         }
 
         wasFocused = focused;
         wasMinimised = minimised;
-        if (!minimised && (presentNeeded || scene.DrawList.ChangedFromPrevious))
+        if (!minimised && (presentsOwed > 0 || scene.DrawList.ChangedFromPrevious))
         {
-            presentNeeded = false;
+            presentsOwed = Math.Max(0, presentsOwed - 1);
             Present();
             return;
         }

@@ -209,6 +209,44 @@ internal sealed partial class VirtualDisplay : IDisposable
         Thread.Sleep(150);
     }
 
+    /// <summary>
+    /// The pixels of a rectangle of the screen as the display server shows them (what a person would
+    /// see), RGB, rows from the top.
+    /// </summary>
+    public unsafe byte[] Capture(int x, int y, int width, int height)
+    {
+        var image = (XImage*)XGetImage(display, XDefaultRootWindow(display), x, y, (uint)width, (uint)height, nuint.MaxValue, ZPixmap);
+        if (image == null)
+        {
+            throw new InvalidOperationException($"could not read {width}x{height} at {x},{y} of {Name}");
+        }
+        try
+        {
+            if (image->BitsPerPixel != 32 || image->RedMask != 0xFF0000 || image->GreenMask != 0xFF00 || image->BlueMask != 0xFF)
+            {
+                throw new InvalidOperationException($"{Name} keeps {image->BitsPerPixel}-bit pixels with masks {image->RedMask:x}/{image->GreenMask:x}/{image->BlueMask:x}, not 32-bit RGB");
+            }
+            var rgb = new byte[width * height * 3];
+            for (var row = 0; row < height; row++)
+            {
+                var pixels = (uint*)(image->Data + row * image->BytesPerLine);
+                for (var column = 0; column < width; column++)
+                {
+                    var p = pixels[column];
+                    var at = (row * width + column) * 3;
+                    rgb[at] = (byte)(p >> 16);
+                    rgb[at + 1] = (byte)(p >> 8);
+                    rgb[at + 2] = (byte)p;
+                }
+            }
+            return rgb;
+        }
+        finally
+        {
+            ((delegate* unmanaged[Cdecl]<XImage*, int>)image->DestroyImage)(image);
+        }
+    }
+
     public void Dispose()
     {
         if (display != IntPtr.Zero)
@@ -223,6 +261,11 @@ internal sealed partial class VirtualDisplay : IDisposable
         }
         server.Dispose();
     }
+
+    private const int ZPixmap = 2;
+
+    [LibraryImport("libX11.so.6")]
+    private static partial IntPtr XGetImage(IntPtr display, nuint drawable, int x, int y, uint width, uint height, nuint planeMask, int format);
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr XOpenDisplay(string name);
@@ -259,6 +302,18 @@ internal sealed partial class VirtualDisplay : IDisposable
 
     [LibraryImport("libX11.so.6")]
     private static partial int XGetWindowAttributes(IntPtr display, nuint window, out XWindowAttributes attributes);
+
+    // The head of Xlib's XImage, field for field, up to the function that frees it.
+    [StructLayout(LayoutKind.Sequential)]
+    private unsafe struct XImage
+    {
+        public int Width, Height, XOffset, Format;
+        public byte* Data;
+        public int ByteOrder, BitmapUnit, BitmapBitOrder, BitmapPad, Depth, BytesPerLine, BitsPerPixel;
+        public nuint RedMask, GreenMask, BlueMask;
+        public nint ObjectData;
+        public nint CreateImage, DestroyImage;
+    }
 
     // Xlib's XWindowAttributes, field for field (longs and pointers are pointer-sized on Linux).
     [StructLayout(LayoutKind.Sequential)]
