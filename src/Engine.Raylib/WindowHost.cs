@@ -100,6 +100,10 @@ public sealed class WindowHost : IDisposable, IFullscreenWindow
         {
             presentsOwed = PresentsAfterChange;
         }
+        else if (WindowDamage.Take())
+        {
+            presentsOwed = Math.Max(presentsOwed, 1);
+        }
 
         wasFocused = focused;
         wasMinimised = minimised;
@@ -137,6 +141,11 @@ public sealed class WindowHost : IDisposable, IFullscreenWindow
         {
             startupGarbageCollected = true;
             CollectStartupGarbage();
+            // Only a resting window needs telling: one that draws every frame presents anyway.
+            if (!WindowDamage.TryInstall(out var why))
+            {
+                scene.Log.Info($"[Window] an uncovered part of a resting window is drawn again at its next frame only: {why}");
+            }
         }
 
         var until = RL.GetTime() + Math.Min(wait, IdleHeartbeatSeconds);
@@ -149,7 +158,7 @@ public sealed class WindowHost : IDisposable, IFullscreenWindow
                 inputAlreadyRead = true;
                 return;
             }
-            if (CloseRequested || scene.WakeRequested || RL.IsWindowResized() || RL.IsWindowFocused() != wasFocused || RL.IsWindowMinimized() != wasMinimised)
+            if (CloseRequested || scene.WakeRequested || WindowDamage.Requested || RL.IsWindowResized() || RL.IsWindowFocused() != wasFocused || RL.IsWindowMinimized() != wasMinimised)
             {
                 return;
             }

@@ -209,6 +209,28 @@ internal sealed partial class VirtualDisplay : IDisposable
         Thread.Sleep(150);
     }
 
+    /// <summary>Lays a plain white window over a rectangle of the screen until it is disposed.</summary>
+    public IDisposable Cover(int x, int y, int width, int height)
+    {
+        var root = XDefaultRootWindow(display);
+        var window = XCreateSimpleWindow(display, root, x, y, (uint)width, (uint)height, 0, 0, 0xFFFFFF);
+        // Placed as asked, whatever a window manager would do.
+        var attributes = new XSetWindowAttributes { OverrideRedirect = 1 };
+        XChangeWindowAttributes(display, window, CWOverrideRedirect, ref attributes);
+        XMapRaised(display, window);
+        XSync(display, false);
+        return new Covering(this, window);
+    }
+
+    private sealed class Covering(VirtualDisplay x, nuint window) : IDisposable
+    {
+        public void Dispose()
+        {
+            XDestroyWindow(x.display, window);
+            XSync(x.display, false);
+        }
+    }
+
     /// <summary>
     /// The pixels of a rectangle of the screen as the display server shows them (what a person would
     /// see), RGB, rows from the top.
@@ -263,6 +285,19 @@ internal sealed partial class VirtualDisplay : IDisposable
     }
 
     private const int ZPixmap = 2;
+    private const nuint CWOverrideRedirect = 1 << 9;
+
+    [LibraryImport("libX11.so.6")]
+    private static partial nuint XCreateSimpleWindow(IntPtr display, nuint parent, int x, int y, uint width, uint height, uint borderWidth, nuint border, nuint background);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XChangeWindowAttributes(IntPtr display, nuint window, nuint valueMask, ref XSetWindowAttributes attributes);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XMapRaised(IntPtr display, nuint window);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDestroyWindow(IntPtr display, nuint window);
 
     [LibraryImport("libX11.so.6")]
     private static partial IntPtr XGetImage(IntPtr display, nuint drawable, int x, int y, uint width, uint height, nuint planeMask, int format);
@@ -302,6 +337,19 @@ internal sealed partial class VirtualDisplay : IDisposable
 
     [LibraryImport("libX11.so.6")]
     private static partial int XGetWindowAttributes(IntPtr display, nuint window, out XWindowAttributes attributes);
+
+    // Xlib's XSetWindowAttributes, field for field; only override_redirect is set.
+    [StructLayout(LayoutKind.Sequential)]
+    private struct XSetWindowAttributes
+    {
+        public nuint BackgroundPixmap, BackgroundPixel, BorderPixmap, BorderPixel;
+        public int BitGravity, WinGravity, BackingStore;
+        public nuint BackingPlanes, BackingPixel;
+        public int SaveUnder;
+        public nint EventMask, DoNotPropagateMask;
+        public int OverrideRedirect;
+        public nuint Colormap, Cursor;
+    }
 
     // The head of Xlib's XImage, field for field, up to the function that frees it.
     [StructLayout(LayoutKind.Sequential)]
