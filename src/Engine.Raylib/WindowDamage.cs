@@ -13,16 +13,12 @@ internal static unsafe class WindowDamage
 {
     // GLFW calls back on the main thread, while it polls for events.
     private static bool requested;
-    private static bool installed;
+    // The window the callback is on: a window opened later gets it too.
+    private static IntPtr installedOn;
 
     /// <summary>Installs the callback on the open window; false, with the reason, when it cannot be.</summary>
     public static bool TryInstall(out string? why)
     {
-        if (installed)
-        {
-            why = null;
-            return true;
-        }
         if (!NativeGlfw.TryFind(["glfwSetWindowRefreshCallback", "glfwGetCurrentContext"], out var found, out why))
         {
             return false;
@@ -33,8 +29,11 @@ internal static unsafe class WindowDamage
             why = "no current GLFW window";
             return false;
         }
-        ((delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)found[0])(window, (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, void>)&OnRefresh);
-        installed = true;
+        if (window != installedOn)
+        {
+            ((delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)found[0])(window, (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, void>)&OnRefresh);
+            installedOn = window;
+        }
         return true;
     }
 
