@@ -1,6 +1,5 @@
 using System.Globalization;
 using ExitLane.Puzzles.Generation;
-using ExitLane.Puzzles.Solving;
 
 namespace ExitLane.Puzzles.Daily;
 
@@ -26,7 +25,7 @@ public static class DailyTableBuilder
         var taskOptions = DailyTable.TaskOptions(options);
         var entries = new List<DailyEntry>(days);
         var seen = new HashSet<string>();
-        var workers = Searchers(options.Threads, taskOptions.MaxStates);
+        var workers = Hardening.SharedWorkers(Math.Max(1, options.Threads), taskOptions.MaxStates);
         const int batch = 2400;
         long next = 0;
         while (entries.Count < days)
@@ -39,17 +38,7 @@ public static class DailyTableBuilder
             var found = new GeneratedLevel?[batch];
             long first = next;
             stop.ThrowIfCancellationRequested();
-            workers.Run(batch, (i, hardening) =>
-            {
-                try
-                {
-                    found[i] = stop.IsCancellationRequested ? null : DailyTable.Run(taskOptions, first + i, hardening);
-                }
-                finally
-                {
-                    hardening.Release();
-                }
-            });
+            workers.Run(batch, (i, hardening) => found[i] = stop.IsCancellationRequested ? null : DailyTable.Run(taskOptions, first + i, hardening));
             stop.ThrowIfCancellationRequested();
             foreach (var level in found)
             {
@@ -96,19 +85,11 @@ public static class DailyTableBuilder
             }
         }
         var remade = new string?[table.Count];
-        var workers = Searchers(threads > 0 ? threads : Environment.ProcessorCount, table.Options.MaxStates);
+        var workers = Hardening.SharedWorkers(threads > 0 ? threads : Environment.ProcessorCount, table.Options.MaxStates);
         workers.Run(table.Count, (i, hardening) =>
         {
             var e = table.Entries[i];
-            GeneratedLevel? level;
-            try
-            {
-                level = table.Run(e.Task, hardening);
-            }
-            finally
-            {
-                hardening.Release();
-            }
+            var level = table.Run(e.Task, hardening);
             remade[i] = level == null
                 ? string.Format(CultureInfo.InvariantCulture, "day {0}: task {1} makes no level", i, e.Task)
                 : level.Par != e.Par || DailyTable.HashOf(level.Group) != e.GroupHash
@@ -117,12 +98,5 @@ public static class DailyTableBuilder
         });
         problems.AddRange(remade.OfType<string>());
         return problems;
-    }
-
-    // One search per worker, sharing large buffers with the others as the generator's do.
-    private static Workers<Hardening> Searchers(int threads, int maxStates)
-    {
-        var permits = LargeSearchPermits.ForWorkers(threads);
-        return new Workers<Hardening>(Math.Max(1, threads), () => new Hardening(maxStates, permits));
     }
 }

@@ -1,5 +1,3 @@
-using ExitLane.Puzzles.Solving;
-
 namespace ExitLane.Puzzles.Generation;
 
 /// <summary>Runs generation tasks in fixed-size batches on all cores, saving a checkpoint after each batch.</summary>
@@ -32,24 +30,13 @@ public sealed class Generator(GeneratorOptions options)
         // One search per worker for the whole run, not one per thread that ever ran a task. The workers
         // share the large buffers and hand them back after every task, so together they hold about
         // what the large groups in flight need, not the largest group each of them once met.
-        var permits = LargeSearchPermits.ForWorkers(options.Threads);
-        var workers = new Workers<Hardening>(options.Threads, () => new Hardening(options.MaxStates, permits));
+        var workers = Hardening.SharedWorkers(options.Threads, options.MaxStates);
         while (!full && next < options.MaxTasks && !stop.IsCancellationRequested)
         {
             int size = (int)Math.Min(options.BatchSize, options.MaxTasks - next);
             var results = new List<GeneratedLevel>[size];
             long first = next;
-            workers.Run(size, (i, hardening) =>
-            {
-                try
-                {
-                    results[i] = GenerationTask.Run(options, first + i, hardening);
-                }
-                finally
-                {
-                    hardening.Release();
-                }
-            });
+            workers.Run(size, (i, hardening) => results[i] = GenerationTask.Run(options, first + i, hardening));
             foreach (var list in results)
             {
                 found.AddRange(list);

@@ -21,6 +21,16 @@ public sealed class Hardening(int stateLimit = int.MaxValue, LargeSearchPermits?
     private const int KeptPositions = 1 << 14;
 
     /// <summary>
+    /// One search per worker, sharing large buffers with the others: a large permit each, so none
+    /// waits for one, and each search released after every item.
+    /// </summary>
+    internal static Workers<Hardening> SharedWorkers(int threads, int stateLimit)
+    {
+        var permits = LargeSearchPermits.ForWorkers(threads);
+        return new Workers<Hardening>(threads, () => new Hardening(stateLimit, permits), h => h.Release());
+    }
+
+    /// <summary>
     /// The position of the group farthest from any solution, with its par; null when the group is
     /// unsolvable or larger than the limit (huge groups come from nearly empty boards, never hard ones).
     /// </summary>

@@ -5,9 +5,10 @@ namespace ExitLane.Puzzles.Generation;
 /// state (a search with buffers sized for its largest group) is made once and kept for every later
 /// run, so the set never holds more states than it has workers. State kept per thread instead grows
 /// with every pool thread that ever picked up an item, and over a long run that is more threads than
-/// cores.
+/// cores. <paramref name="afterEach"/>, if given, runs on a worker's state after each of its items,
+/// whether the item ended well or not.
 /// </summary>
-internal sealed class Workers<T>(int count, Func<T> create)
+internal sealed class Workers<T>(int count, Func<T> create, Action<T>? afterEach = null)
     where T : class
 {
     private readonly T?[] states = new T?[Math.Max(1, count)];
@@ -36,7 +37,14 @@ internal sealed class Workers<T>(int count, Func<T> create)
                 {
                     for (int item = Interlocked.Increment(ref next); item < items; item = Interlocked.Increment(ref next))
                     {
-                        body(item, state);
+                        try
+                        {
+                            body(item, state);
+                        }
+                        finally
+                        {
+                            afterEach?.Invoke(state);
+                        }
                     }
                 }
                 catch

@@ -12,6 +12,7 @@ namespace ExitLane.Puzzles.Solving;
 public sealed class LargeSearchPermits(int count, int hugeCount = int.MaxValue)
 {
     private readonly SemaphoreSlim permits = new(count, count);
+    private readonly SemaphoreSlim hugePermits = new(Math.Clamp(hugeCount, 1, count), Math.Clamp(hugeCount, 1, count));
 
     /// <summary>
     /// Permits for <paramref name="workers"/> that each run a search: a large permit each, so none
@@ -24,7 +25,6 @@ public sealed class LargeSearchPermits(int count, int hugeCount = int.MaxValue)
         workers = Math.Max(1, workers);
         return new LargeSearchPermits(workers, Math.Max(1, workers * 2 / 5));
     }
-    private readonly SemaphoreSlim hugePermits = new(Math.Clamp(hugeCount, 1, count), Math.Clamp(hugeCount, 1, count));
 
     internal void Take() => permits.Wait();
 

@@ -33,10 +33,12 @@ public class WorkersTests
         Assert.InRange(used.Count, Math.Min(items, 1), set.Created);
     }
 
+    // A search hands its buffers back after each item (the one that fails too), so it is done by the set.
     [Fact]
     public void A_failing_item_fails_the_run_and_no_further_item_is_taken()
     {
-        var set = new Workers<State>(1, () => new State());
+        var released = 0;
+        var set = new Workers<State>(1, () => new State(), _ => released++);
         var done = new List<int>();
 
         var failure = Assert.Throws<AggregateException>(() => set.Run(10, (item, _) =>
@@ -50,5 +52,6 @@ public class WorkersTests
 
         Assert.Equal("item 3", Assert.Single(failure.InnerExceptions).Message);
         Assert.Equal([0, 1, 2, 3], done);
+        Assert.Equal(4, released);
     }
 }
