@@ -7,6 +7,9 @@ namespace ExitLane.Puzzles.Tests.Solving;
 
 public class SolverTests
 {
+    // The last Master level: par 51, 4,780 positions in its group.
+    private static Board HardestShipped() => Pictures.Parse("FJJ.B.", "FLE.BI", "FLEAAI", "HHHK.I", "..CKGG", "DDCMM.");
+
     // Pars worked out by hand; rows are drawn top row (y = 5) first, the exit is at the right of the third row.
     public static TheoryData<string, int, string[]> HandChecked => new()
     {
@@ -85,7 +88,7 @@ public class SolverTests
     [Fact]
     public void Solves_the_hardest_shipped_board_optimally()
     {
-        var board = Pictures.Parse("FJJ.B.", "FLE.BI", "FLEAAI", "HHHK.I", "..CKGG", "DDCMM.");
+        var board = HardestShipped();
 
         var result = Solver.Solve(board);
 
@@ -111,7 +114,7 @@ public class SolverTests
     {
         var rng = new Rng(21);
         var boards = Enumerable.Range(0, 120).Select(i => RandomBoards.Create(rng, rng.Between(3, 13)))
-            .Append(Pictures.Parse("FJJ.B.", "FLE.BI", "FLEAAI", "HHHK.I", "..CKGG", "DDCMM."))
+            .Append(HardestShipped())
             .ToList();
         string Describe(Board b)
         {
@@ -159,7 +162,7 @@ public class SolverTests
     {
         var rng = new Rng(34);
         var boards = Enumerable.Range(0, 300).Select(i => RandomBoards.Create(rng, 3 + i % 12))
-            .Append(Pictures.Parse("FJJ.B.", "FLE.BI", "FLEAAI", "HHHK.I", "..CKGG", "DDCMM."))
+            .Append(HardestShipped())
             .ToList();
         var full = new GroupSearch();
         var lean = new GroupSearch();
@@ -230,7 +233,7 @@ public class SolverTests
     {
         var rng = new Rng(89);
         var boards = Enumerable.Range(0, 200).Select(i => RandomBoards.Create(rng, 3 + i % 14))
-            .Append(Pictures.Parse("FJJ.B.", "FLE.BI", "FLEAAI", "HHHK.I", "..CKGG", "DDCMM."))
+            .Append(HardestShipped())
             .ToList();
         var byCar = new GroupSearch(vectorSlides: false);
         var byLanes = new GroupSearch(vectorSlides: true);
