@@ -6,6 +6,13 @@ namespace ExitLane.Puzzles.Solving;
 /// </summary>
 public static class GroupKey
 {
+    // A position value is read three cars (nine bits) at a time: the tables for 16 cars take 48 KiB,
+    // within the nearest cache, and are built in a few microseconds.
+    private const int CarsPerChunk = 3;
+    private const int Fields = 1 << Layout.BitsPerCar;
+    private const int ChunkBits = Layout.BitsPerCar * CarsPerChunk;
+    private const int ChunkEntries = 1 << ChunkBits;
+
     /// <summary>Key of the group held by <paramref name="search"/> after an explore of <paramref name="layout"/>.</summary>
     public static string Of(Layout layout, GroupSearch search)
     {
@@ -19,47 +26,65 @@ public static class GroupKey
             .ToArray();
 
         // The position value with the cars renumbered in that order, read through tables: entry
-        // [chunk * 64 + v] is what the two cars of one six-bit chunk of a position value add.
+        // [chunk * ChunkEntries + v] is what the three cars of one chunk add when their fields read
+        // v (the first car's in the low bits); a car past the last adds nothing.
         var position = new int[layout.Count];
         for (int k = 0; k < order.Length; k++)
         {
             position[order[k]] = k;
         }
-        int chunks = (layout.Count + 1) / 2;
-        var moved = new ulong[chunks * 64];
+        int chunks = (layout.Count + CarsPerChunk - 1) / CarsPerChunk;
+        var moved = new ulong[chunks * ChunkEntries];
+        Span<ulong> first = stackalloc ulong[Fields], second = stackalloc ulong[Fields], third = stackalloc ulong[Fields];
         for (int c = 0; c < chunks; c++)
         {
-            for (int v = 0; v < 64; v++)
+            FieldsMoved(first, CarsPerChunk * c);
+            FieldsMoved(second, CarsPerChunk * c + 1);
+            FieldsMoved(third, CarsPerChunk * c + 2);
+            var entries = moved.AsSpan(c * ChunkEntries, ChunkEntries);
+            int v = 0;
+            for (int f3 = 0; f3 < Fields; f3++)
             {
-                ulong sum = 0;
-                for (int j = 0; j < 2 && 2 * c + j < layout.Count; j++)
+                for (int f2 = 0; f2 < Fields; f2++)
                 {
-                    sum |= (ulong)((v >> (Layout.BitsPerCar * j)) & 7) << (Layout.BitsPerCar * position[2 * c + j]);
+                    ulong upper = third[f3] | second[f2];
+                    for (int f1 = 0; f1 < Fields; f1++)
+                    {
+                        entries[v++] = upper | first[f1];
+                    }
                 }
-                moved[c * 64 + v] = sum;
             }
         }
 
         ulong smallest = ulong.MaxValue;
-        for (int first = 0; first < search.Count;)
+        for (int from = 0; from < search.Count;)
         {
-            var positions = search.Positions(first);
+            var positions = search.Positions(from);
             foreach (ref readonly var node in positions)
             {
                 ulong state = node.State;
                 ulong canonical = 0;
                 for (int c = 0; c < chunks; c++)
                 {
-                    canonical |= moved[c * 64 + (int)((state >> (6 * c)) & 63)];
+                    canonical |= moved[c * ChunkEntries + (int)((state >> (ChunkBits * c)) & (ChunkEntries - 1))];
                 }
                 smallest = Math.Min(smallest, canonical);
             }
-            first += positions.Length;
+            from += positions.Length;
         }
 
         var signature = string.Concat(order.Select(i =>
             $"{(start[i].Horizontal ? 'h' : 'v')}{start[i].Line}{start[i].Length}{(i == 0 ? "*" : "")}"));
         return $"{signature}:{smallest:x}";
+
+        // Car's field values moved to where the car stands in the order.
+        void FieldsMoved(Span<ulong> fields, int car)
+        {
+            for (int f = 0; f < Fields; f++)
+            {
+                fields[f] = car < layout.Count ? (ulong)f << (Layout.BitsPerCar * position[car]) : 0;
+            }
+        }
     }
 
     public static string Of(Board board)
