@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace ExitLane.Puzzles.Solving;
 
 /// <summary>
@@ -34,7 +36,7 @@ public static class GroupKey
             position[order[k]] = k;
         }
         int chunks = (layout.Count + CarsPerChunk - 1) / CarsPerChunk;
-        var moved = new ulong[chunks * ChunkEntries];
+        var moved = ArrayPool<ulong>.Shared.Rent(chunks * ChunkEntries);
         Span<ulong> first = stackalloc ulong[Fields], second = stackalloc ulong[Fields], third = stackalloc ulong[Fields];
         for (int c = 0; c < chunks; c++)
         {
@@ -72,6 +74,8 @@ public static class GroupKey
             }
             from += positions.Length;
         }
+
+        ArrayPool<ulong>.Shared.Return(moved);
 
         var signature = string.Concat(order.Select(i =>
             $"{(start[i].Horizontal ? 'h' : 'v')}{start[i].Line}{start[i].Length}{(i == 0 ? "*" : "")}"));

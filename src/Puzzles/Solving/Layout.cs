@@ -106,27 +106,46 @@ public sealed class Layout
                 SlideState[code] = (ulong)(cellsMoved << (BitsPerCar * i));
                 SlideRank[code] = (ulong)(cellsMoved * (long)Weight[i]);
             }
-            for (int o = 0; o <= MaxOffset[i]; o++)
+            // Car 0's slides of a car this long, with this car's number added to each code.
+            var first = FirstCarSlides[car.Length];
+            uint number = (uint)(i * 8);
+            for (int entry = 0; entry < (MaxOffset[i] + 1) * 64; entry++)
             {
-                for (int line = 0; line < 64; line++)
-                {
-                    MoveCodes[i * 512 + o * 64 + line] = PackSlides(i, o, car.Length, line);
-                }
+                uint packed = first[entry];
+                MoveCodes[i * 512 + entry] = packed | ((packed >> 7) & 0x01010101u) * number;
             }
         }
     }
 
-    private static uint PackSlides(int car, int offset, int length, int line)
+    // Per car length: the MoveCodes entries of car 0, made once; another car's only differ by its number.
+    private static readonly uint[][] FirstCarSlides = Enumerable.Range(0, Grid.Size + 1)
+        .Select(length => length == 0 ? [] : FirstCarEntries(length))
+        .ToArray();
+
+    private static uint[] FirstCarEntries(int length)
+    {
+        var entries = new uint[512];
+        for (int o = 0; o <= Grid.Size - length; o++)
+        {
+            for (int line = 0; line < 64; line++)
+            {
+                entries[o * 64 + line] = PackSlides(o, length, line);
+            }
+        }
+        return entries;
+    }
+
+    private static uint PackSlides(int offset, int length, int line)
     {
         uint packed = 0;
         int n = 0;
         for (int k = 1; offset + length - 1 + k < Grid.Size && (line & (1 << (offset + length - 1 + k))) == 0; k++)
         {
-            packed |= (uint)(0x80 | (car * 8 + k - 1)) << (8 * n++);
+            packed |= (uint)(0x80 | (k - 1)) << (8 * n++);
         }
         for (int k = 1; offset - k >= 0 && (line & (1 << (offset - k))) == 0; k++)
         {
-            packed |= (uint)(0x80 | (car * 8 + 3 + k)) << (8 * n++);
+            packed |= (uint)(0x80 | (3 + k)) << (8 * n++);
         }
         return packed;
     }
