@@ -8,7 +8,7 @@ namespace ExitLane.Puzzles.Solving;
 /// </summary>
 public static class GroupKey
 {
-    // A position value is read three cars (nine bits) at a time: the tables for 16 cars take 48 KiB,
+    // A position value is read three cars (nine bits) at a time: the tables for 16 cars take 24 KiB,
     // within the nearest cache, and are built in a few microseconds.
     private const int CarsPerChunk = 3;
     private const int Fields = 1 << Layout.BitsPerCar;
