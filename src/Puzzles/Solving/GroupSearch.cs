@@ -25,7 +25,10 @@ namespace ExitLane.Puzzles.Solving;
 /// slide from each other: a line group. When neighbour lists are not needed, the first member the
 /// search expands looks the others up and marks that car done in each of them, so no other member
 /// looks the same group up again: every line group is looked up once instead of once per member,
-/// which saves more than half the lookups and finds the same positions in the same order.
+/// which saves more than half the lookups and finds the same positions in the same order. The
+/// member that looks a group up is the one found first, so no member is a level nearer the start:
+/// such a search only looks up positions of the level it expands and the next, and its table holds
+/// only those two.
 /// </para>
 /// </remarks>
 public sealed class GroupSearch
@@ -573,9 +576,11 @@ public sealed class GroupSearch
             StartLevel(head);
             levelEnd = found;
             count = found;
-            // The level before the last one can no longer be reached.
-            RemoveFromTable(tableFirst, levelStart[levels - 2]);
-            tableFirst = levelStart[levels - 2];
+            // Neighbours are at most a level nearer, so the level before the last one is never looked
+            // up again; without neighbour lists the last one is not either (see the remarks).
+            int reachable = levelStart[hasNeighbours ? levels - 2 : levels - 1];
+            RemoveFromTable(tableFirst, reachable);
+            tableFirst = reachable;
         }
         if (found - tableFirst + MaxNeighbors > tableLimit)
         {
