@@ -897,10 +897,11 @@ public sealed class GroupSearch
     }
 
 
-    // Linear probing stays short while the table is at most a quarter full. A table past the
-    // processor's nearer caches (only groups with levels of tens of thousands of positions need one)
-    // may fill up to half: each lookup misses the caches anyway, and the memory is halved.
-    private static int TableLimit(int bits) => bits > 16 ? (1 << bits) / 2 : (1 << bits) / 4;
+    // Linear probing stays short while the table is at most an eighth full (a quarter full made a
+    // tenth of the lookups probe on and every search 7–12 % slower). A table past the processor's
+    // nearer caches (only groups with levels of tens of thousands of positions need one) may fill
+    // up to half: each lookup misses the caches anyway, and the memory is a quarter.
+    private static int TableLimit(int bits) => bits > 16 ? (1 << bits) / 2 : (1 << bits) / 8;
 
 
     /// <summary>
