@@ -1,3 +1,6 @@
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+
 namespace ExitLane.Puzzles.Solving;
 
 /// <summary>
@@ -61,6 +64,10 @@ public sealed class Layout
             throw new ArgumentException($"at most {Grid.MaxCars} cars fit in one position value", nameof(board));
         }
         cars = board.Cars.ToArray();
+        if (cars.Any(car => car.Length is < 1 or > Grid.Size))
+        {
+            throw new ArgumentException($"cars are 1 to {Grid.Size} cells long", nameof(board));
+        }
         Count = cars.Length;
         Cells = new ulong[Count * Stride];
         Lead = new ulong[Count * Stride];
@@ -87,10 +94,12 @@ public sealed class Layout
             LaneAcross[i] = car.Horizontal ? 0 : ulong.MaxValue;
             LaneFirstEntry[i] = (ulong)(i * 512);
             LaneCarBit[i] = 1UL << i;
+            // The same car with rows and columns swapped covers the swapped cells.
+            var across = new Car(car.Y, car.X, car.Length, !car.Horizontal);
             for (int o = 0; o <= MaxOffset[i]; o++)
             {
                 Cells[i * Stride + o] = car.WithOffset(o).CellMask();
-                CellsAcross[i * Stride + o] = Across(car.WithOffset(o).CellMask());
+                CellsAcross[i * Stride + o] = across.WithOffset(o).CellMask();
                 Placed[i * Stride + o] = (Cells[i * Stride + o], CellsAcross[i * Stride + o]);
                 Lead[i * Stride + o] = CellBit(car, o + car.Length - 1);
                 Trail[i * Stride + o] = CellBit(car, o);
@@ -107,12 +116,14 @@ public sealed class Layout
                 SlideRank[code] = (ulong)(cellsMoved * (long)Weight[i]);
             }
             // Car 0's slides of a car this long, with this car's number added to each code.
-            var first = FirstCarSlides[car.Length];
-            uint number = (uint)(i * 8);
-            for (int entry = 0; entry < (MaxOffset[i] + 1) * 64; entry++)
+            ref uint first = ref MemoryMarshal.GetArrayDataReference(FirstCarSlides[car.Length]);
+            ref uint own = ref MoveCodes[i * 512];
+            var number = Vector256.Create((uint)(i * 8));
+            var ones = Vector256.Create(0x01010101u);
+            for (nuint entry = 0; entry < (nuint)((MaxOffset[i] + 1) * 64); entry += (nuint)Vector256<uint>.Count)
             {
-                uint packed = first[entry];
-                MoveCodes[i * 512 + entry] = packed | ((packed >> 7) & 0x01010101u) * number;
+                var packed = Vector256.LoadUnsafe(ref first, entry);
+                (packed | (Vector256.ShiftRightLogical(packed, 7) & ones) * number).StoreUnsafe(ref own, entry);
             }
         }
     }
@@ -243,22 +254,6 @@ public sealed class Layout
     {
         int car = System.Numerics.BitOperations.TrailingZeroCount(from ^ to) / BitsPerCar;
         return (car, Offset(to, car) - Offset(from, car));
-    }
-
-    private static ulong Across(ulong cells)
-    {
-        ulong swapped = 0;
-        for (int x = 0; x < Grid.Size; x++)
-        {
-            for (int y = 0; y < Grid.Size; y++)
-            {
-                if ((cells & (1UL << (y * Grid.Size + x))) != 0)
-                {
-                    swapped |= 1UL << (x * Grid.Size + y);
-                }
-            }
-        }
-        return swapped;
     }
 
     private static ulong CellBit(Car car, int along)

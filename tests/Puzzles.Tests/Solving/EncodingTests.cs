@@ -1,4 +1,5 @@
 using ExitLane.Puzzles.Generation;
+using ExitLane.Puzzles.Model;
 using ExitLane.Puzzles.Solving;
 using ExitLane.Puzzles.Tests.Support;
 
@@ -58,5 +59,16 @@ public class EncodingTests
 
         Assert.Equal((1, -2), Layout.MoveBetween(start, down));
         Assert.Equal((1, 2), Layout.MoveBetween(down, start));
+    }
+
+    [Theory]
+    [InlineData(17, 2)]
+    [InlineData(1, 0)]
+    [InlineData(1, 7)]
+    public void A_layout_refuses_cars_a_position_value_cannot_hold(int cars, int length)
+    {
+        var board = new Board(Enumerable.Range(0, cars).Select(i => new Car(0, i % 6, length, true)));
+
+        Assert.Throws<ArgumentException>(() => new Layout(board));
     }
 }
