@@ -58,19 +58,37 @@ public static class GroupKey
             }
         }
 
+        // A position whose last two cars in the order stand further on than in the smallest value
+        // so far cannot be smaller, whatever the others: most positions are passed over on those two.
+        // (With one car, the "next" is the same car and adds nothing.)
+        int lastShift = Layout.BitsPerCar * order[^1];
+        int nextShift = Layout.BitsPerCar * order[order.Length > 1 ? ^2 : ^1];
+        int nextBits = order.Length > 1 ? Layout.BitsPerCar : 0;
+        ulong nextMask = order.Length > 1 ? Layout.FieldMask : 0;
+        int topShift = Layout.BitsPerCar * Math.Max(0, order.Length - 2);
         ulong smallest = ulong.MaxValue;
+        ulong smallestTop = ulong.MaxValue;
         for (int from = 0; from < search.Count;)
         {
             var positions = search.Positions(from);
             foreach (ref readonly var node in positions)
             {
                 ulong state = node.State;
+                ulong top = ((state >> lastShift) & Layout.FieldMask) << nextBits | ((state >> nextShift) & nextMask);
+                if (top > smallestTop)
+                {
+                    continue;
+                }
                 ulong canonical = 0;
                 for (int c = 0; c < chunks; c++)
                 {
                     canonical |= moved[c * ChunkEntries + (int)((state >> (ChunkBits * c)) & (ChunkEntries - 1))];
                 }
-                smallest = Math.Min(smallest, canonical);
+                if (canonical < smallest)
+                {
+                    smallest = canonical;
+                    smallestTop = canonical >> topShift;
+                }
             }
             from += positions.Length;
         }

@@ -1,3 +1,4 @@
+using ExitLane.Puzzles.Generation;
 using ExitLane.Puzzles.Model;
 using ExitLane.Puzzles.Solving;
 using ExitLane.Puzzles.Tests.Support;
@@ -32,5 +33,29 @@ public class GroupKeyTests
     public void Other_cars_or_unreachable_orders_are_other_groups(params string[] other)
     {
         Assert.NotEqual(GroupKey.Of(Pictures.Parse(Start)), GroupKey.Of(Pictures.Parse(other)));
+    }
+
+    // The key's value is the smallest position of the group written with the cars renumbered
+    // horizontal first, then by line, then by offset; worked out here over the whole group.
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(2, 0)]
+    [InlineData(2, 5)]
+    [InlineData(3, 3)]
+    [InlineData(4, 9)]
+    [InlineData(5, 14)]
+    public void The_key_holds_the_smallest_renumbered_position_of_the_group(int seed, int extraCars)
+    {
+        var rng = new Rng((ulong)seed);
+        var board = RandomBoards.Create(rng, 1 + extraCars);
+        var order = board.Cars.Select((car, i) => (car, i))
+            .OrderBy(c => c.car.Horizontal ? 0 : 1).ThenBy(c => c.car.Line).ThenBy(c => c.car.Offset)
+            .Select(c => c.i).ToArray();
+
+        ulong smallest = ReferenceSolver.Group(board)
+            .Select(b => order.Select((car, place) => (ulong)b[car].Offset << (3 * place)).Aggregate(0UL, (a, v) => a | v))
+            .Min();
+
+        Assert.EndsWith($":{smallest:x}", GroupKey.Of(board));
     }
 }

@@ -33,6 +33,24 @@ internal static class ReferenceSolver
         return (par, seen.Count);
     }
 
+    /// <summary>Every position reachable from <paramref name="start"/>, the start first.</summary>
+    public static List<Board> Group(Board start)
+    {
+        var seen = new HashSet<string> { start.ToString() };
+        var group = new List<Board> { start };
+        for (int i = 0; i < group.Count; i++)
+        {
+            foreach (var next in Slides(group[i]))
+            {
+                if (seen.Add(next.ToString()))
+                {
+                    group.Add(next);
+                }
+            }
+        }
+        return group;
+    }
+
     public static IEnumerable<Board> Slides(Board board)
     {
         for (int i = 0; i < board.Count; i++)
