@@ -897,11 +897,12 @@ public sealed class GroupSearch
     }
 
 
-    // Linear probing stays short while the table is at most an eighth full (a quarter full made a
-    // tenth of the lookups probe on and every search 7–12 % slower). A table past the processor's
-    // nearer caches (only groups with levels of tens of thousands of positions need one) may fill
-    // up to half: each lookup misses the caches anyway, and the memory is a quarter.
-    private static int TableLimit(int bits) => bits > 16 ? (1 << bits) / 2 : (1 << bits) / 8;
+    // Linear probing stays short while the table is at most an eighth full for a search without
+    // neighbour lists (a quarter full made it 7 % slower) and a quarter for one with them: those are
+    // the generator's, many at once, whose memory an eighth would raise by a few MiB. A table past
+    // the processor's nearer caches (only groups with levels of tens of thousands of positions need
+    // one) may fill up to half: each lookup misses the caches anyway, and the memory is less.
+    private int TableLimit(int bits) => (1 << bits) / (bits > 16 ? 2 : hasNeighbours ? 4 : 8);
 
 
     /// <summary>
