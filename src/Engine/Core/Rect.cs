@@ -23,6 +23,9 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
     public bool Overlaps(Rect other) =>
         other.XMax > XMin && other.XMin < XMax && other.YMax > YMin && other.YMin < YMax;
 
+    /// <summary>The rectangle with <paramref name="margin"/> added on every side.</summary>
+    public Rect Grown(float margin) => new(X - margin, Y - margin, Width + 2 * margin, Height + 2 * margin);
+
     public Rect Intersect(Rect other)
     {
         float x0 = MathF.Max(XMin, other.XMin), y0 = MathF.Max(YMin, other.YMin);

@@ -53,7 +53,7 @@ internal sealed class UiRenderer
         }
 
         var world = rect.LocalMatrixValue * parentWorld;
-        if (clipped && reach != null && !clip.Overlaps(ScreenBounds(world, Grown(rect.Rect, reach.Margin))))
+        if (clipped && reach != null && !clip.Overlaps(ScreenBounds(world, rect.Rect.Grown(reach.Margin))))
         {
             return;
         }
@@ -102,8 +102,6 @@ internal sealed class UiRenderer
             list.PopClip();
         }
     }
-
-    internal static Rect Grown(Rect r, float margin) => new(r.X - margin, r.Y - margin, r.Width + 2 * margin, r.Height + 2 * margin);
 
     /// <summary>The screen-axis bounds of a local rectangle.</summary>
     internal static Rect ScreenBounds(in Matrix3x2 world, Rect local)

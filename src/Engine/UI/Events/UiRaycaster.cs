@@ -48,7 +48,7 @@ internal static class UiRaycaster
             {
                 blocks = g.IgnoreParentGroups ? g.BlocksRaycasts : blocks && g.BlocksRaycasts;
             }
-            else if (components[i] is SubtreeBounds { Enabled: true } b && !UiRenderer.ScreenBounds(world, UiRenderer.Grown(local, b.Margin)).Contains(point))
+            else if (components[i] is SubtreeBounds { Enabled: true } b && !UiRenderer.ScreenBounds(world, local.Grown(b.Margin)).Contains(point))
             {
                 return;
             }

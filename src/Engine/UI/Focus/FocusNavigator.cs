@@ -388,7 +388,7 @@ public sealed class FocusNavigator : ISceneSystem, IDrawSource
         var screen = scene.Screen;
         var width = MathF.Max(3f, MathF.Min(screen.Width, screen.Height) * 0.006f);
         var gap = width;
-        var outer = new Rect(r.X - gap - width, r.Y - gap - width, r.Width + 2 * (gap + width), r.Height + 2 * (gap + width));
+        var outer = r.Grown(gap + width);
         list.AddRect(new Rect(outer.X, outer.Y, outer.Width, width), RingColor);
         list.AddRect(new Rect(outer.X, outer.YMax - width, outer.Width, width), RingColor);
         list.AddRect(new Rect(outer.X, outer.Y + width, width, outer.Height - 2 * width), RingColor);
